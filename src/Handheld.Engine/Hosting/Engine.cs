@@ -1,0 +1,97 @@
+namespace Handheld.Engine;
+
+/// <summary>
+/// One running engine: clocks, scenes and objects, routines, tweens, physics, input, UI events,
+/// rendering, audio and storage. A host calls <see cref="Step"/> once per frame.
+/// </summary>
+public sealed class Engine
+{
+    [ThreadStatic] private static Engine? _current;
+
+    /// <summary>The engine most recently created (or made current) on this thread.</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine has been created.");
+    public static bool HasCurrent => _current is not null;
+
+    public Engine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        _current = this;
+        Clock = new Clock();
+        Log = new Log(() => Clock.FrameCount, Options.LogToStandardError);
+        Random = new EngineRandom(Options.Seed);
+        Objects = new ObjectRegistry(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenManager(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputSystem(this);
+        Rendering = new RenderSystem(this);
+        EventSystem = new EventSystem(this);
+        Audio = new AudioSystem(this);
+        Storage = new KeyValueStore(this, Options.DataDirectory ?? DataPaths.DefaultDataDirectory());
+        Localization = new Localizer(this);
+        Platform = new PlatformServices();
+    }
+
+    public EngineOptions Options { get; }
+    public Clock Clock { get; }
+    public Log Log { get; }
+    public EngineRandom Random { get; }
+    public ObjectRegistry Objects { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenManager Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public InputSystem Input { get; }
+    public RenderSystem Rendering { get; }
+    public EventSystem EventSystem { get; }
+    public AudioSystem Audio { get; }
+    public KeyValueStore Storage { get; }
+    public Localizer Localization { get; }
+    public PlatformServices Platform { get; }
+
+    /// <summary>Makes this engine the one static accessors reach.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one frame of the given real duration (capped), in the engine's fixed order.</summary>
+    public void Step(float realDelta)
+    {
+        _current = this;
+        Clock.BeginFrame(realDelta);
+
+        // 1. Scene loads asked for last frame.
+        Scenes.ApplyPendingLoads();
+        // 2. Input.
+        Input.BeginFrame();
+        // 3. Fixed steps.
+        while (Clock.TryBeginFixedStep())
+        {
+            Objects.RunFixedUpdate();
+            Tweens.AdvanceFixed(Clock.FixedDeltaTime);
+            Physics.Step(Clock.FixedDeltaTime);
+            Routines.ResumeFixed();
+            Clock.EndFixedStep();
+        }
+        // 4-5. Start, then Update.
+        Objects.RunStarts();
+        Objects.RunUpdate();
+        // 6. Routines and delayed calls.
+        Routines.ResumeFrame();
+        // 7. Tweens on the game and real clocks.
+        Tweens.AdvanceFrame(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        // 8. LateUpdate.
+        Objects.RunLateUpdate();
+        // 9. Pointer events, visibility; audio advances.
+        EventSystem.Process();
+        Audio.Update(Clock.UnscaledDeltaTime);
+        // 10. The draw list for the host.
+        Rendering.EndFrame();
+        // 11. End-of-frame routines.
+        Routines.ResumeEndOfFrame();
+        // 12. Deferred destruction; unloads.
+        Objects.ProcessDestroyQueue();
+        Scenes.CompleteUnloads();
+        Input.EndFrame();
+        Clock.EndFrame();
+    }
+}

@@ -1,0 +1,16 @@
+namespace Handheld.Engine;
+
+public sealed class EngineOptions
+{
+    /// <summary>Seed of the engine's random source.</summary>
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>Folder of the stored settings; null means the per-user data directory.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Write log lines to standard error.</summary>
+    public bool LogToStandardError { get; init; } = true;
+
+    /// <summary>Let exceptions from behaviours escape (tests) instead of logging them (players).</summary>
+    public bool RethrowExceptions { get; init; }
+}

@@ -1,0 +1,25 @@
+namespace Handheld.Engine;
+
+/// <summary>Keyboard keys the engine knows. The host maps device keys onto these.</summary>
+public enum KeyCode
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    UpArrow, DownArrow, LeftArrow, RightArrow,
+    Space, Return, Escape, Backspace, Tab,
+    LeftShift, RightShift, LeftControl, RightControl,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Mouse0, Mouse1, Mouse2,
+}
+
+/// <summary>Gamepad buttons by position (south is the lower face button).</summary>
+public enum GamepadButton
+{
+    DpadUp, DpadDown, DpadLeft, DpadRight,
+    South, East, West, North,
+    Start, Back, Guide,
+    LeftShoulder, RightShoulder,
+}
+
+public enum GamepadAxis { LeftX, LeftY, RightX, RightY }

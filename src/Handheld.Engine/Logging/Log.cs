@@ -1,0 +1,68 @@
+namespace Handheld.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
+
+/// <summary>The engine's log: standard error (optional) and an in-memory list tests can read.</summary>
+public sealed class Log
+{
+    private readonly List<LogEntry> _entries = new();
+    private readonly Func<int> _frame;
+
+    internal Log(Func<int> frame, bool toStandardError)
+    {
+        _frame = frame;
+        ToStandardError = toStandardError;
+    }
+
+    public bool ToStandardError { get; set; }
+
+    /// <summary>The lowest level written to standard error.</summary>
+    public LogLevel StandardErrorLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Entries kept in memory; the oldest go once there are more than this.</summary>
+    public int Capacity { get; set; } = 10_000;
+
+    public IReadOnlyList<LogEntry> Entries => _entries;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public event Action<LogEntry>? Written;
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, _frame());
+        if (_entries.Count >= Capacity) _entries.RemoveAt(0);
+        _entries.Add(entry);
+        if (ToStandardError && level >= StandardErrorLevel)
+            Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
+        Written?.Invoke(entry);
+    }
+
+    public bool Contains(LogLevel level, string fragment)
+    {
+        foreach (var e in _entries)
+            if (e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public int Count(LogLevel level)
+    {
+        int n = 0;
+        foreach (var e in _entries) if (e.Level == level) n++;
+        return n;
+    }
+
+    public void Clear() => _entries.Clear();
+}
+
+/// <summary>Static logging to the current engine, in the words game code uses.</summary>
+public static class Debug
+{
+    public static void Log(string message) => Engine.Current.Log.Info(message);
+    public static void LogWarning(string message) => Engine.Current.Log.Warning(message);
+    public static void LogError(string message) => Engine.Current.Log.Error(message);
+}

@@ -1,0 +1,47 @@
+namespace Handheld.Engine;
+
+/// <summary>A loaded scene: a name and its root objects in order.</summary>
+public sealed class Scene
+{
+    internal Scene(string name, int handle)
+    {
+        Name = name;
+        Handle = handle;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Distinguishes two loads of the same scene name.</summary>
+    public int Handle { get; }
+
+    public bool IsLoaded { get; internal set; }
+    public bool IsUnloading { get; internal set; }
+
+    internal List<GameObject> RootList { get; } = new();
+    public IReadOnlyList<GameObject> RootObjects => RootList;
+
+    public override string ToString() => $"Scene({Name}#{Handle})";
+}
+
+/// <summary>A scene load or unload in progress; a routine can wait for it.</summary>
+public sealed class SceneOperation : CustomWait
+{
+    internal SceneOperation(string sceneName) => SceneName = sceneName;
+
+    public string SceneName { get; }
+    public bool IsDone { get; internal set; }
+
+    /// <summary>False when the scene name was unknown (nothing happened).</summary>
+    public bool Succeeded { get; internal set; } = true;
+
+    public Scene? Scene { get; internal set; }
+    public event Action<SceneOperation>? Completed;
+
+    internal void Complete()
+    {
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+
+    public override bool KeepWaiting => !IsDone;
+}

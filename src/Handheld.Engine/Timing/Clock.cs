@@ -1,0 +1,74 @@
+namespace Handheld.Engine;
+
+/// <summary>
+/// The engine's clocks: game time (real time times the time scale), real time, the fixed step
+/// and the frame count. One per engine; <see cref="Time"/> forwards to the current engine's.
+/// </summary>
+public sealed class Clock
+{
+    /// <summary>A stall never produces a longer frame than this.</summary>
+    public const float MaxRealDelta = 0.1f;
+
+    private float _timeScale = 1f;
+
+    public float Time { get; private set; }
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : _gameDelta;
+    public float UnscaledTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float FixedTime { get; private set; }
+    public bool InFixedStep { get; private set; }
+
+    /// <summary>Frames completed so far: 0 during the first frame.</summary>
+    public int FrameCount { get; private set; }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    private float _gameDelta;
+    private float _fixedAccumulator;
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
+        if (realDelta > MaxRealDelta) realDelta = MaxRealDelta;
+        UnscaledDeltaTime = realDelta;
+        UnscaledTime += realDelta;
+        _gameDelta = realDelta * _timeScale;
+        Time += _gameDelta;
+        _fixedAccumulator += _gameDelta;
+    }
+
+    /// <summary>Takes one whole fixed step from the accumulated game time, if there is one.</summary>
+    internal bool TryBeginFixedStep()
+    {
+        // A small tolerance keeps 0.02 s frames from drifting into a missed step.
+        if (_fixedAccumulator + 1e-6f < FixedDeltaTime) return false;
+        _fixedAccumulator -= FixedDeltaTime;
+        FixedTime += FixedDeltaTime;
+        InFixedStep = true;
+        return true;
+    }
+
+    internal void EndFixedStep() => InFixedStep = false;
+
+    internal void EndFrame() => FrameCount++;
+}
+
+/// <summary>Static access to the current engine's clock, in the words game code uses.</summary>
+public static class Time
+{
+    private static Clock C => Engine.Current.Clock;
+    public static float time => C.Time;
+    public static float deltaTime => C.DeltaTime;
+    public static float unscaledTime => C.UnscaledTime;
+    public static float unscaledDeltaTime => C.UnscaledDeltaTime;
+    public static float fixedDeltaTime => C.FixedDeltaTime;
+    public static float fixedTime => C.FixedTime;
+    public static int frameCount => C.FrameCount;
+    public static float timeScale { get => C.TimeScale; set => C.TimeScale = value; }
+    public static float realtimeSinceStartup => C.UnscaledTime;
+}

@@ -1,0 +1,6 @@
+namespace Handheld.Game;
+
+/// <summary>Marker for the game assembly.</summary>
+public static class GameAssembly
+{
+}
