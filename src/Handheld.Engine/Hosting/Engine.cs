@@ -83,6 +83,7 @@ public sealed class Engine
         Objects.RunLateUpdate();
         // 9. Pointer events, visibility; audio advances.
         EventSystem.Process();
+        Rendering.UpdateVisibility();
         Audio.Update(Clock.UnscaledDeltaTime);
         // 10. The draw list for the host.
         Rendering.EndFrame();
