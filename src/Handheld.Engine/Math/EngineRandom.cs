@@ -22,8 +22,15 @@ public sealed class EngineRandom
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
-    /// <summary>A float in [min, max].</summary>
-    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    /// <summary>A float in [min, max], both ends included (either order of the bounds).</summary>
+    public float Range(float min, float max)
+    {
+        // 2^24 + 1 evenly spaced steps of a float's precision, so max itself can come up.
+        float t = _random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+        float value = min + t * (max - min);
+        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
+        return value < lo ? lo : value > hi ? hi : value;
+    }
 
     /// <summary>A float in [0, 1).</summary>
     public float Value => (float)_random.NextDouble();

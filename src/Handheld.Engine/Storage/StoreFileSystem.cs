@@ -1,0 +1,58 @@
+using System.Runtime.InteropServices;
+
+namespace Handheld.Engine;
+
+/// <summary>
+/// The file steps of the store, one method each, so tests can fail or "crash" between them.
+/// </summary>
+internal class StoreFileSystem
+{
+    public static readonly StoreFileSystem Default = new();
+
+    public virtual bool FileExists(string path) => File.Exists(path);
+
+    public virtual byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+
+    public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
+    /// <summary>Writes the bytes and makes sure they reached the disk before returning.</summary>
+    public virtual void WriteDurable(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes, 0, bytes.Length);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Puts the temporary file in place of the target in one rename, keeping the target as the backup.</summary>
+    public virtual void Replace(string temporary, string target, string backup) =>
+        File.Replace(temporary, target, backup, ignoreMetadataErrors: true);
+
+    public virtual void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
+
+    public virtual void Delete(string path) => File.Delete(path);
+
+    /// <summary>Flushes the folder's entries (the rename) to disk where the platform lets us.</summary>
+    public virtual void FlushDirectory(string path)
+    {
+        // .NET cannot open a directory as a stream; on Unix-like systems ask the C library.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return;
+        try
+        {
+            int fd = open(path, 0 /* O_RDONLY */);
+            if (fd < 0) return;
+            try { fsync(fd); }
+            finally { close(fd); }
+        }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+}
