@@ -1,20 +1,286 @@
 namespace Handheld.Engine;
 
 /// <summary>
-/// Sources, mixer and global pause. The engine mixes; a device backend only pulls samples
-/// with <see cref="Mix"/>. (Placeholder surface: filled in by the audio work.)
+/// The engine's mixer: which sources play, where, and how loud; the global pause; and the
+/// rendering of it all into stereo samples for a device backend.
+/// <para>
+/// Two clocks, kept apart on purpose. <see cref="Update"/> (once per frame, real time) owns the
+/// playback state: delayed starts, clip ends, loops and each source's <see cref="AudioSource.Time"/>,
+/// so headless runs and tests see exact, deterministic timing without ever mixing. <see cref="Mix"/>
+/// owns a separate read cursor per voice and advances it by the samples it renders, so a host
+/// that fills its stream buffer every frame gets gap-free audio whatever its buffer size. The
+/// cursor is put back on the playback time whenever playback (re)starts or is moved, and whenever
+/// the two drift apart by more than <see cref="MaxDriftSeconds"/> (after a stall, or a host that
+/// stopped mixing for a while).
+/// </para>
+/// Everything runs on the main thread; Mix does not allocate.
 /// </summary>
 public sealed class AudioSystem
 {
+    /// <summary>How far the mixing cursor may run ahead of or behind the playback time.</summary>
+    public const float MaxDriftSeconds = 0.25f;
+
     private readonly Engine _engine;
+    private readonly List<AudioSource> _sources = new();   // playing, scheduled or paused
+    private readonly List<OneShot> _oneShots = new();
+    private readonly Stack<OneShot> _freeOneShots = new();
+    private readonly List<AudioVoice> _voices = new();
+    private int _outputSampleRate = 44100;
+    private float _masterVolume = 1f;
+
     internal AudioSystem(Engine engine) => _engine = engine;
     internal Engine Engine => _engine;
 
     /// <summary>Output sample rate the mix is produced at.</summary>
-    public int OutputSampleRate { get; set; } = 44100;
+    public int OutputSampleRate
+    {
+        get => _outputSampleRate;
+        set => _outputSampleRate = value > 0 ? value : _outputSampleRate;
+    }
 
-    /// <summary>Fills an interleaved stereo buffer with the next samples of everything playing.</summary>
-    public void Mix(Span<float> stereo) => stereo.Clear();
+    /// <summary>The global pause: sources that do not ignore it stand still and are silent.</summary>
+    public bool Paused { get; set; }
 
-    internal void Update(float realDelta) { }
+    /// <summary>Gain applied to everything, 0..1.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set { if (!float.IsNaN(value)) _masterVolume = Mathf.Clamp01(value); }
+    }
+
+    /// <summary>What the player hears now, in the order the sounds were started. Rebuilt on each read.</summary>
+    public IReadOnlyList<AudioVoice> Voices
+    {
+        get
+        {
+            _voices.Clear();
+            for (int i = 0; i < _sources.Count; i++)
+            {
+                var s = _sources[i];
+                if (!IsSounding(s)) continue;
+                _voices.Add(new AudioVoice(s, s.Clip!.Name, (float)s.Position, LevelOf(s, 1f, false), s.PanStereo, false));
+            }
+            for (int i = 0; i < _oneShots.Count; i++)
+            {
+                var o = _oneShots[i];
+                if (!o.Alive || IsHeld(o.Source)) continue;
+                _voices.Add(new AudioVoice(o.Source, o.Clip.Name, (float)o.Position, LevelOf(o.Source, o.VolumeScale, false), o.Source.PanStereo, true));
+            }
+            return _voices;
+        }
+    }
+
+    // ---- playback state (per frame, real time) -------------------------------------------
+
+    internal void Register(AudioSource source)
+    {
+        if (source.Registered) return;
+        source.Registered = true;
+        _sources.Add(source);
+    }
+
+    internal void AddOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        var o = _freeOneShots.Count > 0 ? _freeOneShots.Pop() : new OneShot();
+        o.Source = source;
+        o.Clip = clip;
+        o.VolumeScale = volumeScale;
+        o.Position = 0;
+        o.MixPrimed = false;
+        o.StartStamp = _engine.Clock.UnscaledTime;
+        o.Alive = true;
+        _oneShots.Add(o);
+    }
+
+    internal void StopOneShots(AudioSource source)
+    {
+        for (int i = 0; i < _oneShots.Count; i++)
+            if (ReferenceEquals(_oneShots[i].Source, source)) _oneShots[i].Alive = false;
+    }
+
+    /// <summary>Advances delays, positions, loops and clip ends by a frame of real time.</summary>
+    internal void Update(float realDelta)
+    {
+        float now = _engine.Clock.UnscaledTime;
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            var s = _sources[i];
+            var clip = s.Clip;
+            if (s.IsDestroyed || clip is null || s.State == AudioPlayState.Stopped) { s.Registered = false; continue; }
+            if (s.State == AudioPlayState.Paused || IsHeld(s)) continue;
+            // Started (or resumed) during this frame: none of this frame's delta has passed for it yet.
+            float dt = s.StartStamp == now ? 0f : realDelta;
+            if (s.State == AudioPlayState.Scheduled)
+            {
+                s.Delay -= dt;
+                // A tolerance well under one sample keeps float sums of frame deltas on time.
+                if (s.Delay > 1e-5f) continue;
+                dt = MathF.Max(0f, -s.Delay);
+                s.Delay = 0f;
+                s.State = AudioPlayState.Playing;
+                s.MixPrimed = false;
+            }
+            s.Position += dt * s.Pitch;
+            double length = clip.Length;
+            if (s.Position >= length)
+            {
+                if (s.Loop && length > 0) s.Position %= length;
+                else { s.StopMain(); s.Registered = false; }
+            }
+        }
+        _sources.RemoveAll(static s => !s.Registered);
+
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            var o = _oneShots[i];
+            if (!o.Alive || o.Source.IsDestroyed) { o.Alive = false; continue; }
+            if (o.Source.State == AudioPlayState.Paused || IsHeld(o.Source)) continue;
+            float dt = o.StartStamp == now ? 0f : realDelta;
+            o.Position += dt * o.Source.Pitch;
+            if (o.Position >= o.Clip.Length) o.Alive = false;
+        }
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            var o = _oneShots[i];
+            if (o.Alive) continue;
+            _oneShots.RemoveAt(i);
+            o.Source = null!;
+            o.Clip = null!;
+            _freeOneShots.Push(o);
+        }
+    }
+
+    private bool IsHeld(AudioSource s) => Paused && !s.IgnoreListenerPause;
+
+    private bool IsSounding(AudioSource s) =>
+        s.State == AudioPlayState.Playing && s.Clip is not null && !s.IsDestroyed && !IsHeld(s);
+
+    /// <summary>Source volume × scale × its group chain × master; with <paramref name="includeState"/>, 0 unless it is sounding.</summary>
+    internal float LevelOf(AudioSource s, float scale, bool includeState)
+    {
+        if (includeState && !IsSounding(s)) return 0f;
+        if (s.Mute) return 0f;
+        float group = s.OutputAudioMixerGroup?.EffectiveLevel ?? 1f;
+        return s.Volume * scale * group * _masterVolume;
+    }
+
+    // ---- rendering ------------------------------------------------------------------------
+
+    /// <summary>
+    /// Fills an interleaved stereo buffer (left, right, left, …) with the next samples of
+    /// everything sounding, at <see cref="OutputSampleRate"/>, clamped to −1..1.
+    /// </summary>
+    public void Mix(Span<float> stereo)
+    {
+        stereo.Clear();
+        int frames = stereo.Length / 2;
+        if (frames == 0) return;
+
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            var s = _sources[i];
+            if (!IsSounding(s)) continue;
+            var v = new VoiceMix(s.Clip!, s.Position, s.Loop, s.Pitch, LevelOf(s, 1f, false), s.PanStereo);
+            Render(in v, ref s.MixFrame, ref s.LastGainL, ref s.LastGainR, ref s.MixPrimed, stereo, frames);
+        }
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            var o = _oneShots[i];
+            if (!o.Alive || o.Source.State == AudioPlayState.Paused || IsHeld(o.Source)) continue;
+            var v = new VoiceMix(o.Clip, o.Position, false, o.Source.Pitch, LevelOf(o.Source, o.VolumeScale, false), o.Source.PanStereo);
+            Render(in v, ref o.MixFrame, ref o.LastGainL, ref o.LastGainR, ref o.MixPrimed, stereo, frames);
+        }
+
+        for (int i = 0; i < stereo.Length; i++)
+        {
+            float x = stereo[i];
+            stereo[i] = x > 1f ? 1f : x < -1f ? -1f : x;
+        }
+    }
+
+    private readonly record struct VoiceMix(AudioClip Clip, double Position, bool Loop, float Pitch, float Level, float Pan);
+
+    private void Render(in VoiceMix v, ref double cursor, ref float lastL, ref float lastR, ref bool primed, Span<float> output, int frames)
+    {
+        var clip = v.Clip;
+        int n = clip.FrameCount;
+        if (n == 0) return;
+        float gainL = v.Level * MathF.Min(1f, 1f - v.Pan);
+        float gainR = v.Level * MathF.Min(1f, 1f + v.Pan);
+        double rate = clip.SampleRate;
+
+        if (!primed)
+        {
+            cursor = v.Position * rate;
+            lastL = gainL;
+            lastR = gainR;
+            primed = true;
+        }
+        else
+        {
+            double drift = cursor / rate - v.Position;
+            if (v.Loop)
+            {
+                double length = n / rate;
+                drift %= length;
+                if (drift > length / 2) drift -= length;
+                else if (drift < -length / 2) drift += length;
+            }
+            if (Math.Abs(drift) > MaxDriftSeconds) cursor = v.Position * rate;
+        }
+
+        double step = rate * v.Pitch / _outputSampleRate;
+        float[] samples = clip.Samples;
+        bool stereoClip = clip.Channels == 2;
+        // Gains glide across the buffer so fades and level changes do not step audibly.
+        float dL = (gainL - lastL) / frames, dR = (gainR - lastR) / frames;
+        float gl = lastL, gr = lastR;
+        double pos = cursor;
+        for (int f = 0; f < frames; f++)
+        {
+            if (pos >= n)
+            {
+                if (!v.Loop) break;
+                pos %= n;
+            }
+            int a = (int)pos;
+            float frac = (float)(pos - a);
+            int b = a + 1;
+            if (b >= n) b = v.Loop ? 0 : -1;
+            gl += dL;
+            gr += dR;
+            if (stereoClip)
+            {
+                float l0 = samples[2 * a], r0 = samples[2 * a + 1];
+                float l1 = b >= 0 ? samples[2 * b] : 0f, r1 = b >= 0 ? samples[2 * b + 1] : 0f;
+                output[2 * f] += (l0 + (l1 - l0) * frac) * gl;
+                output[2 * f + 1] += (r0 + (r1 - r0) * frac) * gr;
+            }
+            else
+            {
+                float s0 = samples[a];
+                float s1 = b >= 0 ? samples[b] : 0f;
+                float x = s0 + (s1 - s0) * frac;
+                output[2 * f] += x * gl;
+                output[2 * f + 1] += x * gr;
+            }
+            pos += step;
+        }
+        cursor = pos;
+        lastL = gainL;
+        lastR = gainR;
+    }
+
+    private sealed class OneShot
+    {
+        public AudioSource Source = null!;
+        public AudioClip Clip = null!;
+        public float VolumeScale;
+        public double Position;
+        public double MixFrame;
+        public float StartStamp;
+        public float LastGainL, LastGainR;
+        public bool MixPrimed;
+        public bool Alive;
+    }
 }

@@ -1,0 +1,45 @@
+namespace Handheld.Engine;
+
+/// <summary>A bus of an <see cref="AudioMixer"/>: sources routed to it get its level and its parents'.</summary>
+public sealed class AudioMixerGroup
+{
+    private float _volumeDb;
+
+    internal AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGroup? parent)
+    {
+        Mixer = mixer;
+        Name = name;
+        Parent = parent;
+    }
+
+    public AudioMixer Mixer { get; }
+    public string Name { get; }
+    public AudioMixerGroup? Parent { get; }
+
+    /// <summary>The group's own level in decibels (−80 … +20; NaN is ignored).</summary>
+    public float VolumeDb
+    {
+        get => _volumeDb;
+        set
+        {
+            if (float.IsNaN(value)) return;
+            _volumeDb = Math.Clamp(value, Decibels.Silence, Decibels.Max);
+        }
+    }
+
+    /// <summary>The group's own linear gain.</summary>
+    public float Level => Decibels.ToLevel(_volumeDb);
+
+    /// <summary>The gain a source routed here gets: this group's level times every parent's.</summary>
+    public float EffectiveLevel
+    {
+        get
+        {
+            float level = 1f;
+            for (var g = this; g is not null && level > 0f; g = g.Parent) level *= g.Level;
+            return level;
+        }
+    }
+
+    public override string ToString() => $"{Mixer.Name}/{Name} ({_volumeDb:0.#} dB)";
+}

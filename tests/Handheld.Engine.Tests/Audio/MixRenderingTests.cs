@@ -1,0 +1,101 @@
+using Handheld.Engine;
+
+namespace Handheld.Engine.Tests.Audio;
+
+public class MixRenderingTests
+{
+    [Fact]
+    public void A_clip_at_another_rate_is_resampled_and_consecutive_buffers_continue()
+    {
+        using var f = new AudioFixture(outputRate: 2000);
+        var s = f.Source(AudioFixture.Ramp("ramp", 1000)); // 1 s at 1000 Hz
+        s.Play();
+        var first = f.Mix(100);
+        var second = f.Mix(100);
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.Equal(i * 0.5f / 1000f, first[2 * i], 5);
+            Assert.Equal((100 + i) * 0.5f / 1000f, second[2 * i], 5);
+            Assert.Equal(first[2 * i], first[2 * i + 1]);
+        }
+    }
+
+    [Fact]
+    public void A_looping_clip_wraps_inside_a_buffer_and_a_finished_one_falls_silent()
+    {
+        using var f = new AudioFixture();
+        var looped = f.Source(AudioFixture.Ramp("ramp", 10), name: "Looped");
+        looped.Loop = true;
+        looped.PanStereo = -1f;
+        var once = f.Source(AudioFixture.Constant("once", 0.5f, 0.01f), name: "Once");
+        once.PanStereo = 1f;
+        looped.Play();
+        once.Play();
+        var buffer = f.Mix(25);
+        Assert.Equal(0.3f, buffer[2 * 13], 5);   // frame 13 is clip frame 3 of the second pass
+        Assert.Equal(0.5f, buffer[2 * 9 + 1], 5);
+        Assert.Equal(0f, buffer[2 * 10 + 1]);
+        Assert.Equal(0f, buffer[2 * 24 + 1]);
+    }
+
+    [Theory]
+    [InlineData(-1f, 1f, 0f)]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(0.5f, 0.5f, 1f)]
+    [InlineData(1f, 0f, 1f)]
+    public void Pan_balances_between_the_channels(float pan, float left, float right)
+    {
+        using var f = new AudioFixture();
+        var s = f.Source(AudioFixture.Constant("tone", 0.4f, 1f));
+        s.PanStereo = pan;
+        s.Play();
+        var b = f.Mix(8);
+        Assert.Equal(0.4f * left, b[6], 5);
+        Assert.Equal(0.4f * right, b[7], 5);
+    }
+
+    [Fact]
+    public void The_sum_is_clamped_to_full_scale()
+    {
+        using var f = new AudioFixture();
+        f.Source(AudioFixture.Constant("a", 0.8f, 1f), name: "A").Play();
+        f.Source(AudioFixture.Constant("b", 0.8f, 1f), name: "B").Play();
+        f.Source(AudioFixture.Constant("c", -0.1f, 1f), name: "C").Play();
+        Assert.All(f.Mix(32), x => Assert.Equal(1f, x));
+    }
+
+    [Fact]
+    public void The_mix_cursor_is_put_back_on_the_playback_time_after_a_long_gap()
+    {
+        using var f = new AudioFixture();
+        var s = f.Source(AudioFixture.Ramp("ramp", 5000));
+        s.Play();
+        f.Mix(10);
+        f.Steps(20); // 2 s of playback without mixing, as a headless run would
+        Assert.Equal(0.4f, f.Mix(4)[0], 3);
+    }
+
+    [Fact]
+    public void Mixing_and_frame_updates_do_not_allocate()
+    {
+        using var f = new AudioFixture(outputRate: 44100);
+        var clip = AudioFixture.Constant("tone", 0.1f, 3f, 22050);
+        for (int i = 0; i < 8; i++)
+        {
+            var s = f.Source(clip, i % 2 == 0 ? f.Music : f.Sound, "S" + i);
+            s.Loop = true;
+            s.Play();
+            s.PlayOneShot(clip);
+        }
+        var buffer = new float[2048];
+        f.Engine.Audio.Mix(buffer);
+        f.Steps(2, 1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            f.Engine.Audio.Mix(buffer);
+            f.Engine.Audio.Update(1f / 60f);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+}
