@@ -1,0 +1,88 @@
+using Handheld.Engine;
+
+namespace Handheld.Engine.Tests.Logging;
+
+public class LogTests
+{
+    [Fact]
+    public void Entries_keep_level_message_and_frame_in_order()
+    {
+        var host = TestEngine.Create();
+        var log = host.Engine.Log;
+        log.Info("starting");
+        host.Step(3);
+        log.Warning("odd value");
+        log.Error("broken thing");
+
+        Assert.Equal(
+            [new LogEntry(LogLevel.Info, "starting", 0), new LogEntry(LogLevel.Warning, "odd value", 3), new LogEntry(LogLevel.Error, "broken thing", 3)],
+            log.Entries);
+        Assert.True(log.Contains(LogLevel.Warning, "odd"));
+        Assert.False(log.Contains(LogLevel.Error, "odd"));
+        Assert.Equal(1, log.Count(LogLevel.Error));
+
+        log.Clear();
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void The_static_forms_write_to_the_current_engine()
+    {
+        var first = TestEngine.Create().Engine;
+        var second = TestEngine.Create().Engine;
+        Debug.Log("to second");
+        first.MakeCurrent();
+        Debug.LogWarning("to first");
+        Debug.LogError("to first too");
+
+        Assert.Equal(["to second"], second.Log.Entries.Select(e => e.Message));
+        Assert.Equal([LogLevel.Warning, LogLevel.Error], first.Log.Entries.Select(e => e.Level));
+    }
+
+    [Fact]
+    public void The_memory_sink_drops_the_oldest_beyond_its_capacity_and_reports_each_entry()
+    {
+        var log = TestEngine.Create().Engine.Log;
+        var reported = new List<string>();
+        log.Written += e => reported.Add(e.Message);
+        log.Capacity = 3;
+        for (int i = 0; i < 5; i++) log.Info($"m{i}");
+
+        Assert.Equal(["m2", "m3", "m4"], log.Entries.Select(e => e.Message));
+        Assert.Equal(5, reported.Count);
+    }
+}
+
+[CollectionDefinition(nameof(StandardErrorCollection), DisableParallelization = true)]
+public sealed class StandardErrorCollection { }
+
+/// <summary>Swaps the process's standard error, so it runs alone.</summary>
+[Collection(nameof(StandardErrorCollection))]
+public class LogStandardErrorTests
+{
+    [Fact]
+    public void Standard_error_gets_lines_from_the_chosen_level_up_and_only_when_asked()
+    {
+        var marker = Guid.NewGuid().ToString("N");
+        var original = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            var log = TestEngine.Create().Engine.Log;
+            log.Info($"{marker} quiet");
+            log.ToStandardError = true;
+            log.StandardErrorLevel = LogLevel.Warning;
+            log.Info($"{marker} below");
+            log.Warning($"{marker} shown");
+            log.Error($"{marker} also");
+        }
+        finally
+        {
+            Console.SetError(original);
+        }
+
+        var lines = captured.ToString().Split('\n').Where(l => l.Contains(marker)).Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Equal([$"[warning] {marker} shown", $"[error] {marker} also"], lines);
+    }
+}
