@@ -3,29 +3,270 @@ using System.Numerics;
 namespace Handheld.Engine;
 
 /// <summary>
-/// Keys, pointer, touches and gamepad as of this frame. The host (or a test script) feeds raw
-/// device state through <see cref="IInputSource"/>; game code reads the per-frame view.
-/// (Placeholder surface: filled in by the input work.)
+/// Keys, pointer, touches and gamepad as of this frame. Raw device state comes from an
+/// <see cref="IInputSource"/> polled at the frame's input step, or from the Set… methods
+/// (scripted input, tests); it takes effect at the next input step, so a frame sees one
+/// consistent state. Edges (went down / went up this frame) are latched, so a press and
+/// release between two frames still shows both.
 /// </summary>
+/// <remarks>
+/// On the desktop the mouse also acts as the first touch (finger 0) while
+/// <see cref="MouseActsAsTouch"/> is on: a host that reports real touches turns it off.
+/// </remarks>
 public sealed class InputSystem
 {
+    /// <summary>The finger id the mouse's touch uses.</summary>
+    public const int MouseFingerId = 0;
+
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
+
     private readonly Engine _engine;
+    private readonly ButtonStates _keys = new(KeyCount);
+    private readonly ButtonStates _pad = new(ButtonCount);
+    private readonly float[] _rawAxes = new float[AxisCount];
+    private readonly float[] _axes = new float[AxisCount];
+    private readonly List<Contact> _contacts = new();
+    private Touch[] _touches = new Touch[4];
+    private Vector2 _rawPointer;
+    private float _wheelAccumulated;
+
     internal InputSystem(Engine engine) => _engine = engine;
     internal Engine Engine => _engine;
 
+    /// <summary>The device source polled each frame (the window host); null when input is only fed.</summary>
+    public IInputSource? Source { get; set; }
+
+    public bool MouseActsAsTouch { get; set; } = true;
+
+    // ---- this frame's view ----------------------------------------------------------------
+
     /// <summary>Pointer position in canvas units (1080 × 1920, y up).</summary>
     public Vector2 PointerPosition { get; private set; }
+    public Vector2 MousePosition => PointerPosition;
 
-    public bool GetKey(KeyCode key) => false;
-    public bool GetKeyDown(KeyCode key) => false;
-    public bool GetKeyUp(KeyCode key) => false;
-    public bool AnyKeyDown => false;
+    /// <summary>Pointer movement since the previous frame.</summary>
+    public Vector2 PointerDelta { get; private set; }
 
-    public bool GetMouseButton(int button) => false;
-    public bool GetMouseButtonDown(int button) => false;
-    public bool GetMouseButtonUp(int button) => false;
-    public float MouseWheel => 0f;
+    public bool GetKey(KeyCode key) => _keys.Held((int)key);
+    public bool GetKeyDown(KeyCode key) => _keys.Down((int)key);
+    public bool GetKeyUp(KeyCode key) => _keys.Up((int)key);
 
-    internal void BeginFrame() { }
+    /// <summary>Some key, mouse button or gamepad button went down this frame.</summary>
+    public bool AnyKeyDown => _keys.AnyDown || _pad.AnyDown;
+
+    /// <summary>Some key, mouse button or gamepad button is held.</summary>
+    public bool AnyKey => _keys.AnyHeld || _pad.AnyHeld;
+
+    public bool GetMouseButton(int button) => IsMouseButton(button) && GetKey(KeyCode.Mouse0 + button);
+    public bool GetMouseButtonDown(int button) => IsMouseButton(button) && GetKeyDown(KeyCode.Mouse0 + button);
+    public bool GetMouseButtonUp(int button) => IsMouseButton(button) && GetKeyUp(KeyCode.Mouse0 + button);
+
+    /// <summary>Wheel turn this frame (positive away from the user).</summary>
+    public float MouseWheel { get; private set; }
+
+    public int TouchCount { get; private set; }
+    public ReadOnlySpan<Touch> Touches => new(_touches, 0, TouchCount);
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)TouchCount) throw new ArgumentOutOfRangeException(nameof(index), $"Only {TouchCount} touches this frame.");
+        return _touches[index];
+    }
+
+    public bool GetGamepadButton(GamepadButton button) => _pad.Held((int)button);
+    public bool GetGamepadButtonDown(GamepadButton button) => _pad.Down((int)button);
+    public bool GetGamepadButtonUp(GamepadButton button) => _pad.Up((int)button);
+
+    /// <summary>-1..1.</summary>
+    public float GetAxis(GamepadAxis axis) => (uint)axis < (uint)AxisCount ? _axes[(int)axis] : 0f;
+
+    // ---- feeding raw state ----------------------------------------------------------------
+
+    public void SetKey(KeyCode key, bool down)
+    {
+        if (key == KeyCode.None) return;
+        _keys.Set((int)key, down);
+        if (key == KeyCode.Mouse0 && MouseActsAsTouch)
+            SetTouch(MouseFingerId, _rawPointer, down);
+    }
+
+    public void SetMouseButton(int button, bool down)
+    {
+        if (IsMouseButton(button)) SetKey(KeyCode.Mouse0 + button, down);
+    }
+
+    public void SetPointerPosition(Vector2 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
+        _rawPointer = position;
+        if (MouseActsAsTouch && _keys.RawHeld((int)KeyCode.Mouse0)) SetTouch(MouseFingerId, position, true);
+    }
+
+    /// <summary>Moves the pointer and sets the primary mouse button.</summary>
+    public void SetPointer(Vector2 position, bool down)
+    {
+        SetPointerPosition(position);
+        SetMouseButton(0, down);
+    }
+
+    /// <summary>Adds a wheel turn; the turns since the last frame add up.</summary>
+    public void AddMouseWheel(float delta)
+    {
+        if (float.IsFinite(delta)) _wheelAccumulated += delta;
+    }
+
+    /// <summary>Reports a finger: down with its position while it touches, then once with down false when lifted.</summary>
+    public void SetTouch(int fingerId, Vector2 position, bool down)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
+        int i = FindContact(fingerId);
+        if (i < 0)
+        {
+            if (!down) return;
+            _contacts.Add(new Contact { Id = fingerId, Position = position, Down = true, Began = true, Reported = position });
+            return;
+        }
+        var c = _contacts[i];
+        c.Position = position;
+        if (down && !c.Down && c.Ended)
+        {
+            // Lifted and put down again between two frames: the old touch ends, a new one begins after it.
+            c.Down = true;
+            c.Restart = true;
+        }
+        else if (!down && c.Down)
+        {
+            c.Down = false;
+            c.Ended = true;
+        }
+        _contacts[i] = c;
+    }
+
+    /// <summary>The system took the touches away (a gesture, focus lost): each ends as canceled.</summary>
+    public void CancelTouches()
+    {
+        for (int i = 0; i < _contacts.Count; i++)
+        {
+            var c = _contacts[i];
+            c.Canceled = true;
+            c.Down = false;
+            _contacts[i] = c;
+        }
+    }
+
+    public void SetGamepadButton(GamepadButton button, bool down) => _pad.Set((int)button, down);
+
+    public void SetAxis(GamepadAxis axis, float value)
+    {
+        if ((uint)axis >= (uint)AxisCount) return;
+        _rawAxes[(int)axis] = float.IsFinite(value) ? Mathf.Clamp(value, -1f, 1f) : 0f;
+    }
+
+    /// <summary>Everything held goes up (the window lost focus): keys, buttons, touches; axes return to rest.</summary>
+    public void ReleaseAll()
+    {
+        _keys.ReleaseAll();
+        _pad.ReleaseAll();
+        Array.Clear(_rawAxes);
+        for (int i = 0; i < _contacts.Count; i++)
+        {
+            var c = _contacts[i];
+            if (c.Down) { c.Down = false; c.Ended = true; }
+            _contacts[i] = c;
+        }
+    }
+
+    // ---- the frame ------------------------------------------------------------------------
+
+    internal void BeginFrame()
+    {
+        Source?.Poll(this);
+        _keys.BeginFrame();
+        _pad.BeginFrame();
+        Array.Copy(_rawAxes, _axes, AxisCount);
+        PointerDelta = _rawPointer - PointerPosition;
+        PointerPosition = _rawPointer;
+        MouseWheel = _wheelAccumulated;
+        _wheelAccumulated = 0;
+        BuildTouches();
+    }
+
     internal void EndFrame() { }
+
+    private void BuildTouches()
+    {
+        TouchCount = 0;
+        int kept = 0;
+        for (int i = 0; i < _contacts.Count; i++)
+        {
+            var c = _contacts[i];
+            var delta = c.Position - c.Reported;
+            TouchPhase phase;
+            bool keep = true;
+            if (c.Began)
+            {
+                // A touch that began and ended between two frames still begins here and ends next frame.
+                phase = TouchPhase.Began;
+                delta = Vector2.Zero;
+                c.Began = false;
+                if (c.Canceled) { c.Canceled = false; c.Ended = true; }
+            }
+            else if (c.Canceled)
+            {
+                phase = TouchPhase.Canceled;
+                keep = false;
+            }
+            else if (c.Ended)
+            {
+                phase = TouchPhase.Ended;
+                keep = c.Restart;
+                if (c.Restart) { c.Restart = false; c.Ended = false; c.Began = true; }
+            }
+            else phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+
+            if (TouchCount == _touches.Length) Array.Resize(ref _touches, _touches.Length * 2);
+            _touches[TouchCount++] = new Touch(c.Id, c.Position, delta, phase);
+            c.Reported = c.Position;
+            if (keep) _contacts[kept++] = c;
+        }
+        if (kept < _contacts.Count) _contacts.RemoveRange(kept, _contacts.Count - kept);
+    }
+
+    private int FindContact(int id)
+    {
+        for (int i = 0; i < _contacts.Count; i++)
+            if (_contacts[i].Id == id) return i;
+        return -1;
+    }
+
+    private static bool IsMouseButton(int button) => button is >= 0 and <= 2;
+
+    private struct Contact
+    {
+        public int Id;
+        public Vector2 Position, Reported;
+        public bool Down, Began, Ended, Canceled, Restart;
+    }
+}
+
+/// <summary>The current engine's input, for game code written against a static accessor.</summary>
+public static class Input
+{
+    private static InputSystem I => Engine.Current.Input;
+
+    public static bool GetKey(KeyCode key) => I.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => I.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => I.GetKeyUp(key);
+    public static bool anyKeyDown => I.AnyKeyDown;
+    public static bool anyKey => I.AnyKey;
+    public static bool GetMouseButton(int button) => I.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => I.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => I.GetMouseButtonUp(button);
+    public static Vector2 mousePosition => I.PointerPosition;
+    public static float mouseScrollDelta => I.MouseWheel;
+    public static int touchCount => I.TouchCount;
+    public static Touch GetTouch(int index) => I.GetTouch(index);
+    public static float GetAxis(GamepadAxis axis) => I.GetAxis(axis);
 }
