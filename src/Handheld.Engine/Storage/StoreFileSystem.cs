@@ -31,20 +31,21 @@ internal class StoreFileSystem
 
     public virtual void Delete(string path) => File.Delete(path);
 
-    /// <summary>Flushes the folder's entries (the rename) to disk where the platform lets us.</summary>
-    public virtual void FlushDirectory(string path)
+    /// <summary>Flushes the folder's entries (the rename) to disk where the platform lets us; false where it cannot.</summary>
+    public virtual bool FlushDirectory(string path)
     {
         // .NET cannot open a directory as a stream; on Unix-like systems ask the C library.
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return;
+        // Windows commits the rename with the file system's own journal.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return false;
         try
         {
             int fd = open(path, 0 /* O_RDONLY */);
-            if (fd < 0) return;
-            try { fsync(fd); }
+            if (fd < 0) return false;
+            try { return fsync(fd) == 0; }
             finally { close(fd); }
         }
-        catch (DllNotFoundException) { }
-        catch (EntryPointNotFoundException) { }
+        catch (DllNotFoundException) { return false; }
+        catch (EntryPointNotFoundException) { return false; }
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -107,6 +107,16 @@ public class JsonTests
         Assert.Equal("{\"B1\":1,\"B2\":2,\"Field1\":3,\"Auto\":4,\"Field2\":5,\"Text\":\"t\",\"Computed\":8}", Json.ToJson(value));
     }
 
+    private sealed record Score(string Name, int Points, Game Game);
+
+    [Fact]
+    public void Positional_records_keep_their_parameter_order_and_read_back()
+    {
+        var json = Json.ToJson(new Score("Ann", 1200, Game.Snake));
+        Assert.Equal("{\"Name\":\"Ann\",\"Points\":1200,\"Game\":5}", json);
+        Assert.Equal(new Score("Ann", 1200, Game.Snake), Json.FromJson<Score>(json));
+    }
+
     private sealed class Texts
     {
         public string A = "";

@@ -142,4 +142,14 @@ public class KeyValueStoreTests
         Assert.Equal(1.5f, folder.Start().Storage.GetFloat("f"));
         Assert.Equal(2, engine.Log.Count(LogLevel.Warning));
     }
+
+    [Fact]
+    public void The_folder_itself_is_flushed_where_the_system_allows()
+    {
+        using var folder = new StoreFolder();
+        Directory.CreateDirectory(folder.Path);
+        bool unixLike = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+        Assert.Equal(unixLike, StoreFileSystem.Default.FlushDirectory(folder.Path));
+        Assert.False(StoreFileSystem.Default.FlushDirectory(Path.Combine(folder.Path, "missing")));
+    }
 }

@@ -55,7 +55,7 @@ internal sealed class FailingFiles : StoreFileSystem
     public override void WriteDurable(string path, byte[] bytes) { Step(nameof(WriteDurable)); base.WriteDurable(path, bytes); }
     public override void Replace(string temporary, string target, string backup) { Step(nameof(Replace)); base.Replace(temporary, target, backup); }
     public override void Move(string from, string to, bool overwrite) { Step(nameof(Move)); base.Move(from, to, overwrite); }
-    public override void FlushDirectory(string path) { Step(nameof(FlushDirectory)); base.FlushDirectory(path); }
+    public override bool FlushDirectory(string path) { Step(nameof(FlushDirectory)); return base.FlushDirectory(path); }
 }
 
 /// <summary>Stands for the process dying: nothing catches it.</summary>
