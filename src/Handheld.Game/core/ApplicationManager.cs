@@ -32,8 +32,8 @@ public sealed class ApplicationManager : Behaviour
     {
         get
         {
-            if (instance is null || instance.IsDestroyed || !Engine.HasCurrent || instance.Engine != Engine.Current)
-                instance = Engine.HasCurrent ? FindObjectOfType<ApplicationManager>() : null;
+            if (instance is null || instance.IsDestroyed || !Handheld.Engine.Engine.HasCurrent || instance.Engine != Handheld.Engine.Engine.Current)
+                instance = Handheld.Engine.Engine.HasCurrent ? FindObjectOfType<ApplicationManager>() : null;
             return instance;
         }
     }
@@ -41,7 +41,7 @@ public sealed class ApplicationManager : Behaviour
     /// <summary>The designer's catalogue, in menu order.</summary>
     internal void SetGames(GameData[] games) => _games = games ?? Array.Empty<GameData>();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var existing = Instance;
         if (existing is not null && existing != this)

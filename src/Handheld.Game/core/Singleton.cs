@@ -15,13 +15,13 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     {
         get
         {
-            if (_instance is null || _instance.IsDestroyed || !Engine.HasCurrent || _instance.Engine != Engine.Current)
-                _instance = Engine.HasCurrent ? FindObjectOfType<T>() : null;
+            if (_instance is null || _instance.IsDestroyed || !Handheld.Engine.Engine.HasCurrent || _instance.Engine != Handheld.Engine.Engine.Current)
+                _instance = Handheld.Engine.Engine.HasCurrent ? FindObjectOfType<T>() : null;
             return _instance;
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (_instance is null || _instance.IsDestroyed || _instance.Engine != Engine) _instance = (T)this;
     }
