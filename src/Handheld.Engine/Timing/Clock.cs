@@ -12,6 +12,10 @@ public sealed class Clock
     private float _timeScale = 1f;
 
     public float Time { get; private set; }
+
+    /// <summary>Game and real time in double precision: waits stay exact over long sessions.</summary>
+    public double TimeAsDouble { get; private set; }
+    public double UnscaledTimeAsDouble { get; private set; }
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _gameDelta;
     public float UnscaledTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
@@ -37,8 +41,10 @@ public sealed class Clock
         if (realDelta > MaxRealDelta) realDelta = MaxRealDelta;
         UnscaledDeltaTime = realDelta;
         UnscaledTime += realDelta;
+        UnscaledTimeAsDouble += realDelta;
         _gameDelta = realDelta * _timeScale;
         Time += _gameDelta;
+        TimeAsDouble += _gameDelta;
         _fixedAccumulator += _gameDelta;
     }
 
