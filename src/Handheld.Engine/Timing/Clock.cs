@@ -23,6 +23,9 @@ public sealed class Clock
     public float FixedTime { get; private set; }
     public bool InFixedStep { get; private set; }
 
+    /// <summary>True from the start of a frame to its end; false between frames.</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>Frames completed so far: 0 during the first frame.</summary>
     public int FrameCount { get; private set; }
 
@@ -39,6 +42,7 @@ public sealed class Clock
     {
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
         if (realDelta > MaxRealDelta) realDelta = MaxRealDelta;
+        InFrame = true;
         UnscaledDeltaTime = realDelta;
         UnscaledTime += realDelta;
         UnscaledTimeAsDouble += realDelta;
@@ -61,7 +65,11 @@ public sealed class Clock
 
     internal void EndFixedStep() => InFixedStep = false;
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }
 
 /// <summary>Static access to the current engine's clock, in the words game code uses.</summary>

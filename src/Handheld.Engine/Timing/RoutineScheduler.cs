@@ -82,7 +82,8 @@ public sealed class RoutineScheduler
     internal void SetWait(Coroutine r, object? yielded)
     {
         var clock = _engine.Clock;
-        r.YieldFrame = clock.FrameCount;
+        // Between frames (host code, tests) a yield belongs to the frame that just ended.
+        r.YieldFrame = clock.InFrame ? clock.FrameCount : clock.FrameCount - 1;
         r.WaitObject = null;
         switch (yielded)
         {
@@ -157,6 +158,18 @@ public sealed class RoutineScheduler
                 case RoutineWait.Routine:
                     if (r.WaitObject is not Coroutine { IsRunning: true }) Run(r, r.StepAction);
                     break;
+            }
+        }
+        // A routine waiting on one that ended in this pass goes on in the same frame,
+        // whichever of the two was started first.
+        if (_anyFinished)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var r = _routines[i];
+                if (r.IsRunning && r.YieldFrame != frame && r.Wait == RoutineWait.Routine &&
+                    r.WaitObject is Coroutine { IsRunning: false })
+                    Run(r, r.StepAction);
             }
         }
         Compact();
