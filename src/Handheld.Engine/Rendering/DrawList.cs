@@ -30,6 +30,8 @@ public struct DrawCommand
     public float Rotation;
 
     public Color Color;
+
+    /// <summary>Sprite: mirror the picture inside its box. Pivot already describes the mirrored box.</summary>
     public bool FlipX, FlipY;
 
     /// <summary>Rectangle: corner radius in canvas units (0 for square corners).</summary>
