@@ -120,9 +120,22 @@ public sealed class RenderSystem
         list.Clear();
         SortSources();
         int s = 0;
-        for (; s < _sources.Count && _sources[s].Source.SortOrder < 0; s++) _sources[s].Source.AppendDrawCommands(list);
+        for (; s < _sources.Count && _sources[s].Source.SortOrder < 0; s++) Append(_sources[s].Source, list);
         for (int c = 0; c < _frameCameras.Count; c++) DrawCamera(_frameCameras[c], list);
-        for (; s < _sources.Count; s++) _sources[s].Source.AppendDrawCommands(list);
+        for (; s < _sources.Count; s++) Append(_sources[s].Source, list);
+    }
+
+    private void Append(IDrawSource source, DrawList list)
+    {
+        try
+        {
+            source.AppendDrawCommands(list);
+        }
+        catch (Exception e) when (!_engine.Options.RethrowExceptions)
+        {
+            // One broken source must not blank the whole frame.
+            _engine.Log.Error($"Draw source {source.GetType().Name} failed: {e}");
+        }
     }
 
     private void DrawCamera(Camera cam, DrawList list)

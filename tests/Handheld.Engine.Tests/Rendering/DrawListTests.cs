@@ -73,6 +73,31 @@ public class DrawListTests
         Assert.Equal(new[] { "second-child", "first-child" }, new[] { list[3].Sprite!.Name, list[4].Sprite!.Name });
     }
 
+    private sealed class Broken : IDrawSource
+    {
+        public int SortOrder => 0;
+        public void AppendDrawCommands(DrawList list) => throw new InvalidOperationException("broken");
+    }
+
+    [Fact]
+    public void A_failing_source_is_logged_and_the_rest_of_the_frame_is_still_drawn()
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = Path.Combine(Path.GetTempPath(), "handheld-tests", Guid.NewGuid().ToString("N")) });
+        var host = new HeadlessHost(engine);
+        MakeCamera("cam", Display, 5, Vector2.Zero);
+        MakeSprite("s", Vector2.Zero);
+        engine.Rendering.AddDrawSource(new Broken());
+        var after = new Source("after", 1);
+        engine.Rendering.AddDrawSource(after);
+        engine.Rendering.AddDrawSource(after); // added once only
+        host.Step();
+        Assert.Equal(new[] { "s", "Text" }, SpriteNames(engine.Rendering.DrawList));
+        Assert.Contains(engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("broken"));
+        engine.Rendering.RemoveDrawSource(after);
+        host.Step();
+        Assert.Equal(new[] { "s" }, SpriteNames(engine.Rendering.DrawList));
+    }
+
     [Theory]
     [InlineData(false, false, 1, 1, 0.25f, 0.1f, false, false)]
     [InlineData(true, false, 1, 1, 0.75f, 0.1f, true, false)]
