@@ -30,6 +30,7 @@ public sealed class InputSystem
     private readonly List<Contact> _contacts = new();
     private Touch[] _touches = new Touch[4];
     private Vector2 _rawPointer;
+    private bool _pointerSet, _pointerReported;
     private float _wheelAccumulated;
 
     internal InputSystem(Engine engine) => _engine = engine;
@@ -101,6 +102,7 @@ public sealed class InputSystem
     {
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
         _rawPointer = position;
+        _pointerSet = true;
         if (MouseActsAsTouch && _keys.RawHeld((int)KeyCode.Mouse0)) SetTouch(MouseFingerId, position, true);
     }
 
@@ -186,7 +188,9 @@ public sealed class InputSystem
         _keys.BeginFrame();
         _pad.BeginFrame();
         Array.Copy(_rawAxes, _axes, AxisCount);
-        PointerDelta = _rawPointer - PointerPosition;
+        // The first report of the pointer is where it is, not a jump from the corner.
+        PointerDelta = _pointerReported ? _rawPointer - PointerPosition : Vector2.Zero;
+        _pointerReported |= _pointerSet;
         PointerPosition = _rawPointer;
         MouseWheel = _wheelAccumulated;
         _wheelAccumulated = 0;

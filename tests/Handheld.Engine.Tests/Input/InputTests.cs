@@ -141,7 +141,7 @@ public class InputTests
         host.Step();
         Assert.Equal(new[]
         {
-            "10,20 d10 w1.5 Ss x1 *",
+            "10,20 d0 w1.5 Ss x1 *",
             "15,20 d5 w0 u x-0.5",
             "15,20 d0 w0  x0",
         }, probe.Frames);
