@@ -1,0 +1,122 @@
+namespace Handheld.Game;
+
+/// <summary>
+/// The menu tune: 16 bars in C major at 128 BPM (30 s), a pulse lead over an eighth-note
+/// arpeggio, a bouncing triangle bass and noise drums. The last sixteenth rests on every
+/// track, a breath before the loop comes round to the downbeat again.
+/// </summary>
+internal static class MenuTheme
+{
+    private static readonly string[] Chords = { "C", "Am", "F", "G", "C", "Am", "F", "G", "F", "G", "Em", "Am", "F", "G", "C", "G" };
+
+    private static readonly string[] Lead =
+    {
+        "E5 - G5 - C6 - B5 - G5 - E5 - G5 - - .",
+        "A5 - - C6 B5 - A5 - E5 - - - C5 - E5 .",
+        "F5 - A5 - C6 - A5 - F5 - A5 - C6 - D6 .",
+        "B5 - - A5 G5 - F5 - D5 - G5 - - - . .",
+        "E5 - G5 - C6 - B5 - C6 - D6 - E6 - - .",
+        "C6 - B5 - A5 - E5 - A5 - B5 - C6 - - .",
+        "A5 - G5 - F5 - A5 - C6 - A5 - F5 - G5 -",
+        "G5 - - - D5 - G5 - B5 - A5 - G5 - - .",
+        "A5 . A5 . C6 . A5 . G5 . F5 . G5 - A5 .",
+        "B5 . B5 . D6 . B5 . A5 . G5 . A5 - B5 .",
+        "G5 . E5 . G5 . B5 . E6 - - - D6 - B5 .",
+        "C6 - B5 - A5 - G5 - E5 - - - - - - .",
+        "A5 . C6 . F6 . C6 . A5 . C6 . F6 - E6 .",
+        "D6 . B5 . G5 . B5 . D6 . G6 . F6 - D6 .",
+        "E6 - C6 - G5 - C6 - E6 - G6 - E6 - C6 .",
+        "D6 - - - B5 - G5 - A5 - B5 - D6 - . .",
+    };
+
+    private const string Beat = "K . H . S . H K . K H . S . H .";
+    private const string BeatOpen = "K . H . S . H K . K H . S . O .";
+    private const string Fill = "K . H . S . H K . K S . S S S S";
+    private const string FillOut = "K . H . S . H K . K S . S S S .";
+
+    public static Song Build()
+    {
+        var song = new Song(bpm: 128, stepsPerBeat: 4);
+
+        var lead = song.AddTrack("Lead", new Tone
+        {
+            Wave = Waveform.Square, Duty = 0.25f, Volume = 0.2f, LowPass = 7000f,
+            Envelope = new Envelope(0.004f, 0.12f, 0.6f, 0.06f),
+            VibratoDepth = 0.12f, VibratoRate = 5.5f, VibratoDelay = 0.18f,
+        });
+        foreach (var bar in Lead) lead.Add(bar);
+
+        var arp = song.AddTrack("Arpeggio", new Tone
+        {
+            Wave = Waveform.Square, Duty = 0.125f, Volume = 0.08f, LowPass = 6000f,
+            Envelope = Envelope.Pluck(0.09f),
+        });
+        var bass = song.AddTrack("Bass", new Tone
+        {
+            Wave = Waveform.Triangle, Volume = 0.45f,
+            Envelope = new Envelope(0.003f, 0.08f, 0.8f, 0.03f),
+        });
+        for (int i = 0; i < Chords.Length; i++)
+        {
+            bool last = i == Chords.Length - 1;
+            arp.Add(Arpeggio(Chords[i], last));
+            bass.Add(Bass(Chords[i], last));
+        }
+
+        var drums = song.AddKit("Drums")
+            .Hit("K",
+                new Tone { Wave = Waveform.Sine, Frequency = 150f, Slide = -24f, SlideTime = 0.09f, Duration = 0.09f,
+                           Envelope = new Envelope(0.001f, 0.11f, 0f, 0.02f), Volume = 0.6f },
+                new Tone { Wave = Waveform.Noise, Frequency = 8000f, Duration = 0.004f,
+                           Envelope = Envelope.Pluck(0.005f), Volume = 0.15f, LowPass = 3000f })
+            .Hit("S",
+                new Tone { Wave = Waveform.Noise, Frequency = 11000f, Duration = 0.1f, NoiseSeed = 0x2A5,
+                           Envelope = new Envelope(0.001f, 0.12f, 0f, 0.03f), Volume = 0.28f, LowPass = 7000f },
+                new Tone { Wave = Waveform.Triangle, Frequency = 220f, Slide = -7f, Duration = 0.05f,
+                           Envelope = new Envelope(0.001f, 0.06f, 0f, 0.01f), Volume = 0.25f })
+            .Hit("H",
+                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.02f, NoiseSeed = 0x1F3,
+                           Envelope = new Envelope(0.001f, 0.03f, 0f, 0.01f), Volume = 0.1f })
+            .Hit("O",
+                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.1f, NoiseSeed = 0x3B1,
+                           Envelope = new Envelope(0.001f, 0.15f, 0f, 0.03f), Volume = 0.07f });
+        drums.Add(Beat, 3).Add(BeatOpen).Add(Beat, 3).Add(Fill)
+             .Add(Beat, 3).Add(BeatOpen).Add(Beat, 3).Add(FillOut);
+        return song;
+    }
+
+    private static (string Low, string High) Roots(string chord) => chord switch
+    {
+        "C" => ("C2", "C3"),
+        "Am" => ("A1", "A2"),
+        "F" => ("F1", "F2"),
+        "G" => ("G1", "G2"),
+        "Em" => ("E2", "E3"),
+        _ => throw new ArgumentException(chord),
+    };
+
+    private static string[] Tones(string chord) => chord switch
+    {
+        "C" => new[] { "C4", "E4", "G4", "C5" },
+        "Am" => new[] { "A3", "C4", "E4", "A4" },
+        "F" => new[] { "F3", "A3", "C4", "F4" },
+        "G" => new[] { "G3", "B3", "D4", "G4" },
+        "Em" => new[] { "B3", "E4", "G4", "B4" },
+        _ => throw new ArgumentException(chord),
+    };
+
+    // Up and down the chord in eighths.
+    private static string Arpeggio(string chord, bool last)
+    {
+        var t = Tones(chord);
+        string final = last ? "." : t[2];
+        return $"{t[0]} . {t[1]} . {t[2]} . {t[3]} . {t[2]} . {t[1]} . {t[0]} . {final} .";
+    }
+
+    // Root and octave, pushed a sixteenth here and there.
+    private static string Bass(string chord, bool last)
+    {
+        var (l, h) = Roots(chord);
+        return $"{l} . {h} {l} . {l} {h} . {l} . {h} . {l} {h} {(last ? "." : l)} .";
+    }
+}

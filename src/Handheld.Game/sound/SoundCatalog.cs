@@ -1,0 +1,10 @@
+namespace Handheld.Game;
+
+/// <summary>The list of every sound set the system ships. A game adds one line here.</summary>
+public static class SoundCatalog
+{
+    public static void RegisterAll(ClipLibrary library)
+    {
+        ShellSounds.Register(library);
+    }
+}
