@@ -5,17 +5,18 @@ namespace Handheld.Engine;
 /// <summary>
 /// The root of a UI tree. A root canvas covers the whole reference canvas (1080 × 1920 units,
 /// origin lower left, y up), is drawn above the camera layers, and is ordered against the other
-/// canvases by <see cref="SortOrder"/> (then by creation). Inside it, parents draw before their
+/// canvases by <see cref="SortOrder"/> (then by the order they were enabled); a negative sort
+/// order puts it below the cameras instead (the console body around a game's display). Inside it, parents draw before their
 /// children and siblings in order: what is drawn later is on top. A canvas inside another canvas
 /// is simply part of that canvas's tree.
 /// </summary>
-public sealed class Canvas : Behaviour
+public sealed class Canvas : Behaviour, IDrawSource
 {
     public static readonly Vector2 ReferenceSize = new(1080, 1920);
 
     private bool _warnedNoRect;
 
-    /// <summary>Higher draws above lower.</summary>
+    /// <summary>Higher draws above lower; below zero, beneath the camera layers.</summary>
     public int SortOrder { get; set; }
 
     public RectTransform? RectTransform => GameObject.RectTransform;
@@ -31,15 +32,21 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    internal long Order => CreationIndex;
+    /// <summary>When it was last enabled; breaks ties between equal sort orders, as the draw list does.</summary>
+    internal long Order { get; set; }
 
     protected internal override void OnEnable()
     {
         Engine.EventSystem.Register(this);
+        Engine.Rendering.AddDrawSource(this);
         FitToReference();
     }
 
-    protected internal override void OnDisable() => Engine.EventSystem.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        Engine.EventSystem.Unregister(this);
+        Engine.Rendering.RemoveDrawSource(this);
+    }
 
     /// <summary>A root canvas's rectangle always spans the reference canvas.</summary>
     internal void FitToReference()
@@ -59,10 +66,10 @@ public sealed class Canvas : Behaviour
         rt.Position = ReferenceSize / 2;
     }
 
-    /// <summary>Adds this canvas's draw commands (canvas units) to a list, in draw order.</summary>
+    /// <summary>Adds this canvas's draw commands (canvas units) to a list, in draw order. A nested canvas adds nothing: its parent draws it.</summary>
     public void AppendDrawCommands(DrawList list)
     {
-        if (!IsActiveAndEnabled || RectTransform is null) return;
+        if (!IsActiveAndEnabled || RectTransform is null || !IsRootCanvas) return;
         UITree.Draw(GameObject, UIState.Root, list, true);
     }
 

@@ -26,6 +26,7 @@ public sealed partial class EventSystem
     private bool _selecting;
     private Vector2 _lastMouse;
     private bool _mouseSeen;
+    private long _nextCanvasOrder;
 
     internal EventSystem(Engine engine)
     {
@@ -113,24 +114,13 @@ public sealed partial class EventSystem
     /// <summary>Whether the pointer is over a UI element that takes the pointer, as of now.</summary>
     public bool IsPointerOverUI() => _canvases.Count > 0 && RaycastAt(_engine.Input.PointerPosition) is not null;
 
-    // ---- drawing ----------------------------------------------------------------------------
-
-    /// <summary>Adds every root canvas's draw commands, lowest sort order first.</summary>
-    public void AppendDrawCommands(DrawList list)
-    {
-        SortCanvases();
-        for (int i = 0; i < _canvases.Count; i++)
-        {
-            var c = _canvases[i];
-            if (!c.IsDestroyed && c.IsRootCanvas) c.AppendDrawCommands(list);
-        }
-    }
-
     // ---- registration -----------------------------------------------------------------------
 
     internal void Register(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        if (_canvases.Contains(canvas)) return;
+        canvas.Order = _nextCanvasOrder++;
+        _canvases.Add(canvas);
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
