@@ -18,7 +18,7 @@ namespace Handheld.Engine;
 public sealed class AudioSystem
 {
     /// <summary>How far the mixing cursor may run ahead of or behind the playback time.</summary>
-    public const float MaxDriftSeconds = 0.25f;
+    public const float MaxDriftSeconds = 0.5f;
 
     private readonly Engine _engine;
     private readonly List<AudioSource> _sources = new();   // playing, scheduled or paused

@@ -189,6 +189,20 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
+    public void Play_on_awake_starts_a_source_when_its_object_is_shown()
+    {
+        using var f = new AudioFixture();
+        var go = new GameObject(f.Engine, "Jingle");
+        go.SetActive(false);
+        var s = go.AddComponent<AudioSource>();
+        s.Clip = AudioFixture.Constant("jingle", 0.5f, 1f);
+        s.PlayOnAwake = true;
+        Assert.False(s.IsPlaying);
+        go.SetActive(true);
+        Assert.True(s.IsPlaying);
+    }
+
+    [Fact]
     public void Changing_the_clip_stops_the_source()
     {
         using var f = new AudioFixture();
