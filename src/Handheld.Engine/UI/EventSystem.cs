@@ -4,7 +4,7 @@ namespace Handheld.Engine;
 
 /// <summary>
 /// Delivers the pointer to the UI: each frame it raycasts the pointer (the mouse, which is also
-/// the first touch) over the canvases, top-most first, and sends enter, exit, down, up, click
+/// the first touch; or the real fingers when the host reports touches itself) over the canvases, top-most first, and sends enter, exit, down, up, click
 /// and scroll to handlers on the hit object and its parents. Virtual fingers pressed by keys
 /// (<see cref="PressVirtual"/>) follow exactly the same rules. It also keeps the object with the
 /// input focus and sends it navigation moves.
@@ -164,7 +164,8 @@ public sealed partial class EventSystem
 
         if (SendPointerEvents)
         {
-            ProcessMouse();
+            if (_engine.Input.MouseActsAsTouch) ProcessMouse();
+            else ProcessTouches();
             ProcessVirtualQueue();
         }
         else _virtualQueue.Clear();

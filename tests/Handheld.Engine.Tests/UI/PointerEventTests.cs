@@ -149,4 +149,27 @@ public class PointerEventTests
         ui.MoveTo(new Vector2(800, 800));
         Assert.False(ui.Events.IsPointerOverUI());
     }
+
+    [Fact]
+    public void Real_fingers_land_slide_and_lift_like_a_virtual_finger()
+    {
+        var ui = new UIFixture();
+        ui.Engine.Input.MouseActsAsTouch = false;
+        ui.Record(ui.Box("A", new Rect(0, 0, 200, 200)));
+        ui.Record(ui.Box("B", new Rect(300, 0, 200, 200)));
+
+        ui.Engine.Input.SetTouch(3, new Vector2(50, 50), true);
+        ui.Host.Step();
+        ui.Engine.Input.SetTouch(3, new Vector2(50, 50), false);
+        ui.Host.Step();
+        ui.TakeLog("A:enter", "A:down", "A:up", "A:click", "A:exit");
+
+        ui.Engine.Input.SetTouch(3, new Vector2(50, 50), true);
+        ui.Host.Step();
+        ui.Engine.Input.SetTouch(3, new Vector2(350, 50), true);
+        ui.Host.Step();
+        ui.Engine.Input.SetTouch(3, new Vector2(350, 50), false);
+        ui.Host.Step();
+        ui.TakeLog("A:enter", "A:down", "A:exit", "B:enter", "A:up", "B:exit");
+    }
 }
