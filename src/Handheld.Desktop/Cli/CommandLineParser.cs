@@ -1,0 +1,112 @@
+using System.Globalization;
+
+namespace Handheld.Desktop;
+
+/// <summary>Thrown for a command line that cannot be used; the message is the one line shown to the user.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>
+/// Reads the options. Each value option takes the next argument or an "=value" suffix
+/// (<c>--frames 60</c> or <c>--frames=60</c>). Checks here are the ones that need no files.
+/// </summary>
+public static class CommandLineParser
+{
+    public const string Usage =
+        "usage: Handheld [--headless] [--frames N] [--dt SECONDS] [--seed N] [--data-dir DIR] [--game NAME]\n" +
+        "                [--input FILE] [--record FILE] [--screenshot FILE] [--dump FILE]";
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        bool headless = false, help = false;
+        int? frames = null, seed = null;
+        float? dt = null;
+        string? dataDir = null, game = null, input = null, record = null, screenshot = null, dump = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            if (!seen.Add(name) && name.StartsWith("--", StringComparison.Ordinal))
+                throw new CommandLineException($"option {name} is given more than once");
+
+            switch (name)
+            {
+                case "--headless": NoValue(name, inline); headless = true; break;
+                case "--help" or "-h": NoValue(name, inline); help = true; break;
+                case "--frames": frames = PositiveInt(name, Value(args, ref i, name, inline)); break;
+                case "--dt": dt = Delta(name, Value(args, ref i, name, inline)); break;
+                case "--seed": seed = Int(name, Value(args, ref i, name, inline)); break;
+                case "--data-dir": dataDir = Path(name, Value(args, ref i, name, inline)); break;
+                case "--game": game = NonEmpty(name, Value(args, ref i, name, inline)); break;
+                case "--input": input = Path(name, Value(args, ref i, name, inline)); break;
+                case "--record": record = Path(name, Value(args, ref i, name, inline)); break;
+                case "--screenshot": screenshot = Path(name, Value(args, ref i, name, inline)); break;
+                case "--dump": dump = Path(name, Value(args, ref i, name, inline)); break;
+                default:
+                    throw new CommandLineException(arg.StartsWith('-')
+                        ? $"unknown option {name} (try --help)"
+                        : $"unexpected argument '{arg}' (try --help)");
+            }
+        }
+
+        if (headless && screenshot is not null)
+            throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless");
+
+        return new CommandLineOptions
+        {
+            Headless = headless, ShowHelp = help, Frames = frames, FrameDelta = dt, Seed = seed,
+            DataDirectory = dataDir, Game = game, InputFile = input, RecordFile = record,
+            ScreenshotFile = screenshot, DumpFile = dump,
+        };
+    }
+
+    private static void NoValue(string name, string? inline)
+    {
+        if (inline is not null) throw new CommandLineException($"option {name} takes no value");
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inline)
+    {
+        if (inline is not null) return inline;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"option {name} needs a value");
+        return args[++i];
+    }
+
+    private static int Int(string name, string v) =>
+        int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new CommandLineException($"option {name}: '{v}' is not a whole number");
+
+    private static int PositiveInt(string name, string v)
+    {
+        int n = Int(name, v);
+        return n >= 1 ? n : throw new CommandLineException($"option {name}: '{v}' must be at least 1");
+    }
+
+    private static float Delta(string name, string v)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s))
+            throw new CommandLineException($"option {name}: '{v}' is not a number of seconds");
+        if (s <= 0 || s > 1) throw new CommandLineException($"option {name}: '{v}' must be more than 0 and at most 1 second");
+        return s;
+    }
+
+    private static string NonEmpty(string name, string v) =>
+        string.IsNullOrWhiteSpace(v) ? throw new CommandLineException($"option {name} needs a non-empty value") : v;
+
+    private static string Path(string name, string v)
+    {
+        NonEmpty(name, v);
+        if (v.IndexOfAny(System.IO.Path.GetInvalidPathChars()) >= 0) throw new CommandLineException($"option {name}: '{v}' is not a usable path");
+        return v;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Handheld.Desktop;
+
+public enum InputEventKind { ControlDown, ControlUp, PointerDown, PointerUp, PointerMove }
+
+/// <summary>One scripted or recorded input event, applied at the start of its frame (frame 0 is the first).</summary>
+public readonly record struct InputEvent(int Frame, InputEventKind Kind, ConsoleControl Control, Vector2 Position)
+{
+    public bool IsPointer => Kind is InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove;
+
+    /// <summary>The event's line in the script format.</summary>
+    public string ToLine()
+    {
+        var f = Frame.ToString(CultureInfo.InvariantCulture);
+        return Kind switch
+        {
+            InputEventKind.ControlDown => $"{f} down {Control}",
+            InputEventKind.ControlUp => $"{f} up {Control}",
+            _ => $"{f} pointer {(Kind == InputEventKind.PointerDown ? "down" : Kind == InputEventKind.PointerUp ? "up" : "move")} " +
+                 $"{Position.X.ToString(CultureInfo.InvariantCulture)} {Position.Y.ToString(CultureInfo.InvariantCulture)}",
+        };
+    }
+}
+
+/// <summary>Thrown for a script line that cannot be read; the message names the file and line.</summary>
+public sealed class InputScriptException(string message) : Exception(message);
+
+/// <summary>
+/// Scripted input: one event per line, <c>&lt;frame&gt; down|up &lt;control&gt;</c> or
+/// <c>&lt;frame&gt; pointer down|up|move &lt;x&gt; &lt;y&gt;</c> (canvas units); <c>#</c> starts a comment;
+/// blank lines are ignored. Events come out ordered by frame, keeping file order within a frame.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly InputEvent[] _events;
+    private int _next;
+
+    public InputScript(IEnumerable<InputEvent> events)
+    {
+        var list = events.ToList();
+        // A stable sort: same-frame events keep their order.
+        _events = list.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToArray();
+    }
+
+    public IReadOnlyList<InputEvent> Events => _events;
+
+    public static InputScript Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new InputScriptException($"cannot read input script {path}: {e.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    public static InputScript Parse(string text, string source = "input")
+    {
+        var events = new List<InputEvent>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string raw = lines[n].TrimEnd('\r');
+            int hash = raw.IndexOf('#');
+            string line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0) continue;
+            events.Add(ParseLine(line) ?? throw new InputScriptException($"{source}:{n + 1}: cannot read '{raw.Trim()}' (expected '<frame> down|up <control>' or '<frame> pointer down|up|move <x> <y>')"));
+        }
+        return new InputScript(events);
+    }
+
+    private static InputEvent? ParseLine(string line)
+    {
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 3 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame)) return null;
+        string verb = parts[1].ToLowerInvariant();
+        if (verb is "down" or "up")
+        {
+            if (parts.Length != 3 || !ConsoleControls.TryParse(parts[2], out var control)) return null;
+            return new InputEvent(frame, verb == "down" ? InputEventKind.ControlDown : InputEventKind.ControlUp, control, default);
+        }
+        if (verb != "pointer" || parts.Length != 5) return null;
+        var kind = parts[2].ToLowerInvariant() switch
+        {
+            "down" => InputEventKind.PointerDown,
+            "up" => InputEventKind.PointerUp,
+            "move" => InputEventKind.PointerMove,
+            _ => (InputEventKind?)null,
+        };
+        if (kind is null
+            || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)
+            || !float.TryParse(parts[4], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y))
+            return null;
+        return new InputEvent(frame, kind.Value, default, new Vector2(x, y));
+    }
+
+    /// <summary>Hands out, in order, the events of the given frame (and any earlier ones not yet taken).</summary>
+    public void TakeFrame(int frame, List<InputEvent> into)
+    {
+        while (_next < _events.Length && _events[_next].Frame <= frame) into.Add(_events[_next++]);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Handheld.Engine;
+
+namespace Handheld.Desktop;
+
+/// <summary>The state of the real devices this frame, in engine terms (filled by the window, empty headless).</summary>
+public sealed class DeviceSnapshot
+{
+    public static readonly int KeyCount = Enum.GetValues<KeyCode>().Max(k => (int)k) + 1;
+
+    /// <summary>Engine keys held, indexed by KeyCode (keyboard keys, and pad buttons as the control keys they stand for).</summary>
+    public bool[] Keys { get; } = new bool[KeyCount];
+
+    /// <summary>Whether the pointer is over the window (otherwise its position is stale).</summary>
+    public bool PointerPresent { get; set; }
+    /// <summary>Canvas units, y up.</summary>
+    public Vector2 Pointer { get; set; }
+    public bool PointerDown { get; set; }
+    public float Wheel { get; set; }
+
+    public void Clear()
+    {
+        Array.Clear(Keys);
+        PointerPresent = false;
+        PointerDown = false;
+        Wheel = 0;
+    }
+}

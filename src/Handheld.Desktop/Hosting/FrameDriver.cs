@@ -1,0 +1,102 @@
+using System.Numerics;
+using Handheld.Engine;
+
+namespace Handheld.Desktop;
+
+/// <summary>
+/// Merges, once per frame, the devices' state with the script's events, records what the run
+/// received as controls and pointer events, and feeds the result to the engine. A scripted
+/// control holds its key (Up holds UpArrow); any key of a control held counts as the control
+/// held for the recording, so a recording replays as the same controls.
+/// </summary>
+public sealed class FrameDriver
+{
+    private readonly InputScript? _script;
+    private readonly InputRecorder? _recorder;
+    private readonly IInputSink _sink;
+    private readonly List<InputEvent> _frameEvents = new();
+    private readonly bool[] _scriptHeld = new bool[ConsoleControls.All.Length];
+    private readonly bool[] _controlWasHeld = new bool[ConsoleControls.All.Length];
+    private readonly bool[] _controlHeld = new bool[ConsoleControls.All.Length];
+    private readonly bool[] _keys = new bool[DeviceSnapshot.KeyCount];
+    private Vector2 _pointer, _recordedPointer, _lastDevicePointer;
+    private bool _pointerDown, _recordedDown, _lastDeviceDown, _pointerPresent;
+
+    public FrameDriver(IInputSink sink, InputScript? script = null, InputRecorder? recorder = null)
+    {
+        _sink = sink;
+        _script = script;
+        _recorder = recorder;
+    }
+
+    /// <summary>Applies frame <paramref name="frame"/>'s input (devices may be null: headless).</summary>
+    public void BeginFrame(int frame, DeviceSnapshot? devices)
+    {
+        // Devices first; script events of the frame then act on top of them.
+        if (devices is not null)
+        {
+            Array.Copy(devices.Keys, _keys, _keys.Length);
+            // The device pointer takes over only when it moves or its button changes, so it does not undo scripted pointer events.
+            if (devices.Pointer != _lastDevicePointer || devices.PointerDown != _lastDeviceDown)
+            {
+                _pointer = devices.Pointer;
+                _pointerDown = devices.PointerDown;
+                _lastDevicePointer = devices.Pointer;
+                _lastDeviceDown = devices.PointerDown;
+            }
+            _pointerPresent = devices.PointerPresent || _pointerPresent;
+            _sink.SetWheel(devices.Wheel);
+        }
+        else
+        {
+            Array.Clear(_keys);
+            _sink.SetWheel(0);
+        }
+
+        if (_script is not null)
+        {
+            _frameEvents.Clear();
+            _script.TakeFrame(frame, _frameEvents);
+            for (int i = 0; i < _frameEvents.Count; i++) Apply(_frameEvents[i]);
+        }
+        for (int c = 0; c < _scriptHeld.Length; c++)
+            if (_scriptHeld[c]) _keys[(int)ConsoleControls.PrimaryKey((ConsoleControl)c)] = true;
+
+        Record(frame);
+
+        for (int k = 1; k < _keys.Length; k++) _sink.SetKey((KeyCode)k, _keys[k]);
+        _sink.SetPointer(_pointer, _pointerDown, _pointerPresent);
+    }
+
+    private void Apply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.ControlDown: _scriptHeld[(int)e.Control] = true; break;
+            case InputEventKind.ControlUp: _scriptHeld[(int)e.Control] = false; break;
+            case InputEventKind.PointerDown: _pointer = e.Position; _pointerDown = true; _pointerPresent = true; break;
+            case InputEventKind.PointerUp: _pointer = e.Position; _pointerDown = false; _pointerPresent = true; break;
+            case InputEventKind.PointerMove: _pointer = e.Position; _pointerPresent = true; break;
+        }
+    }
+
+    private void Record(int frame)
+    {
+        if (_recorder is null) return;
+        Array.Clear(_controlHeld);
+        for (int k = 1; k < _keys.Length; k++)
+            if (_keys[k] && ConsoleControls.TryFromKey((KeyCode)k, out var control)) _controlHeld[(int)control] = true;
+        for (int c = 0; c < _controlHeld.Length; c++)
+        {
+            if (_controlHeld[c] == _controlWasHeld[c]) continue;
+            _recorder.Write(new InputEvent(frame, _controlHeld[c] ? InputEventKind.ControlDown : InputEventKind.ControlUp, (ConsoleControl)c, default));
+            _controlWasHeld[c] = _controlHeld[c];
+        }
+        if (_pointerDown != _recordedDown)
+            _recorder.Write(new InputEvent(frame, _pointerDown ? InputEventKind.PointerDown : InputEventKind.PointerUp, default, _pointer));
+        else if (_pointer != _recordedPointer)
+            _recorder.Write(new InputEvent(frame, InputEventKind.PointerMove, default, _pointer));
+        _recordedDown = _pointerDown;
+        _recordedPointer = _pointer;
+    }
+}
