@@ -11,18 +11,21 @@ public sealed class DeviceSnapshot
     /// <summary>Engine keys held, indexed by KeyCode (keyboard keys, and pad buttons as the control keys they stand for).</summary>
     public bool[] Keys { get; } = new bool[KeyCount];
 
-    /// <summary>Whether the pointer is over the window (otherwise its position is stale).</summary>
-    public bool PointerPresent { get; set; }
     /// <summary>Canvas units, y up.</summary>
     public Vector2 Pointer { get; set; }
     public bool PointerDown { get; set; }
     public float Wheel { get; set; }
 
+    /// <summary>The pads' buttons and axes, as the engine names them (all pads together).</summary>
+    public bool[] PadButtons { get; } = new bool[Enum.GetValues<GamepadButton>().Length];
+    public float[] PadAxes { get; } = new float[Enum.GetValues<GamepadAxis>().Length];
+
     public void Clear()
     {
         Array.Clear(Keys);
-        PointerPresent = false;
         PointerDown = false;
         Wheel = 0;
+        Array.Clear(PadButtons);
+        Array.Clear(PadAxes);
     }
 }

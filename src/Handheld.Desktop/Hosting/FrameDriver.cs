@@ -11,18 +11,18 @@ namespace Handheld.Desktop;
 /// </summary>
 public sealed class FrameDriver
 {
-    private readonly InputScript? _script;
-    private readonly InputRecorder? _recorder;
+    private readonly ControlScript? _script;
+    private readonly ControlRecorder? _recorder;
     private readonly IInputSink _sink;
-    private readonly List<InputEvent> _frameEvents = new();
+    private readonly List<ControlEvent> _frameEvents = new();
     private readonly bool[] _scriptHeld = new bool[ConsoleControls.All.Length];
     private readonly bool[] _controlWasHeld = new bool[ConsoleControls.All.Length];
     private readonly bool[] _controlHeld = new bool[ConsoleControls.All.Length];
     private readonly bool[] _keys = new bool[DeviceSnapshot.KeyCount];
     private Vector2 _pointer, _recordedPointer, _lastDevicePointer;
-    private bool _pointerDown, _recordedDown, _lastDeviceDown, _pointerPresent;
+    private bool _pointerDown, _recordedDown, _lastDeviceDown;
 
-    public FrameDriver(IInputSink sink, InputScript? script = null, InputRecorder? recorder = null)
+    public FrameDriver(IInputSink sink, ControlScript? script = null, ControlRecorder? recorder = null)
     {
         _sink = sink;
         _script = script;
@@ -44,14 +44,11 @@ public sealed class FrameDriver
                 _lastDevicePointer = devices.Pointer;
                 _lastDeviceDown = devices.PointerDown;
             }
-            _pointerPresent = devices.PointerPresent || _pointerPresent;
-            _sink.SetWheel(devices.Wheel);
+            _sink.AddWheel(devices.Wheel);
+            for (int b = 0; b < devices.PadButtons.Length; b++) _sink.SetGamepadButton((GamepadButton)b, devices.PadButtons[b]);
+            for (int a = 0; a < devices.PadAxes.Length; a++) _sink.SetAxis((GamepadAxis)a, devices.PadAxes[a]);
         }
-        else
-        {
-            Array.Clear(_keys);
-            _sink.SetWheel(0);
-        }
+        else Array.Clear(_keys);
 
         if (_script is not null)
         {
@@ -64,19 +61,20 @@ public sealed class FrameDriver
 
         Record(frame);
 
-        for (int k = 1; k < _keys.Length; k++) _sink.SetKey((KeyCode)k, _keys[k]);
-        _sink.SetPointer(_pointer, _pointerDown, _pointerPresent);
+        for (int k = 1; k < _keys.Length; k++)
+            if (k < (int)KeyCode.Mouse0 || k > (int)KeyCode.Mouse2) _sink.SetKey((KeyCode)k, _keys[k]);
+        _sink.SetPointer(_pointer, _pointerDown);
     }
 
-    private void Apply(in InputEvent e)
+    private void Apply(in ControlEvent e)
     {
         switch (e.Kind)
         {
-            case InputEventKind.ControlDown: _scriptHeld[(int)e.Control] = true; break;
-            case InputEventKind.ControlUp: _scriptHeld[(int)e.Control] = false; break;
-            case InputEventKind.PointerDown: _pointer = e.Position; _pointerDown = true; _pointerPresent = true; break;
-            case InputEventKind.PointerUp: _pointer = e.Position; _pointerDown = false; _pointerPresent = true; break;
-            case InputEventKind.PointerMove: _pointer = e.Position; _pointerPresent = true; break;
+            case ControlEventKind.ControlDown: _scriptHeld[(int)e.Control] = true; break;
+            case ControlEventKind.ControlUp: _scriptHeld[(int)e.Control] = false; break;
+            case ControlEventKind.PointerDown: _pointer = e.Position; _pointerDown = true; break;
+            case ControlEventKind.PointerUp: _pointer = e.Position; _pointerDown = false; break;
+            case ControlEventKind.PointerMove: _pointer = e.Position; break;
         }
     }
 
@@ -89,13 +87,13 @@ public sealed class FrameDriver
         for (int c = 0; c < _controlHeld.Length; c++)
         {
             if (_controlHeld[c] == _controlWasHeld[c]) continue;
-            _recorder.Write(new InputEvent(frame, _controlHeld[c] ? InputEventKind.ControlDown : InputEventKind.ControlUp, (ConsoleControl)c, default));
+            _recorder.Write(new ControlEvent(frame, _controlHeld[c] ? ControlEventKind.ControlDown : ControlEventKind.ControlUp, (ConsoleControl)c, default));
             _controlWasHeld[c] = _controlHeld[c];
         }
         if (_pointerDown != _recordedDown)
-            _recorder.Write(new InputEvent(frame, _pointerDown ? InputEventKind.PointerDown : InputEventKind.PointerUp, default, _pointer));
+            _recorder.Write(new ControlEvent(frame, _pointerDown ? ControlEventKind.PointerDown : ControlEventKind.PointerUp, default, _pointer));
         else if (_pointer != _recordedPointer)
-            _recorder.Write(new InputEvent(frame, InputEventKind.PointerMove, default, _pointer));
+            _recorder.Write(new ControlEvent(frame, ControlEventKind.PointerMove, default, _pointer));
         _recordedDown = _pointerDown;
         _recordedPointer = _pointer;
     }

@@ -3,12 +3,12 @@ using System.Numerics;
 
 namespace Handheld.Desktop;
 
-public enum InputEventKind { ControlDown, ControlUp, PointerDown, PointerUp, PointerMove }
+public enum ControlEventKind { ControlDown, ControlUp, PointerDown, PointerUp, PointerMove }
 
 /// <summary>One scripted or recorded input event, applied at the start of its frame (frame 0 is the first).</summary>
-public readonly record struct InputEvent(int Frame, InputEventKind Kind, ConsoleControl Control, Vector2 Position)
+public readonly record struct ControlEvent(int Frame, ControlEventKind Kind, ConsoleControl Control, Vector2 Position)
 {
-    public bool IsPointer => Kind is InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove;
+    public bool IsPointer => Kind is ControlEventKind.PointerDown or ControlEventKind.PointerUp or ControlEventKind.PointerMove;
 
     /// <summary>The event's line in the script format.</summary>
     public string ToLine()
@@ -16,50 +16,50 @@ public readonly record struct InputEvent(int Frame, InputEventKind Kind, Console
         var f = Frame.ToString(CultureInfo.InvariantCulture);
         return Kind switch
         {
-            InputEventKind.ControlDown => $"{f} down {Control}",
-            InputEventKind.ControlUp => $"{f} up {Control}",
-            _ => $"{f} pointer {(Kind == InputEventKind.PointerDown ? "down" : Kind == InputEventKind.PointerUp ? "up" : "move")} " +
+            ControlEventKind.ControlDown => $"{f} down {Control}",
+            ControlEventKind.ControlUp => $"{f} up {Control}",
+            _ => $"{f} pointer {(Kind == ControlEventKind.PointerDown ? "down" : Kind == ControlEventKind.PointerUp ? "up" : "move")} " +
                  $"{Position.X.ToString(CultureInfo.InvariantCulture)} {Position.Y.ToString(CultureInfo.InvariantCulture)}",
         };
     }
 }
 
 /// <summary>Thrown for a script line that cannot be read; the message names the file and line.</summary>
-public sealed class InputScriptException(string message) : Exception(message);
+public sealed class ControlScriptException(string message) : Exception(message);
 
 /// <summary>
 /// Scripted input: one event per line, <c>&lt;frame&gt; down|up &lt;control&gt;</c> or
 /// <c>&lt;frame&gt; pointer down|up|move &lt;x&gt; &lt;y&gt;</c> (canvas units); <c>#</c> starts a comment;
 /// blank lines are ignored. Events come out ordered by frame, keeping file order within a frame.
 /// </summary>
-public sealed class InputScript
+public sealed class ControlScript
 {
-    private readonly InputEvent[] _events;
+    private readonly ControlEvent[] _events;
     private int _next;
 
-    public InputScript(IEnumerable<InputEvent> events)
+    public ControlScript(IEnumerable<ControlEvent> events)
     {
         var list = events.ToList();
         // A stable sort: same-frame events keep their order.
         _events = list.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToArray();
     }
 
-    public IReadOnlyList<InputEvent> Events => _events;
+    public IReadOnlyList<ControlEvent> Events => _events;
 
-    public static InputScript Load(string path)
+    public static ControlScript Load(string path)
     {
         string text;
         try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            throw new InputScriptException($"cannot read input script {path}: {e.Message}");
+            throw new ControlScriptException($"cannot read input script {path}: {e.Message}");
         }
         return Parse(text, path);
     }
 
-    public static InputScript Parse(string text, string source = "input")
+    public static ControlScript Parse(string text, string source = "input")
     {
-        var events = new List<InputEvent>();
+        var events = new List<ControlEvent>();
         var lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)
         {
@@ -67,12 +67,12 @@ public sealed class InputScript
             int hash = raw.IndexOf('#');
             string line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0) continue;
-            events.Add(ParseLine(line) ?? throw new InputScriptException($"{source}:{n + 1}: cannot read '{raw.Trim()}' (expected '<frame> down|up <control>' or '<frame> pointer down|up|move <x> <y>')"));
+            events.Add(ParseLine(line) ?? throw new ControlScriptException($"{source}:{n + 1}: cannot read '{raw.Trim()}' (expected '<frame> down|up <control>' or '<frame> pointer down|up|move <x> <y>')"));
         }
-        return new InputScript(events);
+        return new ControlScript(events);
     }
 
-    private static InputEvent? ParseLine(string line)
+    private static ControlEvent? ParseLine(string line)
     {
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 3 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame)) return null;
@@ -80,25 +80,25 @@ public sealed class InputScript
         if (verb is "down" or "up")
         {
             if (parts.Length != 3 || !ConsoleControls.TryParse(parts[2], out var control)) return null;
-            return new InputEvent(frame, verb == "down" ? InputEventKind.ControlDown : InputEventKind.ControlUp, control, default);
+            return new ControlEvent(frame, verb == "down" ? ControlEventKind.ControlDown : ControlEventKind.ControlUp, control, default);
         }
         if (verb != "pointer" || parts.Length != 5) return null;
         var kind = parts[2].ToLowerInvariant() switch
         {
-            "down" => InputEventKind.PointerDown,
-            "up" => InputEventKind.PointerUp,
-            "move" => InputEventKind.PointerMove,
-            _ => (InputEventKind?)null,
+            "down" => ControlEventKind.PointerDown,
+            "up" => ControlEventKind.PointerUp,
+            "move" => ControlEventKind.PointerMove,
+            _ => (ControlEventKind?)null,
         };
         if (kind is null
             || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)
             || !float.TryParse(parts[4], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y))
             return null;
-        return new InputEvent(frame, kind.Value, default, new Vector2(x, y));
+        return new ControlEvent(frame, kind.Value, default, new Vector2(x, y));
     }
 
     /// <summary>Hands out, in order, the events of the given frame (and any earlier ones not yet taken).</summary>
-    public void TakeFrame(int frame, List<InputEvent> into)
+    public void TakeFrame(int frame, List<ControlEvent> into)
     {
         while (_next < _events.Length && _events[_next].Frame <= frame) into.Add(_events[_next++]);
     }

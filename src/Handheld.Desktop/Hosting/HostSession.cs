@@ -1,0 +1,128 @@
+using Handheld.Engine;
+using Handheld.Game;
+
+namespace Handheld.Desktop;
+
+/// <summary>
+/// A run of the program: the checked options, the opened script and recording, the engine with
+/// every scene registered and the menu asked for. Everything that can fail because of the command
+/// line fails in <see cref="Open"/>, before any window exists.
+/// </summary>
+public sealed class HostSession : IDisposable
+{
+    private HostSession(CommandLineOptions options, string dataDirectory, ControlScript? script, ControlRecorder? recorder)
+    {
+        Options = options;
+        DataDirectory = dataDirectory;
+        Script = script;
+        Recorder = recorder;
+    }
+
+    public CommandLineOptions Options { get; }
+    public string DataDirectory { get; }
+    public ControlScript? Script { get; }
+    public ControlRecorder? Recorder { get; }
+    public Handheld.Engine.Engine Engine { get; private set; } = null!;
+    public FrameDriver Driver { get; private set; } = null!;
+
+    /// <summary>Frames run so far; also the number of the next frame.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>Set from another thread (Ctrl+C) to end the run after the current frame.</summary>
+    public volatile bool StopRequested;
+
+    /// <summary>Set when the run could not do what was asked (no window, screenshot not written): the exit code says so.</summary>
+    public bool Failed { get; set; }
+
+    public bool Finished => StopRequested || (Options.Frames is int n && Frame >= n);
+
+    /// <exception cref="CommandLineException">The options cannot be used (bad file, unknown game, …).</exception>
+    public static HostSession Open(CommandLineOptions options)
+    {
+        string? game = null;
+        if (options.Game is not null)
+        {
+            game = GameScenes.FindGame(options.Game) ?? throw new CommandLineException(GameScenes.GameNames.Count == 0
+                ? $"unknown game '{options.Game}': no games are installed yet"
+                : $"unknown game '{options.Game}' (installed: {string.Join(", ", GameScenes.GameNames)})");
+        }
+
+        string dataDir = PrepareDataDirectory(options.DataDirectory);
+        CheckOutputPath("--dump", options.DumpFile);
+        CheckOutputPath("--screenshot", options.ScreenshotFile);
+
+        ControlScript? script = null;
+        if (options.InputFile is not null)
+        {
+            try { script = ControlScript.Load(options.InputFile); }
+            catch (ControlScriptException e) { throw new CommandLineException(e.Message); }
+        }
+
+        ControlRecorder? recorder = null;
+        if (options.RecordFile is not null)
+        {
+            try { recorder = ControlRecorder.Create(options.RecordFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                throw new CommandLineException($"cannot write recording {options.RecordFile}: {e.Message}");
+            }
+        }
+
+        var session = new HostSession(options, dataDir, script, recorder);
+        session.StartEngine(game);
+        return session;
+    }
+
+    private void StartEngine(string? game)
+    {
+        Engine = new Handheld.Engine.Engine(new EngineOptions
+        {
+            Seed = Options.Seed ?? Environment.TickCount,
+            DataDirectory = DataDirectory,
+            LogToStandardError = true,
+        });
+        // Pictures are made once, up front, so no frame pays for them.
+        SpriteLibrary.Shared.BuildAll();
+        GameScenes.RegisterAll(Engine, new GameLaunchOptions { GameName = game });
+        Engine.Scenes.LoadScene(GameScenes.Menu);
+        Driver = new FrameDriver(new EngineInputSink(Engine.Input), Script, Recorder);
+    }
+
+    /// <summary>Runs one frame: this frame's input (devices may be null), then the engine's step.</summary>
+    public void Step(float delta, DeviceSnapshot? devices)
+    {
+        Driver.BeginFrame(Frame, devices);
+        Engine.Step(delta);
+        Frame++;
+    }
+
+    /// <summary>Writes the dump and flushes the recording.</summary>
+    /// <exception cref="IOException">The dump could not be written.</exception>
+    public void Finish()
+    {
+        Recorder?.Flush();
+        if (Options.DumpFile is not null) SceneDump.WriteFile(Engine, Options.DumpFile);
+    }
+
+    public void Dispose() => Recorder?.Dispose();
+
+    private static string PrepareDataDirectory(string? given)
+    {
+        string dir = given ?? DataPaths.DefaultDataDirectory();
+        if (File.Exists(dir)) throw new CommandLineException($"data directory {dir} is a file");
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new CommandLineException($"cannot use data directory {dir}: {e.Message}");
+        }
+        return Path.GetFullPath(dir);
+    }
+
+    private static void CheckOutputPath(string option, string? path)
+    {
+        if (path is null) return;
+        if (Directory.Exists(path)) throw new CommandLineException($"{option} {path} is a directory");
+        string? parent = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (parent is not null && !Directory.Exists(parent)) throw new CommandLineException($"{option} {path}: folder {parent} does not exist");
+    }
+}

@@ -1,0 +1,86 @@
+using Raylib_cs;
+using EngineTexture = Handheld.Engine.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Handheld.Desktop;
+
+/// <summary>
+/// The GPU copy of each engine texture: uploaded the first time it is drawn, uploaded again when
+/// its Version changes, and released when it has not been drawn for a while (so that textures
+/// made and dropped by scenes do not pile up on the GPU). Pixels go up as they are, bottom row
+/// first; the renderer flips the source rectangle to match.
+/// </summary>
+public sealed unsafe class TextureCache : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+
+    private sealed class Entry
+    {
+        public GpuTexture Gpu;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _stale = new();
+    private int _frame;
+
+    public int Count => _entries.Count;
+
+    public GpuTexture Get(EngineTexture texture)
+    {
+        if (_entries.TryGetValue(texture, out var e))
+        {
+            if (e.Version != texture.Version)
+            {
+                fixed (Handheld.Engine.Color32* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+                e.Version = texture.Version;
+            }
+            e.LastUsed = _frame;
+            return e.Gpu;
+        }
+        var gpu = Upload(texture);
+        _entries[texture] = new Entry { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
+        return gpu;
+    }
+
+    private static GpuTexture Upload(EngineTexture texture)
+    {
+        fixed (Handheld.Engine.Color32* p = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var gpu = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            return gpu;
+        }
+    }
+
+    /// <summary>Call once per frame, after drawing.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % EvictAfterFrames != 0) return;
+        _stale.Clear();
+        foreach (var (tex, e) in _entries)
+            if (_frame - e.LastUsed > EvictAfterFrames) _stale.Add(tex);
+        foreach (var tex in _stale)
+        {
+            Raylib.UnloadTexture(_entries[tex].Gpu);
+            _entries.Remove(tex);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Gpu);
+        _entries.Clear();
+    }
+}
