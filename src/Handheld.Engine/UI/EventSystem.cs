@@ -45,9 +45,6 @@ public sealed partial class EventSystem
     /// <summary>Whether the pointer of the current engine is over a UI element that takes the pointer.</summary>
     public static bool IsPointerOverGameObject() => Current.IsPointerOverUI();
 
-    /// <summary>When false, the pointer and virtual fingers send nothing (focus and moves still work).</summary>
-    public bool SendPointerEvents { get; set; } = true;
-
     /// <summary>The mouse / first-touch pointer as of the last processed frame.</summary>
     public PointerEventData MousePointer => _mouse;
 
@@ -162,13 +159,9 @@ public sealed partial class EventSystem
             if (!c.IsDestroyed && c.IsRootCanvas) c.UpdateLayout();
         }
 
-        if (SendPointerEvents)
-        {
-            if (_engine.Input.MouseActsAsTouch) ProcessMouse();
-            else ProcessTouches();
-            ProcessVirtualQueue();
-        }
-        else _virtualQueue.Clear();
+        if (_engine.Input.MouseActsAsTouch) ProcessMouse();
+        else ProcessTouches();
+        ProcessVirtualQueue();
 
         for (int i = 0; i < _selectables.Count; i++) _selectables[i].RefreshState();
     }
@@ -232,7 +225,12 @@ public sealed partial class EventSystem
 
     private void Press(PointerEventData ptr, GameObject? hit)
     {
-        if (ptr.IsPressed) return;
+        if (ptr.IsPressed)
+        {
+            // The release was never seen (focus lost mid-press): end that press without a click.
+            ptr.EligibleForClick = false;
+            Release(ptr, null);
+        }
         ptr.Reset();
         ptr.IsPressed = true;
         ptr.EligibleForClick = true;

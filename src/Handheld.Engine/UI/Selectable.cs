@@ -12,7 +12,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 {
     private bool _interactable = true;
     private Graphic? _targetGraphic;
-    private bool _targetSearched;
+    private bool _targetChosen;
     private int _hoverCount, _pressCount;
 
     // What the last transition wrote, so it can be undone when the target or the kind changes.
@@ -30,14 +30,11 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     {
         get
         {
-            if (_targetGraphic is null && !_targetSearched && !IsDestroyed)
-            {
-                _targetSearched = true;
-                _targetGraphic = GetComponent<Graphic>();
-            }
+            // Until one is chosen, the object's own graphic, whenever it is added.
+            if (_targetGraphic is null && !_targetChosen && !IsDestroyed) _targetGraphic = GetComponent<Graphic>();
             return _targetGraphic is { IsDestroyed: false } g ? g : null;
         }
-        set { _targetGraphic = value; _targetSearched = true; RefreshState(); }
+        set { _targetGraphic = value; _targetChosen = true; RefreshState(); }
     }
 
     /// <summary>The target graphic when it is an image (the one whose pictures are swapped).</summary>

@@ -159,11 +159,11 @@ public class ControlTests
     public void A_button_swaps_to_each_state_picture_and_clicks_only_while_interactable()
     {
         var ui = new UIFixture();
-        var go = ui.Box("Button", new Rect(100, 100, 200, 200));
-        var image = go.GetComponent<Image>()!;
+        var go = ui.Box("Button", new Rect(100, 100, 200, 200), image: false);
+        var button = go.AddComponent<Button>();   // before its picture: it still finds it
+        var image = go.AddComponent<Image>();
         Sprite S(string n) => new(n, new Texture2D(n, 4, 4));
         image.Sprite = S("normal");
-        var button = go.AddComponent<Button>();
         button.Transition = Transition.SpriteSwap;
         button.SpriteState = new SpriteState { Highlighted = S("highlighted"), Pressed = S("pressed"), Disabled = S("disabled") };
         int clicks = 0;
