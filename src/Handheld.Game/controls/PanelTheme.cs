@@ -46,6 +46,8 @@ public static class PanelTheme
         if (image is null) return;
         image.Sprite = picture;
         var button = image.GetComponent<Button>();
-        if (button is not null) button.SpriteState.Pressed = pressed;
+        if (button is null) return;
+        button.SpriteState.Pressed = pressed;
+        if (pressed is not null) button.Transition = Transition.SpriteSwap;
     }
 }

@@ -46,7 +46,7 @@ public sealed class UIJoystick : Behaviour
     /// <summary>An arm's move: the focused control navigates first, then the listeners hear it.</summary>
     private void Move(JoystickDirection direction)
     {
-        Engine.EventSystem.Navigate((MoveDirection)(int)direction);
+        Engine.EventSystem.SendMove((MoveDirection)(int)direction);
         Raise(direction);
     }
 

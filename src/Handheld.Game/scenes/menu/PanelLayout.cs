@@ -128,6 +128,7 @@ public static class PanelLayout
         var button = go.AddComponent<Button>();
         button.Navigation = NavigationMode.None;
         var press = go.AddComponent<UIButton>();
+        Bind(go, caption == "A" ? new[] { KeyCode.J, KeyCode.Z } : new[] { KeyCode.K, KeyCode.X });
         UiBuild.Label(panel, name + "Caption", caption, centre.X + 40, centre.Y - ButtonRadius - 56, 80, 48, 40, Engraving);
         return press;
     }
@@ -138,6 +139,7 @@ public static class PanelLayout
         background = UiBuild.AddImage(go, PillGrey, PillHeight / 2, raycastTarget: true);
         var button = go.AddComponent<Button>();
         button.Navigation = NavigationMode.None;
+        Bind(go, name switch { "Start" => KeyCode.Return, "Reset" => KeyCode.Backspace, _ => KeyCode.Escape });
         var faceObject = UiBuild.Fill(go.Transform, "Face");
         face = UiBuild.AddImage(faceObject, Color.Clear, PillHeight / 2);
 
@@ -146,6 +148,13 @@ public static class PanelLayout
         captionImage = UiBuild.AddImage(captionObject, Color.Clear);
         UiBuild.AddText(UiBuild.Fill(captionObject.Transform, "Caption"), caption, 30, Engraving);
         return button;
+    }
+
+    /// <summary>Keys press the control as a finger would: down presses, up releases.</summary>
+    private static void Bind(GameObject control, params KeyCode[] keys)
+    {
+        var binding = control.AddComponent<KeyBinding>();
+        binding.Keys.AddRange(keys);
     }
 
     private static void BuildGrille(Transform panel)
