@@ -28,6 +28,7 @@ public abstract class Collider2D : Component
     internal Body? StaticBody;       // own body when no rigidbody carries it
     internal Rigidbody2D? Attached;
     internal Body? FixtureBody;      // the body the fixtures are on now
+    internal Transform? KnownParent;  // a new parent may bring a different body
     internal Vector2 KeyPosition, KeyScale;
     internal float KeyRotation;
     internal int AppliedLayer = -1;

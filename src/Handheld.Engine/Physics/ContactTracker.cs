@@ -1,7 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
-using Narrow = nkast.Aether.Physics2D.Collision.Collision;
 
 namespace Handheld.Engine;
 
@@ -115,7 +114,7 @@ internal sealed class ContactTracker
         long key = ContactPair.MakeKey(c, o) | TriggerBit;
         if (_byKey.TryGetValue(key, out var seen) && seen.SeenStep == _step) return true;
         other.Body.GetTransform(out var otherXf);
-        if (!Narrow.TestOverlap(_queryFixture!.Shape, 0, other.Shape, 0, ref _queryXf, ref otherXf)) return true;
+        if (!ShapeOverlap.Test(_queryFixture!.Shape, ref _queryXf, other.Shape, ref otherXf)) return true;
         Touch(c, o, true);
         return true;
     }

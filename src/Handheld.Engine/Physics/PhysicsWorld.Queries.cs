@@ -4,7 +4,6 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
-using Narrow = nkast.Aether.Physics2D.Collision.Collision;
 
 namespace Handheld.Engine;
 
@@ -117,7 +116,7 @@ public sealed partial class PhysicsWorld
         else
         {
             f.Body.GetTransform(out var xf);
-            hit = Narrow.TestOverlap(_queryCircle, 0, f.Shape, 0, ref _queryCircleXf, ref xf);
+            hit = ShapeOverlap.Test(_queryCircle, ref _queryCircleXf, f.Shape, ref xf);
         }
         if (hit) _queryHits.Add(c);
         return true;

@@ -23,7 +23,10 @@ public sealed partial class PhysicsWorld
     private int _nextColliderId = 1;
     private bool _attachmentsDirty;
     private bool _needsCompaction;
-    private float _lastDt = 0.02f;
+    private bool _warnedSpeed;
+
+    /// <summary>The library moves a body at most this far in one step.</summary>
+    public const float MaxStepTranslation = nkast.Aether.Physics2D.Settings.MaxTranslation;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -115,7 +118,6 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0)) return;
-        _lastDt = dt;
         SyncTransforms();
         PrepareBodies(dt);
         _world.Step(dt);
@@ -186,6 +188,11 @@ public sealed partial class PhysicsWorld
                 body.Awake = true;
             }
             rb.VelocityBeforeStep = body.LinearVelocity.ToNumerics();
+            if (!_warnedSpeed && rb.VelocityBeforeStep.LengthSquared() * dt * dt > MaxStepTranslation * MaxStepTranslation)
+            {
+                _warnedSpeed = true;
+                _engine.Log.Warning($"Physics: '{rb.Name}' moves {rb.VelocityBeforeStep.Length():0.#} units/s; bodies move at most {MaxStepTranslation / dt:0.#} units/s. Use world units, not pixels.");
+            }
         }
     }
 
@@ -336,6 +343,12 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        var parent = c.Transform.Parent;
+        if (!ReferenceEquals(parent, c.KnownParent))
+        {
+            c.KnownParent = parent;
+            c.AttachmentDirty = true;
+        }
         if (c.AttachmentDirty)
         {
             c.AttachmentDirty = false;

@@ -122,7 +122,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>World position of the body; setting it teleports body and transform.</summary>
     public Vector2 Position
     {
-        get => Body.Position.ToNumerics();
+        get => Active ? Body.Position.ToNumerics() : Transform.Position;
         set
         {
             Body.SetTransform(value.ToAether(), Body.Rotation);
@@ -134,7 +134,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>World rotation of the body in degrees; setting it teleports body and transform.</summary>
     public float Rotation
     {
-        get => Body.Rotation * Mathf.Rad2Deg;
+        get => Active ? Body.Rotation * Mathf.Rad2Deg : Transform.Rotation;
         set
         {
             Body.SetTransform(Body.Position, value * Mathf.Deg2Rad);

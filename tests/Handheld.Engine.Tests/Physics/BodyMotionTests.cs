@@ -186,4 +186,35 @@ public class BodyMotionTests
         f.Steps(10);
         Assert.NotNull(f.World.OverlapPoint(new Vector2(-2, 1)));
     }
+
+    [Fact]
+    public void ColliderJoinsABodyAddedLaterOrAParentBodyAndTurnsStaticWhenTheBodyGoes()
+    {
+        using var f = new PhysicsFixture();
+        var crate = new GameObject(f.Engine, "crate");
+        crate.Transform.Position = new Vector2(0, 10);
+        var box = crate.AddComponent<BoxCollider2D>();
+        f.Steps(2);
+        Assert.Null(box.AttachedRigidbody);
+        Assert.Equal(10f, crate.Transform.Position.Y);
+
+        var rb = crate.AddComponent<Rigidbody2D>();
+        f.Steps(10);
+        Assert.Same(rb, box.AttachedRigidbody);
+        Assert.True(crate.Transform.Position.Y < 10);
+
+        EngineObject.Destroy(rb);
+        f.Steps(2);
+        float y = crate.Transform.Position.Y;
+        f.Steps(10);
+        Assert.Null(box.AttachedRigidbody);
+        Assert.Equal(y, crate.Transform.Position.Y);
+        Assert.Same(box, f.World.OverlapPoint(crate.Transform.Position));
+
+        var cart = f.Ball("cart", new Vector2(20, 0));
+        cart.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Kinematic;
+        crate.Transform.SetParent(cart.Transform, false);
+        f.Steps(1);
+        Assert.Same(cart.GetComponent<Rigidbody2D>(), box.AttachedRigidbody);
+    }
 }
