@@ -101,5 +101,4 @@ internal enum RoutineWait
     FixedStep,
     Custom,
     Routine,
-    Tween,
 }

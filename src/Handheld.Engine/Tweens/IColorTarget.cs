@@ -1,0 +1,7 @@
+namespace Handheld.Engine;
+
+/// <summary>Anything with a colour that fades and colour tweens can drive (sprites, images, texts).</summary>
+public interface IColorTarget
+{
+    Color Color { get; set; }
+}
