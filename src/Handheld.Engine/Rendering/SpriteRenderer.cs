@@ -6,7 +6,7 @@ namespace Handheld.Engine;
 /// Draws a sprite at its object's transform. Its size in world units is the sprite's size times
 /// the object's world scale; a negative scale mirrors it like a flip.
 /// </summary>
-public class SpriteRenderer : Behaviour
+public class SpriteRenderer : Behaviour, IColorTarget
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;

@@ -141,4 +141,17 @@ public class DrawListTests
         Assert.Equal(100f, cmd.Rotation, 3);
         Near(new Vector2(2, 2) * cam.UnitsToCanvas, cmd.Size);
     }
+
+    [Fact]
+    public void A_fade_tween_on_a_sprite_reaches_the_draw_list()
+    {
+        var host = TestEngine.Create();
+        MakeCamera("cam", Display, 5, Vector2.Zero);
+        var r = MakeSprite("s", Vector2.Zero);
+        r.Color = new Color(1, 0.5f, 0, 1);
+        r.DOFade(0f, 0.5f);
+        host.RunFor(1f);
+        var drawn = host.Engine.Rendering.DrawList[0].Color;
+        Assert.Equal(new Color(1, 0.5f, 0, 0), drawn);
+    }
 }
