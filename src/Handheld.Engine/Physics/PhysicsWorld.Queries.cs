@@ -62,7 +62,10 @@ public sealed partial class PhysicsWorld
         return _queryHits.Count > 0 ? _queryHits[0] : null;
     }
 
-    /// <summary>The nearest collider of the mask's layers along the ray; false when none.</summary>
+    /// <summary>
+    /// The nearest collider of the mask's layers along the ray; false when none. A collider the
+    /// ray starts inside is not reported.
+    /// </summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Physics2D.AllLayers)
     {
         SyncTransforms();

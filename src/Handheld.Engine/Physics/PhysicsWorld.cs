@@ -270,7 +270,7 @@ public sealed partial class PhysicsWorld
     internal void ApplyMass(Rigidbody2D rb)
     {
         var body = rb.Body;
-        if (body is null || rb.BodyType != RigidbodyType2D.Dynamic) return;
+        if (body is null || body.World is null || rb.BodyType != RigidbodyType2D.Dynamic) return;
         var fixtures = body.FixtureList;
         float area = 0;
         for (int i = 0; i < fixtures.Count; i++)

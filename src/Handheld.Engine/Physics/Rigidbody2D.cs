@@ -29,6 +29,9 @@ public sealed class Rigidbody2D : Component
 
     private PhysicsWorld World => Engine.Physics;
 
+    // A destroyed body has left the library's world; changes to it are kept out of there.
+    private bool InWorld => Body.World is not null;
+
     public RigidbodyType2D BodyType
     {
         get => _bodyType;
@@ -36,6 +39,7 @@ public sealed class Rigidbody2D : Component
         {
             if (_bodyType == value) return;
             _bodyType = value;
+            if (!InWorld) return;
             Body.BodyType = ToAether(value);
             ApplyGravityScale();
             World.ApplyMass(this);
@@ -125,7 +129,7 @@ public sealed class Rigidbody2D : Component
         get => Active ? Body.Position.ToNumerics() : Transform.Position;
         set
         {
-            Body.SetTransform(value.ToAether(), Body.Rotation);
+            if (InWorld) Body.SetTransform(value.ToAether(), Body.Rotation);
             Transform.Position = value;
             SyncedPosition = Transform.Position;
         }
@@ -137,7 +141,7 @@ public sealed class Rigidbody2D : Component
         get => Active ? Body.Rotation * Mathf.Rad2Deg : Transform.Rotation;
         set
         {
-            Body.SetTransform(Body.Position, value * Mathf.Deg2Rad);
+            if (InWorld) Body.SetTransform(Body.Position, value * Mathf.Deg2Rad);
             Transform.Rotation = value;
             SyncedRotation = Transform.Rotation;
         }

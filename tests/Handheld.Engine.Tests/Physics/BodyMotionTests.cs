@@ -210,6 +210,11 @@ public class BodyMotionTests
         Assert.Null(box.AttachedRigidbody);
         Assert.Equal(y, crate.Transform.Position.Y);
         Assert.Same(box, f.World.OverlapPoint(crate.Transform.Position));
+        // A kept reference to the destroyed body is harmless.
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        rb.Velocity = Vector2.One;
+        rb.Mass = 3;
+        rb.Sleep();
 
         var cart = f.Ball("cart", new Vector2(20, 0));
         cart.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Kinematic;
