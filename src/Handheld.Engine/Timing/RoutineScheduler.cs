@@ -112,6 +112,11 @@ public sealed class RoutineScheduler
                 r.Wait = RoutineWait.Routine;
                 r.WaitObject = yielded;
                 break;
+            case Tween tween:
+                // Yielding a tween waits until it completes or is killed.
+                r.Wait = RoutineWait.Custom;
+                r.WaitObject = tween.CompletionWait;
+                break;
             default:
                 // Anything else waits one frame, like null.
                 r.Wait = RoutineWait.NextFrame;

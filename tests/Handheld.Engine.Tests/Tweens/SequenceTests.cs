@@ -153,6 +153,31 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_nested_sequence_plays_inside_its_parent_both_ways()
+    {
+        var (host, t) = TweenFixture.Create();
+        var calls = new List<string>();
+        var inner = Tween.Sequence()
+            .Append(t.DOMoveX(4, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls.Add("inner"))
+            .Append(t.DOMoveY(2, 0.5f).SetEase(Ease.Linear));
+        var outer = Tween.Sequence()
+            .AppendInterval(0.5f)
+            .Append(inner)
+            .SetLoops(2, LoopType.Yoyo);
+        Assert.Equal(1.5f, outer.Duration(false));
+
+        host.RunFor(1.25f);
+        TweenFixture.Near(new Vector2(4, 1), t.Position);
+        host.RunFor(1f); // 0.75 s back into the second loop: inside the inner sequence's first move
+        TweenFixture.Near(new Vector2(2, 0), t.Position);
+        host.RunFor(1f);
+        Assert.Equal(new Vector2(0, 0), t.Position);
+        Assert.Equal(new[] { "inner", "inner" }, calls);
+        Assert.False(outer.IsActive());
+    }
+
+    [Fact]
     public void PrependInterval_and_a_delay_postpone_everything()
     {
         var (host, t) = TweenFixture.Create();

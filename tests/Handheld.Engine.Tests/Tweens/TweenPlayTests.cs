@@ -160,8 +160,10 @@ public class TweenPlayTests
         Assert.Equal(Color.White, c);
     }
 
-    [Fact]
-    public void A_routine_can_wait_for_a_tween_to_complete()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_can_wait_for_a_tween_to_complete(bool yieldTheTweenItself)
     {
         var (host, t) = TweenFixture.Create();
         var runner = t.GameObject.AddComponent<Timing.Runner>();
@@ -170,12 +172,23 @@ public class TweenPlayTests
 
         IEnumerator Wait()
         {
-            yield return tween.WaitForCompletion();
+            yield return yieldTheTweenItself ? tween : tween.WaitForCompletion();
             resumedFrame = host.Engine.Clock.FrameCount;
         }
 
         runner.StartCoroutine(Wait());
         host.Step(40);
         Assert.Equal(30, resumedFrame); // completed in frame 29's tween step, seen by the next routine step
+    }
+
+    [Fact]
+    public void A_zero_length_tween_lands_on_its_end_in_the_next_tween_step()
+    {
+        var (host, t) = TweenFixture.Create();
+        bool done = false;
+        t.DOMoveX(5, 0).OnComplete(() => done = true);
+        host.Step();
+        Assert.Equal(5f, t.Position.X);
+        Assert.True(done);
     }
 }
