@@ -66,9 +66,14 @@ public static class SceneDump
         foreach (var child in go.Transform.Children) WriteObject(json, child.GameObject, path);
     }
 
-    private static string? DumpText(GameObject go) => null;
+    private static string? DumpText(GameObject go) => go.GetComponent<Text>()?.Value;
 
-    private static string? DumpSprite(GameObject go) => null;
+    private static string? DumpSprite(GameObject go)
+    {
+        var image = go.GetComponent<Image>();
+        if (image is not null) return image.ActiveSprite?.Name;
+        return go.GetComponent<SpriteRenderer>()?.Sprite?.Name;
+    }
 
     // Three decimals: exact enough to compare runs, free of float noise like 540.00006.
     private static double Round(float v) => Math.Round((double)v, 3);

@@ -37,8 +37,8 @@ public static class ConsoleArt
     private const int PressDrop = 4 / Scale;
     /// <summary>Pixels of drop shadow under an idle face.</summary>
     private const int ShadowDrop = 3;
-    /// <summary>Room under a face for its shadow and its pressed drop.</summary>
-    private const int Foot = ShadowDrop + 1;
+    /// <summary>Pixels of room under a face for its shadow and its pressed drop: faces sit half of it (in units, Foot × Scale / 2) above their picture's centre.</summary>
+    public const int Foot = ShadowDrop + 1;
 
     public static string SpriteName(ConsoleTheme theme, ConsolePart part, bool pressed = false) =>
         $"{theme.Name}/{part}{(pressed ? "_Pressed" : "")}";
@@ -153,9 +153,11 @@ public static class ConsoleArt
         var c = new PixelCanvas(w, h);
         const int slots = 6;
         float slant = MathF.Tan(20f * MathF.PI / 180f);
+        // Keep the leaning ends inside the picture.
+        float margin = 5 + (h / 2f - 4) * slant;
         for (int i = 0; i < slots; i++)
         {
-            float cx = 10 + i * (w - 20) / (float)(slots - 1);
+            float cx = margin + i * (w - 2 * margin) / (slots - 1);
             // A slot leans like the pills; the lower end is to the left.
             ShapeDistance slot = (px, py) =>
             {

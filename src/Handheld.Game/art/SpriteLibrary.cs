@@ -22,6 +22,7 @@ public sealed class SpriteLibrary
     {
         var library = new SpriteLibrary();
         ConsoleArt.RegisterAll(library);
+        DisplayArt.RegisterAll(library);
         return library;
     }
 
