@@ -3,8 +3,8 @@ using Handheld.Engine;
 namespace Handheld.Game;
 
 /// <summary>
-/// PLACEHOLDER (shell core): plays a named sound when a pointer enters its object.
-/// The audio work replaces this file wholesale.
+/// Plays a named sound once when a pointer enters its object: a touch that begins on it or
+/// slides onto it. Games change the name to give the joystick's arms their own sound.
 /// </summary>
 public sealed class OnPointerEnterSound : Behaviour, IPointerEnterHandler
 {

@@ -23,6 +23,7 @@ public sealed class ClipLibrary
 
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
     private readonly List<string> _names = new();
+    private readonly List<string> _musicNames = new();
 
     public ClipLibrary(int sampleRate = DefaultSampleRate)
     {
@@ -50,6 +51,34 @@ public sealed class ClipLibrary
         var entry = new Lazy<AudioClip>(() => new AudioClip(name, render(rate), rate), LazyThreadSafetyMode.ExecutionAndPublication);
         if (!_clips.TryAdd(name, entry)) throw new ArgumentException($"A clip named '{name}' is already registered.", nameof(name));
         lock (_names) _names.Add(name);
+    }
+
+    /// <summary>Names registered as music (the audio manager's music list and playlist), in registration order.</summary>
+    public IReadOnlyList<string> MusicNames
+    {
+        get { lock (_names) return _musicNames.ToArray(); }
+    }
+
+    /// <summary>Names registered as sound effects, in registration order.</summary>
+    public IReadOnlyList<string> SoundNames
+    {
+        get
+        {
+            lock (_names)
+            {
+                var sounds = new List<string>(_names.Count);
+                foreach (var n in _names)
+                    if (!_musicNames.Contains(n)) sounds.Add(n);
+                return sounds.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Registers a piece of music: a clip the audio manager plays on its music source.</summary>
+    public void RegisterMusic(string name, Func<int, float[]> render)
+    {
+        Register(name, render);
+        lock (_names) _musicNames.Add(name);
     }
 
     public bool Contains(string name) => _clips.ContainsKey(name);

@@ -18,6 +18,7 @@ public class ShellSoundTests
     [Theory]
     [InlineData(ShellSounds.MenuMusic, 20f, 40f)]
     [InlineData(ShellSounds.Click, 0.02f, 0.1f)]
+    [InlineData(ShellSounds.ArmClick, 0.02f, 0.1f)]
     public void Shell_clips_have_their_lengths_and_stay_inside_full_scale(string name, float minSeconds, float maxSeconds)
     {
         var clip = ClipLibrary.Shared.Get(name)!;
