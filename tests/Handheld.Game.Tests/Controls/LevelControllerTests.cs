@@ -27,7 +27,8 @@ public class LevelControllerTests
         Assert.True(game.TutorialWindow!.ActiveSelf);
         Assert.Equal(new[] { game.TutorialWindow }, shell.Panel.CurrentPopups);
         Assert.Contains("{\"GameId\":5,\"IsFirstLaunch\":false}", shell.StoredRecord);
-        Assert.Equal("Snake music", AudioManager.Instance!.CurrentMusicClip);
+        // The test catalogue's tune is not a real clip: the request shows as the manager's warning.
+        Assert.True(shell.Engine.Log.Contains(LogLevel.Warning, "Music Snake music not found."));
 
         // The press closes the tutorial (any key does); the release is Start's click and begins.
         shell.KeyDown(KeyCode.Return);
