@@ -6,7 +6,7 @@ namespace Handheld.Engine;
 /// Something a canvas draws inside its object's rectangle: a picture, a plain rectangle, a text.
 /// A graphic is also what the pointer hits, unless <see cref="RaycastTarget"/> is off.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget
 {
     private Color _color = Color.White;
 

@@ -31,12 +31,12 @@ public static class MenuScene
         var display = UiBuild.Box(displayCanvas.Transform, "DisplayArea",
             PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight).Transform;
 
-        var mainMenu = MainMenuLayout.Build(display);
+        var mainMenu = MainMenuLayout.Build(display, catalogue);
         var settings = SettingsLayout.Build(display);
         var loading = LoadingLayout.Build(display);
-        var welcome = PopupLayouts.BuildWelcomePage(display);
-        PopupLayouts.BuildAboutPage(display);
-        PopupLayouts.BuildCredits(display);
+        var welcome = WelcomeLayout.Build(display);
+        var credits = CreditsLayout.Build(display);
+        AboutLayout.Build(display, settings, credits);
         SafeAreaLayout.Build(displayCanvas.Transform);
 
         panel.Panel._mainMenu = mainMenu;

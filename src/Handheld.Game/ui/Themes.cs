@@ -3,12 +3,13 @@ using Handheld.Engine;
 namespace Handheld.Game;
 
 /// <summary>
-/// PLACEHOLDER (shell core): the front panel's two themes and the picture elements they dress.
-/// The themes work replaces this file wholesale.
+/// The front panel's two dresses and the picture elements they dress. Index 0 of
+/// <see cref="Theme"/> is the first theme (the record's ChoosenTheme true), index 1 the second.
 /// </summary>
 public sealed class Themes : Behaviour
 {
     public List<Theme> Theme = new();
+
     public Image? LeftBackgroundImage;
     public Image? RightBackgroundImage;
     public Image? TopBackgroundImage;
@@ -25,4 +26,7 @@ public sealed class Themes : Behaviour
     public Image? SettingsBackgroundImage;
     public Image? SettingsButtonImage;
     public Image? JoysticIdleImage;
+
+    /// <summary>The theme the record chooses, or null when the list lacks it.</summary>
+    public Theme? CurrentTheme() => PanelTheme.Current(this);
 }

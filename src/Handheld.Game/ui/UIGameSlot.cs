@@ -2,17 +2,30 @@ using Handheld.Engine;
 
 namespace Handheld.Game;
 
-/// <summary>
-/// PLACEHOLDER (shell core): one menu line showing "{number} {title}".
-/// The menu work replaces this file wholesale.
-/// </summary>
+/// <summary>One line of the main menu: "{number} {title}", with a pulsing highlight while selected.</summary>
 public sealed class UIGameSlot : Behaviour
 {
     internal Text? _titleText;
     internal GameObject? _activeImage;
     private int _num;
+    private Tween? _selectionTween;
 
     public GameData? GameData { get; private set; }
+
+    /// <summary>The line's 1-based catalogue position.</summary>
+    public int Number => _num;
+
+    public string TitleText => _titleText?.Value ?? "";
+
+    public bool IsHighlighted => _activeImage is not null && _activeImage.ActiveSelf;
+
+    protected override void Awake()
+    {
+        var picture = _activeImage?.GetComponent<Image>();
+        if (picture is null) return;
+        // Game time: the menu never shows while a game is paused, so it needs no real clock.
+        _selectionTween = picture.DOFade(0.1f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetAutoKill(false);
+    }
 
     public void Show(int num, GameData gameData)
     {
@@ -24,22 +37,20 @@ public sealed class UIGameSlot : Behaviour
 
     public void UpdateVisual()
     {
-        if (_titleText is not null && GameData is not null) _titleText.Value = string.Format("{0} {1}", _num, GameData.Title);
+        if (_titleText is not null) _titleText.Value = string.Format("{0} {1}", _num, GameData?.Title);
     }
 
     public void Hide()
     {
         GameObject.SetActive(false);
-        Unselect();
+        _activeImage?.SetActive(false);
     }
 
     public void Select()
     {
-        if (_activeImage is not null) _activeImage.SetActive(true);
+        _activeImage?.SetActive(true);
+        _selectionTween?.Restart();
     }
 
-    public void Unselect()
-    {
-        if (_activeImage is not null) _activeImage.SetActive(false);
-    }
+    public void Unselect() => _activeImage?.SetActive(false);
 }

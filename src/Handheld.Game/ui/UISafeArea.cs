@@ -4,8 +4,8 @@ using Handheld.Engine;
 namespace Handheld.Game;
 
 /// <summary>
-/// PLACEHOLDER (shell core): fits its panel to the safe area, which on the desktop is the whole
-/// window. The safe-area work replaces this file wholesale.
+/// Fits its panel to the screen's safe area (what notches and rounded corners leave), once,
+/// when the panel is created; a later rotation does not refit it.
 /// </summary>
 public sealed class UISafeArea : Behaviour
 {
@@ -13,7 +13,10 @@ public sealed class UISafeArea : Behaviour
     {
         var rt = GameObject.RectTransform;
         if (rt is null) return;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
+        var screen = Engine.Platform.ScreenSize;
+        if (screen.X <= 0 || screen.Y <= 0) return;
+        var safe = Engine.Platform.SafeArea;
+        rt.AnchorMin = new Vector2(safe.X / screen.X, safe.Y / screen.Y);
+        rt.AnchorMax = new Vector2((safe.X + safe.Width) / screen.X, (safe.Y + safe.Height) / screen.Y);
     }
 }

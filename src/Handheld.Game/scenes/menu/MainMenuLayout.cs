@@ -1,31 +1,64 @@
+using System.Numerics;
 using Handheld.Engine;
 
 namespace Handheld.Game;
 
 /// <summary>
-/// PLACEHOLDER (shell core): five plain menu lines under the picture area. The menu work
-/// replaces this file wholesale; the scene calls <see cref="Build"/> with the display area.
+/// The menu on the display: the selected game's picture in the upper 380 units, under it the
+/// lines, 110 high, "{number} {title}", the selected one pulsing behind a cursor.
 /// </summary>
 public static class MainMenuLayout
 {
-    public static UIMainMenu Build(Transform display)
+    public const int IconScale = 5;
+
+    public static UIMainMenu Build(Transform display, IReadOnlyList<GameData>? catalogue = null)
     {
-        var size = display.GameObject.RectTransform!.Size;
+        var size = DisplayLook.SizeOf(display);
         var go = UiBuild.Fill(display, "MainMenu");
+        UiBuild.AddImage(go, DisplayLook.Ground, 0);
         var menu = go.AddComponent<UIMainMenu>();
-        int lines = (int)((size.Y - 380) / 110);
-        for (int i = 0; i < lines; i++)
-        {
-            var line = UiBuild.Box(go.Transform, "Slot" + i, 24, size.Y - 380 - (i + 1) * 110, size.X - 48, 110);
-            var highlight = UiBuild.Fill(line.Transform, "Active");
-            UiBuild.AddImage(highlight, Color.FromHex("#8A9A6B"), 6);
-            highlight.SetActive(false);
-            var slot = line.AddComponent<UIGameSlot>();
-            slot._activeImage = highlight;
-            slot._titleText = UiBuild.AddText(UiBuild.Fill(line.Transform, "Title", 24), "", 40, Color.FromHex("#1F2A1F"), TextAlignment.MiddleLeft);
-            menu._slots.Add(slot);
-        }
+
+        // The picture: a 4:3 vignette in a dark frame, centred in its band.
+        float band = UIMainMenu.PICTURE_HEIGHT;
+        var pictureSize = new Vector2(GameIcons.Width * IconScale, GameIcons.Height * IconScale);
+        var frame = UiBuild.Centered(go.Transform, "GamePictureFrame", size.X / 2, size.Y - band / 2 - 4, pictureSize.X + 16, pictureSize.Y + 16);
+        UiBuild.AddImage(frame, DisplayLook.DarkInk, 6);
+        var picture = UiBuild.Fill(frame.Transform, "GamePicture", 8, 8, 8, 8);
+        var image = UiBuild.AddImage(picture, Color.White);
+        image.Sprite = catalogue is { Count: > 0 } ? catalogue[0].Icon : null;
+        if (image.Sprite is null) image.Sprite = GameIcons.Blank;
+        image.PreserveAspect = true;
+
+        var slots = UiBuild.Box(go.Transform, "Slots", 0, 0, size.X, size.Y - band);
+        var grid = slots.AddComponent<GridLayoutGroup>();
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 1;
+        grid.CellSize = new Vector2(size.X - 2 * DisplayLook.Margin, UIMainMenu.LINE_HEIGHT);
+        grid.Padding = new RectPadding(DisplayLook.Margin, DisplayLook.Margin, 0, 0);
+        grid.ArrangeChildren();
+
+        menu._slotsParent = slots.Transform;
+        menu._gameImage = image;
+        menu._slotPrefab = new Prefab<UIGameSlot>("GameSlot", BuildSlot);
         go.SetActive(false);
         return menu;
+    }
+
+    /// <summary>One line: the highlight bar with its cursor under the text.</summary>
+    private static UIGameSlot BuildSlot(Transform? parent)
+    {
+        var line = new GameObject("GameSlot", parent, isUI: true);
+        line.RectTransform!.SizeDelta = new Vector2(872, UIMainMenu.LINE_HEIGHT);
+        var active = UiBuild.Fill(line.Transform, "Active", 0, 10, 0, 10);
+        UiBuild.AddImage(active, DisplayLook.LightInk, 10);
+        var cursor = UiBuild.Centered(active.Transform, "Cursor", 34, 45, 35, 35);
+        UiBuild.AddImage(cursor, Color.White).Sprite = ShellArt.CursorSprite;
+        active.SetActive(false);
+
+        var title = UiBuild.AddText(UiBuild.Fill(line.Transform, "Title", 80, 0, 16, 0), "", 50, DisplayLook.DarkInk, TextAlignment.MiddleLeft);
+        var slot = line.AddComponent<UIGameSlot>();
+        slot._titleText = title;
+        slot._activeImage = active;
+        return slot;
     }
 }

@@ -1,14 +1,11 @@
 namespace Handheld.Game;
 
-/// <summary>
-/// PLACEHOLDER (shell core): the two console themes, still without pictures. The themes work
-/// replaces this file wholesale; the scene calls <see cref="Fill"/> with the panel's Themes.
-/// </summary>
+/// <summary>The front panel's two themes: "Classic" first (the record's default), "Midnight" second.</summary>
 public static class ThemesLayout
 {
     public static void Fill(Themes themes)
     {
-        themes.Theme.Add(new Theme { name = "Classic" });
-        themes.Theme.Add(new Theme { name = "Midnight" });
+        themes.Theme.Clear();
+        themes.Theme.AddRange(ThemeArt.Both());
     }
 }
