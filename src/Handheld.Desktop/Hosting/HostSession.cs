@@ -39,12 +39,11 @@ public sealed class HostSession : IDisposable
     /// <exception cref="CommandLineException">The options cannot be used (bad file, unknown game, …).</exception>
     public static HostSession Open(CommandLineOptions options)
     {
-        string? game = null;
+        GameId? game = null;
         if (options.Game is not null)
         {
-            game = GameScenes.FindGame(options.Game) ?? throw new CommandLineException(GameScenes.GameNames.Count == 0
-                ? $"unknown game '{options.Game}': no games are installed yet"
-                : $"unknown game '{options.Game}' (installed: {string.Join(", ", GameScenes.GameNames)})");
+            game = GameScenes.FindGame(options.Game)
+                ?? throw new CommandLineException($"unknown game '{options.Game}' (games: {string.Join(", ", GameScenes.GameNames)})");
         }
 
         string dataDir = PrepareDataDirectory(options.DataDirectory);
@@ -73,7 +72,7 @@ public sealed class HostSession : IDisposable
         return session;
     }
 
-    private void StartEngine(string? game)
+    private void StartEngine(GameId? game)
     {
         Engine = new Handheld.Engine.Engine(new EngineOptions
         {
@@ -83,7 +82,7 @@ public sealed class HostSession : IDisposable
         });
         // Pictures are made once, up front, so no frame pays for them.
         SpriteLibrary.Shared.BuildAll();
-        GameScenes.RegisterAll(Engine, new GameLaunchOptions { GameName = game });
+        GameScenes.RegisterAll(Engine, new GameLaunchOptions { Game = game });
         Engine.Scenes.LoadScene(GameScenes.Menu);
         Driver = new FrameDriver(new EngineInputSink(Engine.Input), Script, Recorder);
     }

@@ -5,8 +5,8 @@ namespace Handheld.Game;
 /// <summary>How the program was asked to start: read by the start-up code of the menu scene.</summary>
 public sealed class GameLaunchOptions
 {
-    /// <summary>The game to start straight into (as given on the command line), or null for the menu.</summary>
-    public string? GameName { get; init; }
+    /// <summary>The game to start straight into (<c>--game</c>), or null for the menu.</summary>
+    public GameId? Game { get; init; }
 
     private static readonly ConditionalWeakTable<Handheld.Engine.Engine, GameLaunchOptions> ByEngine = new();
 
@@ -22,16 +22,16 @@ public sealed class GameLaunchOptions
 /// <summary>Every scene of the system, registered on an engine at start-up.</summary>
 public static class GameScenes
 {
-    public const string Menu = "Menu";
+    public const string Menu = SceneNames.MAIN_MENU;
 
-    /// <summary>Names of the installed games (their scenes), as <c>--game</c> accepts them.</summary>
-    public static IReadOnlyList<string> GameNames { get; } = [];
+    /// <summary>The names <c>--game</c> accepts: the games' ids, which are also their scenes' names.</summary>
+    public static IReadOnlyList<string> GameNames { get; } = Enum.GetNames<GameId>();
 
-    /// <summary>The installed game of that name (case-insensitive), or null.</summary>
-    public static string? FindGame(string name)
+    /// <summary>The game of that name (case-insensitive, by id name only, not number), or null.</summary>
+    public static GameId? FindGame(string name)
     {
-        foreach (var g in GameNames)
-            if (string.Equals(g, name, StringComparison.OrdinalIgnoreCase)) return g;
+        foreach (var id in Enum.GetValues<GameId>())
+            if (string.Equals(id.ToString(), name, StringComparison.OrdinalIgnoreCase)) return id;
         return null;
     }
 
