@@ -10,6 +10,9 @@ namespace Handheld.Game;
 /// </summary>
 public static class PlaceholderMenuScene
 {
+    /// <summary>The menu tune's level: −23 dB.</summary>
+    public static readonly float MusicVolume = MathF.Pow(10f, -23f / 20f);
+
     public static void Build(Scene scene)
     {
         var library = SpriteLibrary.Shared;
@@ -68,7 +71,16 @@ public static class PlaceholderMenuScene
             captions.Add(caption);
         }
 
-        panel.Setup(controls, captions, wordmark, root.Transform);
+        // The menu tune under everything (about −23 dB), and a source for the panel's clicks.
+        var sounds = ClipLibrary.Shared;
+        var music = new GameObject("Music", root.Transform).AddComponent<AudioSource>();
+        music.Clip = sounds.Get(ShellSounds.MenuMusic);
+        music.Loop = true;
+        music.Volume = MusicVolume;
+        music.PlayOnAwake = true;
+        var clicks = new GameObject("Clicks", root.Transform).AddComponent<AudioSource>();
+
+        panel.Setup(controls, captions, wordmark, root.Transform, clicks, sounds.Get(ShellSounds.Click));
     }
 
     private static PlaceholderPanel.Control Arm(GameObject root, string name, ConsolePart part, Vector2 face, float foot, ConsoleTheme t, SpriteLibrary library)

@@ -32,13 +32,17 @@ public sealed class PlaceholderPanel : Behaviour
     private Text? _wordmark;
     private Transform? _root;
     private bool _settingsWasHeld;
+    private AudioSource? _clicks;
+    private AudioClip? _click;
 
     public ConsoleTheme Theme { get; private set; } = ConsoleTheme.Classic;
 
     public bool IsHeld(PanelControl c) => _held[(int)c];
 
-    internal void Setup(List<Control> controls, List<Text> captions, Text wordmark, Transform root)
+    internal void Setup(List<Control> controls, List<Text> captions, Text wordmark, Transform root, AudioSource clicks, AudioClip? click)
     {
+        _clicks = clicks;
+        _click = click;
         _controls = controls;
         _captions = captions;
         _wordmark = wordmark;
@@ -61,6 +65,10 @@ public sealed class PlaceholderPanel : Behaviour
         bool settings = _held[(int)PanelControl.Settings];
         if (settings && !_settingsWasHeld) Dress(Theme == ConsoleTheme.Classic ? ConsoleTheme.Midnight : ConsoleTheme.Classic);
         _settingsWasHeld = settings;
+
+        // Every press of a panel control clicks.
+        for (int i = 0; i < _held.Length; i++)
+            if (_held[i] && !_shown[i]) { _clicks?.PlayOneShot(_click); break; }
 
         for (int i = 0; i < _controls.Count; i++)
         {
