@@ -1,10 +1,23 @@
 namespace Handheld.Bench;
 
+/// <summary>
+/// Per-frame cost measurements. With no argument every headless bench runs; name one
+/// (engine, sprites, window, ...) to run only that one.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("bench");
+        var only = args.Length > 0 ? args[0].ToLowerInvariant() : null;
+        bool Wants(string name) => only is null || only == name;
+
+        if (Wants("engine"))
+        {
+            var (ms, bytes) = EngineBench.Run();
+            Console.WriteLine($"engine: 1000 objects, 200 tweens, 100 routines: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
+        }
+        if (Wants("sprites"))
+            SpriteBench.Run();
         return 0;
     }
 }
