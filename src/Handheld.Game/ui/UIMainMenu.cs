@@ -11,8 +11,6 @@ public sealed class UIMainMenu : Behaviour
     /// <summary>The room the picture takes above the lines, and the height of one line.</summary>
     public const float PICTURE_HEIGHT = 380f, LINE_HEIGHT = 110f;
 
-    public const string MUSIC_MENU_THEME = "03 Groovy Menues LOOP";
-
     internal Prefab<UIGameSlot>? _slotPrefab;
     internal Transform? _slotsParent;
     internal Image? _gameImage;
@@ -75,7 +73,7 @@ public sealed class UIMainMenu : Behaviour
             joystick.OnMoved += OnJoystickMoved_Received;
             _subscribedJoystick = joystick;
         }
-        AudioManager.Instance?.PlayMusic(MUSIC_MENU_THEME, true, 0f, true, false, true);
+        AudioManager.Instance?.PlayMusic(AudioClipNames.MUSIC_MENU_THEME, true, 0f, true, false, true);
     }
 
     protected override void OnDisable()

@@ -11,9 +11,6 @@ public sealed class UISettings : Behaviour
 {
     public const string SHARE_TEXT_TERM = "Settings/ShareText";
 
-    /// <summary>The click a switch plays when it turns something on.</summary>
-    public const string CLICK_SOUND = "UI_Click_Tap_Hybrid_Muffled_click";
-
     internal Toggle? _musicToggle;
     internal Toggle? _soundToggle;
     internal Toggle? _themeToggle;
@@ -133,7 +130,7 @@ public sealed class UISettings : Behaviour
     {
         var audio = AudioManager.Instance;
         audio?.SetMusicVolume(isOn);
-        if (isOn) audio?.PlaySound(CLICK_SOUND, false, 0f, 1f, true);
+        if (isOn) audio?.PlaySound(AudioClipNames.SOUND_MUSIC_ON, false, 0f, 1f, true);
         if (_applicationManager is null) return;
         _applicationManager.ApplicationState.MusicIsOn = isOn;
         _applicationManager.SaveData();
@@ -144,7 +141,7 @@ public sealed class UISettings : Behaviour
     {
         var audio = AudioManager.Instance;
         audio?.SetSoundVolume(isOn);
-        if (isOn) audio?.PlaySound(CLICK_SOUND, false, 0f, 1f, true);
+        if (isOn) audio?.PlaySound(AudioClipNames.SOUND_SOUND_ON, false, 0f, 1f, true);
         if (_applicationManager is null) return;
         _applicationManager.ApplicationState.SoundIsOn = isOn;
         _applicationManager.SaveData();

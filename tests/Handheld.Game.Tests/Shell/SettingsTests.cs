@@ -1,0 +1,143 @@
+using Handheld.Engine;
+
+namespace Handheld.Game.Tests.Shell;
+
+public class SettingsTests
+{
+    /// <summary>A loaded shell with the welcome page closed and the settings open.</summary>
+    private static ShellFixture OpenSettings(string? dataDirectory = null)
+    {
+        var shell = new ShellFixture(dataDirectory: dataDirectory).Loaded();
+        if (shell.Panel.CurrentPopups.Count > 0) shell.Tap("Left");
+        shell.Tap("Settings");
+        Assert.True(shell.Manager.InSettings);
+        return shell;
+    }
+
+    private static UISettings Screen(ShellFixture shell) => shell.Panel.UISettings!;
+
+    private static void HighlightLine(ShellFixture shell, string name)
+    {
+        var screen = Screen(shell);
+        for (int i = 0; i < 6 && screen.SelectedSlotSettings!.GameObject.Name != name; i++) shell.Tap("Down");
+        Assert.Equal(name, screen.SelectedSlotSettings!.GameObject.Name);
+    }
+
+    private static float Level(ShellFixture shell, string parameter)
+    {
+        Assert.True(AudioManager.Instance!.Mixer!.GetFloat(parameter, out float dB));
+        return dB;
+    }
+
+    [Fact]
+    public void The_highlight_moves_with_the_joystick_and_reopens_one_line_higher()
+    {
+        var shell = OpenSettings();
+        var screen = Screen(shell);
+        Assert.Equal(new[] { "volume", "music", "theme", "about", "share" }, screen.Slots.Select(s => s.GameObject.Name));
+        Assert.Equal(0, screen.SlotIndex); // opening moved up, and there is no line above the first
+
+        shell.Tap("Up");
+        Assert.Equal(0, screen.SlotIndex);
+        for (int i = 0; i < 7; i++) shell.Tap("Down");
+        Assert.Equal(4, screen.SlotIndex); // stays on the last line
+        Assert.Single(screen.Slots, s => s.IsHighlighted);
+
+        shell.Tap("Up"); shell.Tap("Up"); // the third line
+        shell.Tap("Settings");
+        Assert.False(shell.Manager.InSettings);
+        shell.Tap("Settings");
+        Assert.Equal(1, screen.SlotIndex);
+        Assert.True(screen.Slots[1].IsHighlighted);
+    }
+
+    // Each switch: its line, the stored key, and the mixer parameter it moves (none for the theme).
+    [Theory]
+    [InlineData("volume", "SoundIsOn", AudioManager.SOUND_VOLUME_PARAMETER, 0f)]
+    [InlineData("music", "MusicIsOn", AudioManager.MUSIC_VOLUME_PARAMETER, -23.43f)]
+    [InlineData("theme", "ChoosenTheme", null, 0f)]
+    public void Start_on_a_switch_flips_it_the_mixer_and_the_stored_record_at_once(string line, string key, string? parameter, float onLevel)
+    {
+        var shell = OpenSettings();
+        HighlightLine(shell, line);
+        var slot = Screen(shell).SelectedSlotSettings!;
+        var onPicture = slot._OnToogleImage;
+        Assert.Same(onPicture, slot.ShownStatePicture);
+        if (parameter is not null) Assert.Equal(onLevel, Level(shell, parameter), 0.05f);
+
+        shell.KeyDown(ShellFixture.KeyOf("Start"));
+        shell.KeyUp(ShellFixture.KeyOf("Start")); // Start acts on the release
+        Assert.Contains($"\"{key}\":false", shell.StoredRecord);
+        Assert.Same(slot._OffToogleImage, slot.ShownStatePicture);
+        if (parameter is not null) Assert.Equal(-80f, Level(shell, parameter), 0.01f);
+
+        shell.Tap("Start");
+        Assert.Contains($"\"{key}\":true", shell.StoredRecord);
+        Assert.Same(onPicture, slot.ShownStatePicture);
+        if (parameter is not null) Assert.Equal(onLevel, Level(shell, parameter), 0.05f);
+    }
+
+    [Fact]
+    public void Stored_switches_are_shown_and_applied_at_the_next_start_without_saving()
+    {
+        var dir = TestEngines.NewDataDirectory();
+        var first = OpenSettings(dir);
+        first.Tap("Down");
+        first.Tap("Start"); // music off
+
+        var second = new ShellFixture(dataDirectory: dir);
+        second.Step();
+        string stored = second.StoredRecord;
+        var music = Screen(second).Slots[1];
+        Assert.Same(music._OffToogleImage, music.ShownStatePicture);
+        Assert.Equal(-80f, Level(second, AudioManager.MUSIC_VOLUME_PARAMETER), 0.01f);
+        second.Loaded();
+        Assert.Equal(stored, second.StoredRecord);
+    }
+
+    [Fact]
+    public void About_opens_after_the_frame_closes_on_the_next_key_and_B_there_rolls_the_credits_for_20_seconds()
+    {
+        var shell = OpenSettings();
+        HighlightLine(shell, "about");
+        shell.Tap("Start");
+        var about = shell.Find("AboutPage");
+        Assert.True(about.ActiveSelf);
+        Assert.Equal(new[] { about }, shell.Panel.CurrentPopups);
+
+        shell.Tap("Down"); // any key closes it; the joystick still moves the highlight
+        Assert.False(about.ActiveSelf);
+        Assert.Empty(shell.Panel.CurrentPopups);
+        Assert.True(shell.Manager.InSettings);
+
+        shell.Tap("Up");
+        Assert.Equal("about", Screen(shell).SelectedSlotSettings!.GameObject.Name);
+        shell.Tap("Start");
+        Assert.True(about.ActiveSelf);
+        shell.Tap("B");
+        shell.Step();
+        var credits = Screen(shell).Credits!;
+        Assert.False(about.ActiveSelf);
+        Assert.True(credits.GameObject.ActiveSelf);
+        Assert.Equal(new[] { credits.GameObject }, shell.Panel.CurrentPopups);
+        Assert.Equal(1f, credits.scrollRect!.VerticalNormalizedPosition, 0.01f);
+
+        shell.Manager.SetPause(true); // the roll runs on real time
+        shell.Host.RunFor(10f);
+        Assert.InRange(credits.scrollRect.VerticalNormalizedPosition, 0.45f, 0.55f);
+        shell.Host.RunFor(10.1f);
+        Assert.False(credits.GameObject.ActiveSelf);
+        Assert.Empty(shell.Panel.CurrentPopups); // an ended roll leaves no hidden popup behind
+        Assert.Equal(0f, AutoScrollTitles.t);
+    }
+
+    [Fact]
+    public void Share_hands_the_share_text_to_the_platform()
+    {
+        var shell = OpenSettings();
+        HighlightLine(shell, "share");
+        shell.Tap("Start");
+        Assert.NotEqual(UISettings.SHARE_TEXT_TERM, shell.Engine.Localization.GetTranslation(UISettings.SHARE_TEXT_TERM));
+        Assert.Contains(shell.Engine.Log.Entries, e => e.Message.Contains(shell.Engine.Localization.GetTranslation(UISettings.SHARE_TEXT_TERM)));
+    }
+}
