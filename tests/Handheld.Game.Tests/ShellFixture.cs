@@ -13,10 +13,11 @@ public sealed class ShellFixture
     /// <summary>Frames of real time the loading bar needs at 60 fps (1 / 0.15 s), with a little slack.</summary>
     public const int LoadingFrames = 405;
 
-    public ShellFixture(GameData[]? catalogue = null, string? dataDirectory = null, Action<SceneManager>? registerGames = null)
+    public ShellFixture(GameData[]? catalogue = null, string? dataDirectory = null, Action<SceneManager>? registerGames = null, GameId? startGame = null)
     {
         DataDirectory = dataDirectory ?? TestEngines.NewDataDirectory();
         Host = TestEngines.Create(DataDirectory);
+        if (startGame is not null) GameLaunchOptions.Attach(Host.Engine, new GameLaunchOptions { Game = startGame });
         Catalogue = catalogue ?? TestEngines.TwoGames();
         var scenes = Engine.Scenes;
         var games = Catalogue;
@@ -104,6 +105,20 @@ public sealed class ShellFixture
     public void PointerUp()
     {
         Host.Input.SetPointer(Host.Input.PointerPosition, false);
+        Step();
+    }
+
+    /// <summary>A real finger (as a touch screen reports it) landing on a panel object.</summary>
+    public void TouchDown(string objectName, int finger = 1)
+    {
+        Host.Input.MouseActsAsTouch = false;
+        Host.Input.SetTouch(finger, CentreOf(objectName), true);
+        Step();
+    }
+
+    public void TouchUp(string objectName, int finger = 1)
+    {
+        Host.Input.SetTouch(finger, CentreOf(objectName), false);
         Step();
     }
 

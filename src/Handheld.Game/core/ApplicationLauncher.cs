@@ -25,7 +25,28 @@ public sealed class ApplicationLauncher : Behaviour
         _mainMenu?.Init();
         _settings?.Init();
         AudioManager.Instance?.Init(0.5f);
-        StartCoroutine(Loading_Coroutine());
+        if (!StartStraightIntoGame()) StartCoroutine(Loading_Coroutine());
+    }
+
+    /// <summary>
+    /// With a game asked for on the command line the loading screen is skipped and that game
+    /// starts at once; leaving it shows the menu as usual.
+    /// </summary>
+    private bool StartStraightIntoGame()
+    {
+        var wanted = GameLaunchOptions.For(Engine).Game;
+        var manager = ApplicationManager.Instance;
+        if (wanted is null || manager is null) return false;
+        foreach (var game in manager.Games)
+        {
+            if (game.Id != wanted) continue;
+            if (_loadingScreen is not null) _loadingScreen.SetActive(false);
+            manager.AppIsLoaded = true;
+            manager.StartGame(game.Id);
+            return true;
+        }
+        Engine.Log.Warning($"Game '{wanted}' is not in the catalogue; starting at the menu.");
+        return false;
     }
 
     // Runs before the first frame is drawn: the stored switches set the mixer levels.

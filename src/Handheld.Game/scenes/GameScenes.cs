@@ -38,6 +38,6 @@ public static class GameScenes
     public static void RegisterAll(Handheld.Engine.Engine engine, GameLaunchOptions? options = null)
     {
         GameLaunchOptions.Attach(engine, options ?? GameLaunchOptions.Empty);
-        engine.Scenes.Register(Menu, PlaceholderMenuScene.Build);
+        engine.Scenes.Register(Menu, s => MenuScene.Build(s, GameCatalogue.Installed()));
     }
 }

@@ -1,0 +1,11 @@
+namespace Handheld.Game;
+
+/// <summary>
+/// The designer's catalogue: the games the menu offers, in menu order. A game's entry is added
+/// here together with its scene, so the menu never offers a game that does not exist.
+/// </summary>
+public static class GameCatalogue
+{
+    /// <summary>A fresh copy of the installed games' entries.</summary>
+    public static GameData[] Installed() => Array.Empty<GameData>();
+}
