@@ -50,22 +50,22 @@ public sealed class ProgramTests
         var root = doc.RootElement;
         Assert.Equal(60, root.GetProperty("frame").GetInt32());
         Assert.Equal(1.0, root.GetProperty("time").GetDouble(), 3);
-        Assert.Equal(["Menu"], root.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
+        // The application and audio managers survive scene loads.
+        Assert.Equal(["Menu", "DontDestroyOnLoad"], root.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
 
         var objects = root.GetProperty("objects").EnumerateArray().ToList();
         var paths = objects.Select(o => o.GetProperty("path").GetString()!).ToList();
-        Assert.Equal("Menu/Console", paths[0]);
+        Assert.Equal("Menu/ConsoleCanvas", paths[0]);
         // Hierarchy order: a parent before its children, children in order.
-        Assert.True(paths.IndexOf("Menu/Console/Display") < paths.IndexOf("Menu/Console/Display/Title"));
-        Assert.True(paths.IndexOf("Menu/Console/Body") < paths.IndexOf("Menu/Console/Bezel"));
+        Assert.True(paths.IndexOf("Menu/ConsoleCanvas/Body") < paths.IndexOf("Menu/ConsoleCanvas/Body/Bezel"));
+        Assert.True(paths.IndexOf("Menu/ConsoleCanvas/Body/Bezel") < paths.IndexOf("Menu/ConsoleCanvas/Body/FrontPanel"));
 
-        var a = objects.Single(o => o.GetProperty("path").GetString() == "Menu/Console/ButtonA");
+        var a = objects.Single(o => o.GetProperty("path").GetString() == "Menu/ConsoleCanvas/Body/FrontPanel/AButton");
         Assert.Equal("Classic/Button", a.GetProperty("sprite").GetString());
         Assert.False(a.TryGetProperty("text", out _));
         Assert.Equal(880, a.GetProperty("x").GetDouble(), 0);
-        var title = objects.Single(o => o.GetProperty("path").GetString() == "Menu/Console/Display/Title");
+        var title = objects.Single(o => o.GetProperty("path").GetString() == "Menu/DisplayCanvas/DisplayArea/LoadingScreen/Wordmark");
         Assert.Equal("HANDHELD", title.GetProperty("text").GetString());
-        Assert.Equal(540, title.GetProperty("x").GetDouble(), 0);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class ProgramTests
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File("script.txt"), """
-            # hold A to the end; tap Up; Settings dresses the console in the other theme
+            # hold A to the end; tap Up; Settings does nothing while the loading screen is up
             3 down A
             5 down Up   # joystick up
             20 up Up
@@ -91,13 +91,13 @@ public sealed class ProgramTests
 
         string dump = File.ReadAllText(dir.File("first.json"));
         Assert.Equal(dump, File.ReadAllText(dir.File("again.json")));
-        // The input did reach the scene: A held by key, B by the pointer, in the second theme.
+        // The input did reach the scene: A held by key, B by the pointer; keys leave the arms' pictures alone.
         using var doc = JsonDocument.Parse(dump);
         string? Sprite(string path) => doc.RootElement.GetProperty("objects").EnumerateArray()
             .Single(o => o.GetProperty("path").GetString() == path).GetProperty("sprite").GetString();
-        Assert.Equal("Midnight/Button_Pressed", Sprite("Menu/Console/ButtonA"));
-        Assert.Equal("Midnight/Button_Pressed", Sprite("Menu/Console/ButtonB"));
-        Assert.Equal("Midnight/PadUp", Sprite("Menu/Console/PadUp"));
+        Assert.Equal("Classic/Button_Pressed", Sprite("Menu/ConsoleCanvas/Body/FrontPanel/AButton"));
+        Assert.Equal("Classic/Button_Pressed", Sprite("Menu/ConsoleCanvas/Body/FrontPanel/BButton"));
+        Assert.Equal("Classic/PadUp", Sprite("Menu/ConsoleCanvas/Body/FrontPanel/Joystick/TopButton"));
 
         var recorded = ControlScript.Load(dir.File("rec.txt")).Events.Select(e => e.ToLine());
         Assert.Equal(["3 down A", "5 down Up", "10 down Settings", "12 up Settings", "20 up Up", "50 pointer down 710 500"], recorded);

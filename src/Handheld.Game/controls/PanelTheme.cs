@@ -35,19 +35,22 @@ public static class PanelTheme
         Set(t.JoysticIdleImage, theme.JoysticIdle);
     }
 
+    // A theme without a picture for an element leaves that element as it is.
     private static void Set(Image? image, Sprite? picture)
     {
-        if (image is not null) image.Sprite = picture;
+        if (image is null || picture is null) return;
+        image.Sprite = picture;
+        image.Color = Color.White;
     }
 
     // Only the pressed state changes; the button's other state pictures stay as they were.
     private static void Set(Image? image, Sprite? picture, Sprite? pressed)
     {
         if (image is null) return;
-        image.Sprite = picture;
+        Set(image, picture);
         var button = image.GetComponent<Button>();
-        if (button is null) return;
+        if (button is null || pressed is null) return;
         button.SpriteState.Pressed = pressed;
-        if (pressed is not null) button.Transition = Transition.SpriteSwap;
+        button.Transition = Transition.SpriteSwap;
     }
 }

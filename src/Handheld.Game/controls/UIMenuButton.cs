@@ -63,14 +63,17 @@ public class UIMenuButton : Behaviour, IPointerEnterHandler, IPointerExitHandler
         var themes = _themes ?? _inputController?.Themes;
         var theme = PanelTheme.Current(themes);
         if (theme is null) return;
-        _inactiveSprite = theme.JoysticIdle;
-        switch (GameObject.Name)
+        // A picture the theme lacks keeps the arm's current one.
+        _inactiveSprite = theme.JoysticIdle ?? _inactiveSprite;
+        var active = GameObject.Name switch
         {
-            case "TopButton": _activeSprite = theme.JoysticPressUp; break;
-            case "BottomButton": _activeSprite = theme.JoysticPressDown; break;
-            case "LeftButton": _activeSprite = theme.JoysticPressLeft; break;
-            case "RightButton": _activeSprite = theme.JoysticPressRight; break;
-        }
+            "TopButton" => theme.JoysticPressUp,
+            "BottomButton" => theme.JoysticPressDown,
+            "LeftButton" => theme.JoysticPressLeft,
+            "RightButton" => theme.JoysticPressRight,
+            _ => null,
+        };
+        _activeSprite = active ?? _activeSprite;
     }
 
     void IPointerEnterHandler.OnPointerEnter(PointerEventData eventData) => OnPointerEnter?.Invoke();

@@ -46,14 +46,15 @@ public static class PanelLayout
     public static Parts Build(Transform canvas)
     {
         var body = UiBuild.Fill(canvas, "Body");
-        UiBuild.AddImage(body, BodyColor, 70);
-        UiBuild.AddImage(UiBuild.Box(body.Transform, "Lip", 0, 0, 1080, 30), LipColor, 0);
+        Dress(UiBuild.AddImage(body, BodyColor, 70), Art(ConsolePart.Body));
+        if (Art(ConsolePart.Body) is null)
+            UiBuild.AddImage(UiBuild.Box(body.Transform, "Lip", 0, 0, 1080, 30), LipColor, 0);
         UiBuild.AddImage(UiBuild.Box(body.Transform, "Divider", 60, PanelTop - 2, 960, 3), BodyShade);
 
         var bezel = UiBuild.Box(body.Transform, "Bezel", 40, PanelTop, 1000, 1020);
-        UiBuild.AddImage(bezel, BezelColor, 40);
+        Dress(UiBuild.AddImage(bezel, BezelColor, 40), Art(ConsolePart.Bezel));
         var ground = UiBuild.Box(bezel.Transform, "Display", DisplayX - 40, DisplayY - PanelTop, DisplayWidth, DisplayHeight);
-        UiBuild.AddImage(ground, Ground, 6);
+        Dress(UiBuild.AddImage(ground, Ground, 6), SpriteLibrary.Shared.TryGet(ConsoleArt.DisplayScreen));
         UiBuild.AddImage(UiBuild.Box(bezel.Transform, "PowerDot", 60, 12, 16, 16), PowerRed, 8);
         UiBuild.Label(bezel.Transform, "Wordmark", "HANDHELD", 300, 4, 400, 36, 30, Color.FromHex("#8C919B"));
 
@@ -61,10 +62,11 @@ public static class PanelLayout
         var panel = panelObject.AddComponent<InputController>();
         var themes = panelObject.AddComponent<Themes>();
 
-        themes.LeftBackgroundImage = UiBuild.AddImage(UiBuild.Box(panelObject.Transform, "LeftFrame", 0, 30, 24, PanelTop - 60), BodyShade, 10);
-        themes.RightBackgroundImage = UiBuild.AddImage(UiBuild.Box(panelObject.Transform, "RightFrame", 1056, 30, 24, PanelTop - 60), BodyShade, 10);
-        themes.TopBackgroundImage = UiBuild.AddImage(UiBuild.Box(panelObject.Transform, "TopFrame", 60, PanelTop - 26, 960, 20), BodyShade, 8);
-        themes.BottomBackgroundImage = UiBuild.AddImage(UiBuild.Box(panelObject.Transform, "BottomFrame", 60, 36, 960, 20), BodyShade, 8);
+        // The frames show only once a theme gives them pictures; the body's picture has its own edge.
+        themes.LeftBackgroundImage = UiBuild.AddImage(UiBuild.Box(panelObject.Transform, "LeftFrame", 0, 30, 24, PanelTop - 60), Color.Clear, 10);
+        themes.RightBackgroundImage = UiBuild.AddImage(UiBuild.Box(panelObject.Transform, "RightFrame", 1056, 30, 24, PanelTop - 60), Color.Clear, 10);
+        themes.TopBackgroundImage = UiBuild.AddImage(UiBuild.Box(panelObject.Transform, "TopFrame", 60, PanelTop - 26, 960, 20), Color.Clear, 8);
+        themes.BottomBackgroundImage = UiBuild.AddImage(UiBuild.Box(panelObject.Transform, "BottomFrame", 60, 36, 960, 20), Color.Clear, 8);
 
         BuildGrille(panelObject.Transform);
         var joystick = BuildJoystick(panelObject.Transform, themes);
@@ -89,33 +91,37 @@ public static class PanelLayout
     private static UIJoystick BuildJoystick(Transform panel, Themes themes)
     {
         var dish = UiBuild.Centered(panel, "JoystickDish", JoystickCentre.X, JoystickCentre.Y, 360, 360);
-        UiBuild.AddImage(dish, BodyShade, 180);
+        Dress(UiBuild.AddImage(dish, BodyShade, 180), Art(ConsolePart.PadDish));
 
         var go = UiBuild.Centered(panel, "Joystick", JoystickCentre.X, JoystickCentre.Y, 2 * ArmLength + ArmWidth, 2 * ArmLength + ArmWidth);
         var joystick = go.AddComponent<UIJoystick>();
         // The idle picture of the whole pad, under the arms; the arms only draw when pressed or themed.
         var idle = UiBuild.Centered(go.Transform, "JoystickIdle", ArmLength + ArmWidth / 2, ArmLength + ArmWidth / 2, ArmWidth, ArmWidth);
-        themes.JoysticIdleImage = UiBuild.AddImage(idle, Charcoal, 8);
+        themes.JoysticIdleImage = Dress(UiBuild.AddImage(idle, Charcoal, 8), Art(ConsolePart.PadCenter));
 
         float c = ArmLength + ArmWidth / 2;
         float reach = (ArmLength + ArmWidth) / 2;
-        joystick._topButton = BuildArm(go.Transform, "TopButton", c, c + reach, ArmWidth, ArmLength);
-        joystick._bottomButton = BuildArm(go.Transform, "BottomButton", c, c - reach, ArmWidth, ArmLength);
-        joystick._leftButton = BuildArm(go.Transform, "LeftButton", c - reach, c, ArmLength, ArmWidth);
-        joystick._rightButton = BuildArm(go.Transform, "RightButton", c + reach, c, ArmLength, ArmWidth);
+        joystick._topButton = BuildArm(go.Transform, "TopButton", ConsolePart.PadUp, c, c + reach, ArmWidth, ArmLength);
+        joystick._bottomButton = BuildArm(go.Transform, "BottomButton", ConsolePart.PadDown, c, c - reach, ArmWidth, ArmLength);
+        joystick._leftButton = BuildArm(go.Transform, "LeftButton", ConsolePart.PadLeft, c - reach, c, ArmLength, ArmWidth);
+        joystick._rightButton = BuildArm(go.Transform, "RightButton", ConsolePart.PadRight, c + reach, c, ArmLength, ArmWidth);
         return joystick;
     }
 
-    private static UIMenuButton BuildArm(Transform joystick, string name, float cx, float cy, float width, float height)
+    private static UIMenuButton BuildArm(Transform joystick, string name, ConsolePart part, float cx, float cy, float width, float height)
     {
+        var idle = Art(part);
+        if (idle is not null) (width, height) = (idle.Size.X, idle.Size.Y);
         var go = UiBuild.Centered(joystick, name, cx, cy, width, height);
-        var image = UiBuild.AddImage(go, Charcoal, 8, raycastTarget: true);
+        var image = Dress(UiBuild.AddImage(go, Charcoal, 8, raycastTarget: true), idle);
         var button = go.AddComponent<Button>();
         button.Transition = Transition.None; // the arm shows its own selected picture
         button.Navigation = NavigationMode.None;
         var arm = go.AddComponent<UIMenuButton>();
         arm._image = image;
         arm._button = button;
+        arm._inactiveSprite = idle;
+        arm._activeSprite = Art(part, pressed: true);
         var sound = go.AddComponent<OnPointerEnterSound>();
         sound.SetClipName(ARM_CLICK);
         return arm;
@@ -124,9 +130,10 @@ public static class PanelLayout
     private static UIButton BuildFaceButton(Transform panel, string name, string caption, System.Numerics.Vector2 centre, out Image image)
     {
         var go = UiBuild.Centered(panel, name, centre.X, centre.Y, 2 * ButtonRadius, 2 * ButtonRadius);
-        image = UiBuild.AddImage(go, Crimson, ButtonRadius, raycastTarget: true);
+        image = Dress(UiBuild.AddImage(go, Crimson, ButtonRadius, raycastTarget: true), Art(ConsolePart.Button));
         var button = go.AddComponent<Button>();
         button.Navigation = NavigationMode.None;
+        PressedPicture(button, Art(ConsolePart.Button, pressed: true));
         var press = go.AddComponent<UIButton>();
         Bind(go, caption == "A" ? new[] { KeyCode.J, KeyCode.Z } : new[] { KeyCode.K, KeyCode.X });
         UiBuild.Label(panel, name + "Caption", caption, centre.X + 40, centre.Y - ButtonRadius - 56, 80, 48, 40, Engraving);
@@ -136,9 +143,10 @@ public static class PanelLayout
     private static Button BuildPill(Transform panel, string name, string caption, float cx, out Image background, out Image face, out Image captionImage)
     {
         var go = UiBuild.Centered(panel, name + "Button", cx, PillY, PillWidth, PillHeight, PillSlant);
-        background = UiBuild.AddImage(go, PillGrey, PillHeight / 2, raycastTarget: true);
+        background = Dress(UiBuild.AddImage(go, PillGrey, PillHeight / 2, raycastTarget: true), Art(ConsolePart.Pill));
         var button = go.AddComponent<Button>();
         button.Navigation = NavigationMode.None;
+        PressedPicture(button, Art(ConsolePart.Pill, pressed: true));
         Bind(go, name switch { "Start" => KeyCode.Return, "Reset" => KeyCode.Backspace, _ => KeyCode.Escape });
         var faceObject = UiBuild.Fill(go.Transform, "Face");
         face = UiBuild.AddImage(faceObject, Color.Clear, PillHeight / 2);
@@ -157,8 +165,34 @@ public static class PanelLayout
         binding.Keys.AddRange(keys);
     }
 
+    /// <summary>The first theme's picture of a part, from the console's pixel art; null when there is none.</summary>
+    private static Sprite? Art(ConsolePart part, bool pressed = false) =>
+        SpriteLibrary.Shared.TryGet(ConsoleArt.SpriteName(ConsoleTheme.Classic, part, pressed));
+
+    /// <summary>Shows a picture untinted; without one the element keeps its plain colour.</summary>
+    private static Image Dress(Image image, Sprite? picture)
+    {
+        if (picture is null) return image;
+        image.Sprite = picture;
+        image.Color = Color.White;
+        return image;
+    }
+
+    private static void PressedPicture(Button button, Sprite? pressed)
+    {
+        if (pressed is null) return;
+        button.SpriteState.Pressed = pressed;
+        button.Transition = Transition.SpriteSwap;
+    }
+
     private static void BuildGrille(Transform panel)
     {
+        var art = Art(ConsolePart.Grille);
+        if (art is not null)
+        {
+            Dress(UiBuild.AddImage(UiBuild.Centered(panel, "Grille", 935, 330, art.Size.X, art.Size.Y), BodyShade), art);
+            return;
+        }
         var grille = UiBuild.Box(panel, "Grille", 860, 250, 180, 200);
         for (int i = 0; i < 6; i++)
             UiBuild.AddImage(UiBuild.Centered(grille.Transform, "Slot" + i, 20 + i * 28, 100, 12, 150, PillSlant), BodyShade, 6);
