@@ -61,7 +61,7 @@ public sealed class ProgramTests
         Assert.True(paths.IndexOf("Menu/ConsoleCanvas/Body/Bezel") < paths.IndexOf("Menu/ConsoleCanvas/Body/FrontPanel"));
 
         var a = objects.Single(o => o.GetProperty("path").GetString() == "Menu/ConsoleCanvas/Body/FrontPanel/AButton");
-        Assert.Equal("Classic/Button", a.GetProperty("sprite").GetString());
+        Assert.Equal("Classic/AButton", a.GetProperty("sprite").GetString());
         Assert.False(a.TryGetProperty("text", out _));
         Assert.Equal(880, a.GetProperty("x").GetDouble(), 0);
         var title = objects.Single(o => o.GetProperty("path").GetString() == "Menu/DisplayCanvas/DisplayArea/LoadingScreen/Wordmark");
@@ -95,8 +95,8 @@ public sealed class ProgramTests
         using var doc = JsonDocument.Parse(dump);
         string? Sprite(string path) => doc.RootElement.GetProperty("objects").EnumerateArray()
             .Single(o => o.GetProperty("path").GetString() == path).GetProperty("sprite").GetString();
-        Assert.Equal("Classic/Button_Pressed", Sprite("Menu/ConsoleCanvas/Body/FrontPanel/AButton"));
-        Assert.Equal("Classic/Button_Pressed", Sprite("Menu/ConsoleCanvas/Body/FrontPanel/BButton"));
+        Assert.Equal("Classic/AButtonPressed", Sprite("Menu/ConsoleCanvas/Body/FrontPanel/AButton"));
+        Assert.Equal("Classic/BButtonPressed", Sprite("Menu/ConsoleCanvas/Body/FrontPanel/BButton"));
         Assert.Equal("Classic/PadUp", Sprite("Menu/ConsoleCanvas/Body/FrontPanel/Joystick/TopButton"));
 
         var recorded = ControlScript.Load(dir.File("rec.txt")).Events.Select(e => e.ToLine());
