@@ -12,7 +12,7 @@ public sealed class PlaceholderMenuTests : IDisposable
     public PlaceholderMenuTests()
     {
         var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = _dir.Path });
-        GameScenes.RegisterAll(engine);
+        engine.Scenes.Register(GameScenes.Menu, PlaceholderMenuScene.Build); // the program registers the shell now
         engine.Scenes.LoadScene(GameScenes.Menu);
         _host = new HeadlessHost(engine);
         _host.Step(2);
