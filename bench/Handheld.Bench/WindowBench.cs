@@ -8,12 +8,13 @@ namespace Handheld.Bench;
 public readonly record struct FrameTimes(string Loop, int Frames, double MedianMs, double P99Ms, double MeanMs);
 
 /// <summary>Both loops of one run: the program's window beside a bare clear-and-present loop.</summary>
-public readonly record struct WindowBenchResult(FrameTimes Bare, FrameTimes Program, long ProgramBytesPerFrame)
+public readonly record struct WindowBenchResult(FrameTimes Bare, FrameTimes Program, FrameTimes EngineStep, long ProgramBytesPerFrame)
 {
     public override string ToString() =>
         $"window frame time over {Program.Frames} frames (unthrottled):\n" +
         $"  {Bare.Loop,-22} median {Bare.MedianMs,7:0.000} ms   p99 {Bare.P99Ms,7:0.000} ms   mean {Bare.MeanMs,7:0.000} ms\n" +
         $"  {Program.Loop,-22} median {Program.MedianMs,7:0.000} ms   p99 {Program.P99Ms,7:0.000} ms   mean {Program.MeanMs,7:0.000} ms\n" +
+        $"    of which engine    median {EngineStep.MedianMs,7:0.000} ms   p99 {EngineStep.P99Ms,7:0.000} ms   mean {EngineStep.MeanMs,7:0.000} ms\n" +
         $"  program allocations  {ProgramBytesPerFrame} bytes per frame";
 }
 
@@ -41,6 +42,7 @@ public static class WindowBench
         }
 
         var samples = new double[Frames];
+        var steps = new double[Frames];
 
         for (int i = 0; i < Warmup; i++) BareFrame();
         for (int i = 0; i < Frames; i++)
@@ -51,17 +53,17 @@ public static class WindowBench
         }
         var bare = Summarise("bare clear + present", samples);
 
-        for (int i = 0; i < Warmup; i++) ProgramFrame(session, host);
+        for (int i = 0; i < Warmup; i++) ProgramFrame(session, host, out _);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            ProgramFrame(session, host);
+            ProgramFrame(session, host, out steps[i]);
             samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var program = Summarise("program (menu scene)", samples);
-        return new WindowBenchResult(bare, program, bytes / Frames);
+        return new WindowBenchResult(bare, program, Summarise("engine step", steps), bytes / Frames);
     }
 
     private static void BareFrame()
@@ -71,10 +73,12 @@ public static class WindowBench
         Raylib.EndDrawing();
     }
 
-    private static void ProgramFrame(HostSession session, WindowHost host)
+    private static void ProgramFrame(HostSession session, WindowHost host, out double stepMs)
     {
         var devices = host.PollDevices();
+        long t0 = Stopwatch.GetTimestamp();
         session.Step(1f / 60f, devices);
+        stepMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         host.Present(session.Engine.Rendering.DrawList);
     }
 
