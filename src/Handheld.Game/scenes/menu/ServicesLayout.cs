@@ -1,0 +1,18 @@
+using Handheld.Engine;
+
+namespace Handheld.Game;
+
+/// <summary>The game-services object beside the application manager: sign-in, leaderboard, reminder, sharing, analytics.</summary>
+public static class ServicesLayout
+{
+    public static GameServicesManager Build()
+    {
+        ServiceTexts.Register(Handheld.Engine.Engine.Current.Localization);
+        var go = new GameObject("GameServicesManager");
+        var services = go.AddComponent<GameServicesManager>();
+        services.notificationTitleTerm = ServiceTexts.ReminderTitle;
+        services.notificationBodyTerm = ServiceTexts.ReminderBody;
+        go.AddComponent<AnalyticsManager>();
+        return services;
+    }
+}
