@@ -18,6 +18,13 @@ public static class Program
         }
         if (Wants("sprites"))
             SpriteBench.Run();
+        // The window bench needs a display (xvfb-run), so it runs only when named.
+        if (only == "window")
+        {
+            var result = WindowBench.Run();
+            if (result is null) return 1;
+            Console.WriteLine(result.Value);
+        }
         return 0;
     }
 }
