@@ -7,5 +7,8 @@ namespace Handheld.Game;
 public static class GameCatalogue
 {
     /// <summary>A fresh copy of the installed games' entries.</summary>
-    public static GameData[] Installed() => Array.Empty<GameData>();
+    public static GameData[] Installed() =>
+    [
+        new GameData(GameId.Minesweeper, "Minesweeper", SpriteLibrary.Shared.TryGet(MinesweeperArt.Icon), MinesweeperSounds.Music),
+    ];
 }

@@ -39,5 +39,6 @@ public static class GameScenes
     {
         GameLaunchOptions.Attach(engine, options ?? GameLaunchOptions.Empty);
         engine.Scenes.Register(Menu, s => MenuScene.Build(s, GameCatalogue.Installed()));
+        engine.Scenes.Register(MinesweeperScene.NAME, MinesweeperScene.Build);
     }
 }

@@ -6,5 +6,6 @@ public static class SoundCatalog
     public static void RegisterAll(ClipLibrary library)
     {
         ShellSounds.Register(library);
+        MinesweeperSounds.Register(library);
     }
 }
