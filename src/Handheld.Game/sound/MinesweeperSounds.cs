@@ -16,7 +16,7 @@ public static class MinesweeperSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.Register(Music, rate => MinesweeperTheme.Build().RenderLoop(rate));
+        library.RegisterMusic(Music, rate => MinesweeperTheme.Build().RenderLoop(rate));
         library.Register(ExplosionDistorted, RenderDistorted);
         library.Register(ExplosionDrop, RenderDrop);
         library.Register(ExplosionFoof, RenderFoof);
