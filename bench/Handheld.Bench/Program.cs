@@ -16,6 +16,11 @@ public static class Program
             var (ms, bytes) = EngineBench.Run();
             Console.WriteLine($"engine: 1000 objects, 200 tweens, 100 routines: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
         }
+        if (Wants("menu"))
+        {
+            var (ms, bytes) = MenuBench.Run();
+            Console.WriteLine($"menu: the shell's menu scene: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
+        }
         if (Wants("sprites"))
             SpriteBench.Run();
         // The window bench needs a display (xvfb-run), so it runs only when named.
