@@ -40,7 +40,12 @@ public sealed class WindowHost : IDisposable
         _canvas = Raylib.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
         _renderer = new DrawListRenderer();
-        if (audioFor is not null) _audio = AudioOutput.TryOpen(audioFor.Audio);
+        if (audioFor is not null)
+        {
+            _audio = AudioOutput.TryOpen(audioFor.Audio);
+            audioFor.Platform.Clipboard = new DesktopClipboard();
+            audioFor.Platform.ScreenCapture = new WindowScreenCapture(this);
+        }
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return true;
     }

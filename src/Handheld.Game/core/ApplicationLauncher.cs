@@ -20,6 +20,7 @@ public sealed class ApplicationLauncher : Behaviour
 
     protected override void Awake()
     {
+        Engine.Platform.KeepScreenAwake = true;
         ApplicationManager.Instance?.Init();
         InputController.Instance?.Init();
         _mainMenu?.Init();

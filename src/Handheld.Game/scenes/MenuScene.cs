@@ -44,6 +44,7 @@ public static class MenuScene
         panel.Panel._about = welcome;
 
         AudioLayout.Build();
+        ServicesLayout.Build();
 
         var launcher = new GameObject("ApplicationLauncher").AddComponent<ApplicationLauncher>();
         launcher._loadingScreen = loading.Screen;

@@ -138,6 +138,8 @@ public class SettingsTests
         HighlightLine(shell, "share");
         shell.Tap("Start");
         Assert.NotEqual(UISettings.SHARE_TEXT_TERM, shell.Engine.Localization.GetTranslation(UISettings.SHARE_TEXT_TERM));
-        Assert.Contains(shell.Engine.Log.Entries, e => e.Message.Contains(shell.Engine.Localization.GetTranslation(UISettings.SHARE_TEXT_TERM)));
+        // On the desktop the text goes to the clipboard, and the display says so.
+        Assert.Equal(shell.Engine.Localization.GetTranslation(UISettings.SHARE_TEXT_TERM), shell.Engine.Platform.Clipboard.GetText());
+        Assert.True(shell.Engine.Objects.FindByName(UIServicePages.TOAST)!.ActiveInHierarchy);
     }
 }
