@@ -44,9 +44,9 @@ public static class ThemeArt
             StartText = BuildCaption(t, "START").ToSprite($"{n}/StartText", CaptionScale),
             ResetText = BuildCaption(t, "RESET").ToSprite($"{n}/ResetText", CaptionScale),
             SettingsText = BuildCaption(t, "SETTINGS").ToSprite($"{n}/SettingsText", CaptionScale),
-            FunctionalButtonsBackground = BuildWell(t, false).ToSprite($"{n}/FunctionalButtonsBackground", Scale),
-            FunctionalButtonsButton = BuildPillFace(t).ToSprite($"{n}/FunctionalButtonsButton", Scale),
-            FunctionalButtonsButtonPressed = BuildWell(t, true).ToSprite($"{n}/FunctionalButtonsButtonPressed", Scale),
+            FunctionalButtonsBackground = BuildPillInWell(t, false).ToSprite($"{n}/FunctionalButtonsBackground", Scale),
+            FunctionalButtonsButton = BuildWellRim(t).ToSprite($"{n}/FunctionalButtonsButton", Scale),
+            FunctionalButtonsButtonPressed = BuildPillInWell(t, true).ToSprite($"{n}/FunctionalButtonsButtonPressed", Scale),
             JoysticIdle = BuildPad(t, JoystickDirection.None).ToSprite($"{n}/JoysticIdle", Scale),
             JoysticPressUp = BuildPad(t, JoystickDirection.Up).ToSprite($"{n}/JoysticPressUp", Scale),
             JoysticPressDown = BuildPad(t, JoystickDirection.Down).ToSprite($"{n}/JoysticPressDown", Scale),
@@ -90,6 +90,10 @@ public static class ThemeArt
         // The screen's recess: a darker rim just outside the glass.
         var s = ThemeLayout.Display;
         c.FillRect(Px(s.X) - 2, Px(s.Y) - 2, Px(s.Width) + 4, Px(s.Height) + 4, PixelColor.Shade(t.Bezel, -0.5f));
+        // The glass itself is left clear: the display (and the games) show through it.
+        for (int y = Px(s.Y); y < Px(s.Y + s.Height); y++)
+            for (int x = Px(s.X); x < Px(s.X + s.Width); x++)
+                c.Set(x, y, Color32.Transparent);
 
         // The wordmark, embossed in the strip under the glass, with the power dot at its left.
         const string word = "HANDHELD";
@@ -132,29 +136,35 @@ public static class ThemeArt
         return c;
     }
 
-    // ---- Start, Reset, Settings: a pill face sitting in a well ----
+    // ---- Start, Reset, Settings: a pill sitting in a well ----
+    // The pill belongs to the background element (it carries the button, so its pressed picture
+    // swaps the pill); the rim of the well is the face element, drawn over it, clear in the middle.
 
     private const int WellW = 97, WellH = 41;
     private const int FaceX = 6, FaceY = 8, FaceW = 85, FaceH = 29;
     private const int PressDrop = 2, ShadowDrop = 3;
 
-    private static PixelCanvas BuildPillFace(ConsoleTheme t)
+    private static ShapeDistance WellShape => PixelCanvas.PillShape(FaceX - 4, FaceY - 6, FaceW + 8, FaceH + 10);
+
+    private static PixelCanvas BuildPillInWell(ConsoleTheme t, bool pressed)
     {
         var c = new PixelCanvas(WellW, WellH);
-        c.FillPill(FaceX, FaceY - ShadowDrop, FaceW, FaceH, new Color32(0, 0, 0, 85));
-        DrawPill(c, t.Pill, FaceY, 0.2f);
+        c.FillShape(WellShape, PixelColor.Shade(t.Body, pressed ? -0.32f : -0.18f));
+        if (pressed) DrawPill(c, PixelColor.Shade(t.Pill, -0.32f), FaceY - PressDrop, 0.06f);
+        else
+        {
+            c.FillPill(FaceX, FaceY - ShadowDrop, FaceW, FaceH, new Color32(0, 0, 0, 90));
+            DrawPill(c, t.Pill, FaceY, 0.2f);
+        }
         return c;
     }
 
-    private static PixelCanvas BuildWell(ConsoleTheme t, bool pressed)
+    private static PixelCanvas BuildWellRim(ConsoleTheme t)
     {
         var c = new PixelCanvas(WellW, WellH);
-        var outer = PixelCanvas.PillShape(FaceX - 3, FaceY - 5, FaceW + 6, FaceH + 8);
-        if (pressed) c.FillShape(outer, PixelColor.Shade(t.Body, -0.35f));
-        // The well's rim: dark on the upper edge, light on the lower, like a cut into the body.
-        c.OutlineShape(outer, 2, PixelColor.Shade(t.Body, -0.22f));
-        c.OutlineShape(PixelCanvas.Offset(outer, 0, -1), 1, PixelColor.Shade(t.Body, 0.2f));
-        if (pressed) DrawPill(c, PixelColor.Shade(t.Pill, -0.32f), FaceY - PressDrop, 0.06f);
+        // Dark on the upper edge, light on the lower, like a cut into the body lit from above.
+        c.OutlineShape(WellShape, 2, PixelColor.Shade(t.Body, -0.3f));
+        c.OutlineShape(PixelCanvas.Offset(WellShape, 0, -1), 1, PixelColor.Shade(t.Body, 0.22f));
         return c;
     }
 

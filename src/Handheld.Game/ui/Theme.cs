@@ -25,11 +25,13 @@ public sealed class Theme
     public Sprite? ResetText;
     public Sprite? SettingsText;
 
-    /// <summary>The well a function button sits in; drawn over the face, clear in its middle.</summary>
+    /// <summary>A function button's pill in its well; its element carries the button, so the pressed picture replaces it.</summary>
     public Sprite? FunctionalButtonsBackground;
+
+    /// <summary>The rim of the well, drawn over the pill; clear in its middle.</summary>
     public Sprite? FunctionalButtonsButton;
 
-    /// <summary>The well with the face pressed into it: it covers the idle face while held.</summary>
+    /// <summary>The pill pressed into its well: darker, lower, without its shadow.</summary>
     public Sprite? FunctionalButtonsButtonPressed;
     public Sprite? JoysticIdle;
     public Sprite? JoysticPressUp;
