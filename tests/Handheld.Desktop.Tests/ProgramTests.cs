@@ -97,7 +97,7 @@ public sealed class ProgramTests
             .Single(o => o.GetProperty("path").GetString() == path).GetProperty("sprite").GetString();
         Assert.Equal("Classic/AButtonPressed", Sprite("Menu/ConsoleCanvas/Body/FrontPanel/AButton"));
         Assert.Equal("Classic/BButtonPressed", Sprite("Menu/ConsoleCanvas/Body/FrontPanel/BButton"));
-        Assert.Equal("Classic/PadUp", Sprite("Menu/ConsoleCanvas/Body/FrontPanel/Joystick/TopButton"));
+        Assert.Equal("Classic/JoysticIdle", Sprite("Menu/ConsoleCanvas/Body/FrontPanel/Joystick/JoystickIdle"));
 
         var recorded = ControlScript.Load(dir.File("rec.txt")).Events.Select(e => e.ToLine());
         Assert.Equal(["3 down A", "5 down Up", "10 down Settings", "12 up Settings", "20 up Up", "50 pointer down 710 500"], recorded);

@@ -82,7 +82,7 @@ public class FrontPanelTests
         var moves = new List<JoystickDirection>();
         shell.Panel.Joystick!.OnMoved += moves.Add;
         var button = shell.Find(arm).GetComponent<UIMenuButton>()!;
-        var image = shell.Find(arm).GetComponent<Image>()!;
+        var image = button._image!; // the arms share the joystick's one picture
         var pressed = new Sprite("pressed", new Texture2D("p", 1, 1));
         var idle = new Sprite("idle", new Texture2D("i", 1, 1));
         button._activeSprite = pressed;

@@ -79,13 +79,21 @@ public static class ThemesLayout
         if (image is null || rt is null) return;
         image.Color = Color.White;
         image.CornerRadius = 0;
-        var parentMin = rt.Parent is RectTransform p ? p.WorldRect.Min : Vector2.Zero;
+        // Measured from the canvas's corner: while the scene is built the canvas has not taken its size yet.
+        var parentMin = rt.Parent is RectTransform p ? p.WorldRect.Min - CanvasOf(rt).WorldRect.Min : Vector2.Zero;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
-        rt.Pivot = Vector2.Zero;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.LocalRotation = 0;
         rt.SizeDelta = canvasRect.Size;
-        rt.AnchoredPosition = canvasRect.Min - parentMin;
+        rt.AnchoredPosition = canvasRect.Center - parentMin;
+    }
+
+    private static RectTransform CanvasOf(RectTransform rt)
+    {
+        var top = rt;
+        while (top.Parent is RectTransform up) top = up;
+        return top;
     }
 
     private static GameObject? Find(Transform under, string name)
