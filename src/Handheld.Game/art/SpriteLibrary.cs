@@ -23,6 +23,7 @@ public sealed class SpriteLibrary
         var library = new SpriteLibrary();
         ConsoleArt.RegisterAll(library);
         DisplayArt.RegisterAll(library);
+        SnakeArt.RegisterAll(library);
         MinesweeperArt.RegisterAll(library);
         return library;
     }

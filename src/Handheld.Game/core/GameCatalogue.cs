@@ -9,6 +9,7 @@ public static class GameCatalogue
     /// <summary>A fresh copy of the installed games' entries.</summary>
     public static GameData[] Installed() =>
     [
+        new GameData(GameId.Snake, "Snake", SpriteLibrary.Shared.TryGet(SnakeArt.Icon), SnakeSounds.Music),
         new GameData(GameId.Minesweeper, "Minesweeper", SpriteLibrary.Shared.TryGet(MinesweeperArt.Icon), MinesweeperSounds.Music),
     ];
 }

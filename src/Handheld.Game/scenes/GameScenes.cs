@@ -39,6 +39,7 @@ public static class GameScenes
     {
         GameLaunchOptions.Attach(engine, options ?? GameLaunchOptions.Empty);
         engine.Scenes.Register(Menu, s => MenuScene.Build(s, GameCatalogue.Installed()));
+        engine.Scenes.Register(SnakeScene.NAME, SnakeScene.Build);
         engine.Scenes.Register(MinesweeperScene.NAME, MinesweeperScene.Build);
     }
 }

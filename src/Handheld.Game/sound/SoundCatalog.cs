@@ -6,6 +6,7 @@ public static class SoundCatalog
     public static void RegisterAll(ClipLibrary library)
     {
         ShellSounds.Register(library);
+        SnakeSounds.Register(library);
         MinesweeperSounds.Register(library);
     }
 }
