@@ -213,12 +213,12 @@ public static class ThemeLayout
     public static readonly Rect Bezel = new(40, 860, 1000, 1020);
     public static readonly Rect Display = new(80, 900, 920, 930);
     public const float PowerDotX = 150;
-    public static readonly Rect Grille = new(846, 34, 200, 190);
+    public static readonly Rect Grille = new(852, 70, 200, 190);
 
     public static readonly Vector2 TrimSize = new(960, 8);
     /// <summary>Centres of the top trim (the seam between the halves) and of the bottom trim (above the lip).</summary>
     public static readonly Vector2 TopTrim = new(540, 838);
-    public static readonly Vector2 BottomTrim = new(540, 70);
+    public static readonly Vector2 BottomTrim = new(540, 58);
 
     public static readonly Vector2 JoystickCenter = new(270, 540);
     /// <summary>The pad pictures' size (the dish's), centred on <see cref="JoystickCenter"/>.</summary>

@@ -122,3 +122,27 @@ public class ThemeTests
         Assert.Same(inactive, button.InactiveSprite);
     }
 }
+
+public class GameIconTests
+{
+    [Theory]
+    [InlineData(GameId.Snake)]
+    [InlineData(GameId.Minesweeper)]
+    [InlineData(GameId.Checkers)]
+    [InlineData(GameId.Dominoes)]
+    [InlineData(GameId.PingPong)]
+    [InlineData(GameId.WolfHooligan)]
+    [InlineData(GameId.MartianAssault)]
+    [InlineData(GameId.ZedavUdiruda)]
+    [InlineData(GameId.FatalBattle)]
+    public void Each_game_has_its_own_4_by_3_picture_in_the_display_palette(GameId id)
+    {
+        var icon = GameIcons.For(id);
+        Assert.Equal(new System.Numerics.Vector2(480, 360), icon.Size);
+        Assert.NotSame(GameIcons.Blank, icon);
+        var palette = new HashSet<Color32> { DisplayPalette.Ground, DisplayPalette.LightInk, DisplayPalette.MidInk, DisplayPalette.DarkInk, DisplayPalette.Accent };
+        Assert.All(icon.Texture.Pixels, p => Assert.Contains(p, palette));
+        foreach (var other in new[] { GameId.Snake, GameId.Checkers, GameId.FatalBattle })
+            if (other != id) Assert.NotEqual(GameIcons.For(other).Texture.Pixels, icon.Texture.Pixels);
+    }
+}

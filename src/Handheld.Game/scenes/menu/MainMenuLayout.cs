@@ -21,9 +21,9 @@ public static class MainMenuLayout
         // The picture: a 4:3 vignette in a dark frame, centred in its band.
         float band = UIMainMenu.PICTURE_HEIGHT;
         var pictureSize = new Vector2(GameIcons.Width * IconScale, GameIcons.Height * IconScale);
-        var frame = UiBuild.Centered(go.Transform, "GamePictureFrame", size.X / 2, size.Y - band / 2 - 4, pictureSize.X + 16, pictureSize.Y + 16);
-        UiBuild.AddImage(frame, DisplayLook.DarkInk, 6);
-        var picture = UiBuild.Fill(frame.Transform, "GamePicture", 8, 8, 8, 8);
+        var frame = UiBuild.Centered(go.Transform, "GamePictureFrame", size.X / 2, size.Y - band / 2, pictureSize.X + 8, pictureSize.Y + 8);
+        UiBuild.AddImage(frame, DisplayLook.DarkInk, 4);
+        var picture = UiBuild.Fill(frame.Transform, "GamePicture", 4, 4, 4, 4);
         var image = UiBuild.AddImage(picture, Color.White);
         image.Sprite = catalogue is { Count: > 0 } ? catalogue[0].Icon : null;
         if (image.Sprite is null) image.Sprite = GameIcons.Blank;
