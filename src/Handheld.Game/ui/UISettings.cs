@@ -124,7 +124,7 @@ public sealed class UISettings : Behaviour
         _credits.GameObject.SetActive(false);
     }
 
-    public void Share() => ShellLinks.ShareText(Engine, Engine.Localization.GetTranslation(SHARE_TEXT_TERM), "");
+    public void Share() => ServicePlatform.For(Engine).Sharing.ShareText(ShellTexts.Get(SHARE_TEXT_TERM), "");
 
     private void MusicToggle_Changed(bool isOn)
     {

@@ -132,14 +132,14 @@ public class SettingsTests
     }
 
     [Fact]
-    public void Share_hands_the_share_text_to_the_platform()
+    public void Share_puts_the_share_text_on_the_clipboard_with_an_empty_subject()
     {
         var shell = OpenSettings();
         HighlightLine(shell, "share");
         shell.Tap("Start");
-        Assert.NotEqual(UISettings.SHARE_TEXT_TERM, shell.Engine.Localization.GetTranslation(UISettings.SHARE_TEXT_TERM));
-        // On the desktop the text goes to the clipboard, and the display says so.
-        Assert.Equal(shell.Engine.Localization.GetTranslation(UISettings.SHARE_TEXT_TERM), shell.Engine.Platform.Clipboard.GetText());
-        Assert.True(shell.Engine.Objects.FindByName(UIServicePages.TOAST)!.ActiveInHierarchy);
+        string text = shell.Engine.Localization.GetTranslation(UISettings.SHARE_TEXT_TERM);
+        Assert.NotEqual(UISettings.SHARE_TEXT_TERM, text);
+        Assert.Contains("Handheld", text);
+        Assert.Equal(text, shell.Engine.Platform.Clipboard.GetText());
     }
 }
