@@ -23,6 +23,8 @@ public static class Program
         }
         if (Wants("sprites"))
             SpriteBench.Run();
+        if (Wants("minesweeper"))
+            MinesweeperBench.Run();
         // The window bench needs a display (xvfb-run), so it runs only when named.
         if (only == "window")
         {

@@ -74,23 +74,25 @@ public static class MinesweeperArt
         return c;
     }
 
+    // A pennant flying right from its pole, planted on a little mound.
     private static readonly string[] FlagRows =
     {
-        "....rd..",
-        "..rrrd..",
-        "rrrrrd..",
-        "..rrrd..",
-        "....rd..",
-        ".....d..",
-        ".....d..",
-        "...ddddd",
-        ".ddddddddd",
+        "...d......",
+        "...drr....",
+        "...drrrr..",
+        "...drrrrrr",
+        "...drrrr..",
+        "...drr....",
+        "...d......",
+        "...d......",
+        "..ddd.....",
+        "ddddddd...",
     };
 
     public static PixelCanvas FlaggedCell()
     {
         var c = ClosedCell();
-        return c.Stamp(CharGrid.ToCanvas(FlagRows, DisplayPalette.CharMap), 2, 2);
+        return c.Stamp(CharGrid.ToCanvas(FlagRows, DisplayPalette.CharMap), 2, 1);
     }
 
     /// <summary>A flat, sunken cell: its ground colour with a light grid line on the top and left.</summary>
@@ -201,18 +203,14 @@ public static class MinesweeperArt
         ".............",
     };
 
-    /// <summary>The face on a raised button, like the tiles it watches over.</summary>
+    /// <summary>The face on a raised button, framed in dark ink like the field it watches over.</summary>
     public static PixelCanvas Face(IReadOnlyList<string> features)
     {
         int n = FacePixels;
-        var c = new PixelCanvas(n, n).Fill(L);
-        for (int i = 0; i < n; i++)
-        {
-            c.Set(i, n - 1, G); c.Set(i, n - 2, G);
-            c.Set(0, i, G); c.Set(1, i, G);
-            c.Set(i, 0, M); c.Set(i, 1, M);
-            c.Set(n - 1, i, M); c.Set(n - 2, i, M);
-        }
+        var c = new PixelCanvas(n, n).Fill(D);
+        c.FillRect(1, 1, n - 2, n - 2, M);   // shadow, bottom and right
+        c.FillRect(1, 2, n - 3, n - 3, G);   // highlight, top and left
+        c.FillRect(2, 2, n - 4, n - 4, L);   // the button's face
         c.FillCircle(n / 2f, n / 2f, 8.6f, D);
         c.FillCircle(n / 2f, n / 2f, 7.6f, G);
         return c.Stamp(CharGrid.ToCanvas(features, DisplayPalette.CharMap), 5, 4);

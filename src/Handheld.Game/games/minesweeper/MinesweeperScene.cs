@@ -179,7 +179,6 @@ public static class MinesweeperScene
         UiBuild.AddImage(UiBuild.Box(window.Transform, "Shadow", Frame, -Frame, width, height), Mid);
         UiBuild.AddImage(UiBuild.Fill(window.Transform, "Frame"), Ink);
         UiBuild.AddImage(UiBuild.Fill(window.Transform, "Face", Frame, Frame, Frame, Frame), Ground);
-        UiBuild.AddImage(UiBuild.Box(window.Transform, "Rule", Frame * 2, height - Frame * 3, width - Frame * 4, MinesweeperArt.Scale), Light);
         return window;
     }
 }
