@@ -137,6 +137,7 @@ public class MinesweeperRoundTests
         var victory = f.Find("VictoryScreen");
         Assert.True(victory.ActiveSelf);
         Assert.Equal("score: 1000", f.Text("VictoryScoreText"));
+        Assert.Equal("score: 1000", f.Text("ScoreText"));
         Assert.False(f.Shell.Manager.IsGameOver);
 
         f.Wait(5f);

@@ -313,6 +313,8 @@ public sealed class Minesweeper_LevelController : LevelController
             return;
         }
         if (_victoryScoreText is not null) _victoryScoreText.Value = string.Format("score: {0}", _playerScore);
+        // No next field refreshes the header now: it would still show the score before this field.
+        if (_scoreText is not null) _scoreText.Value = "score: " + _playerScore;
         if (_victoryScreen is not null) _victoryScreen.SetActive(true);
     }
 
