@@ -21,6 +21,11 @@ public static class Program
             var (ms, bytes) = MenuBench.Run();
             Console.WriteLine($"menu: the shell's menu scene: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
         }
+        if (Wants("snake"))
+        {
+            var (ms, bytes) = SnakeBench.Run();
+            Console.WriteLine($"snake: the Snake scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
+        }
         if (Wants("sprites"))
             SpriteBench.Run();
         if (Wants("minesweeper"))

@@ -66,7 +66,7 @@ public static class SnakeArt
         SnakeBodyType.Body => Paint(BodyMask, (x, y) => Diamond(x, y, Centre, Centre), null),
         SnakeBodyType.BodyTurnLeft => Paint(TurnLeftMask, TurnPattern, null),
         SnakeBodyType.BodyTurnRight => Mirror(Paint(TurnLeftMask, TurnPattern, null)),
-        _ => Paint(TailMask, (x, y) => (x == 5 || x == 6) && y >= 7 && y <= 8, null),
+        _ => Paint(TailMask, (x, y) => false, null),
     };
 
     private static bool BodyMask(float px, float py) => px > BandLeft && px < BandRight;
@@ -107,10 +107,9 @@ public static class SnakeArt
 
     private static bool TailMask(float px, float py)
     {
-        // Tapers from the band's full width at the top edge to a point near the bottom.
-        float t = Math.Clamp((py - 0.5f) / 11f, 0f, 1f);
-        float half = 4f * MathF.Pow(t, 0.8f);
-        return MathF.Abs(px - Centre) < half;
+        // A wedge from the band's full width at the top edge to a two-pixel tip at the bottom.
+        float t = Math.Clamp(py / Tile, 0f, 1f);
+        return MathF.Abs(px - Centre) < 1f + 3f * t;
     }
 
     private static bool Diamond(int x, int y, float cx, float cy) =>
@@ -193,14 +192,14 @@ public static class SnakeArt
         "............",
         "......dd....",
         ".....dlld...",
-        "....ddlldd..",
+        "....dddlld..",
         "...dmmmmmdd.",
-        "..dmmmmmdgmd",
+        "..dmmmmmmdgd",
         ".dmmmmmmmmmr",
-        "d.dmmmmmmmd.",
-        "d..ddddddd..",
-        ".d..d...d...",
-        "..dd........",
+        ".dmmmmmmmmd.",
+        "d.ddddddddd.",
+        "d...d...d...",
+        ".ddd........",
     };
 
     // ---- the field, the title, the vignette ------------------------------------------------
@@ -229,29 +228,24 @@ public static class SnakeArt
         ['E'] = new[] { "#####", "#....", "#....", "####.", "#....", "#....", "#####" },
     };
 
-    /// <summary>"SNAKE" in chunky letters: mid ink, dark outline, a light drop shadow.</summary>
+    /// <summary>"SNAKE" in chunky letters: mid ink outlined in dark ink over a light drop shadow.</summary>
     public static PixelCanvas BuildTitle()
     {
         const string word = "SNAKE";
-        int width = word.Length * 6 - 1 + 4, height = 7 + 4;
+        const int pitch = 7; // 5 pixels of letter, 2 of gap, so outlines never run letters together
+        int width = word.Length * pitch - 2 + 4, height = 7 + 4;
         var letters = new PixelCanvas(width, height);
         for (int n = 0; n < word.Length; n++)
         {
             var rows = Letters[word[n]];
             for (int r = 0; r < rows.Length; r++)
                 for (int x = 0; x < rows[r].Length; x++)
-                    if (rows[r][x] == '#') letters.Set(2 + n * 6 + x, height - 2 - r, DisplayPalette.MidInk);
+                    if (rows[r][x] == '#') letters.Set(2 + n * pitch + x, height - 3 - r, DisplayPalette.MidInk);
         }
-        // A light fleck on each letter's upper-left pixel reads as a glossy scale.
-        var lit = letters.Clone();
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                if (letters.Get(x, y).A > 0 && letters.Get(x - 1, y).A == 0 && letters.Get(x, y + 1).A == 0)
-                    lit.Set(x, y, DisplayPalette.LightInk);
-        lit.Outline(DisplayPalette.DarkInk);
+        letters.Outline(DisplayPalette.DarkInk);
         var c = new PixelCanvas(width, height);
-        c.StampSilhouette(lit, 1, -1, PixelColor.WithAlpha(DisplayPalette.LightInk, 200));
-        c.Stamp(lit, 0, 0);
+        c.StampSilhouette(letters, 1, -1, DisplayPalette.LightInk);
+        c.Stamp(letters, 0, 0);
         return c;
     }
 

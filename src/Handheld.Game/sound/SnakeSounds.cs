@@ -9,7 +9,7 @@ public static class SnakeSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.Register(Music, rate => SnakeTheme.Build().RenderLoop(rate));
+        library.RegisterMusic(Music, rate => SnakeTheme.Build().RenderLoop(rate));
         library.Register(Eat, RenderEat);
         library.Register(Die, RenderDie);
     }

@@ -48,7 +48,7 @@ public static class SnakeScene
         boardImage.RaycastTarget = false;
         // Drawn under the cells, so the snake crawls over the number and never hides behind it.
         var scoreText = UiBuild.Label(gameScreen.Transform, "ScoreText", "0",
-            size.X - Margin - 300, size.Y - Margin - 60, 300, 60, PixelFont.Title, Light, TextAlignment.UpperRight);
+            size.X - Margin - 300, size.Y - Margin - 60, 300, 60, PixelFont.Title, Mid, TextAlignment.UpperRight);
         var slots = UiBuild.Fill(gameScreen.Transform, "Slots");
         // The centre of the lower-left cell of a grid laid from the display's lower-left corner.
         var zeroPoint = UiBuild.Centered(field.Transform, "ZeroPoint", pitch / 2, pitch / 2, 0, 0);
@@ -60,16 +60,17 @@ public static class SnakeScene
             "+10", PixelFont.FinePrint / 10, Accent);
         bonusText.GameObject.SetActive(false);
 
-        var lose = Panel(gameScreen.Transform, "LoseScreen", size, 660, 380);
-        AddLine(lose, "Title", "GAME OVER", PixelFont.Title, Dark, 380 - 40 - 56);
-        var loseScore = AddLine(lose, "Score", "score: 0", PixelFont.Label, Mid, 380 - 40 - 56 - 40 - 40);
-        AddLine(lose, "HowToGoOn", "Press RESET to leave", PixelFont.FinePrint, Mid, 60);
+        const float endHeight = 320;
+        var lose = Panel(gameScreen.Transform, "LoseScreen", size, 660, endHeight);
+        AddLine(lose, "Title", "GAME OVER", PixelFont.Title, Dark, endHeight - 40 - 56);
+        var loseScore = AddLine(lose, "Score", "score: 0", PixelFont.Label, Mid, endHeight - 40 - 56 - 40 - 40);
+        AddLine(lose, "HowToGoOn", "Press RESET to leave", PixelFont.FinePrint, Mid, 48);
         lose.SetActive(false);
 
-        var victory = Panel(gameScreen.Transform, "VictoryScreen", size, 660, 380);
-        AddLine(victory, "Title", "YOU WIN!", PixelFont.Title, Accent, 380 - 40 - 56);
-        var victoryText = AddLine(victory, "Score", "score: 0", PixelFont.Label, Mid, 380 - 40 - 56 - 40 - 40);
-        AddLine(victory, "HowToGoOn", "Press RESET to leave", PixelFont.FinePrint, Mid, 60);
+        var victory = Panel(gameScreen.Transform, "VictoryScreen", size, 660, endHeight);
+        AddLine(victory, "Title", "YOU WIN!", PixelFont.Title, Accent, endHeight - 40 - 56);
+        var victoryText = AddLine(victory, "Score", "score: 0", PixelFont.Label, Mid, endHeight - 40 - 56 - 40 - 40);
+        AddLine(victory, "HowToGoOn", "Press RESET to leave", PixelFont.FinePrint, Mid, 48);
         victory.SetActive(false);
 
         var paused = Panel(display.Transform, "PausedWindow", size, 560, 260);

@@ -43,6 +43,7 @@ public sealed class Snake_LevelController : LevelController
     private readonly List<SnakePoint> _slotPoints = new();
     private readonly List<int> _freeCells = new();
     private readonly WaitForSecondsRealtime _loseDelay = new(1f);
+    private int _stepStamp;
     private Sequence? _bonusTextSequence;
     private Color _bonusTextColor;
 
@@ -199,10 +200,12 @@ public sealed class Snake_LevelController : LevelController
             ShowBonusText(cell.BonusView);
         }
 
-        for (int i = 0; i < _slotList.Count; i++) _slotList[i].SnakeView.Hide();
-
+        // Every cell off the snake ends the step hidden. Only the cells it left are hidden, after
+        // the walk: hiding and re-showing the whole snake each step would cost more than drawing it.
+        _stepStamp++;
         var ahead = cell.SnakeView;
         ahead.Show(_currentPos, _currentDir, SnakeBodyType.Head);
+        ahead._stepStamp = _stepStamp;
         var pos = _currentPos;
         bool turned = _currentDir != _prevDir;
         for (int k = 2; k <= _snakeLength; k++)
@@ -220,7 +223,13 @@ public sealed class Snake_LevelController : LevelController
             else if (k == 2 && turned) type = BendType(_currentDir, _prevDir);
             else type = SnakeBodyType.Body;
             behind.UpdateView(type);
+            behind._stepStamp = _stepStamp;
             ahead = behind;
+        }
+        for (int i = 0; i < _slotList.Count; i++)
+        {
+            var view = _slotList[i].SnakeView;
+            if (view._stepStamp != _stepStamp && _slotList[i].IsBusy) view.Hide();
         }
 
         _prevDir = _currentDir;

@@ -14,6 +14,9 @@ public sealed class UISnakeView : Behaviour
     private RectTransform? _tr;
     private Transform? _parent;
 
+    /// <summary>The controller's step in which this segment was last drawn.</summary>
+    internal int _stepStamp;
+
     /// <summary>The cell given to the last <see cref="Show"/>.</summary>
     public SnakePoint Pos { get; private set; }
 
