@@ -173,4 +173,28 @@ public class MinesweeperFieldTests
         f.Tap("Right");
         Assert.Equal((2, 1), f.Cursor);
     }
+
+    [Fact]
+    public void While_the_settings_are_open_the_joystick_does_not_move_the_cursor_underneath()
+    {
+        var f = new MinesweeperFixture();
+        f.Tap("Settings");
+        Assert.True(f.Shell.Manager.IsPaused);
+        f.Tap("Down");
+        f.Tap("Right");
+        Assert.Equal((1, 1), f.Cursor);
+        f.Tap("Settings");
+        Assert.False(f.Shell.Manager.IsPaused);
+        f.Tap("Right");
+        Assert.Equal((2, 1), f.Cursor);
+    }
+
+    [Fact]
+    public void Asking_for_more_mines_than_cells_mines_every_cell_and_returns()
+    {
+        var f = new MinesweeperFixture(started: false);
+        f.Game.ClearField();
+        f.Game.SetMines(150);
+        Assert.All(f.Game.Slots, s => Assert.True(s.HasMine));
+    }
 }
