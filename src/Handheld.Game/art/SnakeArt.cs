@@ -41,7 +41,7 @@ public static class SnakeArt
         library.Register(Cherries, () => CharGrid.ToDisplaySprite(Cherries, CherryRows, Scale));
         library.Register(Mouse, () => CharGrid.ToDisplaySprite(Mouse, MouseRows, Scale));
         library.Register(Board, () => BuildBoard(BoardColumns, BoardRows).ToSprite(Board, Scale));
-        library.Register(Title, () => BuildTitle().ToSprite(Title, 12));
+        library.Register(Title, () => BuildTitle().ToSprite(Title, 6));
         library.Register(Icon, () => BuildVignette().ToSprite(Icon, GameIcons.Scale));
     }
 
@@ -228,19 +228,23 @@ public static class SnakeArt
         ['E'] = new[] { "#####", "#....", "#....", "####.", "#....", "#....", "#####" },
     };
 
-    /// <summary>"SNAKE" in chunky letters: mid ink outlined in dark ink over a light drop shadow.</summary>
+    /// <summary>
+    /// "SNAKE" in chunky letters: each pixel of a 5 × 7 letter is drawn 2 × 2, so the strokes keep
+    /// their mid-ink fill inside the dark outline, over a light drop shadow.
+    /// </summary>
     public static PixelCanvas BuildTitle()
     {
         const string word = "SNAKE";
-        const int pitch = 7; // 5 pixels of letter, 2 of gap, so outlines never run letters together
-        int width = word.Length * pitch - 2 + 4, height = 7 + 4;
+        const int dot = 2, pitch = 5 * dot + 4;
+        int width = word.Length * pitch - 4 + 4, height = 7 * dot + 4;
         var letters = new PixelCanvas(width, height);
         for (int n = 0; n < word.Length; n++)
         {
             var rows = Letters[word[n]];
             for (int r = 0; r < rows.Length; r++)
                 for (int x = 0; x < rows[r].Length; x++)
-                    if (rows[r][x] == '#') letters.Set(2 + n * pitch + x, height - 3 - r, DisplayPalette.MidInk);
+                    if (rows[r][x] == '#')
+                        letters.FillRect(2 + n * pitch + x * dot, height - 2 - (r + 1) * dot, dot, dot, DisplayPalette.MidInk);
         }
         letters.Outline(DisplayPalette.DarkInk);
         var c = new PixelCanvas(width, height);
@@ -279,7 +283,7 @@ public static class SnakeArt
             }
             c.Stamp(tile, path[i].X * Tile, path[i].Y * Tile);
         }
-        c.Stamp(CharGrid.ToCanvas(AppleRows, DisplayPalette.CharMap), 7 * Tile, 2 * Tile);
+        c.Stamp(CharGrid.ToCanvas(AppleRows, DisplayPalette.CharMap), 6 * Tile + 6, 2 * Tile);
         for (int x = 0; x < c.Width; x++) { c.Set(x, 0, DisplayPalette.DarkInk); c.Set(x, c.Height - 1, DisplayPalette.DarkInk); }
         for (int y = 0; y < c.Height; y++) { c.Set(0, y, DisplayPalette.DarkInk); c.Set(c.Width - 1, y, DisplayPalette.DarkInk); }
         return c;

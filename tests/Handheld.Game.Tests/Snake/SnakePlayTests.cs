@@ -102,6 +102,29 @@ public class SnakePlayTests
     }
 
     [Fact]
+    public void Two_bonuses_eaten_in_quick_succession_leave_the_floating_text_its_own_colour()
+    {
+        var snake = new SnakeFixture().Started();
+        var text = snake.Game._takeBonusScoreText!;
+        var colour = text.Color;
+        Assert.True(snake.Game.PutBonusAt(new SnakePoint(5, 7)));
+        Assert.True(snake.NextStep());
+        snake.Shell.Step(2);
+        Assert.True(snake.Game.PutBonusAt(new SnakePoint(5, 8)));
+        Assert.True(snake.NextStep());
+        Assert.Equal(20, snake.Game.Score);
+        Assert.True(text.GameObject.ActiveSelf);
+        float y = snake.Cell(5, 8).Transform.Position.Y; // floating from the second bonus now
+        Assert.InRange(text.Transform.Position.Y, y - 0.01f, y + 10f);
+
+        snake.Shell.Tap("Right"); // away from the top wall, which would stop the clock
+        snake.Shell.Host.RunFor(1.1f);
+        Assert.True(snake.Game.IsRoundRunning);
+        Assert.False(text.GameObject.ActiveSelf);
+        Assert.Equal(colour, text.Color); // not the half-faded colour of the first text
+    }
+
+    [Fact]
     public void Every_hundred_points_shortens_the_step_by_2_5_percent()
     {
         var snake = new SnakeFixture().Started();

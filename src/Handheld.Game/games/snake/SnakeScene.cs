@@ -57,7 +57,7 @@ public static class SnakeScene
         var textLayer = UiBuild.Box(gameScreen.Transform, "BonusTextLayer", 0, 0, size.X / 10, size.Y / 10);
         textLayer.Transform.LocalScale = new Vector2(10, 10);
         var bonusText = UiBuild.AddText(UiBuild.Centered(textLayer.Transform, "TakeBonusScoreText", 0, 0, 12, 4),
-            "+10", PixelFont.FinePrint / 10, Accent);
+            "+10", PixelFont.Label / 10, Accent);
         bonusText.GameObject.SetActive(false);
 
         const float endHeight = 320;
