@@ -8,26 +8,32 @@ namespace Handheld.Bench;
 public readonly record struct FrameTimes(string Loop, int Frames, double MedianMs, double P99Ms, double MeanMs);
 
 /// <summary>Both loops of one run: the program's window beside a bare clear-and-present loop.</summary>
-public readonly record struct WindowBenchResult(FrameTimes Bare, FrameTimes Program, FrameTimes EngineStep, long ProgramBytesPerFrame)
+public readonly record struct WindowBenchResult(FrameTimes Bare, FrameTimes Program, FrameTimes EngineStep, long ProgramBytesPerFrame,
+    int AllocatingFrames, long LargestFrameBytes)
 {
     public override string ToString() =>
         $"window frame time over {Program.Frames} frames (unthrottled):\n" +
         $"  {Bare.Loop,-22} median {Bare.MedianMs,7:0.000} ms   p99 {Bare.P99Ms,7:0.000} ms   mean {Bare.MeanMs,7:0.000} ms\n" +
         $"  {Program.Loop,-22} median {Program.MedianMs,7:0.000} ms   p99 {Program.P99Ms,7:0.000} ms   mean {Program.MeanMs,7:0.000} ms\n" +
         $"    of which engine    median {EngineStep.MedianMs,7:0.000} ms   p99 {EngineStep.P99Ms,7:0.000} ms   mean {EngineStep.MeanMs,7:0.000} ms\n" +
-        $"  program allocations  {ProgramBytesPerFrame} bytes per frame";
+        $"  program allocations  {ProgramBytesPerFrame} bytes per frame ({AllocatingFrames} frames allocated, the largest {LargestFrameBytes} bytes)";
 }
 
 /// <summary>
 /// Measures, in one window (run it under Xvfb or on a desktop), the frame time of a bare raylib
 /// loop that only clears and presents, then of the program's own frame: devices polled, an engine
 /// step of the menu scene, the draw list executed into the canvas, the canvas shown letterboxed.
-/// Neither loop waits for vsync or a frame cap, so the figures are the work itself.
+/// Neither loop waits for vsync or a frame cap, so the figures are the work itself. The program
+/// is first run past the loading screen, as the headless menu bench is, so the figures are the
+/// menu's steady state; allocations are also counted frame by frame, so that a one-off burst is
+/// told apart from a cost every frame pays.
 /// </summary>
 public static class WindowBench
 {
     public const int Frames = 600;
     private const int Warmup = 60;
+    /// <summary>Past the loading screen and the menu's arrival.</summary>
+    private const int ProgramWarmup = 600;
 
     public static WindowBenchResult? Run()
     {
@@ -53,17 +59,22 @@ public static class WindowBench
         }
         var bare = Summarise("bare clear + present", samples);
 
-        for (int i = 0; i < Warmup; i++) ProgramFrame(session, host, out _);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < ProgramWarmup; i++) ProgramFrame(session, host, out _);
+        long bytes = 0, largest = 0;
+        int allocating = 0;
         for (int i = 0; i < Frames; i++)
         {
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             ProgramFrame(session, host, out steps[i]);
             samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            bytes += frameBytes;
+            largest = Math.Max(largest, frameBytes);
+            if (frameBytes > 0) allocating++;
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var program = Summarise("program (menu scene)", samples);
-        return new WindowBenchResult(bare, program, Summarise("engine step", steps), bytes / Frames);
+        return new WindowBenchResult(bare, program, Summarise("engine step", steps), bytes / Frames, allocating, largest);
     }
 
     private static void BareFrame()

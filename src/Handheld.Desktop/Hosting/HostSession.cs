@@ -80,8 +80,12 @@ public sealed class HostSession : IDisposable
             DataDirectory = DataDirectory,
             LogToStandardError = true,
         });
-        // Pictures are made once, up front, so no frame pays for them.
+        // Pictures and sounds are made once, up front, so no frame pays for them (the menu's
+        // tune alone takes a quarter of a second to render). The console's theme pictures are
+        // kept apart from the sprite library.
         SpriteLibrary.Shared.BuildAll();
+        ThemeArt.Both();
+        ClipLibrary.Shared.BuildAll();
         GameScenes.RegisterAll(Engine, new GameLaunchOptions { Game = game });
         Engine.Scenes.LoadScene(GameScenes.Menu);
         Driver = new FrameDriver(new EngineInputSink(Engine.Input), Script, Recorder);

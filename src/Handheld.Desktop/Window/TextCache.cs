@@ -21,7 +21,8 @@ public sealed class TextCache
     }
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
-    private readonly List<string> _stale = new();
+    // Sized ahead so that a sweep does not grow it mid-game.
+    private readonly List<string> _stale = new(64);
     private int _frame;
 
     public int Count => _entries.Count;

@@ -22,7 +22,8 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> _stale = new();
+    // Sized ahead so that a sweep does not grow it mid-game.
+    private readonly List<EngineTexture> _stale = new(64);
     private int _frame;
 
     public int Count => _entries.Count;
