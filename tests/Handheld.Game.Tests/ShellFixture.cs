@@ -47,11 +47,19 @@ public sealed class ShellFixture
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>Runs the loading screen to its end.</summary>
+    /// <summary>
+    /// Runs the loading screen to its end and, as a player would, dismisses a welcome page that is
+    /// still up with a key of no panel control, so the next press reaches the menu.
+    /// </summary>
     public ShellFixture Loaded()
     {
         Host.StepUntil(() => Manager.AppIsLoaded, LoadingFrames + 10);
         Assert.True(Manager.AppIsLoaded, "the loading screen did not finish");
+        for (int i = 0; i < 4 && Panel.CurrentPopups.Count > 0; i++)
+        {
+            KeyDown(KeyCode.Q);
+            KeyUp(KeyCode.Q);
+        }
         return this;
     }
 

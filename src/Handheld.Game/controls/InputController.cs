@@ -77,8 +77,18 @@ public sealed class InputController : Singleton<InputController>
         if (CurrentPopups.Count == 0) return;
         var input = Engine.Input;
         if (input.AnyKeyDown || input.GetMouseButtonDown(0) || input.GetMouseButtonDown(1) || input.TouchCount > 0)
+        {
             CloseTopPopup();
+            _popupClosedFrame = Engine.Clock.FrameCount;
+        }
     }
+
+    // The panel's buttons hear a press later in the frame than this step. A press that has just
+    // closed a popup is spent: without this, one press of A would close the popup and also start
+    // the selected game (or reach the running game).
+    private int _popupClosedFrame = -1;
+
+    private bool PressWasSpentOnPopup() => _popupClosedFrame == Engine.Clock.FrameCount;
 
     private bool CloseTopPopup()
     {
@@ -92,7 +102,7 @@ public sealed class InputController : Singleton<InputController>
 
     private void StartButton_Clicked()
     {
-        if (CloseTopPopup()) return;
+        if (PressWasSpentOnPopup() || CloseTopPopup()) return;
         var app = _appManager;
         if (app is null) return;
         // Nothing starts under the loading screen: its end would show the menu over the game.
@@ -103,7 +113,7 @@ public sealed class InputController : Singleton<InputController>
 
     private void ResetButton_Clicked()
     {
-        if (CloseTopPopup()) return;
+        if (PressWasSpentOnPopup() || CloseTopPopup()) return;
         var app = _appManager;
         if (app is null || !app.InGame) return;
         app.Quit();
@@ -113,7 +123,7 @@ public sealed class InputController : Singleton<InputController>
 
     private void SettingsButton_Clicked()
     {
-        if (CloseTopPopup()) return;
+        if (PressWasSpentOnPopup() || CloseTopPopup()) return;
         var app = _appManager;
         if (app is null || !app.AppIsLoaded) return;
         OnSettingsButtonClick?.Invoke();
@@ -129,7 +139,7 @@ public sealed class InputController : Singleton<InputController>
 
     private void FaceButton_Pressed(Action? raise)
     {
-        if (CloseTopPopup()) return;
+        if (PressWasSpentOnPopup() || CloseTopPopup()) return;
         var app = _appManager;
         if (app is null || app.InSettings) return;
         raise?.Invoke();

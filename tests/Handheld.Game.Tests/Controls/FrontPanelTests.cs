@@ -18,9 +18,14 @@ public class FrontPanelTests
         var shell = new ShellFixture().Loaded();
         var lower = Popup(shell, "Lower");
         var upper = Popup(shell, "Upper");
-        // The pointer press is the per-frame close of one popup; the press-down handler of A closes the other.
+        // The press closes one popup in the per-frame step; A's own handler, later in that frame,
+        // finds the press spent and closes nothing more.
         shell.PointerDown("AButton");
         Assert.False(upper.ActiveSelf);
+        Assert.True(lower.ActiveSelf);
+        Assert.False(shell.Manager.InGame);
+        shell.PointerUp();
+        shell.PointerDown("AButton");
         Assert.False(lower.ActiveSelf);
         Assert.False(shell.Manager.InGame);
 
@@ -31,6 +36,28 @@ public class FrontPanelTests
         Assert.True(third.ActiveSelf);
         Assert.False(fourth.ActiveSelf);
         Assert.False(shell.Manager.InGame);
+    }
+
+    [Theory]
+    [InlineData("A")]
+    [InlineData("B")]
+    public void One_press_of_A_or_B_on_an_open_popup_only_closes_it(string control)
+    {
+        var shell = new ShellFixture().Loaded();
+        var popup = Popup(shell, "About");
+        int faceButtons = 0;
+        shell.Panel.OnFirstButtonClick += () => faceButtons++;
+        shell.Panel.OnSecondButtonClick += () => faceButtons++;
+        shell.Tap(control);
+        shell.Step(2);
+        Assert.False(popup.ActiveSelf);
+        Assert.False(shell.Manager.InGame);
+        Assert.False(shell.Manager.InSettings);
+        Assert.Equal(0, faceButtons);
+
+        shell.Tap("A"); // with the popup gone, the next press acts
+        shell.Step(2);
+        Assert.True(shell.Manager.InGame);
     }
 
     [Fact]
