@@ -24,15 +24,13 @@ public class FrontPanelTests
         Assert.False(upper.ActiveSelf);
         Assert.True(lower.ActiveSelf);
         Assert.False(shell.Manager.InGame);
-        shell.PointerUp();
-        shell.PointerDown("AButton");
+        shell.PointerUp(); // the lifting finger still touches in this frame: the per-frame step closes the other
         Assert.False(lower.ActiveSelf);
         Assert.False(shell.Manager.InGame);
 
         var third = Popup(shell, "Third");
         var fourth = Popup(shell, "Fourth");
-        shell.PointerUp();
-        // Start's click runs with no key or touch going down in that frame: one popup closes, nothing starts.
+        shell.Tap("A"); // by key: the key's press closes the top one, A's handler does nothing more
         Assert.True(third.ActiveSelf);
         Assert.False(fourth.ActiveSelf);
         Assert.False(shell.Manager.InGame);
