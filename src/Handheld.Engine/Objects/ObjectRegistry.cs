@@ -19,7 +19,6 @@ public sealed class ObjectRegistry
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Behaviour> _startBatch = new();
     private readonly List<EngineObject> _destroyQueue = new();
-    private readonly List<GameObject> _walk = new();
     private bool _needsCompaction;
 
     internal ObjectRegistry(Engine engine) => _engine = engine;
@@ -93,9 +92,8 @@ public sealed class ObjectRegistry
         bool shouldBe = root.ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
         if (shouldBe == root.ActiveInHierarchy) return;
 
-        _walk.Clear();
-        CollectSubtree(root, _walk);
-        var changed = _walk.ToArray();
+        var changed = RentObjects();
+        CollectSubtree(root, changed);
         foreach (var go in changed)
         {
             var p = go.Transform.Parent;
@@ -109,6 +107,7 @@ public sealed class ObjectRegistry
                     foreach (var c in go.Components)
                         if (!c.Awoken && !_deferred.Contains(c)) _deferred.Add(c);
             if (!shouldBe) Deactivate(changed);
+            ReturnObjects(changed);
             return;
         }
         if (shouldBe)
@@ -116,21 +115,52 @@ public sealed class ObjectRegistry
             foreach (var go in changed)
             {
                 if (!go.ActiveInHierarchy) continue;
-                foreach (var c in go.Components.ToArray())
+                var components = SnapshotComponents(go);
+                foreach (var c in components)
                 {
                     if (c.IsDestroyed || !go.ActiveInHierarchy) continue;
                     Activate(c);
                 }
+                ReturnComponents(components);
             }
         }
         else Deactivate(changed);
+        ReturnObjects(changed);
     }
 
-    private void Deactivate(GameObject[] objects)
+    // Enable and disable steps may show, hide or add objects themselves, so each walk works on
+    // its own snapshot; the snapshots are pooled so showing and hiding allocates nothing.
+    private readonly Stack<List<GameObject>> _objectLists = new();
+    private readonly Stack<List<Component>> _componentLists = new();
+
+    private List<GameObject> RentObjects() => _objectLists.Count > 0 ? _objectLists.Pop() : new List<GameObject>();
+
+    private void ReturnObjects(List<GameObject> list)
+    {
+        list.Clear();
+        _objectLists.Push(list);
+    }
+
+    private List<Component> SnapshotComponents(GameObject go)
+    {
+        var list = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+        var source = go.Components;
+        for (int i = 0; i < source.Count; i++) list.Add(source[i]);
+        return list;
+    }
+
+    private void ReturnComponents(List<Component> list)
+    {
+        list.Clear();
+        _componentLists.Push(list);
+    }
+
+    private void Deactivate(List<GameObject> objects)
     {
         foreach (var go in objects)
         {
-            foreach (var c in go.Components.ToArray())
+            var components = SnapshotComponents(go);
+            foreach (var c in components)
             {
                 if (c.IsDestroyed || !c.Awoken) continue;
                 if (c is Behaviour b)
@@ -140,13 +170,15 @@ public sealed class ObjectRegistry
                 }
                 c.OnDeactivatedInternal();
             }
+            ReturnComponents(components);
         }
     }
 
     private static void CollectSubtree(GameObject go, List<GameObject> into)
     {
         into.Add(go);
-        foreach (var child in go.Transform.Children) CollectSubtree(child.GameObject, into);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectSubtree(t.GetChild(i).GameObject, into);
     }
 
     // ---- the per-frame steps -------------------------------------------------------------
@@ -265,17 +297,23 @@ public sealed class ObjectRegistry
     internal void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        _walk.Clear();
-        CollectSubtree(go, _walk);
-        var all = _walk.ToArray();
-        foreach (var o in all)
-            foreach (var c in o.Components.ToArray())
-                if (c is Behaviour b && !c.IsDestroyed) CallDisable(b);
+        var all = RentObjects();
+        CollectSubtree(go, all);
         foreach (var o in all)
         {
-            foreach (var c in o.Components.ToArray()) FinishComponent(c);
+            var components = SnapshotComponents(o);
+            foreach (var c in components)
+                if (c is Behaviour b && !c.IsDestroyed) CallDisable(b);
+            ReturnComponents(components);
+        }
+        foreach (var o in all)
+        {
+            var components = SnapshotComponents(o);
+            foreach (var c in components) FinishComponent(c);
+            ReturnComponents(components);
             o.IsDestroyed = true;
         }
+        ReturnObjects(all);
         if (go.Transform.Parent is not null) go.Transform.DetachFromParentForDestroy();
         else _engine.Scenes.RemoveRoot(go);
         _needsCompaction = true;

@@ -232,4 +232,32 @@ public class LifecycleTests
         Assert.Equal(3, Object.FindObjectsOfType<Receiver>(includeInactive: true).Count);
         Assert.Same(a, root.GetComponentInChildren<Receiver>());
     }
+
+    private sealed class Quiet : Behaviour
+    {
+        public int Enables;
+        protected internal override void OnEnable() => Enables++;
+    }
+
+    [Fact]
+    public void Showing_and_hiding_a_tree_allocates_nothing_once_warm()
+    {
+        var host = TestEngine.Create();
+        var root = new GameObject("root");
+        for (int i = 0; i < 5; i++) new GameObject($"c{i}", root.Transform).AddComponent<Quiet>();
+        host.Step();
+        root.SetActive(false);
+        root.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(102, root.Transform.GetChild(0).GetComponent<Quiet>()!.Enables);
+    }
 }
