@@ -1,0 +1,129 @@
+using System.Numerics;
+using Handheld.Engine;
+
+namespace Handheld.Game.Tests.Kit;
+
+public class PoolsTests
+{
+    private static (KitWorld world, PoolsManager pools, Func<int> made) Pools()
+    {
+        int made = 0;
+        PoolsManager pools = null!;
+        var world = new KitWorld(w =>
+        {
+            var enemies = new GameObject("Enemies");
+            var bullets = new GameObject("Bullets");
+            pools = new GameObject("Pools").AddComponent<PoolsManager>();
+            pools.enemyParent = enemies.Transform;
+            pools.bulletParent = bullets.Transform;
+            pools.enemy1Prefab = pools.enemy2Prefab = pools.enemy3Prefab = pools.enemy4Prefab = pools.enemy5Prefab =
+                pools.bombPrefab = pools.bulletPrefab = pools.bullet2Prefab = KitWorld.Counted("Member", () => made++);
+        });
+        world.Step();
+        return (world, pools, () => made);
+    }
+
+    [Theory]
+    [InlineData(PoolType.Enemy1, "Enemies")]
+    [InlineData(PoolType.Enemy5, "Enemies")]
+    [InlineData(PoolType.Bomb, "Enemies")]
+    [InlineData(PoolType.Bullet1, "Bullets")]
+    [InlineData(PoolType.Bullet2, "Bullets")]
+    public void The_first_take_makes_one_parked_object_and_a_return_hands_the_same_back(PoolType type, string parent)
+    {
+        var (_, pools, made) = Pools();
+        var first = pools.TakeFromPool(type)!;
+        Assert.Equal(1, made());
+        Assert.Equal(parent, first.Parent!.GameObject.Name);
+        Assert.Equal(new Vector2(-10000, -10000), first.LocalPosition);
+        Assert.False(first.GameObject.ActiveSelf); // taking neither moves nor activates
+        Assert.Same(first.GameObject, pools.newObject);
+
+        first.LocalPosition = new Vector2(1, 1);
+        pools.MoveToPool(first, type);
+        Assert.Equal(new Vector2(-10000, -10000), first.LocalPosition);
+        Assert.Same(first, pools.TakeFromPool(type));
+        Assert.Equal(1, made());
+    }
+
+    [Fact]
+    public void Pools_grow_one_at_a_time_and_hand_back_the_oldest_returned_first()
+    {
+        var (_, pools, made) = Pools();
+        var a = pools.TakeFromPool(PoolType.Enemy2)!;
+        var b = pools.TakeFromPool(PoolType.Enemy2)!;
+        Assert.NotSame(a, b);
+        Assert.Equal(2, made());
+        pools.MoveToPool(b, PoolType.Enemy2);
+        pools.MoveToPool(a, PoolType.Enemy2);
+        Assert.Equal(2, pools.CountParked(PoolType.Enemy2));
+        Assert.Same(b, pools.TakeFromPool(PoolType.Enemy2));
+        Assert.Same(a, pools.TakeFromPool(PoolType.Enemy2));
+        Assert.NotSame(a, pools.TakeFromPool(PoolType.Enemy2));
+        Assert.Equal(3, made());
+        Assert.Equal(0, pools.CountParked(PoolType.Enemy1)); // the pools are apart
+    }
+
+    [Fact]
+    public void Odd_values_take_nothing_and_a_bullet_returned_twice_is_held_once()
+    {
+        var (_, pools, made) = Pools();
+        Assert.Null(pools.TakeFromPool((PoolType)8));
+        Assert.Null(pools.TakeFromPool((PoolType)(-1)));
+        Assert.Equal(0, made());
+
+        var bullet = pools.TakeFromPool(PoolType.Bullet1)!;
+        pools.MoveToPool(bullet, PoolType.Bullet1);
+        pools.MoveToPool(bullet, PoolType.Bullet1);
+        Assert.Equal(1, pools.CountParked(PoolType.Bullet1));
+
+        bullet.LocalPosition = Vector2.One;
+        pools.MoveToPool(bullet, (PoolType)42); // only parked
+        Assert.Equal(new Vector2(-10000, -10000), bullet.LocalPosition);
+    }
+
+    [Fact]
+    public void A_second_manager_removes_itself_and_a_reloaded_scene_is_found_again()
+    {
+        var (world, pools, _) = Pools();
+        Assert.Same(pools, PoolsManager.Instance);
+        var second = new GameObject("SecondPools").AddComponent<PoolsManager>();
+        Assert.False(second.GameObject.ActiveSelf);
+        world.Step();
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.Same(pools, PoolsManager.Instance);
+
+        var engine = world.Engine;
+        engine.Scenes.UnloadScene(KitWorld.SceneName);
+        world.Step(2);
+        Assert.True(pools.IsDestroyed);
+        Assert.Null(PoolsManager.Instance);
+        engine.Scenes.Register(KitWorld.SceneName, _ => new GameObject("Pools").AddComponent<PoolsManager>());
+        engine.Scenes.LoadSceneImmediate(KitWorld.SceneName);
+        world.Step();
+        Assert.NotNull(PoolsManager.Instance);
+        Assert.NotSame(pools, PoolsManager.Instance);
+    }
+
+    [Fact]
+    public void A_pooling_object_calls_its_owner_back_a_set_time_after_it_shows()
+    {
+        PoolingObject pooling = null!;
+        var world = new KitWorld(_ =>
+        {
+            var go = KitWorld.Body("Shown", "Untagged", Vector2.Zero);
+            pooling = go.AddComponent<PoolingObject>();
+            pooling.poolType = PoolType.Enemy3;
+            pooling.timeToHide = 1f;
+        });
+        var calls = new List<(Transform, PoolType, float)>();
+        pooling.onHideCallback = (tr, type) => calls.Add((tr, type, world.Now));
+        world.RunFor(0.9f);
+        Assert.Empty(calls);
+        world.RunFor(0.3f);
+        var call = Assert.Single(calls);
+        Assert.Same(pooling.Transform, call.Item1);
+        Assert.Equal(PoolType.Enemy3, call.Item2);
+        Assert.InRange(call.Item3, 0.95f, 1.1f);
+    }
+}
