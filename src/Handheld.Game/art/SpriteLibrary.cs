@@ -25,6 +25,7 @@ public sealed class SpriteLibrary
         DisplayArt.RegisterAll(library);
         SnakeArt.RegisterAll(library);
         MinesweeperArt.RegisterAll(library);
+        PingPongArt.RegisterAll(library);
         return library;
     }
 

@@ -41,5 +41,6 @@ public static class GameScenes
         engine.Scenes.Register(Menu, s => MenuScene.Build(s, GameCatalogue.Installed()));
         engine.Scenes.Register(SnakeScene.NAME, SnakeScene.Build);
         engine.Scenes.Register(MinesweeperScene.NAME, MinesweeperScene.Build);
+        engine.Scenes.Register(PingPongScene.NAME, PingPongScene.Build);
     }
 }

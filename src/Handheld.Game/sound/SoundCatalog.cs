@@ -8,5 +8,6 @@ public static class SoundCatalog
         ShellSounds.Register(library);
         SnakeSounds.Register(library);
         MinesweeperSounds.Register(library);
+        PingPongSounds.Register(library);
     }
 }

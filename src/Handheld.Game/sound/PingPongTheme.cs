@@ -1,0 +1,119 @@
+namespace Handheld.Game;
+
+/// <summary>
+/// Ping-pong's tune: 16 bars in C major at 140 BPM (about 27 s). The lead plays on the beats'
+/// halves and a thin counter-voice answers on the steps between, so the melody bats back and
+/// forth like a rally; a bouncing triangle bass and light drums keep the pace. The last bar
+/// settles on the tonic so the loop comes round cleanly.
+/// </summary>
+internal static class PingPongTheme
+{
+    internal static readonly string[] Chords = { "C", "Am", "F", "G", "C", "Am", "Dm", "G", "F", "G", "Em", "Am", "F", "G", "C", "C" };
+
+    internal static readonly string[] Lead =
+    {
+        "E5 . G5 . C6 . G5 . E5 . G5 . C6 - - .",
+        "C6 . A5 . E5 . A5 . C6 . E6 . D6 - C6 .",
+        "A5 . F5 . C5 . F5 . A5 - G5 - F5 - - .",
+        "G5 . B5 . D6 . B5 . G5 - - . D5 . . .",
+        "E5 . G5 . C6 . G5 . E5 . G5 . C6 - E6 .",
+        "E6 . C6 . A5 . C6 . E6 - D6 - C6 - A5 .",
+        "F5 . A5 . D6 . A5 . F5 . A5 . C6 - B5 .",
+        "B5 - - . G5 - - . D5 . G5 . B5 - - .",
+        "C6 . . C6 A5 . F5 . A5 . C6 . F6 - - .",
+        "D6 . . D6 B5 . G5 . B5 . D6 . G6 - - .",
+        "E6 . . E6 B5 . G5 . B5 . E6 . G6 - E6 .",
+        "C6 - B5 - A5 - G5 - A5 - - . E5 . . .",
+        "F5 . A5 . C6 . F6 . E6 . C6 . A5 . C6 .",
+        "D6 . B5 . G5 . B5 . D6 . G6 . F6 - D6 .",
+        "E6 - - . C6 - - . G5 . E5 . G5 . C6 .",
+        "C6 - - - G5 . . . C5 . . . . . . .",
+    };
+
+    private const string Beat = "K . H . S . H . K . H K S . H .";
+    private const string Fill = "K . H . S . H . K . S . S S S S";
+    private const string Out = "K . H . S . . . K . . . . . . .";
+
+    public static Song Build()
+    {
+        var song = new Song(bpm: 140, stepsPerBeat: 4);
+
+        var lead = song.AddTrack("Lead", new Tone
+        {
+            Wave = Waveform.Square, Duty = 0.5f, Volume = 0.15f, LowPass = 5500f,
+            Envelope = new Envelope(0.003f, 0.08f, 0.55f, 0.04f),
+            VibratoDepth = 0.15f, VibratoRate = 6f, VibratoDelay = 0.2f,
+        });
+        foreach (var bar in Lead) lead.Add(bar);
+
+        var answer = song.AddTrack("Answer", new Tone
+        {
+            Wave = Waveform.Square, Duty = 0.125f, Volume = 0.07f, LowPass = 4500f,
+            Envelope = Envelope.Pluck(0.06f),
+        });
+        var bass = song.AddTrack("Bass", new Tone
+        {
+            Wave = Waveform.Triangle, Volume = 0.45f,
+            Envelope = new Envelope(0.003f, 0.06f, 0.7f, 0.03f),
+        });
+        for (int i = 0; i < Chords.Length; i++)
+        {
+            bool last = i == Chords.Length - 1;
+            answer.Add(Answer(Chords[i], last));
+            bass.Add(Bass(Chords[i], last));
+        }
+
+        var drums = song.AddKit("Drums")
+            .Hit("K",
+                new Tone { Wave = Waveform.Sine, Frequency = 150f, Slide = -24f, SlideTime = 0.07f, Duration = 0.07f,
+                           Envelope = new Envelope(0.001f, 0.09f, 0f, 0.02f), Volume = 0.5f })
+            .Hit("S",
+                new Tone { Wave = Waveform.Noise, Frequency = 9000f, Duration = 0.07f, NoiseSeed = 0x3C7,
+                           Envelope = new Envelope(0.001f, 0.09f, 0f, 0.03f), Volume = 0.22f, LowPass = 6000f })
+            .Hit("H",
+                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.012f, NoiseSeed = 0x1D5,
+                           Envelope = new Envelope(0.001f, 0.02f, 0f, 0.01f), Volume = 0.08f });
+        drums.Add(Beat, 7).Add(Fill).Add(Beat, 7).Add(Out);
+        return song;
+    }
+
+    private static string Root(string chord) => chord switch
+    {
+        "C" => "C",
+        "Am" => "A",
+        "F" => "F",
+        "G" => "G",
+        "Dm" => "D",
+        "Em" => "E",
+        _ => throw new ArgumentException(chord),
+    };
+
+    private static string[] Tones(string chord) => chord switch
+    {
+        "C" => new[] { "C4", "E4", "G4" },
+        "Am" => new[] { "A3", "C4", "E4" },
+        "F" => new[] { "F3", "A3", "C4" },
+        "G" => new[] { "G3", "B3", "D4" },
+        "Dm" => new[] { "D4", "F4", "A4" },
+        "Em" => new[] { "E4", "G4", "B4" },
+        _ => throw new ArgumentException(chord),
+    };
+
+    // Chord tones on the steps between the lead's: the return of each shot.
+    private static string Answer(string chord, bool last)
+    {
+        var t = Tones(chord);
+        return last
+            ? $". {t[0]} . {t[1]} . {t[2]} . . . . . . . . . ."
+            : $". {t[0]} . {t[1]} . {t[2]} . {t[1]} . {t[0]} . {t[1]} . {t[2]} . {t[1]}";
+    }
+
+    // Root and octave bouncing on the beats.
+    private static string Bass(string chord, bool last)
+    {
+        var r = Root(chord);
+        return last
+            ? $"{r}2 . . . {r}3 . . . {r}2 . . . . . . ."
+            : $"{r}2 . . . {r}3 . . . {r}2 . {r}2 . {r}3 . . .";
+    }
+}
