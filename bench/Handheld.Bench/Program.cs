@@ -30,6 +30,11 @@ public static class Program
             SpriteBench.Run();
         if (Wants("minesweeper"))
             MinesweeperBench.Run();
+        if (Wants("pingpong"))
+        {
+            var (ms, bytes) = PingPongBench.Run();
+            Console.WriteLine($"pingpong: the Ping-pong scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
+        }
         // The window bench needs a display (xvfb-run), so it runs only when named.
         if (only == "window")
         {

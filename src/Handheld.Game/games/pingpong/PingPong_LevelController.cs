@@ -42,6 +42,7 @@ public sealed class PingPong_LevelController : LevelController
     private bool _canPlay;
     private bool _isPlaying;
     private bool _gameEnded;
+    private int _shownPlayerScore = -1, _shownComputerScore = -1;
 
     public int PlayerScore => _playerScore;
     public int ComputerScore => _computerScore;
@@ -67,8 +68,16 @@ public sealed class PingPong_LevelController : LevelController
 
     protected override void UpdateUI()
     {
-        if (_playerScoreText is not null) _playerScoreText.Value = _playerScore.ToString();
-        if (_computerScoreText is not null) _computerScoreText.Value = _computerScore.ToString();
+        // Each frame asks for this: the numbers are written only when they change, so no text is made per frame.
+        Show(_playerScoreText, _playerScore, ref _shownPlayerScore);
+        Show(_computerScoreText, _computerScore, ref _shownComputerScore);
+    }
+
+    private static void Show(Text? label, int value, ref int shown)
+    {
+        if (label is null || (value == shown && label.Value.Length > 0)) return;
+        label.Value = value.ToString();
+        shown = value;
     }
 
     protected override void OnStartButtonClicked()
@@ -148,8 +157,7 @@ public sealed class PingPong_LevelController : LevelController
             _gameEnded = false;
             _playerScore = 0;
             _computerScore = 0;
-            if (_playerScoreText is not null) _playerScoreText.Value = "0";
-            if (_computerScoreText is not null) _computerScoreText.Value = "0";
+            UpdateUI();
             _computerSpeed = START_COMPUTER_SPEED;
             _lastUpgrateCpuNumber = CPU_UPGRADE_STEP;
             _isPlaying = false;
