@@ -26,6 +26,7 @@ public sealed class SpriteLibrary
         SnakeArt.RegisterAll(library);
         MinesweeperArt.RegisterAll(library);
         PingPongArt.RegisterAll(library);
+        WolfHooliganArt.RegisterAll(library);
         return library;
     }
 

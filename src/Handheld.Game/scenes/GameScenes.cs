@@ -42,5 +42,6 @@ public static class GameScenes
         engine.Scenes.Register(SnakeScene.NAME, SnakeScene.Build);
         engine.Scenes.Register(MinesweeperScene.NAME, MinesweeperScene.Build);
         engine.Scenes.Register(PingPongScene.NAME, PingPongScene.Build);
+        engine.Scenes.Register(WolfHooliganScene.NAME, WolfHooliganScene.Build);
     }
 }

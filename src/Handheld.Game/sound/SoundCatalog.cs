@@ -9,5 +9,6 @@ public static class SoundCatalog
         SnakeSounds.Register(library);
         MinesweeperSounds.Register(library);
         PingPongSounds.Register(library);
+        WolfHooliganSounds.Register(library);
     }
 }
