@@ -74,7 +74,7 @@ public sealed class UIChickenRoad : Behaviour
             ShowEgg(state.CurrentIndex, false);
             state.CurrentIndex++;
             if (state.CurrentIndex < STEPS) ShowEgg(state.CurrentIndex, true);
-            else DestroyEgg();
+            else DestroyEgg(state);
         }
         var seq = Tween.Sequence();
         for (int i = 0; i < STEPS; i++) seq.AppendInterval(delay).AppendCallback(Advance);
@@ -94,12 +94,14 @@ public sealed class UIChickenRoad : Behaviour
         return true;
     }
 
-    // The oldest egg fell off the end.
-    private void DestroyEgg()
+    // An egg fell off the end: normally the oldest, but an egg started after a shorter step time
+    // can overtake an older one, so the one that fell is the one removed.
+    private void DestroyEgg(EggSequenceState fallen)
     {
-        if (_runningEggs.Count > 0) _runningEggs.RemoveAt(0);
+        _runningEggs.Remove(fallen);
         // From its beginning: frames a cut-short break left on show go first.
         for (int i = 0; i < _destroying.Length; i++) ShowFrame(i, false);
+        ShowFrame(0, true); // at once: the sequence's own first step comes with the next tween update
         _destroyingSeq.Restart();
         OnEggDestroyed?.Invoke();
     }
