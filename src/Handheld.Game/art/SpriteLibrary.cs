@@ -27,6 +27,7 @@ public sealed class SpriteLibrary
         MinesweeperArt.RegisterAll(library);
         PingPongArt.RegisterAll(library);
         WolfHooliganArt.RegisterAll(library);
+        DominoesArt.RegisterAll(library);
         return library;
     }
 

@@ -10,5 +10,6 @@ public static class SoundCatalog
         MinesweeperSounds.Register(library);
         PingPongSounds.Register(library);
         WolfHooliganSounds.Register(library);
+        DominoesSounds.Register(library);
     }
 }
