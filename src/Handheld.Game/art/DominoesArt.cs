@@ -24,7 +24,7 @@ public static class DominoesArt
     public const string Cursor = "Dominoes/Cursor";
     public const string Marker = "Dominoes/Marker";
 
-    /// <summary>Name of the picture of n (0..6) pips.</summary>
+    /// <summary>Name of the picture of n (1..6) pips.</summary>
     public static string Pips(int n) => "Dominoes/Pips" + n;
 
     private static readonly Color32 G = DisplayPalette.Ground, L = DisplayPalette.LightInk, M = DisplayPalette.MidInk,
@@ -34,7 +34,8 @@ public static class DominoesArt
     {
         library.Register(Face, () => TileFace().ToSprite(Face, Scale));
         library.Register(Back, () => TileBack().ToSprite(Back, Scale));
-        for (int n = 0; n <= 6; n++)
+        // A blank half has no picture: zero pips are shown by showing none.
+        for (int n = 1; n <= 6; n++)
         {
             int k = n;
             library.Register(Pips(k), () => PipPicture(k).ToSprite(Pips(k), Scale));

@@ -36,7 +36,7 @@ public static class DominoesScene
         var art = SpriteLibrary.Shared;
         Sprite? Pic(string name) => art.Get(name, Handheld.Engine.Engine.Current);
         var amounts = new Sprite?[7];
-        for (int n = 0; n <= 6; n++) amounts[n] = Pic(DominoesArt.Pips(n));
+        for (int n = 1; n <= 6; n++) amounts[n] = Pic(DominoesArt.Pips(n)); // a blank half shows no picture
 
         var canvasObject = new GameObject("DominoesCanvas", null, isUI: true);
         canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
@@ -241,8 +241,8 @@ public static class DominoesScene
         image.Sprite = face;
         image.RaycastTarget = false;
         if (back) return;
-        Half(go.Transform, "First", TileW / 2 - DominoesArt.HalfOffset).Sprite = amounts[a];
-        Half(go.Transform, "Second", TileW / 2 + DominoesArt.HalfOffset).Sprite = amounts[b];
+        UIDominoPip.ShowAmount(Half(go.Transform, "First", TileW / 2 - DominoesArt.HalfOffset), amounts, a);
+        UIDominoPip.ShowAmount(Half(go.Transform, "Second", TileW / 2 + DominoesArt.HalfOffset), amounts, b);
     }
 
     /// <summary>An end marker: a dashed tile outline turned the way its end grows, with the number it needs faintly inside.</summary>

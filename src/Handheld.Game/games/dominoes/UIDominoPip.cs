@@ -45,11 +45,17 @@ public sealed class UIDominoPip : Behaviour
     public void Init(PipState state, Transform? parent)
     {
         State = state;
-        if (_firstImage is not null) _firstImage.Sprite = Amount(state.First);
-        if (_secondImage is not null) _secondImage.Sprite = Amount(state.Second);
+        ShowAmount(_firstImage, _amountSprites, state.First);
+        ShowAmount(_secondImage, _amountSprites, state.Second);
     }
 
-    private Sprite? Amount(int n) => n >= 0 && n < _amountSprites.Length ? _amountSprites[n] : null;
+    /// <summary>Shows the picture of n pips on a half; a half without a picture (a blank) shows nothing.</summary>
+    internal static void ShowAmount(Image? half, Sprite?[] amounts, int n)
+    {
+        if (half is null) return;
+        half.Sprite = n >= 0 && n < amounts.Length ? amounts[n] : null;
+        half.Enabled = half.Sprite is not null;
+    }
 
     /// <summary>Face up.</summary>
     public void Open() => _backSide?.SetActive(false);
