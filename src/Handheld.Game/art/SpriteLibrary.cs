@@ -28,6 +28,7 @@ public sealed class SpriteLibrary
         PingPongArt.RegisterAll(library);
         WolfHooliganArt.RegisterAll(library);
         DominoesArt.RegisterAll(library);
+        MartianAssaultArt.RegisterAll(library);
         return library;
     }
 

@@ -14,5 +14,6 @@ public static class GameCatalogue
         new GameData(GameId.Dominoes, "Dominoes", GameIcons.For(GameId.Dominoes), DominoesSounds.Music),
         new GameData(GameId.PingPong, "Ping-pong", GameIcons.For(GameId.PingPong), PingPongSounds.Music),
         new GameData(GameId.WolfHooligan, "Vize Divaravi", GameIcons.For(GameId.WolfHooligan), WolfHooliganSounds.Music),
+        new GameData(GameId.MartianAssault, "Ruruvid Azuvara", GameIcons.For(GameId.MartianAssault), MartianAssaultSounds.Music),
     ];
 }

@@ -44,5 +44,6 @@ public static class GameScenes
         engine.Scenes.Register(DominoesScene.NAME, DominoesScene.Build);
         engine.Scenes.Register(PingPongScene.NAME, PingPongScene.Build);
         engine.Scenes.Register(WolfHooliganScene.NAME, WolfHooliganScene.Build);
+        engine.Scenes.Register(MartianAssaultScene.NAME, MartianAssaultScene.Build);
     }
 }

@@ -11,5 +11,6 @@ public static class SoundCatalog
         PingPongSounds.Register(library);
         WolfHooliganSounds.Register(library);
         DominoesSounds.Register(library);
+        MartianAssaultSounds.Register(library);
     }
 }
