@@ -35,6 +35,11 @@ public static class Program
             var (ms, bytes) = PingPongBench.Run();
             Console.WriteLine($"pingpong: the Ping-pong scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
         }
+        if (Wants("martian"))
+        {
+            var (ms, bytes) = MartianAssaultBench.Run();
+            Console.WriteLine($"martian: the Ruruvid Azuvara scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
+        }
         // The window bench needs a display (xvfb-run), so it runs only when named.
         if (only == "window")
         {

@@ -304,10 +304,10 @@ public static class MartianAssaultScene
         UiBuild.AddImage(screen, Ground, 0, raycastTarget: true);
         var title = art.Get(MartianAssaultArt.Title);
         if (title is not null)
-            UiBuild.Centered(screen.Transform, "Title", size.X / 2, 740, title.Size.X, title.Size.Y)
+            UiBuild.Centered(screen.Transform, "Title", size.X / 2, 770, title.Size.X, title.Size.Y)
                 .AddComponent<Image>().Sprite = title;
         var vignette = GameIcons.For(GameId.MartianAssault);
-        UiBuild.Centered(screen.Transform, "Picture", size.X / 2, 450, vignette.Size.X, vignette.Size.Y)
+        UiBuild.Centered(screen.Transform, "Picture", size.X / 2, 430, vignette.Size.X, vignette.Size.Y)
             .AddComponent<Image>().Sprite = vignette;
         var prompt = UiBuild.Label(screen.Transform, "PressStart", "Press START to play",
             Margin, 180, size.X - 2 * Margin, 60, PixelFont.Label, Dark);

@@ -35,6 +35,11 @@ public class MartianAssault_LevelController : LevelController
     public IReadOnlyList<GameObject> EnemiesOnLevel => _enemiesOnLevel;
     public MartianAssault_Player? Player => _player;
 
+    /// <summary>The levels still to play (tests shorten the script through it).</summary>
+    internal List<LevelState> Levels => _levels;
+
+    internal void SetLevelNumber(int number) => _levelNumber = number;
+
     /// <summary>The nine scripted levels, groups in the order they are sent.</summary>
     public static List<LevelState> ScriptedLevels() => new()
     {
