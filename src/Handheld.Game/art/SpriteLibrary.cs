@@ -29,6 +29,7 @@ public sealed class SpriteLibrary
         WolfHooliganArt.RegisterAll(library);
         DominoesArt.RegisterAll(library);
         MartianAssaultArt.RegisterAll(library);
+        CheckersArt.RegisterAll(library);
         return library;
     }
 

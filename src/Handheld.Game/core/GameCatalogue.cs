@@ -11,6 +11,7 @@ public static class GameCatalogue
     [
         new GameData(GameId.Snake, "Snake", SpriteLibrary.Shared.TryGet(SnakeArt.Icon), SnakeSounds.Music),
         new GameData(GameId.Minesweeper, "Minesweeper", SpriteLibrary.Shared.TryGet(MinesweeperArt.Icon), MinesweeperSounds.Music),
+        new GameData(GameId.Checkers, "Checkers", GameIcons.For(GameId.Checkers), CheckersSounds.Music),
         new GameData(GameId.Dominoes, "Dominoes", GameIcons.For(GameId.Dominoes), DominoesSounds.Music),
         new GameData(GameId.PingPong, "Ping-pong", GameIcons.For(GameId.PingPong), PingPongSounds.Music),
         new GameData(GameId.WolfHooligan, "Vize Divaravi", GameIcons.For(GameId.WolfHooligan), WolfHooliganSounds.Music),

@@ -41,6 +41,7 @@ public static class GameScenes
         engine.Scenes.Register(Menu, s => MenuScene.Build(s, GameCatalogue.Installed()));
         engine.Scenes.Register(SnakeScene.NAME, SnakeScene.Build);
         engine.Scenes.Register(MinesweeperScene.NAME, MinesweeperScene.Build);
+        engine.Scenes.Register(CheckersScene.NAME, CheckersScene.Build);
         engine.Scenes.Register(DominoesScene.NAME, DominoesScene.Build);
         engine.Scenes.Register(PingPongScene.NAME, PingPongScene.Build);
         engine.Scenes.Register(WolfHooliganScene.NAME, WolfHooliganScene.Build);

@@ -12,5 +12,6 @@ public static class SoundCatalog
         WolfHooliganSounds.Register(library);
         DominoesSounds.Register(library);
         MartianAssaultSounds.Register(library);
+        CheckersSounds.Register(library);
     }
 }
