@@ -30,6 +30,8 @@ public static class Program
             SpriteBench.Run();
         if (Wants("minesweeper"))
             MinesweeperBench.Run();
+        if (Wants("checkers"))
+            CheckersBench.Run();
         if (Wants("pingpong"))
         {
             var (ms, bytes) = PingPongBench.Run();

@@ -11,6 +11,8 @@ public sealed partial class Checkers_LevelController
     public const string CAPTURE_SOUND = CheckersSounds.Capture;
     public const string CROWN_SOUND = CheckersSounds.Crown;
 
+    private readonly List<BoardPosition> _targets = new(8);
+
     /// <summary>
     /// The piece's candidate targets in a fixed order: forward-left and forward-right steps, the
     /// two forward jumps, then, for a king only, the same four backwards. Off-board targets are kept.
@@ -89,7 +91,7 @@ public sealed partial class Checkers_LevelController
     /// <summary>Whether any of the player's pieces has a move the player is allowed to make.</summary>
     public bool PlayerCanMove()
     {
-        var targets = new List<BoardPosition>(8);
+        var targets = _targets;
         for (int i = 0; i < _playerCheckers.Count; i++)
         {
             var piece = _playerCheckers[i];

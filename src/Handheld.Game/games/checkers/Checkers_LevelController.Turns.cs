@@ -54,15 +54,25 @@ public sealed partial class Checkers_LevelController
         _freezeSelection = false;
         if (_slotsParent is not null) UpdateInteractiveElements(_slotsParent, false);
 
-        // A player with no move passes, as the computer does; the notice says so first.
-        if (_playerCheckers.Count > 0 && !PlayerCanMove())
+        // A player with no move passes, as the computer does, once the notice has stood a moment.
+        float passAt = -1f;
+        while (_currentUser == CurrentUser.Player || !_animationCompleted)
         {
-            _passButton?.Show();
-            yield return new WaitForSeconds(PASS_NOTICE_TIME);
-            if (_currentUser == CurrentUser.Player) _passButton?.Interact();
+            if (_currentUser == CurrentUser.Player && _animationCompleted && !_freezeSelection && !PlayerCanMove())
+            {
+                if (passAt < 0f)
+                {
+                    passAt = Time.time + PASS_NOTICE_TIME;
+                    _passButton?.Show();
+                }
+                else if (Time.time >= passAt)
+                {
+                    if (_passButton is not null) _passButton.Interact();
+                    else Pass();
+                }
+            }
+            yield return null;
         }
-
-        while (_currentUser == CurrentUser.Player || !_animationCompleted) yield return null;
     }
 
     /// <summary>The pass control's action: the player's turn ends without a move.</summary>

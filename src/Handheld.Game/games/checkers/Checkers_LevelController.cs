@@ -164,4 +164,35 @@ public sealed partial class Checkers_LevelController : LevelController
         if (_enemyHandsWonText is not null) _enemyHandsWonText.Value = _enemyHandsWon.ToString();
         if (_resultScoreText is not null) _resultScoreText.Value = "you " + _playerHandsWon + " : " + _enemyHandsWon + " cpu";
     }
+
+    /// <summary>
+    /// Lays out a position for a test or a demonstration: every piece leaves the board, then the
+    /// given ones are placed (kings crowned). Call it while the player is to move and nothing moves.
+    /// </summary>
+    internal void LayOut(params (int X, int Y, bool Player, bool King)[] pieces)
+    {
+        if (_checkersParent is null || _loosingsParent is null) return;
+        var all = new List<UIChecker>(_checkersParent.GetComponentsInChildren<UIChecker>(includeInactive: true));
+        all.AddRange(_loosingsParent.GetComponentsInChildren<UIChecker>(includeInactive: true));
+        foreach (var slot in _slots.Values)
+        {
+            slot.Checker = null;
+            slot.Unselect();
+        }
+        _playerCheckers.Clear();
+        _enemyCheckers.Clear();
+        _selectedChecker = null;
+        _freezeSelection = false;
+        foreach (var piece in all) piece.Transform.SetParent(_loosingsParent.Transform, true);
+        foreach (var (x, y, player, king) in pieces)
+        {
+            var slot = GetSlot(x, y);
+            var piece = all.Find(p => p.IsPlayer == player && p.Transform.Parent == _loosingsParent.Transform);
+            if (slot is null || piece is null) continue;
+            piece.Reset(new BoardPosition(x, y), slot.Transform.Position, _checkersParent.Transform);
+            if (king) piece.Upgrade();
+            slot.Checker = piece;
+            (player ? _playerCheckers : _enemyCheckers).Add(piece);
+        }
+    }
 }
