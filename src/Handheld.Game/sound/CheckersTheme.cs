@@ -1,8 +1,8 @@
 namespace Handheld.Game;
 
 /// <summary>
-/// Checkers' tune: 16 bars in G major at 112 BPM (about 34 s), an easy-going parlour melody in
-/// a pulse voice over a walking triangle bass and soft off-beat chords. The last bar turns on
+/// Checkers' tune: 16 bars in G major at 120 BPM (32 s), an easy-going parlour melody in
+/// a pulse voice over a walking triangle bass and soft off-beat chord tones. The last bar turns on
 /// the dominant and rests its final step, so the loop falls back onto the tonic.
 /// </summary>
 internal static class CheckersTheme
@@ -31,24 +31,18 @@ internal static class CheckersTheme
 
     public static Song Build()
     {
-        var song = new Song(bpm: 112, stepsPerBeat: 4);
+        var song = new Song(bpm: 120, stepsPerBeat: 4);
 
         var lead = song.AddTrack("Lead", new Tone
         {
             Wave = Waveform.Square, Duty = 0.25f, Volume = 0.17f, LowPass = 6000f,
             Envelope = new Envelope(0.004f, 0.12f, 0.5f, 0.06f),
-            VibratoDepth = 0.12f, VibratoRate = 5f, VibratoDelay = 0.18f,
         });
         foreach (var bar in Lead) lead.Add(bar);
 
         var chords = song.AddTrack("Chords", new Tone
         {
-            Wave = Waveform.Square, Duty = 0.125f, Volume = 0.05f, LowPass = 4000f,
-            Envelope = Envelope.Pluck(0.12f),
-        });
-        var inner = song.AddTrack("Inner", new Tone
-        {
-            Wave = Waveform.Square, Duty = 0.125f, Volume = 0.04f, LowPass = 4000f,
+            Wave = Waveform.Square, Duty = 0.125f, Volume = 0.06f,
             Envelope = Envelope.Pluck(0.12f),
         });
         var bass = song.AddTrack("Bass", new Tone
@@ -60,8 +54,7 @@ internal static class CheckersTheme
         {
             bool last = i == Chords.Length - 1;
             var t = Tones(Chords[i]);
-            chords.Add(OffBeats(t[1], last));
-            inner.Add(OffBeats(t[2], last));
+            chords.Add(OffBeats(t[1], t[2], last));
             bass.Add(Walk(Chords[i], last));
         }
 
@@ -92,9 +85,9 @@ internal static class CheckersTheme
         _ => throw new ArgumentException(chord),
     };
 
-    // Chord notes on the off-beats, as a parlour piano would.
-    private static string OffBeats(string note, bool last) =>
-        $". . {note} . . . {note} . . . {note} . . . {(last ? "." : note)} .";
+    // Chord notes on the off-beats, as a parlour piano would, the two upper tones in turn.
+    private static string OffBeats(string low, string high, bool last) =>
+        $". . {low} . . . {high} . . . {low} . . . {(last ? "." : high)} .";
 
     // Root and fifth walking in quarter notes.
     private static string Walk(string chord, bool last)

@@ -4,6 +4,8 @@ using Handheld.Game;
 
 namespace Handheld.Game.Tests.Sound;
 
+// Alone, after the parallel tests: the library's build time is measured on the wall clock.
+[Collection(nameof(SoundBuildTimingCollection))]
 public class ShellSoundTests
 {
     [Fact]
@@ -109,3 +111,6 @@ public class ShellSoundTests
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), $"built in {watch.Elapsed.TotalMilliseconds:0} ms");
     }
 }
+
+[CollectionDefinition(nameof(SoundBuildTimingCollection), DisableParallelization = true)]
+public sealed class SoundBuildTimingCollection;
