@@ -30,6 +30,7 @@ public sealed class SpriteLibrary
         DominoesArt.RegisterAll(library);
         MartianAssaultArt.RegisterAll(library);
         CheckersArt.RegisterAll(library);
+        FatalBattleArt.RegisterAll(library);
         return library;
     }
 

@@ -46,5 +46,6 @@ public static class GameScenes
         engine.Scenes.Register(PingPongScene.NAME, PingPongScene.Build);
         engine.Scenes.Register(WolfHooliganScene.NAME, WolfHooliganScene.Build);
         engine.Scenes.Register(MartianAssaultScene.NAME, MartianAssaultScene.Build);
+        engine.Scenes.Register(FatalBattleScene.NAME, FatalBattleScene.Build);
     }
 }

@@ -13,5 +13,6 @@ public static class SoundCatalog
         DominoesSounds.Register(library);
         MartianAssaultSounds.Register(library);
         CheckersSounds.Register(library);
+        FatalBattleSounds.Register(library);
     }
 }
