@@ -42,6 +42,11 @@ public static class Program
             var (ms, bytes) = MartianAssaultBench.Run();
             Console.WriteLine($"martian: the Ruruvid Azuvara scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
         }
+        if (Wants("fatal"))
+        {
+            var (ms, bytes) = FatalBattleBench.Run();
+            Console.WriteLine($"fatal: the Dedor Idedev scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
+        }
         // The window bench needs a display (xvfb-run), so it runs only when named.
         if (only == "window")
         {

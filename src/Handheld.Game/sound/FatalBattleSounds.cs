@@ -35,7 +35,7 @@ public static class FatalBattleSounds
         new Tone
         {
             Wave = Waveform.Square, Duty = 0.5f, Frequency = 420f, Slide = -10f, SlideTime = 0.06f,
-            Duration = 0.06f, Envelope = Envelope.Pluck(0.07f), Volume = 0.14f, LowPass = 3000f,
+            Duration = 0.06f, Envelope = Envelope.Pluck(0.07f), Volume = 0.2f, LowPass = 3000f,
         });
 
     /// <summary>A dull tick of noise.</summary>

@@ -2,7 +2,7 @@ namespace Handheld.Game;
 
 /// <summary>
 /// Dedor Idedev's tune: 16 bars in E minor at 150 BPM (25.6 s), a marching square lead over
-/// driving eighth-note bass, a thin arpeggio and a busy kit. The last bar turns round on B so
+/// driving eighth-note bass, a thin eighth-note arpeggio and a busy kit. The last bar turns round on B so
 /// the loop falls back onto its first downbeat.
 /// </summary>
 internal static class FatalBattleTheme
@@ -96,13 +96,13 @@ internal static class FatalBattleTheme
         _ => throw new ArgumentException(chord),
     };
 
-    // Sixteenths up the chord, twice a bar.
+    // Eighths up the chord and back.
     private static string Arpeggio(string chord, bool last)
     {
         var t = Tones(chord);
         return last
-            ? $"{t[0]} {t[1]} {t[2]} {t[3]} . . . . . . . . . . . ."
-            : $"{t[0]} {t[1]} {t[2]} {t[3]} {t[2]} {t[1]} {t[0]} {t[1]} {t[0]} {t[1]} {t[2]} {t[3]} {t[2]} {t[1]} {t[0]} {t[1]}";
+            ? $"{t[0]} . {t[1]} . {t[2]} . {t[3]} . . . . . . . . ."
+            : $"{t[0]} . {t[1]} . {t[2]} . {t[3]} . {t[2]} . {t[1]} . {t[0]} . {t[1]} .";
     }
 
     // Driving eighths, octave jumps on the off-beats.

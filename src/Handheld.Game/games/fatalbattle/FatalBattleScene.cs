@@ -64,7 +64,7 @@ public static class FatalBattleScene
         startPoint.Transform.Position = new Vector2(0, -6.5f);
         var waypoints = BuildWaypoints(world.Transform);
 
-        var levelStates = new List<LevelState>();
+        var levelStates = new List<FatalBattle_LevelController.LevelState>();
         var sceneryRoot = new GameObject("Levels", world.Transform);
         for (int i = 0; i < levels.Count; i++)
             levelStates.Add(BuildLevel(sceneryRoot.Transform, i, levels[i], art, startPoint.Transform, player.Transform, waypoints));
@@ -190,7 +190,7 @@ public static class FatalBattleScene
         return new Waypoints(Point("WaypointLeft", -6f), Point("WaypointCentre", 0f), Point("WaypointRight", 6f));
     }
 
-    private static LevelState BuildLevel(Transform parent, int index, FatalBattleLevels.Level level, SpriteLibrary art,
+    private static FatalBattle_LevelController.LevelState BuildLevel(Transform parent, int index, FatalBattleLevels.Level level, SpriteLibrary art,
         Transform startPoint, Transform player, Waypoints waypoints)
     {
         int artIndex = Math.Min(index, FatalBattleArt.SceneryHeights.Length - 1);
@@ -212,7 +212,7 @@ public static class FatalBattleScene
         var end = new GameObject("EndPoint" + (index + 1), parent);
         end.Transform.Position = new Vector2(0, FatalBattleLevels.ViewHalfHeight - length);
         scenery.SetActive(false);
-        return new LevelState
+        return new FatalBattle_LevelController.LevelState
         {
             EnvironmentMovingDuration = level.Duration,
             EnvironmentTransform = scenery,

@@ -11,6 +11,24 @@ namespace Handheld.Game;
 /// </summary>
 public class FatalBattle_LevelController : LevelController
 {
+    /// <summary>
+    /// One level: its scenery (carrying the enemies), how long it slides, where the craft starts
+    /// and where the scenery stops. Nested, because Ruruvid Azuvara has a level record of the same name.
+    /// </summary>
+    public sealed class LevelState
+    {
+        /// <summary>Seconds the scenery takes to slide from where it stands to <see cref="EndPoint"/>.</summary>
+        public float EnvironmentMovingDuration = 30f;
+
+        /// <summary>The level's scenery with its enemies as children; inactive until the level starts.</summary>
+        public GameObject? EnvironmentTransform;
+
+        public Transform? StartPoint;
+
+        /// <summary>The world position the scenery slides to.</summary>
+        public Transform? EndPoint;
+    }
+
     public const float LEVEL_INTRO_DURATION = 2f;
     public const float DEATH_DELAY = 1f;
 
