@@ -169,6 +169,16 @@ public class PingPongPlayTests
         Assert.Equal(follows ? 3f : 0f, pong.ComputerY, 0.01f);
     }
 
+    [Fact]
+    public void The_computers_paddle_stays_inside_the_field_when_the_ball_runs_along_an_edge()
+    {
+        var pong = new PingPongFixture();
+        pong.Shoot(new Vector2(3f, 5.4f), Vector2.Zero);
+        pong.Ball.Sleep();
+        pong.Step(120);
+        Assert.Equal(pong.Game._playerLimitY, pong.ComputerY, 1e-4f);
+    }
+
     [Theory]
     [InlineData(1, "1", "0")]
     [InlineData(-1, "0", "1")]

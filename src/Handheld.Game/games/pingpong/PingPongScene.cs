@@ -199,11 +199,11 @@ public static class PingPongScene
     {
         "UP / DOWN: move your paddle",
         "A or B: serve the ball",
-        "(moving also serves)",
         "Hit it while moving:",
         "faster, and slanted",
         "First to 100 points wins",
-        "",
+        "The computer speeds up",
+        "every 10 of your points",
         "START: pause",
         "RESET: leave the game",
     };

@@ -124,7 +124,9 @@ public sealed class PingPong_LevelController : LevelController
             {
                 var p = _computer.Position;
                 float t = Math.Clamp(_computerSpeed * dt, 0f, 1f);
-                _computer.Position = new Vector2(p.X, p.Y + (ball.Y - p.Y) * t);
+                // Kept inside the field like the player's: a ball at an edge is still within its reach.
+                float y = Math.Clamp(p.Y + (ball.Y - p.Y) * t, -_playerLimitY, _playerLimitY);
+                _computer.Position = new Vector2(p.X, y);
             }
         }
         UpdateUI();
