@@ -15,6 +15,9 @@ public sealed class PingPong_LevelController : LevelController
     public const int CPU_UPGRADE_STEP = 10;
     public const float START_COMPUTER_SPEED = 4f;
 
+    /// <summary>Slowest crossing speed of a ball in play, world units per second (the serve crosses at 6.4).</summary>
+    public const float MIN_ACROSS_SPEED = 3f;
+
     internal GameObject? _winScreen;
     internal GameObject? _loseScreen;
     internal Text? _winScore;
@@ -129,7 +132,20 @@ public sealed class PingPong_LevelController : LevelController
                 _computer.Position = new Vector2(p.X, y);
             }
         }
+        KeepCrossing();
         UpdateUI();
+    }
+
+    // A ball that clips a paddle's corner can come off almost straight up or down and then bounce
+    // between the edges for minutes; it is sent on across the field at a playable pace instead.
+    private void KeepCrossing()
+    {
+        if (!_isPlaying || _ball is null) return;
+        var v = _ball.Velocity;
+        // A ball just served has not moved yet: its push acts in the next physics step.
+        if (MathF.Abs(v.X) >= MIN_ACROSS_SPEED || v.LengthSquared() < 0.01f) return;
+        float side = v.X != 0 ? MathF.Sign(v.X) : _ball.Transform.Position.X > 0 ? -1f : 1f;
+        _ball.Velocity = new Vector2(side * MIN_ACROSS_SPEED, v.Y);
     }
 
     // Moving the paddle while the ball rests serves it; the paddle starts from rest and speeds up while held.
