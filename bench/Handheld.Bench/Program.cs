@@ -37,6 +37,11 @@ public static class Program
             var (ms, bytes) = PingPongBench.Run();
             Console.WriteLine($"pingpong: the Ping-pong scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
         }
+        if (Wants("wolf"))
+        {
+            var (ms, bytes) = WolfHooliganBench.Run();
+            Console.WriteLine($"wolf: the Vize Divaravi scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
+        }
         if (Wants("martian"))
         {
             var (ms, bytes) = MartianAssaultBench.Run();
