@@ -79,8 +79,9 @@ public static class WolfHooliganArt
         }
 
         // Bushy tail hanging behind him, its tip pale.
-        Thick(21, 28, 9, 18, 4.2f, M);
-        Circle(7, 16, 2.8f, L);
+        Thick(21, 28, 12, 18, 4.4f, M);
+        Thick(12, 18, 6, 23, 3.6f, M);
+        Circle(5, 25, 2.6f, L);
         // Legs and big boots pointing ahead.
         Rect(23, 4, 6, 14, M);
         Rect(34, 4, 6, 14, M);

@@ -78,11 +78,11 @@ public static class WolfHooliganScene
         var healthText = UiBuild.Label(gameScreen.Transform, "HealthText", "x3", size.X - Margin - 115, headerY, 115, 60, PixelFont.Label, Accent, TextAlignment.MiddleRight);
 
         // ---- game over ----
-        const float overHeight = 380;
+        const float overHeight = 420;
         var gameOver = Panel(gameScreen.Transform, "GameOverWindow", size, 640, overHeight);
         AddLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Dark, overHeight - 44 - 56);
-        var overScore = AddLine(gameOver, "GameOverScoreText", "score: 0", PixelFont.Label, Mid, overHeight - 44 - 56 - 40 - 44);
-        var newRecord = AddLine(gameOver, "NewRecordText", "NEW RECORD!", PixelFont.Label, Accent, overHeight - 44 - 56 - 2 * (40 + 44)).GameObject;
+        var overScore = AddLine(gameOver, "GameOverScoreText", "score: 0", PixelFont.Label, Mid, overHeight - 44 - 56 - 84);
+        var newRecord = AddLine(gameOver, "NewRecordText", "NEW RECORD!", PixelFont.Label, Accent, overHeight - 44 - 56 - 84 - 70).GameObject;
         newRecord.SetActive(false);
         AddLine(gameOver, "PlayAgain", "START: play again", PixelFont.FinePrint, Mid, 84);
         AddLine(gameOver, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
