@@ -307,4 +307,27 @@ public class PingPongPlayTests
         pong.Step(3);
         Assert.True(pong.BallPosition.X > ball.X);
     }
+
+    [Fact]
+    public void Reset_leaves_for_the_menu_taking_the_fields_camera_along_and_a_second_visit_plays_afresh()
+    {
+        var pong = new PingPongFixture();
+        pong.Tap("A");
+        pong.Step(20);
+        Assert.Single(pong.Shell.Engine.Rendering.AllCameras);
+
+        pong.Tap("Reset");
+        pong.Step(3);
+        Assert.Null(pong.Shell.Engine.Objects.FindObjectOfType<PingPong_LevelController>());
+        Assert.Empty(pong.Shell.Engine.Rendering.AllCameras); // nothing draws over the menu
+        Assert.True(pong.Shell.Menu.GameObject.ActiveInHierarchy);
+
+        pong.Tap("Start");
+        pong.Step();
+        Assert.Equal((0, 0), (pong.Game.PlayerScore, pong.Game.ComputerScore));
+        pong.Tap("Start");
+        pong.Tap("B");
+        pong.Step(3);
+        Assert.Equal(ServeSpeed, pong.Ball.Velocity.X, 0.01f);
+    }
 }
