@@ -23,10 +23,14 @@ internal sealed class MartianFixture
         Shell.Tap("Start"); // the menu's first line is this game
         Shell.Step(2);
         Assert.NotNull(Game);
+        TutorialShownOnArrival = Game._tutorialWindow!.ActiveSelf;
         if (Shell.Panel.CurrentPopups.Count > 0) Shell.Tap("A");
     }
 
     public ShellFixture Shell { get; }
+
+    /// <summary>The how-to-play window was up when the game first opened.</summary>
+    public bool TutorialShownOnArrival { get; }
     public Handheld.Engine.Engine Engine => Shell.Engine;
     public MartianAssault_LevelController Game => Engine.Objects.FindObjectOfType<MartianAssault_LevelController>()!;
     public MartianAssault_Player Player => Game.Player!;

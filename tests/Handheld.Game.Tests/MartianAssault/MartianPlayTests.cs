@@ -9,6 +9,9 @@ public class MartianPlayTests
     public void Enemies_wait_for_start_then_the_first_level_window_and_a_saucer_in_the_middle()
     {
         var f = new MartianFixture();
+        Assert.True(f.TutorialShownOnArrival);
+        Assert.False(f.Game._tutorialWindow!.ActiveSelf); // a key closed it
+        Assert.True(f.Game._startScreen!.ActiveSelf);
         f.RunFor(3f);
         Assert.Empty(f.EnemiesInPlay());
         Assert.Equal("3", f.HealthLabel);
@@ -242,6 +245,19 @@ public class MartianPlayTests
         Assert.Equal(1f, f.Engine.Clock.TimeScale);
         Assert.Equal("3", f.HealthLabel);
         Assert.True(f.Game._startScreen!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Reset_after_a_game_over_leaves_for_the_menu_with_the_clock_running()
+    {
+        var f = new MartianFixture().Playing();
+        f.PlayerStats.Damage(5, false);
+        Assert.True(f.GameOverShown);
+        f.Shell.Tap("Reset");
+        f.Step(3);
+        Assert.Null(f.Engine.Objects.FindObjectOfType<MartianAssault_LevelController>());
+        Assert.Null(PoolsManager.Instance);
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
     }
 
     [Fact]
