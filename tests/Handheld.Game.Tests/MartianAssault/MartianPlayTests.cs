@@ -233,6 +233,8 @@ public class MartianPlayTests
         Assert.Equal("0", f.HealthLabel);
         Assert.True(f.Shell.Manager.IsGameOver);
         Assert.Equal(0f, f.Engine.Clock.TimeScale);
+        f.Step(10);
+        Assert.True(f.Player.GetComponent<SpriteRenderer>()!.Enabled); // shown steadily, not caught mid-blink
         Assert.False(f.Player.IsAlive);
         f.Shell.Tap("A");
         Assert.Empty(f.BulletsInPlay());

@@ -45,8 +45,10 @@ public class MartianAssaultGunnerView : Behaviour
         if (_body is not null)
         {
             _body.Sprite = running && ((int)(_runClock * 12) & 1) == 1 ? _rolling : _standing;
+            // Blinks only while the battle runs: a paused or lost game shows the gunner steadily.
             float now = Engine.Clock.Time;
-            _body.Enabled = now >= _blinkUntil || ((int)(now * 10) & 1) == 0;
+            bool blinking = now < _blinkUntil && Engine.Clock.TimeScale > 0 && (_stats is null || _stats.Health > 0);
+            _body.Enabled = !blinking || ((int)(now * 10) & 1) == 0;
         }
         // The renderer mirrors a picture before turning it, so under a mirrored gunner the barrel turns the other way.
         bool mirrored = Transform.LossyScale.X < 0;
