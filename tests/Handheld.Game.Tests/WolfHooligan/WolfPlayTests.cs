@@ -156,7 +156,13 @@ public class WolfPlayTests
         string data = f.Shell.DataDirectory;
         f.Started();
         // The wolf stays put: he catches what comes down his own chute and misses the rest.
-        Assert.True(f.Shell.Host.StepUntil(() => f.Shell.Manager.IsGameOver, 60 * 60));
+        var lives = new List<string> { f.HealthLabel };
+        Assert.True(f.Shell.Host.StepUntil(() =>
+        {
+            if (lives[^1] != f.HealthLabel) lives.Add(f.HealthLabel);
+            return f.Shell.Manager.IsGameOver;
+        }, 60 * 60));
+        Assert.Equal(new[] { "x3", "x2", "x1", "x0" }, lives);
         var game = f.Game;
         int score = game.Score;
         Assert.True(score > 0, "nothing was caught");
