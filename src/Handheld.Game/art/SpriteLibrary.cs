@@ -31,6 +31,7 @@ public sealed class SpriteLibrary
         MartianAssaultArt.RegisterAll(library);
         CheckersArt.RegisterAll(library);
         FatalBattleArt.RegisterAll(library);
+        ZedavUdirudaArt.RegisterAll(library);
         return library;
     }
 

@@ -16,6 +16,7 @@ public static class GameCatalogue
         new GameData(GameId.PingPong, "Ping-pong", GameIcons.For(GameId.PingPong), PingPongSounds.Music),
         new GameData(GameId.WolfHooligan, "Vize Divaravi", GameIcons.For(GameId.WolfHooligan), WolfHooliganSounds.Music),
         new GameData(GameId.MartianAssault, "Ruruvid Azuvara", GameIcons.For(GameId.MartianAssault), MartianAssaultSounds.Music),
+        new GameData(GameId.ZedavUdiruda, "Zedav Udiruda", GameIcons.For(GameId.ZedavUdiruda), ZedavUdirudaSounds.Music),
         new GameData(GameId.FatalBattle, "Dedor Idedev", GameIcons.For(GameId.FatalBattle), FatalBattleSounds.Music),
     ];
 }

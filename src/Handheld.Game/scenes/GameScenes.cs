@@ -47,5 +47,6 @@ public static class GameScenes
         engine.Scenes.Register(WolfHooliganScene.NAME, WolfHooliganScene.Build);
         engine.Scenes.Register(MartianAssaultScene.NAME, MartianAssaultScene.Build);
         engine.Scenes.Register(FatalBattleScene.NAME, FatalBattleScene.Build);
+        ZedavUdirudaScene.Register(engine.Scenes);
     }
 }

@@ -14,5 +14,6 @@ public static class SoundCatalog
         MartianAssaultSounds.Register(library);
         CheckersSounds.Register(library);
         FatalBattleSounds.Register(library);
+        ZedavUdirudaSounds.Register(library);
     }
 }

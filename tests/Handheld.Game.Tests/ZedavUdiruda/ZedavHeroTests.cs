@@ -1,0 +1,141 @@
+using Handheld.Engine;
+
+namespace Handheld.Game.Tests.ZedavUdiruda;
+
+/// <summary>The hero driven through the panel: running, jumping onto a platform, stomping, being hurt.</summary>
+public class ZedavHeroTests
+{
+    // Ground along the bottom (its top at y = 1), a platform two units above it at x 10..13.
+    private static readonly string[] Field =
+    {
+        "                        ",
+        "                        ",
+        "                        ",
+        "          ===           ",
+        "  P                     ",
+        "########################",
+    };
+
+    [Fact]
+    public void The_joystick_runs_the_hero_both_ways_and_the_sprite_faces_the_way_it_runs()
+    {
+        var f = new ZedavFixture(Field).Started();
+        float x0 = f.HeroAt.X;
+        Assert.True(f.Player.IsGrounded);
+
+        f.Hold("Right");
+        f.Seconds(1f);
+        Assert.InRange(f.HeroAt.X - x0, 5f, 6.5f); // 6 units a second
+        Assert.True(f.HeroAnimator.GetBool(Platformer_Player.RUN));
+        Assert.True(f.Player.Transform.LocalScale.X > 0);
+        f.Release("Right");
+        f.Seconds(0.2f);
+        Assert.False(f.HeroAnimator.GetBool(Platformer_Player.RUN));
+        float stopped = f.HeroAt.X;
+        f.Seconds(0.5f);
+        Assert.Equal(stopped, f.HeroAt.X, 2);
+
+        f.Hold("Left");
+        f.Seconds(0.5f);
+        Assert.True(f.HeroAt.X < stopped - 2f);
+        Assert.True(f.Player.Transform.LocalScale.X < 0, "the picture is mirrored when running left");
+        Assert.False(f.Player.IsFacingRight);
+    }
+
+    [Fact]
+    public void A_jumps_from_the_run_onto_the_platform_and_the_hero_stands_on_it()
+    {
+        var f = new ZedavFixture(Field).Started();
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.HeroAt.X >= 8.6f, 3f));
+        f.Tap("A");
+        Assert.Contains(f.HeroAnimator.ChangeLog, c => c.Name == Platformer_Player.JUMP);
+        Assert.True(f.StepUntil(() => f.HeroAt.X >= 11.3f, 2f));
+        f.Release("Right");
+        f.Seconds(1f);
+        Assert.True(f.Player.IsGrounded);
+        Assert.Equal(3f, f.HeroAt.Y, 1);
+        Assert.InRange(f.HeroAt.X, 10f, 13f);
+    }
+
+    [Fact]
+    public void A_in_the_air_does_not_jump_again()
+    {
+        var f = new ZedavFixture(Field).Started();
+        f.Tap("A");
+        f.Seconds(0.15f);
+        Assert.False(f.Player.IsGrounded);
+        float vy = f.Player.Body!.Velocity.Y;
+        f.Tap("A");
+        Assert.True(f.Player.Body!.Velocity.Y < vy, "a second press in the air gave no new lift");
+        f.Seconds(1.5f);
+        Assert.Equal(1f, f.HeroAt.Y, 1);
+    }
+
+    // The hero starts high above a slime boxed in by two blocks, so it falls straight onto it.
+    private static readonly string[] StompPit =
+    {
+        "      P       ",
+        "              ",
+        "              ",
+        "              ",
+        "              ",
+        "     #m#      ",
+        "##############",
+    };
+
+    [Fact]
+    public void Falling_onto_a_foe_stomps_it_and_bounces_the_hero_up_unhurt()
+    {
+        var f = new ZedavFixture(StompPit);
+        if (f.Shell.Panel.CurrentPopups.Count > 0) f.Tap("A");
+        f.Tap("Start");
+        Assert.True(f.StepUntil(() => !f.Player.InputIsLocked, 6f));
+        var slime = f.Find<Platformer_SlimeEnemy>()!;
+        Assert.True(f.StepUntil(() => slime.IsDead, 2f), "the slime was not stomped");
+        Assert.True(f.Player.Body!.Velocity.Y > 0, "the stomp bounces the hero up");
+        Assert.Equal(Platformer_LevelController_Defaults.Health, f.Health);
+        Assert.Equal(0, slime.Stats!.Health);
+        f.Seconds(1.2f);
+        Assert.False(slime.GameObject.ActiveSelf, "a dead foe fades out and leaves");
+    }
+
+    // Spikes three cells to the right of the start.
+    private static readonly string[] Spiky =
+    {
+        "              ",
+        "  P  ^        ",
+        "##############",
+    };
+
+    [Fact]
+    public void Running_into_spikes_costs_one_heart_blinks_the_hero_and_the_spikes_do_not_hurt_again_while_it_stands_there()
+    {
+        var f = new ZedavFixture(Spiky).Started();
+        var hearts = f.Game._healthBar!;
+        Assert.Equal(3, ActiveHearts(hearts));
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.Health < 3, 2f));
+        f.Release("Right");
+        Assert.Equal(2, f.Health);
+        Assert.Equal(2, ActiveHearts(hearts));
+        f.Seconds(0.1f);
+        var c = f.Player.GetComponent<SpriteRenderer>()!.Color;
+        Assert.True(c.G < 0.9f, "the hero blinks red");
+        f.Seconds(2f);
+        Assert.Equal(2, f.Health);
+        Assert.Equal(Color.White, f.Player.GetComponent<SpriteRenderer>()!.Color);
+    }
+
+    private static int ActiveHearts(UIHealthBar bar)
+    {
+        int n = 0;
+        foreach (var h in bar._hearts) if (h.ActiveSelf) n++;
+        return n;
+    }
+}
+
+internal static class Platformer_LevelController_Defaults
+{
+    public const int Health = ZedavUdirudaScene.HeroHealth;
+}
