@@ -109,7 +109,9 @@ public class MartianPlayTests
         var f = new MartianFixture().Playing();
         var at = f.Player.Transform.Position + new Vector2(dx, 4f);
         var bomb = f.DropBomb(at);
-        f.RunFor(1.5f);
+        Assert.True(f.Shell.Host.StepUntil(() => bomb.IsExploding, 120));
+        Assert.NotNull(bomb._explosionRend!.Sprite);
+        f.RunFor(0.2f);
         Assert.Equal(health, f.PlayerStats.Health);
         Assert.Equal(health.ToString(), f.HealthLabel);
         f.RunFor(1f);
@@ -207,6 +209,8 @@ public class MartianPlayTests
         rocket.Transform.Position = ground;
         f.Step(3);
         Assert.True(rocket.IsExploding);
+        Assert.NotNull(rocket._explosionRend!.Sprite);
+        Assert.False(rocket.GetComponent<SpriteRenderer>()!.Enabled); // the blast replaces the rocket
         Assert.Equal(before - 1, f.PlayerStats.Health);
         float nextDown = rocket.NextMovingDownTime;
         Assert.True(nextDown > f.Engine.Clock.Time + 9f);
