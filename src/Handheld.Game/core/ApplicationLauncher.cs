@@ -42,12 +42,25 @@ public sealed class ApplicationLauncher : Behaviour
         {
             if (game.Id != wanted) continue;
             if (_loadingScreen is not null) _loadingScreen.SetActive(false);
+            CloseWelcomePage();
             manager.AppIsLoaded = true;
             manager.StartGame(game.Id);
             return true;
         }
         Engine.Log.Warning($"Game '{wanted}' is not in the catalogue; starting at the menu.");
         return false;
+    }
+
+    // The welcome page greets a player arriving at the menu. One who asked for a game goes
+    // straight to it, and that game's tutorial (drawn under the shell's screens) must not open
+    // hidden beneath a welcome page that the first key would then outlive.
+    private static void CloseWelcomePage()
+    {
+        var panel = InputController.Instance;
+        if (panel is null) return;
+        foreach (var popup in panel.CurrentPopups)
+            if (popup is not null) popup.SetActive(false);
+        panel.CurrentPopups.Clear();
     }
 
     // Runs before the first frame is drawn: the stored switches set the mixer levels.

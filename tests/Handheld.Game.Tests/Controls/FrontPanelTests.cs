@@ -168,7 +168,10 @@ public class FrontPanelTests
         Assert.True(shell.Engine.Scenes.IsLoaded("Minesweeper"));
         Assert.False(shell.LoadingScreen.ActiveSelf);
         Assert.False(shell.Menu.GameObject.ActiveSelf);
-        shell.Tap("Start"); // closes the welcome page of the first start, then begins the game
+        // The menu's welcome page is not left open under the game, even on a first start.
+        Assert.False(shell.WelcomePage.ActiveSelf);
+        Assert.DoesNotContain(shell.WelcomePage, shell.Panel.CurrentPopups);
+        shell.Tap("Start");
         shell.Tap("Reset");
         Assert.True(shell.Menu.GameObject.ActiveSelf);
     }
