@@ -92,8 +92,11 @@ public class MartianPlayTests
         var dir = Mathf.Rotate(Vector2.UnitX, gun.LocalRotation);
         MartianFixture.Park(saucer, gun.Position + dir * 6f);
         f.Shell.Tap("A");
-        f.RunFor(0.5f);
-        Assert.False(saucer.GameObject.ActiveSelf);
+        Assert.True(f.Shell.Host.StepUntil(() => !saucer.GameObject.ActiveSelf, 60));
+        var blasts = f.Engine.Objects.FindObjectOfType<MartianAssaultBlasts>()!;
+        Assert.Equal(1, blasts.Playing); // a burst where the saucer was
+        f.RunFor(0.4f);
+        Assert.Equal(0, blasts.Playing);
         Assert.Equal("10", f.ScoreLabel);
         Assert.Equal(10, f.Game.Score);
         Assert.Empty(f.BulletsInPlay());

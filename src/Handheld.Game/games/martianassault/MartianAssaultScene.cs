@@ -50,6 +50,7 @@ public static class MartianAssaultScene
         var right = new GameObject("RightPoint", world);
         right.Transform.Position = new Vector2(SWEEP_X, SWEEP_Y);
         BuildGunner(world, art);
+        BuildBlasts(world, art);
 
         var pools = new GameObject("PoolsManager").AddComponent<PoolsManager>();
         pools.enemyParent = new GameObject("Enemies", world).Transform;
@@ -279,6 +280,18 @@ public static class MartianAssaultScene
         bullet._soundHitName = MartianAssaultSounds.Shot;
         return go;
     });
+
+    private static void BuildBlasts(Transform world, SpriteLibrary art)
+    {
+        var blasts = new GameObject("Blasts", world).AddComponent<MartianAssaultBlasts>();
+        blasts._frames = Explosion(art);
+        for (int i = 0; i < 8; i++)
+        {
+            var holder = ExplosionRenderer(blasts.Transform, 1.2f);
+            holder.Transform.Position = new Vector2(-10000, -10000);
+            blasts._renderers.Add(holder);
+        }
+    }
 
     private static SpriteRenderer ExplosionRenderer(Transform parent, float scale)
     {

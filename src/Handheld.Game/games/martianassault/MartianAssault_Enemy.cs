@@ -35,7 +35,7 @@ public class MartianAssault_Enemy : Behaviour
 
     protected override void OnEnable()
     {
-        _onDead ??= OnDead;
+        _onDead ??= OnKilled;
         if (Stats is not null) Stats.OnDead += _onDead;
     }
 
@@ -77,6 +77,13 @@ public class MartianAssault_Enemy : Behaviour
     {
         var p = Transform.Position;
         Transform.Position = new Vector2(p.X, p.Y + dy);
+    }
+
+    // Shot down (or lost at the line): a burst where it was, then out of play.
+    private void OnKilled()
+    {
+        MartianAssaultBlasts.Find()?.Play(Transform.Position);
+        OnDead();
     }
 
     public virtual void OnDead()
