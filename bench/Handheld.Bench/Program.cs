@@ -52,6 +52,8 @@ public static class Program
             var (ms, bytes) = FatalBattleBench.Run();
             Console.WriteLine($"fatal: the Dedor Idedev scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
         }
+        if (Wants("dominoes"))
+            DominoesBench.Run();
         // The window bench needs a display (xvfb-run), so it runs only when named.
         if (only == "window")
         {

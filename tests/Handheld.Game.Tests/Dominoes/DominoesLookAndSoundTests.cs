@@ -1,0 +1,82 @@
+using Handheld.Engine;
+
+namespace Handheld.Game.Tests.Dominoes;
+
+public class DominoesLookAndSoundTests
+{
+    private const int Rate = 22050;
+
+    [Fact]
+    public void The_catalogue_lists_the_game_fourth_with_its_picture_and_tune()
+    {
+        var games = GameCatalogue.Installed();
+        int at = Array.FindIndex(games, g => g.Id == GameId.Dominoes);
+        Assert.True(at >= 0);
+        Assert.Equal("Dominoes", games[at].Title);
+        Assert.Same(GameIcons.For(GameId.Dominoes), games[at].Icon);
+        Assert.Equal(DominoesSounds.Music, games[at].MusicClipName);
+        GameId[] before = { GameId.Snake, GameId.Minesweeper, GameId.Checkers };
+        for (int i = 0; i < games.Length; i++)
+            if (i != at) Assert.Equal(i < at, before.Contains(games[i].Id));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(4, 4)]
+    [InlineData(5, 5)]
+    [InlineData(6, 6)]
+    public void Each_pip_picture_shows_its_number_of_2_by_2_pips(int n, int expected)
+    {
+        var canvas = DominoesArt.PipPicture(n);
+        int dark = canvas.Pixels.Count(p => p.A > 0);
+        Assert.Equal(expected * 4, dark);
+        Assert.NotNull(SpriteLibrary.Shared.TryGet(DominoesArt.Pips(n)));
+    }
+
+    [Fact]
+    public void A_blank_half_shows_no_picture_and_the_back_hides_the_face()
+    {
+        var f = new DominoesFixture(started: false);
+        var pip = f.AllTiles()[0];
+        pip.Init(new PipState(0, 4, false), null);
+        Assert.False(pip._firstImage!.Enabled);
+        Assert.True(pip._secondImage!.Enabled);
+        Assert.Same(SpriteLibrary.Shared.TryGet(DominoesArt.Pips(4)), pip._secondImage.Sprite);
+        Assert.False(pip.IsFaceUp);
+        // The back is drawn after the halves, so a face-down tile shows only its back.
+        Assert.Equal(pip.Transform.ChildCount - 1, pip._backSide!.Transform.GetSiblingIndex());
+        pip.Open();
+        Assert.True(pip.IsFaceUp);
+    }
+
+    [Fact]
+    public void The_tune_is_a_seamless_loop_of_20_to_40_seconds_registered_as_music()
+    {
+        var song = DominoesTheme.Build();
+        Assert.Equal(256, song.LengthInSteps);
+        foreach (var track in song.Tracks) Assert.Equal(256, track.Length);
+        var loop = song.RenderLoop(Rate, limitPeak: false);
+        Assert.InRange((double)loop.Length / Rate, 20, 40);
+        var endless = song.RenderPasses(Rate, 2);
+        for (int i = 0; i < loop.Length; i += 7)
+            Assert.True(MathF.Abs(loop[i] - endless[loop.Length + i]) < 1e-4f, $"sample {i}");
+        Assert.Contains(DominoesSounds.Music, ClipLibrary.Shared.MusicNames);
+    }
+
+    [Theory]
+    [InlineData(DominoesSounds.Clack, 0.03, 0.3)]
+    [InlineData(DominoesSounds.Draw, 0.05, 0.4)]
+    [InlineData(DominoesSounds.Pass, 0.1, 0.5)]
+    [InlineData(DominoesSounds.Win, 0.3, 1.0)]
+    [InlineData(DominoesSounds.Lose, 0.3, 1.0)]
+    public void The_effects_are_short_audible_and_inside_full_scale(string name, double shortest, double longest)
+    {
+        var clip = ClipLibrary.Shared.Get(name);
+        Assert.NotNull(clip);
+        double seconds = (double)clip!.Samples.Length / clip.SampleRate;
+        Assert.InRange(seconds, shortest, longest);
+        Assert.InRange(Loudness.Peak(clip.Samples), 0.2f, 0.95f);
+    }
+}
