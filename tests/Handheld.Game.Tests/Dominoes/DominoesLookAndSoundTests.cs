@@ -46,7 +46,8 @@ public class DominoesLookAndSoundTests
         Assert.Same(SpriteLibrary.Shared.TryGet(DominoesArt.Pips(4)), pip._secondImage.Sprite);
         Assert.False(pip.IsFaceUp);
         // The back is drawn after the halves, so a face-down tile shows only its back.
-        Assert.Equal(pip.Transform.ChildCount - 1, pip._backSide!.Transform.GetSiblingIndex());
+        int back = pip._backSide!.Transform.GetSiblingIndex();
+        Assert.True(back > pip._firstImage.Transform.GetSiblingIndex() && back > pip._secondImage.Transform.GetSiblingIndex());
         pip.Open();
         Assert.True(pip.IsFaceUp);
     }

@@ -22,6 +22,7 @@ public class DominoesPlayTests
         f.ChooseTile(1, 5);
         var chosen = f.Game.SelectedPip!;
         Assert.Equal((1, 5), (chosen.State.First, chosen.State.Second));
+        Assert.True(chosen.IsChosen);
         Assert.Same(f.Game.LeftFreeSlot!.GetComponent<UIInteractiveElement>(), f.Game.SelectedElement);
         f.Tap("A");
         Assert.True(f.Game.AnimationCompleted);
@@ -29,6 +30,7 @@ public class DominoesPlayTests
 
         f.Tap("B");
         Assert.Null(f.Game.SelectedPip);
+        Assert.False(chosen.IsChosen);
         Assert.Same(f.Game.InteractiveElements[0], f.Game.SelectedElement);
         Assert.Contains(f.Game.SelectedElement, f.Game.PlayerPips.Select(p => p.Element));
         f.Tap("B"); // nothing chosen: nothing happens
@@ -46,6 +48,7 @@ public class DominoesPlayTests
         Assert.Equal(0, chosen.RectTransform.Rotation, 1); // at the right end growing right, its 1 on the left
         Assert.Equal(5, rightEnd.Value);
         Assert.Equal(-1, chosen.State.First);
+        Assert.False(chosen.IsChosen);
         Assert.Null(f.Game.SelectedPip);
         Assert.Equal(CurrentUser.Enemy, f.Game.CurrentUser);
 

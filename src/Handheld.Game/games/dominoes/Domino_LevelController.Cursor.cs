@@ -17,6 +17,7 @@ public sealed partial class Domino_LevelController
     {
         base.OnSecondButtonClicked();
         if (Paused || _currentUser != CurrentUser.Player || _selectedPip is null || !_animationCompleted) return;
+        _selectedPip.SetChosen(false);
         _selectedPip = null;
         SetStatus("Your move");
         UpdateInteractiveElements(_playerPipesParent, true);

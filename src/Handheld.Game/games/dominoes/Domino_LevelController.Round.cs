@@ -194,6 +194,7 @@ public sealed partial class Domino_LevelController
         {
             _allPips.Remove(pip);
             AddToHand(pip, true);
+            if (_playerPips.Count < HAND_SIZE) SetStatus(string.Format("Pick 7 tiles: {0} left", HAND_SIZE - _playerPips.Count));
             _animationCompleted = true;
             PlaySound(DominoesSounds.Draw);
         });
@@ -204,6 +205,7 @@ public sealed partial class Domino_LevelController
     {
         if (!_playerPips.Contains(pip) || GetFreeSlots(pip).Count == 0) return;
         _selectedPip = pip;
+        pip.SetChosen(true);
         SetStatus("Choose an end");
         UpdateInteractiveElements(_freeSlotsParent, true);
     }
@@ -216,6 +218,7 @@ public sealed partial class Domino_LevelController
         int value = end.Value;
         float angle = pip.GetTargetAngle(value, end.Angle, !end.IsLeftSlot);
         _animationCompleted = false;
+        pip.SetChosen(false);
         pip.MoveTo(end.GetPosition(pip.State), angle, _desk.Transform, () =>
         {
             Laid(pip, end, value, true);

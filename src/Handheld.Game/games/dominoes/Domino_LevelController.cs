@@ -149,8 +149,10 @@ public sealed partial class Domino_LevelController : LevelController
         _rightFreeSlot?.Hide();
         _passButton?.Hide();
         var spread = _pipesSelection.Transform;
+        _selectedPip = null;
         for (int i = 0; i < _allPips.Count; i++)
         {
+            _allPips[i].SetChosen(false);
             _allPips[i].Close();
             _allPips[i].MoveTo(spread.Position, 90, spread);
         }

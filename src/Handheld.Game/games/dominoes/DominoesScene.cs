@@ -49,9 +49,10 @@ public static class DominoesScene
         var gt = game.Transform;
         float topRow = h - Margin - TileH;
         UiBuild.Label(gt, "EnemyName", "CPU", Margin, topRow, 100, TileH, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
-        var enemyHand = UiBuild.Box(gt, "EnemyPips", 130, topRow, TileW + 6 * 60, TileH);
+        var enemyAmount = UiBuild.Label(gt, "EnemyPipsAmountText", "x0", 130, topRow, 100, TileH, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+        // The computer's tiles overlap like a hand held together, face down.
+        var enemyHand = UiBuild.Box(gt, "EnemyPips", 240, topRow, TileW + 6 * 60, TileH);
         Grid(enemyHand, new Vector2(-(TileW - 60), 0), TextAlignment.MiddleLeft);
-        var enemyAmount = UiBuild.Label(gt, "EnemyPipsAmountText", "x0", 130 + TileW + 6 * 60 + 16, topRow, 140, TileH, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
 
         var felt = UiBuild.Box(gt, "Table", TableX, TableY, TableW, TableH);
         UiBuild.AddImage(UiBuild.Fill(felt.Transform, "TableEdge", -Frame, -Frame, -Frame, -Frame), Mid, 14);
@@ -125,13 +126,13 @@ public static class DominoesScene
         var picture = UiBuild.Box(st, "Picture", 0, 330, w, 300);
         (int A, int B, float X, float Y, float Angle)[] line =
         {
-            (6, 6, 160, 150, 90), (6, 3, 275, 150, 0), (3, 1, 385, 150, 0), (1, 1, 470, 150, 90),
-            (1, 5, 555, 150, 0), (5, 2, 640, 205, -90), (2, 0, 640, 315, -90),
+            (6, 6, 160, 90, 90), (6, 3, 242.5f, 90, 0), (3, 1, 352.5f, 90, 0), (1, 1, 435, 90, 90),
+            (1, 5, 517.5f, 90, 0), (5, 2, 545, 172.5f, 90), (2, 0, 545, 282.5f, 90),
         };
         foreach (var (a, b, x, y, angle) in line)
-            StaticTile(picture.Transform, a, b, x, y - 40, angle, amounts, Pic(DominoesArt.Face));
-        StaticTile(picture.Transform, 0, 0, 770, 120, 0, amounts, Pic(DominoesArt.Back), back: true);
-        StaticTile(picture.Transform, 0, 0, 790, 60, 0, amounts, Pic(DominoesArt.Back), back: true);
+            StaticTile(picture.Transform, a, b, x, y, angle, amounts, Pic(DominoesArt.Face));
+        StaticTile(picture.Transform, 0, 0, 740, 150, 0, amounts, Pic(DominoesArt.Back), back: true);
+        StaticTile(picture.Transform, 0, 0, 760, 90, 0, amounts, Pic(DominoesArt.Back), back: true);
         UiBuild.Label(st, "PressStart", "Press Start", 0, 220, w, 60, PixelFont.Label, Ink);
         UiBuild.Label(st, "Controls", "Joystick: move   A: choose   B: back", 0, 140, w, 50, PixelFont.FinePrint, Mid);
         UiBuild.Label(st, "Goal", "Lay all your tiles first", 0, 85, w, 50, PixelFont.FinePrint, Mid);
@@ -216,8 +217,13 @@ public static class DominoesScene
         backImage.Sprite = back;
         backImage.RaycastTarget = false;
 
+        var chosen = UiBuild.Box(go.Transform, "ChosenMark", 10, -15, TileW - 20, DominoesArt.Scale);
+        UiBuild.AddImage(chosen, Accent);
+        chosen.SetActive(false);
+
         var pip = go.AddComponent<UIDominoPip>();
         pip._backSide = backSide;
+        pip._chosenMark = chosen;
         pip._firstImage = first;
         pip._secondImage = second;
         pip._amountSprites = amounts;

@@ -14,6 +14,8 @@ public sealed class UIDominoPip : Behaviour
     public const float MOVE_TIME = 0.5f;
 
     internal GameObject? _backSide;
+    // An accent bar under the tile while the player has chosen it and picks an end.
+    internal GameObject? _chosenMark;
     internal Image? _firstImage, _secondImage;
     internal Sprite?[] _amountSprites = new Sprite?[7];
     public PipState State;
@@ -28,6 +30,10 @@ public sealed class UIDominoPip : Behaviour
 
     /// <summary>The cursor's element on this tile.</summary>
     public UIInteractiveElement? Element => _element ??= GetComponent<UIInteractiveElement>();
+
+    public bool IsChosen => _chosenMark is not null && _chosenMark.ActiveSelf;
+
+    public void SetChosen(bool chosen) => _chosenMark?.SetActive(chosen);
 
     public bool IsFaceUp => _backSide is null || !_backSide.ActiveSelf;
     public bool IsMoving => _move.IsActive();
