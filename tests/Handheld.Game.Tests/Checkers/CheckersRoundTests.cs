@@ -96,3 +96,30 @@ public class CheckersRoundTests
         Assert.Equal("You Win", f.Text("ResultText"));
     }
 }
+
+/// <summary>Leaving and coming back.</summary>
+public class CheckersLeaveTests
+{
+    [Fact]
+    public void Reset_in_the_middle_of_a_move_leaves_to_the_menu_and_the_game_opens_afresh()
+    {
+        var f = new CheckersFixture();
+        f.PressAt(3, 3);
+        f.PressAt(4, 4);
+        f.Tap("Reset");
+        f.Shell.Step(10);
+        Assert.Null(f.Shell.Engine.Objects.FindObjectOfType<Checkers_LevelController>());
+        Assert.False(f.Shell.Manager.InGame);
+
+        f.Tap("A");
+        f.Shell.Step(2);
+        Assert.True(f.Find("StartScreen").ActiveSelf);
+        Assert.False(f.Find("TutorialWindow").ActiveSelf); // only on the first opening
+        f.Tap("Start");
+        f.Shell.Step(2);
+        Assert.True(f.Game.RoundRunning);
+        Assert.Equal(0, f.Game.PlayerHandsWon);
+        Assert.NotNull(f.At(3, 3));
+        Assert.Null(f.At(4, 4));
+    }
+}

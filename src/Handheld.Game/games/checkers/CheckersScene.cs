@@ -101,12 +101,14 @@ public static class CheckersScene
         var enemyName = UiBuild.Label(game.Transform, "EnemyName", "CPU", SideX, h - Margin - 40, SideWidth, 40, PixelFont.FinePrint, Mid);
         var enemyAvatar = Avatar(game.Transform, "EnemyAvatar", cx, h - Margin - 50 - FaceSize / 2, true, Pic, 4.6f, 3.4f, 3.1f, 2.3f);
         var enemyWins = UiBuild.Label(game.Transform, "EnemyHandsWonText", "0", SideX, h - Margin - 60 - FaceSize - 80, SideWidth, 70, PixelFont.Title, Ink);
-        var playerWins = UiBuild.Label(game.Transform, "PlayerHandsWonText", "0", SideX, Margin + 50 + FaceSize + 10, SideWidth, 70, PixelFont.Title, Ink);
+        UiBuild.Label(game.Transform, "EnemyWinsLabel", "wins", SideX, h - Margin - 60 - FaceSize - 120, SideWidth, 40, PixelFont.FinePrint, Mid);
+        UiBuild.Label(game.Transform, "PlayerWinsLabel", "wins", SideX, Margin + 50 + FaceSize + 80, SideWidth, 40, PixelFont.FinePrint, Mid);
+        var playerWins = UiBuild.Label(game.Transform, "PlayerHandsWonText", "0", SideX, Margin + 50 + FaceSize + 5, SideWidth, 70, PixelFont.Title, Ink);
         var playerAvatar = Avatar(game.Transform, "PlayerAvatar", cx, Margin + 50 + FaceSize / 2, false, Pic, 4f, 3f, 1.7f, 1.2f);
         var playerName = UiBuild.Label(game.Transform, "PlayerName", "YOU", SideX, Margin, SideWidth, 40, PixelFont.FinePrint, Mid);
         UiBuild.AddImage(UiBuild.Box(game.Transform, "SideRule", SideX + 20, h / 2 - 1, SideWidth - 40, 5), Light);
 
-        var pass = UiBuild.Centered(game.Transform, "PassButton", cx, h / 2 + 90, SideWidth, 110);
+        var pass = UiBuild.Centered(game.Transform, "PassButton", cx, h / 2 + 75, SideWidth, 110);
         UiBuild.AddImage(UiBuild.Fill(pass.Transform, "Frame"), Ink);
         UiBuild.AddImage(UiBuild.Fill(pass.Transform, "Face", Frame / 2, Frame / 2, Frame / 2, Frame / 2), Ground);
         UiBuild.Label(pass.Transform, "PassTitle", "no move", 0, 55, SideWidth, 45, PixelFont.FinePrint, Accent);
@@ -143,7 +145,7 @@ public static class CheckersScene
         string[] row = { CheckersArt.PlayerMan, CheckersArt.EnemyMan, CheckersArt.PlayerMan, CheckersArt.EnemyMan, CheckersArt.PlayerMan };
         for (int i = 0; i < row.Length; i++)
         {
-            var man = UiBuild.Centered(start.Transform, "Man", w / 2 + (i - 2) * (piece + 30), 380, piece, piece);
+            var man = UiBuild.Centered(start.Transform, "Man", w / 2 + (i - 2) * (piece + 30), 362, piece, piece);
             Picture(man, Pic(row[i]));
             if (i == 2)
                 Picture(UiBuild.Centered(man.Transform, "Crown", piece / 2, piece / 2 + CheckersArt.Scale / 2f,
@@ -154,11 +156,11 @@ public static class CheckersScene
         UiBuild.Label(start.Transform, "Goal", "Take every piece to win the round", 0, 85, w, 50, PixelFont.FinePrint, Mid);
 
         // ---- tutorial popup ----
-        var tutorial = Window(display, "TutorialWindow", w / 2, h / 2, 840, 700);
-        UiBuild.Label(tutorial.Transform, "TutorialTitle", "HOW TO PLAY", 0, 590, 840, 80, PixelFont.Title, Ink);
+        var tutorial = Window(display, "TutorialWindow", w / 2, h / 2, 860, 860);
+        UiBuild.Label(tutorial.Transform, "TutorialTitle", "HOW TO PLAY", 0, 740, 860, 80, PixelFont.Title, Ink);
         string[] lines = { "Joystick: move the cursor", "A: pick a piece, then its square", "B: put the piece back" };
         for (int i = 0; i < lines.Length; i++)
-            UiBuild.Label(tutorial.Transform, "TutorialLine", lines[i], 40, 490 - i * 65, 760, 60, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+            UiBuild.Label(tutorial.Transform, "TutorialLine", lines[i], 40, 620 - i * 70, 780, 60, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
         string[] notes =
         {
             "Men go one square forward, and jump", "forward over a piece to take it.",
@@ -166,8 +168,8 @@ public static class CheckersScene
             "Take every piece to win the round!",
         };
         for (int i = 0; i < notes.Length; i++)
-            UiBuild.Label(tutorial.Transform, "TutorialNote", notes[i], 40, 285 - i * 40, 760, 40, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
-        UiBuild.Label(tutorial.Transform, "TutorialClose", "press any key", 0, 20, 840, 40, PixelFont.FinePrint, Ink);
+            UiBuild.Label(tutorial.Transform, "TutorialNote", notes[i], 40, 390 - i * 48, 780, 44, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
+        UiBuild.Label(tutorial.Transform, "TutorialClose", "press any key", 0, 30, 860, 40, PixelFont.FinePrint, Ink);
         tutorial.SetActive(false);
 
         // ---- the controller ----
