@@ -48,8 +48,8 @@ public static class FatalBattleArt
         for (int i = 0; i < ExplosionFrames; i++)
         {
             int f = i;
-            library.Register(Explosion(f, false), () => ToWorld(Explosion(f, false), Blast(20, f)));
-            library.Register(Explosion(f, true), () => ToWorld(Explosion(f, true), Blast(36, f)));
+            library.Register(Explosion(f, false), () => ToWorld(Explosion(f, false), Haloed(Blast(20, f))));
+            library.Register(Explosion(f, true), () => ToWorld(Explosion(f, true), Haloed(Blast(36, f))));
         }
         for (int level = 1; level <= SceneryHeights.Length; level++)
         {
@@ -59,7 +59,15 @@ public static class FatalBattleArt
         library.Register(Title, () => BuildTitle().ToSprite(Title, 6));
     }
 
-    private static Sprite World(string name, string[] rows) => ToWorld(name, CharGrid.ToCanvas(rows, DisplayPalette.CharMap));
+    /// <summary>A picture from rows with a one-pixel ring of ground round it, so it reads over dark scenery as well as light.</summary>
+    private static Sprite World(string name, string[] rows) => ToWorld(name, Haloed(CharGrid.ToCanvas(rows, DisplayPalette.CharMap)));
+
+    public static PixelCanvas Haloed(PixelCanvas picture)
+    {
+        var c = new PixelCanvas(picture.Width + 2, picture.Height + 2);
+        c.Stamp(picture, 1, 1);
+        return c.Outline(DisplayPalette.Ground);
+    }
 
     private static Sprite ToWorld(string name, PixelCanvas canvas, Vector2? pivot = null) =>
         new(name, canvas.ToTexture(name), new Rect(0, 0, canvas.Width, canvas.Height), pivot ?? new Vector2(0.5f, 0.5f), PixelsPerUnit);
@@ -299,28 +307,34 @@ public static class FatalBattleArt
     private static void Canyon(PixelCanvas c, Random rng)
     {
         var g = DisplayPalette.Ground; var l = DisplayPalette.LightInk; var m = DisplayPalette.MidInk; var d = DisplayPalette.DarkInk;
-        c.Fill(l);
-        // Sand grain.
-        for (int i = 0; i < c.Height * 2; i++) c.Set(rng.Next(c.Width), rng.Next(c.Height), m);
-        // A river winds up the middle.
+        // Sand grain on a pale ground, so the crafts stay dark against it.
+        for (int i = 0; i < c.Height * 3; i++) c.Set(rng.Next(c.Width), rng.Next(c.Height), l);
+        // A river of light ink winds up the middle, with pale ripples.
         for (int y = 0; y < c.Height; y++)
         {
             int centre = c.Width / 2 + (int)(40 * MathF.Sin(y * 0.013f) + 14 * MathF.Sin(y * 0.041f));
             int half = 16 + (int)(5 * MathF.Sin(y * 0.07f));
-            c.FillRect(centre - half, y, half * 2, 1, g);
+            c.FillRect(centre - half, y, half * 2, 1, l);
             c.Set(centre - half - 1, y, d);
             c.Set(centre + half, y, d);
-            if (y % 7 == 0) c.FillRect(centre - 3 + (y % 5), y, 4, 1, l);
+            if (y % 7 == 0) c.FillRect(centre - 3 + (y % 5), y, 4, 1, g);
         }
-        // Rocks: dark boulders with a light top.
-        for (int i = 0; i < c.Height / 12; i++)
+        // Ridges: short dark strokes along the canyon's walls.
+        for (int i = 0; i < c.Height / 6; i++)
+        {
+            int x = rng.Next(2, c.Width - 8), y = rng.Next(2, c.Height - 2);
+            if (c.Get(x, y) == l && c.Get(x + 6, y) == l) continue;
+            c.FillRect(x, y, rng.Next(3, 7), 1, m);
+        }
+        // Rocks: dark-rimmed boulders with a pale top.
+        for (int i = 0; i < c.Height / 14; i++)
         {
             int x = rng.Next(4, c.Width - 4), y = rng.Next(4, c.Height - 4);
-            if (c.Get(x, y) == g) continue;
+            if (c.Get(x, y) == l) continue;
             float r = 1.5f + (float)rng.NextDouble() * 2.5f;
             c.FillCircle(x, y, r + 1, d);
             c.FillCircle(x, y, r, m);
-            c.Set(x - 1, y + 1, l);
+            c.Set(x - 1, y + 1, g);
         }
     }
 

@@ -16,11 +16,11 @@ public class FatalBattleLookTests
     }
 
     [Theory]
-    [InlineData(FatalBattleArt.Player, 16, 16)]
-    [InlineData(FatalBattleArt.Scout, 14, 10)]
-    [InlineData(FatalBattleArt.Fighter, 16, 14)]
-    [InlineData(FatalBattleArt.Hunter, 16, 14)]
-    [InlineData(FatalBattleArt.Gunship, 32, 20)]
+    [InlineData(FatalBattleArt.Player, 18, 18)]   // 16 × 16 and a ring of ground
+    [InlineData(FatalBattleArt.Scout, 16, 12)]
+    [InlineData(FatalBattleArt.Fighter, 18, 16)]
+    [InlineData(FatalBattleArt.Hunter, 18, 16)]
+    [InlineData(FatalBattleArt.Gunship, 34, 22)]
     public void Crafts_are_drawn_at_five_canvas_units_a_pixel_in_the_display_palette(string name, int width, int height)
     {
         var sprite = SpriteLibrary.Shared.Get(name)!;

@@ -208,7 +208,8 @@ public class FatalBattle_Enemy : Behaviour, IBecameVisible, IBecameInvisible
 
     private void OnDamaged(int damage)
     {
-        if (_sprite is null) return;
+        // The killing hit shows the explosion in its own colours, not tinted red.
+        if (_sprite is null || IsDead) return;
         // A new hit restarts the blink from the own colour, so it never ends tinted.
         _blink.Kill();
         _sprite.Color = Color.White;
@@ -220,6 +221,8 @@ public class FatalBattle_Enemy : Behaviour, IBecameVisible, IBecameInvisible
         if (_rb is not null) _rb.Simulated = false;
         if (_col is not null) _col.Enabled = false;
         _nextAttackTime = Engine.Clock.Time + NO_MORE_SHOTS;
+        _blink.Kill();
+        if (_sprite is not null) _sprite.Color = Color.White;
         _animator?.Play(DEATH_ANIMATION, 0);
         if (_sprite is null)
         {
