@@ -350,12 +350,15 @@ public static class FatalBattleArt
             for (int x = 26; x + 20 < c.Width; x += 48)
             {
                 if (rng.Next(3) == 0) continue;
-                int w = rng.Next(14, 38), h = rng.Next(12, 44);
+                int w = rng.Next(10, 38), h = rng.Next(10, 44);
+                int jx = rng.Next(0, 38 - w + 1), jy = rng.Next(0, Math.Max(1, 56 - h));
+                x += jx; y += jy;
                 c.FillRect(x, y, w, h, d);
                 c.FillRect(x + 1, y + 1, w - 2, h - 2, m);
                 c.FillRect(x + 1, y + h - 3, w - 2, 2, l);
                 for (int wy = y + 4; wy < y + h - 4; wy += 5)
                     for (int wx = x + 3; wx < x + w - 3; wx += 5) c.Set(wx, wy, d);
+                x -= jx; y -= jy;
             }
         // Outer walls with towers.
         for (int y = 0; y < c.Height; y++)

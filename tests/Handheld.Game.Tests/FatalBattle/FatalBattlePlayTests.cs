@@ -234,3 +234,19 @@ public class FatalBattlePlayTests
         Assert.True(scenery.Position.Y < y);
     }
 }
+
+public class FatalBattleScreensTests
+{
+    [Fact]
+    public void The_first_opening_shows_the_tutorial_as_a_popup_that_any_press_closes()
+    {
+        var g = new FatalBattleFixture(FatalBattleFixture.Short(20f));
+        var tutorial = g.Game._tutorialWindow!;
+        Assert.True(tutorial.ActiveInHierarchy);
+        Assert.Contains(tutorial, g.Shell.Panel.CurrentPopups);
+        g.Shell.Tap("A");
+        Assert.False(tutorial.ActiveSelf);
+        Assert.True(g.Game._startScreen!.ActiveSelf); // the press only closed the window
+        Assert.False(g.Game._world!.ActiveSelf);
+    }
+}
