@@ -8,7 +8,8 @@ namespace Handheld.Bench;
 /// Per-frame cost of Checkers played headless in the whole shell (menu scene, panel, audio
 /// manager): a player that takes a capture when it sees one and otherwise steps its first
 /// movable man walks the cursor and presses A, round after round against the computer. The
-/// first 3000 frames warm up; the next 6000 are measured. The bot plans once per turn.
+/// first 3000 frames warm up; the next 6000 are measured. The bot plans once per turn. Then
+/// 3000 frames of the player's turn with no input are measured on their own.
 /// </summary>
 public static class CheckersBench
 {
@@ -29,6 +30,16 @@ public static class CheckersBench
 
         double ms = ticks * 1000.0 / Stopwatch.Frequency / frames, perFrame = (double)bytes / frames;
         Console.WriteLine($"checkers: {frames} frames of play ({rounds} rounds ended): {ms * 1000:0.0} us/frame, {perFrame:0.0} bytes/frame");
+
+        // The player thinking: nobody presses anything, the faces blink and glance.
+        while (bot.Game.CurrentUser != CurrentUser.Player || !bot.Game.AnimationCompleted) host.Step();
+        host.Step(60);
+        bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        t0 = Stopwatch.GetTimestamp();
+        host.Step(3000);
+        ticks = Stopwatch.GetTimestamp() - t0;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Console.WriteLine($"checkers: the player's turn, no input: {ticks * 1e6 / Stopwatch.Frequency / 3000:0.0} us/frame, {(double)bytes / 3000:0.0} bytes/frame");
         return (ms, perFrame);
     }
 

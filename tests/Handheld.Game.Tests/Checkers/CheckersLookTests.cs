@@ -73,6 +73,56 @@ public class CheckersLookTests
     }
 
     [Fact]
+    public void A_face_glances_aside_at_about_every_second_chance_to_either_side()
+    {
+        var f = new CheckersFixture();
+        var avatar = f.Find("EnemyAvatar").GetComponent<Checkers_UserAvatar>()!;
+        avatar._blinkingDelay = 1e6f;
+        avatar._nextBlinkingTime = 1e6f;
+        avatar._lookSideDelay = 3f;
+        var left = Art(CheckersArt.Face(true, CheckersArt.Mood.LookLeft));
+        var right = Art(CheckersArt.Face(true, CheckersArt.Mood.LookRight));
+        int lefts = 0, rights = 0;
+        Sprite? last = avatar.CurrentSprite;
+        for (int i = 0; i < 60 * 120; i++) // 40 chances
+        {
+            f.Shell.Step();
+            var now = avatar.CurrentSprite;
+            if (now != last && now == left) lefts++;
+            if (now != last && now == right) rights++;
+            last = now;
+        }
+        Assert.InRange(lefts + rights, 10, 30);
+        Assert.InRange(lefts, 3, 18);
+        Assert.InRange(rights, 3, 18);
+    }
+
+    [Fact]
+    public void The_losing_face_shows_two_to_four_seconds_after_the_call_in_about_ninety_percent_of_rounds()
+    {
+        var f = new CheckersFixture();
+        var avatar = f.Find("EnemyAvatar").GetComponent<Checkers_UserAvatar>()!;
+        var lose = Art(CheckersArt.Face(true, CheckersArt.Mood.Lose));
+        int shown = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            avatar._currentSeq.Kill();
+            avatar._currentSeq = null;
+            avatar.ShowLose();
+            if (avatar.IsBusy) shown++;
+        }
+        Assert.InRange(shown, 335, 385);
+        float start = Time.time;
+        float? from = null;
+        for (int i = 0; i < 60 * 5 && from is null; i++)
+        {
+            f.Shell.Step();
+            if (avatar.CurrentSprite == lose) from = Time.time - start;
+        }
+        Assert.InRange(from!.Value, 2f, 4.05f);
+    }
+
+    [Fact]
     public void Crowns_show_only_on_kings_and_the_board_has_its_playing_squares_dark()
     {
         var f = new CheckersFixture();
