@@ -87,6 +87,25 @@ public class DominoesPlayTests
     }
 
     [Fact]
+    public void A_computer_without_a_fitting_tile_passes_at_once_and_the_player_is_told()
+    {
+        var f = new DominoesFixture();
+        f.PlayDeal(
+            new[] { P(1, 1), P(0, 2), P(0, 3), P(0, 4), P(0, 5), P(3, 5), P(1, 6) },
+            new[] { P(2, 2), P(2, 3), P(4, 4), P(4, 5), P(2, 6), P(5, 6), P(3, 4) });
+        f.UntilPlayerActs(); // the player opened with (1,1); the computer holds no 1
+        Assert.Equal(7, f.Game.EnemyPips.Count);
+        Assert.Single(Domino_LevelController.TilesIn(f.Game._desk!));
+        Assert.Equal("CPU passed. Your move", f.Text("StatusText"));
+        f.ChooseTile(1, 6);
+        Assert.Equal("Choose an end", f.Text("StatusText"));
+        f.LayAt(left: true);
+        f.UntilPlayerActs(); // the computer lays (2,6), the first tile of its hand showing a 6
+        Assert.Equal(6, f.Game.EnemyPips.Count);
+        Assert.Equal("Your move", f.Text("StatusText"));
+    }
+
+    [Fact]
     public void A_round_nobody_can_go_on_with_ends_at_the_next_test_and_three_seconds_later_the_tiles_left_are_counted()
     {
         var f = new DominoesFixture();

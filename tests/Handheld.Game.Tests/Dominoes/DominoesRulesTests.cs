@@ -47,6 +47,8 @@ public class DominoesRulesTests
                 Assert.Equal("0", f.Text(side + row));
         Assert.Same(f.Game._goButton, f.Game.SelectedElement);
         Assert.True(f.Game._goButton!._activeImage!.ActiveSelf);
+        Assert.True(f.Find("NewGameHint").ActiveSelf); // before the first round: how to begin, no tiles
+        Assert.False(f.Find("RemainingTiles").ActiveSelf);
         f.Tap("Right");
         Assert.Same(f.Game._homeButton, f.Game.SelectedElement);
         f.Tap("Left");
@@ -180,6 +182,8 @@ public class DominoesRulesTests
         Assert.Equal(("0", "7", "7"), (f.Text("Playerhands won"), f.Text("Playertiles left"), f.Text("Playerscore")));
         Assert.Equal(("0", "7", "7"), (f.Text("Enemyhands won"), f.Text("Enemytiles left"), f.Text("Enemyscore")));
         Assert.Equal("NO DOUBLES DEALT", f.Text("ResultTitle"));
+        Assert.True(f.Find("RemainingTiles").ActiveSelf);
+        Assert.False(f.Find("NewGameHint").ActiveSelf);
         var left = f.Find("EnemyRemainingPips").GetComponentsInChildren<UIDominoPip>(true);
         Assert.Equal(7, left.Count);
         Assert.All(left, p => Assert.True(p.IsFaceUp));

@@ -91,14 +91,16 @@ public sealed partial class Domino_LevelController
     private IEnumerator PlayerTurn_Coroutine()
     {
         _cursor?.SetActive(true);
+        bool enemyPassed = _enemyPassed;
+        _enemyPassed = false;
         if (CanMove(true))
         {
-            SetStatus("Your move");
+            SetStatus(enemyPassed ? "CPU passed. Your move" : "Your move");
             UpdateInteractiveElements(_playerPipesParent, true);
         }
         else
         {
-            SetStatus("No match: pass");
+            SetStatus(enemyPassed ? "CPU passed. No match: pass" : "No match: pass");
             _passButton?.Show();
             UpdateInteractiveElements(_passButton?.GameObject, true);
         }
@@ -117,12 +119,14 @@ public sealed partial class Domino_LevelController
         if (tile is null)
         {
             SetStatus("CPU passes");
+            _enemyPassed = true;
             PlaySound(DominoesSounds.Pass);
             _currentUser = CurrentUser.Player;
         }
         else
         {
             SetStatus("CPU's move");
+            _enemyPassed = false;
             var end = GetFreeSlots(tile)[0];
             int value = end.Value;
             _animationCompleted = false;
@@ -262,6 +266,8 @@ public sealed partial class Domino_LevelController
         SetNumber(_enemyPipsCountText, _enemyPips.Count);
         SetNumber(_enemyTotalScoreText, _enemyTotalScore);
         if (_resultTitleText is not null) _resultTitleText.Value = OutcomeTitle(_lastOutcome);
+        _remainingView?.SetActive(_lastOutcome != RoundOutcome.None);
+        _newGameHint?.SetActive(_lastOutcome == RoundOutcome.None);
         switch (_lastOutcome)
         {
             case RoundOutcome.PlayerWon: PlaySound(DominoesSounds.Win); break;

@@ -32,6 +32,9 @@ public sealed partial class Domino_LevelController : LevelController
     internal UIInteractiveElement? _passButton;
     // What the player reads: the round's outcome over the result screen and a line about the turn.
     internal Text? _resultTitleText, _statusText;
+    // The result screen shows the tiles left after a round, and a word on how to begin before the first.
+    internal GameObject? _remainingView, _newGameHint;
+    private bool _enemyPassed;
 
     // Play state.
     internal UIInteractiveElement? _selectedElement;

@@ -106,12 +106,18 @@ public static class DominoesScene
             numbers[r] = UiBuild.Label(rt, "Player" + rows[r], "0", youX, y, colW, 50, PixelFont.Label, Ink);
             numbers[3 + r] = UiBuild.Label(rt, "Enemy" + rows[r], "0", cpuX, y, colW, 50, PixelFont.Label, Ink);
         }
-        UiBuild.Label(rt, "PlayerTilesLabel", "your tiles left", Margin, 470, 500, 40, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
-        var playerLeft = UiBuild.Box(rt, "PlayerRemainingPips", Margin, 350, w - 2 * Margin, TileW);
+        // The tiles left in each hand, after a round; before the first one, a word on how to begin.
+        var remaining = UiBuild.Fill(rt, "RemainingTiles").Transform;
+        UiBuild.Label(remaining, "PlayerTilesLabel", "your tiles left", Margin, 470, 500, 40, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
+        var playerLeft = UiBuild.Box(remaining, "PlayerRemainingPips", Margin, 350, w - 2 * Margin, TileW);
         Grid(playerLeft, new Vector2(80 - TileW, 0), TextAlignment.MiddleCenter);
-        UiBuild.Label(rt, "EnemyTilesLabel", "CPU's tiles left", Margin, 290, 500, 40, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
-        var enemyLeft = UiBuild.Box(rt, "EnemyRemainingPips", Margin, 160, w - 2 * Margin, TileW);
+        UiBuild.Label(remaining, "EnemyTilesLabel", "CPU's tiles left", Margin, 290, 500, 40, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
+        var enemyLeft = UiBuild.Box(remaining, "EnemyRemainingPips", Margin, 160, w - 2 * Margin, TileW);
         Grid(enemyLeft, new Vector2(80 - TileW, 0), TextAlignment.MiddleCenter);
+        var hint = UiBuild.Fill(rt, "NewGameHint").Transform;
+        UiBuild.Label(hint, "HintGo", "GO: deal a round", 0, 360, w, 50, PixelFont.Label, Ink);
+        UiBuild.Label(hint, "HintHome", "HOME: back to the title", 0, 290, w, 50, PixelFont.FinePrint, Mid);
+        UiBuild.Label(hint, "HintScore", "first to lay out all tiles wins the hand", 0, 200, w, 50, PixelFont.FinePrint, Mid);
         var buttons = UiBuild.Box(rt, "ResultButtons", 0, 40, w, 70);
         var go = Button(buttons.Transform, "GoButton", w / 2 - 250, 0, 220, 70, "GO");
         var home = Button(buttons.Transform, "HomeButton", w / 2 + 30, 0, 220, 70, "HOME");
@@ -169,6 +175,8 @@ public static class DominoesScene
         controller._enemyPipsAmountText = enemyAmount;
         controller._resultScreen = result;
         controller._resultTitleText = resultTitle;
+        controller._remainingView = remaining.GameObject;
+        controller._newGameHint = hint.GameObject;
         controller._statusText = status;
         controller._playerHandsWonText = numbers[0];
         controller._playerPipsCountText = numbers[1];
