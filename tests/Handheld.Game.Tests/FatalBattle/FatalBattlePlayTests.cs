@@ -20,7 +20,7 @@ public class FatalBattlePlayTests
         Assert.True(g.Game._world!.ActiveSelf);
         Assert.True(g.Game._levelWindow!.ActiveInHierarchy);
         Assert.Equal("Level: 1", g.Game._levelText!.Value);
-        Assert.Equal("5", g.HealthLabel);
+        Assert.Equal("6", g.HealthLabel);
         Assert.Equal("0", g.ScoreLabel);
         var scenery = g.Game._levels[0].EnvironmentTransform!;
         Assert.False(scenery.ActiveSelf);
@@ -133,12 +133,12 @@ public class FatalBattlePlayTests
         Assert.True(g.Shell.Host.StepUntil(() => g.EnemyShotsFlying > 0, 300));
         Assert.InRange(g.Now - seen, 1.95f, 2.1f);
         Assert.Equal(1, g.EnemyShotsFlying); // one gun
-        Assert.True(g.Shell.Host.StepUntil(() => g.PlayerStats.Health < 5, 200), "the shot missed the craft");
-        Assert.Equal(4, g.PlayerStats.Health);
-        Assert.Equal("4", g.HealthLabel);
+        Assert.True(g.Shell.Host.StepUntil(() => g.PlayerStats.Health < FatalBattleScene.PLAYER_HEALTH, 200), "the shot missed the craft");
+        Assert.Equal(FatalBattleScene.PLAYER_HEALTH - 1, g.PlayerStats.Health);
+        Assert.Equal("5", g.HealthLabel);
         // The rest of the burst lands inside the craft's invulnerability window.
         g.RunFor(0.6f);
-        Assert.Equal(4, g.PlayerStats.Health);
+        Assert.Equal(FatalBattleScene.PLAYER_HEALTH - 1, g.PlayerStats.Health);
     }
 
     [Fact]
@@ -147,14 +147,17 @@ public class FatalBattlePlayTests
         var g = new FatalBattleFixture(FatalBattleFixture.Short(20f, Scout(0.2f, 4))).Playing();
         var scout = Assert.Single(g.Enemies);
         Assert.True(g.Shell.Host.StepUntil(() => scout.IsActing, 120));
-        // Fly up under it and sit there.
+        // Fly under it and straight up into it, before its first volley.
         g.Hold("Right");
         g.RunFor(0.4f);
         g.Release("Right");
-        Assert.True(g.Shell.Host.StepUntil(() => g.PlayerStats.Health < 5, 400), "the crafts never touched");
-        Assert.Equal(4, g.PlayerStats.Health);
-        g.RunFor(0.5f);
-        Assert.True(g.PlayerStats.Health >= 3);
+        g.Hold("Up");
+        Assert.True(g.Shell.Host.StepUntil(() => g.PlayerStats.Health < FatalBattleScene.PLAYER_HEALTH, 120), "the crafts never touched");
+        Assert.Equal(0, g.EnemyShotsFlying); // it was the touch, not a shot
+        Assert.Equal(FatalBattleScene.PLAYER_HEALTH - 1, g.PlayerStats.Health);
+        g.Release("Up");
+        g.RunFor(0.5f); // still overlapping, inside the invulnerability window
+        Assert.Equal(FatalBattleScene.PLAYER_HEALTH - 1, g.PlayerStats.Health);
     }
 
     [Fact]
@@ -169,6 +172,7 @@ public class FatalBattlePlayTests
         Assert.InRange(g.Now - start, 4.9f, 5.2f); // 2 s intro + 3 s slide
         Assert.True(g.Game._levelWindow!.ActiveSelf);
         Assert.Equal("Level: 2", g.Game._levelText!.Value);
+        Assert.Equal("LEVEL 2", g.Game._barLevelText!.Value);
         Assert.False(first.ActiveSelf); // the finished scenery is gone
         Assert.Equal(g.Game._levels[0].EndPoint!.Position.Y, first.Transform.Position.Y, 2);
 
@@ -213,7 +217,7 @@ public class FatalBattlePlayTests
         g.Shell.Tap("Start");
         g.Shell.Step(3);
         Assert.True(g.Game._startScreen!.ActiveSelf);
-        Assert.Equal("5", g.HealthLabel);
+        Assert.Equal("6", g.HealthLabel);
     }
 
     [Fact]
@@ -248,5 +252,27 @@ public class FatalBattleScreensTests
         Assert.False(tutorial.ActiveSelf);
         Assert.True(g.Game._startScreen!.ActiveSelf); // the press only closed the window
         Assert.False(g.Game._world!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Reset_in_the_middle_of_a_battle_leaves_nothing_of_it_behind_and_the_next_opening_has_no_tutorial()
+    {
+        var g = new FatalBattleFixture(FatalBattleFixture.Short(20f, new FatalBattleLevels.Wave(0.2f, 0, FatalBattleEnemyKind.Scout))).Playing();
+        Assert.True(g.Shell.Host.StepUntil(() => g.EnemyShotsFlying > 0, 400)); // the scout is out and firing
+        g.Shell.Tap("A");
+        g.Shell.Tap("Start"); // paused, too
+        g.Shell.Tap("Reset");
+        g.Shell.Step(3);
+        Assert.Null(g.Engine.Objects.FindObjectOfType<FatalBattle_LevelController>());
+        Assert.Empty(g.Engine.Objects.FindObjectsOfType<FatalBattle_Enemy>(true));
+        Assert.Empty(g.Engine.Objects.FindObjectsOfType<Bullet>(true));
+        Assert.Equal(1f, g.Engine.Clock.TimeScale);
+        Assert.True(g.Shell.Menu.GameObject.ActiveSelf);
+
+        g.Shell.Tap("Start");
+        g.Shell.Step();
+        Assert.False(g.Game._tutorialWindow!.ActiveSelf);
+        Assert.True(g.Game._startScreen!.ActiveSelf);
+        Assert.Equal(0, g.Game.Score);
     }
 }

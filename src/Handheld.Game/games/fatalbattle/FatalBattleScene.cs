@@ -21,7 +21,7 @@ public static class FatalBattleScene
     public const string PLAYER_TAG = "Player";
     public const string SHOT_TAG = "Bullet";
 
-    public const int PLAYER_HEALTH = 5;
+    public const int PLAYER_HEALTH = 6;
     public const float PLAYER_INVULNERABILITY = 1.5f;
 
     /// <summary>Height of the score bar over the top of the view, in canvas units.</summary>
@@ -83,6 +83,7 @@ public static class FatalBattleScene
         UiBuild.AddImage(UiBuild.Box(bar.Transform, "Rule", 0, 0, size.X, 6), Dark);
         UiBuild.Label(bar.Transform, "HealthCaption", "HP", Margin, 10, 90, 60, PixelFont.Label, Mid, TextAlignment.MiddleLeft);
         var healthText = UiBuild.Label(bar.Transform, "HealthText", "0", Margin + 90, 10, 160, 60, PixelFont.Label, Accent, TextAlignment.MiddleLeft);
+        var barLevelText = UiBuild.Label(bar.Transform, "LevelText", "LEVEL 1", size.X / 2 - 160, 10, 320, 60, PixelFont.Label, Mid);
         var scoreText = UiBuild.Label(bar.Transform, "ScoreText", "0", size.X - Margin - 360, 10, 360, 60, PixelFont.Label, Dark, TextAlignment.MiddleRight);
 
         var levelWindow = Panel(gameScreen.Transform, "LevelWindow", size, 520, 220);
@@ -123,6 +124,7 @@ public static class FatalBattleScene
         controller._tutorialWindow = tutorial;
         controller._healthText = healthText;
         controller._scoreText = scoreText;
+        controller._barLevelText = barLevelText;
         controller._victoryWindow = victory;
         controller._victoryScoreText = victoryScore;
         controller._gameOverWindow = gameOver;

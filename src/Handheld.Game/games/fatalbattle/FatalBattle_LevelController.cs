@@ -34,6 +34,9 @@ public class FatalBattle_LevelController : LevelController
 
     public Text? _healthText;
     public Text? _scoreText;
+
+    /// <summary>The level's number in the score bar, so it stays in sight during play.</summary>
+    public Text? _barLevelText;
     public GameObject? _victoryWindow;
     public Text? _victoryScoreText;
     public GameObject? _gameOverWindow;
@@ -104,6 +107,7 @@ public class FatalBattle_LevelController : LevelController
         if (_healthText is not null) _healthText.Value = Number(_playerStats?.Health ?? 0);
         if (_scoreText is not null) _scoreText.Value = Number(_score);
         if (_levelText is not null) _levelText.Value = "Level: " + Number(_levelIndex + 1);
+        if (_barLevelText is not null) _barLevelText.Value = "LEVEL " + Number(_levelIndex + 1);
     }
 
     private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
