@@ -135,6 +135,94 @@ public class ZedavHeroTests
     }
 }
 
+public class ZedavClimbAndPauseTests
+{
+    // A ladder at x 6..7 from the floor (top y = 1) up through a platform (top y = 5).
+    private static readonly string[] Tower =
+    {
+        "              ",
+        "      L====   ",
+        "      H       ",
+        "      H       ",
+        "  P   H     h ",
+        "##############",
+    };
+
+    [Fact]
+    public void Up_at_a_ladder_climbs_it_release_hangs_the_top_lets_the_hero_off_onto_the_platform_and_down_brings_it_back_to_the_floor()
+    {
+        var f = new ZedavFixture(Tower).Started();
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.HeroAt.X >= 6.2f, 2f));
+        f.Release("Right");
+        Assert.True(f.Player.CanClimb);
+
+        f.Hold("Up");
+        f.Shell.Step(2);
+        Assert.True(f.Player.IsClimbed);
+        Assert.True(f.HeroAnimator.GetBool(Platformer_Player.CLIMB));
+        Assert.Equal(6.5f, f.HeroAt.X, 2); // snapped to the ladder
+        float y0 = f.HeroAt.Y;
+        f.Seconds(0.25f);
+        Assert.InRange(f.HeroAt.Y - y0, 1.2f, 1.8f); // 6 units a second
+        f.Release("Up");
+        float hang = f.HeroAt.Y;
+        f.Seconds(0.5f);
+        Assert.Equal(hang, f.HeroAt.Y, 2);
+        Assert.True(f.Player.IsClimbed, "released, the hero hangs on the ladder");
+
+        f.Hold("Up");
+        Assert.True(f.StepUntil(() => !f.Player.IsClimbed, 2f), "the ladder's top never let the hero off");
+        f.Release("Up");
+        f.Seconds(0.5f);
+        Assert.True(f.Player.IsGrounded);
+        Assert.Equal(5f, f.HeroAt.Y, 1);
+
+        f.Hold("Down");
+        f.Shell.Step(2);
+        Assert.True(f.Player.IsClimbed);
+        Assert.True(f.StepUntil(() => !f.Player.IsClimbed, 2f), "the climb down never ended");
+        f.Release("Down");
+        f.Seconds(0.4f);
+        Assert.Equal(1f, f.HeroAt.Y, 1);
+        Assert.True(f.Player.IsGrounded);
+    }
+
+    [Fact]
+    public void A_heart_adds_a_heart_to_the_bar()
+    {
+        var f = new ZedavFixture(Tower).Started();
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.Health == 4, 3f), "the heart was not picked up");
+        f.Shell.Step();
+        int shown = 0;
+        foreach (var h in f.Game._healthBar!._hearts) if (h.ActiveSelf) shown++;
+        Assert.Equal(4, shown);
+        Assert.Null(f.Find<Loot>());
+    }
+
+    [Fact]
+    public void Start_pauses_the_game_the_hero_ignores_the_panel_while_paused_and_Start_again_plays_on()
+    {
+        var f = new ZedavFixture(Tower).Started();
+        f.Tap("Start");
+        Assert.True(f.Shell.Manager.IsPaused);
+        Assert.True(f.Game._pausedWindow!.ActiveSelf);
+        var at = f.HeroAt;
+        f.Tap("A");
+        f.Hold("Right");
+        f.Seconds(0.5f);
+        f.Release("Right");
+        Assert.Equal(at, f.HeroAt);
+        f.Tap("Start");
+        Assert.False(f.Shell.Manager.IsPaused);
+        Assert.False(f.Game._pausedWindow!.ActiveSelf);
+        f.Hold("Right");
+        f.Seconds(0.3f);
+        Assert.True(f.HeroAt.X > at.X + 1f);
+    }
+}
+
 internal static class Platformer_LevelController_Defaults
 {
     public const int Health = ZedavUdirudaScene.HeroHealth;

@@ -89,8 +89,12 @@ public class Platformer_Enemy : Behaviour, ITriggerEnter2D, ITriggerExit2D
         _targetPos = _currentWaypoint.Position;
     }
 
+    /// <summary>A foe pushed into a pit leaves play here instead of falling for ever.</summary>
+    public const float FALL_OUT_DEPTH = -10f;
+
     protected override void Update()
     {
+        if (LeftTheLevel()) return;
         var at = _groundCheckPoint is not null ? _groundCheckPoint.Position : _tr.Position;
         IsGrounded = Physics2D.OverlapCircle(at, 0.15f, _groundLayer) is not null;
         if (Engine.Clock.Time < _nextAttackTime) return;
@@ -108,6 +112,13 @@ public class Platformer_Enemy : Behaviour, ITriggerEnter2D, ITriggerExit2D
             return;
         }
         if (_currentWaypoint is not null && !TryMoveHorizontal()) NextWaypoint();
+    }
+
+    protected bool LeftTheLevel()
+    {
+        if (_tr.Position.Y > FALL_OUT_DEPTH) return false;
+        GameObject.SetActive(false);
+        return true;
     }
 
     protected bool CanAttack()

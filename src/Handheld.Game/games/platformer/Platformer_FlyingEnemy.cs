@@ -35,7 +35,7 @@ public class Platformer_FlyingEnemy : Platformer_Enemy, ITriggerStay2D
 
     protected override void Update()
     {
-        if (_targetToFollow is null || IsDead) return;
+        if (LeftTheLevel() || _targetToFollow is null || IsDead) return;
         _targetPos = _targetToFollow.Position + new Vector2(0, 0.7f);
         TryMove();
     }
