@@ -47,6 +47,11 @@ public static class Program
             var (ms, bytes) = MartianAssaultBench.Run();
             Console.WriteLine($"martian: the Ruruvid Azuvara scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
         }
+        if (Wants("zedav"))
+        {
+            var (ms, bytes) = ZedavUdirudaBench.Run();
+            Console.WriteLine($"zedav: the Zedav Udiruda scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
+        }
         if (Wants("fatal"))
         {
             var (ms, bytes) = FatalBattleBench.Run();
