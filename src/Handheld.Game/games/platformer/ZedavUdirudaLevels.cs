@@ -48,11 +48,11 @@ public static class ZedavUdirudaLevels
         "                f      =======              f      =====      G ",
         "                                                      H       ==",
         "          c c         h                  c c          H         ",
-        "         LL=======  =====   x       =====L====        H     ====",
+        "         L========  =====   x       =====L====        H     ====",
         "         H                 ======        H            H         ",
         "         H          c c                  H     e      H    c    ",
-        "  P      H        =======                H  =======   H         ",
-        "         H     m                m        H          m H   ^^    ",
+        "         H        =======                H  =======   H         ",
+        "  P      H     m                m        H          m H   ^^    ",
         "########################  ##################   #################",
         "########################  ##################   #################",
         "########################  ##################   #################",
@@ -171,7 +171,11 @@ public static class ZedavUdirudaLevels
                 {
                     Solid(root, "Ground", new Vector2(start + length / 2f, cellTop - 0.5f), new Vector2(length, 1f));
                     for (int i = start; i < c; i++)
+                    {
                         Picture(root, "Tile", grid.IsGround(i, r - 1) ? fill : top, grid.Centre(i, r), 1);
+                        // The view reaches a little below the level: the ground goes on down there.
+                        if (r == grid.Height - 1) Picture(root, "Tile", fill, grid.Centre(i, r + 1), 1);
+                    }
                 }
                 else
                 {
