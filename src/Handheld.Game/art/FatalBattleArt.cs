@@ -298,9 +298,14 @@ public static class FatalBattleArt
         for (int i = 0; i < c.Height / 160; i++)
         {
             int x = rng.Next(60, c.Width - 60), y = rng.Next(40, c.Height - 40);
-            c.FillCircle(x, y, 9, d);
-            c.FillCircle(x, y, 8, l);
-            c.FillCircle(x - 2, y + 1, 3, m);
+            // Three overlapping lumps make a ragged island; rimmed in dark, a tree or two on top.
+            var lumps = new (float X, float Y, float R)[3];
+            for (int k = 0; k < lumps.Length; k++)
+                lumps[k] = (x + rng.Next(-7, 8), y + rng.Next(-5, 6), 4f + (float)rng.NextDouble() * 4f);
+            foreach (var (lx, ly, r) in lumps) c.FillCircle(lx, ly, r + 1, d);
+            foreach (var (lx, ly, r) in lumps) c.FillCircle(lx, ly, r, l);
+            c.FillCircle(lumps[0].X, lumps[0].Y + 1, 2.5f, d);
+            c.FillCircle(lumps[0].X, lumps[0].Y + 1.5f, 1.6f, m);
         }
     }
 
