@@ -218,4 +218,45 @@ public class DominoesPlayTests
         f.ChooseTile(5, 6);
         Assert.NotNull(f.Game.SelectedPip);
     }
+
+    [Fact]
+    public void Reset_while_a_tile_flies_leaves_for_the_menu_and_the_game_opens_again_cleanly()
+    {
+        var f = new DominoesFixture();
+        f.Tap("A");
+        f.Tap("A"); // the first pick is in the air
+        Assert.False(f.Game.AnimationCompleted);
+        f.Tap("Reset");
+        f.Shell.Step(5);
+        Assert.Null(f.Shell.Engine.Objects.FindObjectOfType<Domino_LevelController>());
+        Assert.True(f.Shell.Menu.GameObject.ActiveInHierarchy);
+
+        f.Tap("A");
+        f.Shell.Step();
+        Assert.True(f.Find("StartScreen").ActiveSelf);
+        f.Tap("Start");
+        Assert.Same(f.Game._goButton, f.Game.SelectedElement);
+        Assert.Equal(28, f.AllTiles().Count);
+    }
+
+    [Fact]
+    public void During_the_computers_turn_the_cursor_is_gone_and_the_controls_do_nothing()
+    {
+        var f = new DominoesFixture();
+        f.PlayDeal(DominoesRulesTests.OpeningPlayer, DominoesRulesTests.OpeningEnemy);
+        f.UntilPlayerActs();
+        f.ChooseTile(1, 5);
+        f.LayAt(left: false);
+        f.Until(() => f.Game.CurrentUser == CurrentUser.Enemy && !f.Game.AnimationCompleted, "the computer's move");
+        Assert.Null(f.Game.SelectedElement);
+        Assert.False(f.Find("Cursor").ActiveSelf);
+        int hand = f.Game.PlayerPips.Count;
+        f.Tap("Left");
+        f.Tap("A");
+        f.Tap("B");
+        Assert.Null(f.Game.SelectedPip);
+        Assert.Equal(hand, f.Game.PlayerPips.Count);
+        f.UntilPlayerActs();
+        Assert.True(f.Find("Cursor").ActiveSelf);
+    }
 }
