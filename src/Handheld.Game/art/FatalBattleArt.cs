@@ -22,6 +22,10 @@ public static class FatalBattleArt
     public const string PlayerShot = "FatalBattle/PlayerShot";
     public const string EnemyShot = "FatalBattle/EnemyShot";
     public const string Title = "FatalBattle/Title";
+
+    /// <summary>The sky under the sceneries, seen between levels: pale wisps of cloud.</summary>
+    public const string Clouds = "FatalBattle/Clouds";
+    public const int CloudsHeight = 186;
     public const int ExplosionFrames = 4;
 
     public static string Explosion(int frame, bool big) => (big ? "FatalBattle/BigExplosion" : "FatalBattle/Explosion") + frame;
@@ -57,6 +61,7 @@ public static class FatalBattleArt
             library.Register(Scenery(l), () => ToWorld(Scenery(l), BuildScenery(l, SceneryHeights[l - 1]), new Vector2(0.5f, 0f)));
         }
         library.Register(Title, () => BuildTitle().ToSprite(Title, 6));
+        library.Register(Clouds, () => ToWorld(Clouds, BuildClouds()));
     }
 
     /// <summary>A picture from rows with a one-pixel ring of ground round it, so it reads over dark scenery as well as light.</summary>
@@ -376,6 +381,20 @@ public static class FatalBattleArt
             c.FillCircle(5, y, 7, d); c.FillCircle(5, y, 5.5f, m); c.FillRect(3, y - 1, 4, 2, d);
             c.FillCircle(c.Width - 6, y, 7, d); c.FillCircle(c.Width - 6, y, 5.5f, m); c.FillRect(c.Width - 8, y - 1, 4, 2, d);
         }
+    }
+
+    private static PixelCanvas BuildClouds()
+    {
+        var c = new PixelCanvas(SceneryWidth, CloudsHeight).Fill(DisplayPalette.Ground);
+        var rng = new Random(77);
+        for (int i = 0; i < 9; i++)
+        {
+            int x = rng.Next(0, c.Width), y = rng.Next(8, c.Height - 8), w = rng.Next(24, 60);
+            // A wisp: a long thin streak with a shorter one above it.
+            c.FillPill(x - w / 2, y, w, 3, DisplayPalette.LightInk);
+            c.FillPill(x - w / 4, y + 4, w / 2, 2, DisplayPalette.LightInk);
+        }
+        return c;
     }
 
     // ---- the start screen's title --------------------------------------------------------------

@@ -35,7 +35,7 @@ public static class FatalBattleScene
     private static Color Accent => Color.FromHex("#B5472F");
 
     // Draw order inside the camera.
-    private const int SceneryOrder = 0, EnemyOrder = 10, ShotOrder = 20, PlayerOrder = 30;
+    private const int SkyOrder = -10, SceneryOrder = 0, EnemyOrder = 10, ShotOrder = 20, PlayerOrder = 30;
 
     public static void Build(Scene scene) => Build(scene, FatalBattleLevels.All);
 
@@ -49,6 +49,10 @@ public static class FatalBattleScene
         camera.Viewport = new Rect(PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
         camera.OrthographicSize = FatalBattleLevels.ViewHalfHeight;
         camera.BackgroundColor = Ground;
+
+        var sky = new GameObject("Sky", cameraObject.Transform).AddComponent<SpriteRenderer>();
+        sky.Sprite = art.Get(FatalBattleArt.Clouds);
+        sky.SortingOrder = SkyOrder;
 
         var pools = new GameObject("Pools", world.Transform).AddComponent<PoolsManager>();
         var bullets = new GameObject("Bullets", world.Transform);
