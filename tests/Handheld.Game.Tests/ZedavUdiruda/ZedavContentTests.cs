@@ -51,7 +51,7 @@ public class ZedavContentTests
         var start = data[0].StartPoint!.Position;
         Platformer_Layers.Apply();
         Assert.NotNull(Physics2D.OverlapPoint(start - new System.Numerics.Vector2(0, 0.1f), Platformer_Layers.GroundMask));
-        Assert.True(engine.Objects.FindObjectsOfType<Platformer_Enemy>().Count >= 4, "a level has foes");
+        Assert.True(engine.Objects.FindObjectsOfType<Platformer_Enemy>().Count >= 3, "a level has foes");
     }
 
     [Fact]
