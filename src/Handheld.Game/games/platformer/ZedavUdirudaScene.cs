@@ -281,6 +281,7 @@ public static class ZedavUdirudaScene
             "3 hearts: mind the pits",
             "",
             "START: pause",
+            "RESET: leave the game",
         };
         float y = height - 48 - 56 - 50;
         for (int i = 0; i < lines.Length; i++)
