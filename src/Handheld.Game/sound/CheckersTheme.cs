@@ -29,6 +29,23 @@ internal static class CheckersTheme
         "A4 - - . F#4 - - . D4 - - - - - . .",
     };
 
+    // Root, the two upper tones of the off-beat chords, and the fifth the bass walks to.
+    private static readonly ChordChart Chart = new(
+        ("G", "G2 B3 D4 D2"),
+        ("Em", "E2 G3 B3 B1"),
+        ("C", "C2 E3 G3 G1"),
+        ("D", "D2 F#3 A3 A1"),
+        ("Am", "A1 C4 E4 E2"),
+        ("Bm", "B1 D4 F#4 F#2"));
+
+    private static readonly DrumKit Kit = new(
+        new KickDrum(120f, -18f, 0.08f, 0.1f, 0.45f),
+        new NoiseDrum(7000f, 0.06f, 0.08f, 0.14f, 0x2D7, LowPass: 5000f),
+        DrumKit.ClosedHat(20000f, 0.01f, 0.02f, 0.07f, 0x1B3));
+
+    private const string Beat = "K . . . H . . . S . . . H . . .";
+    private const string Fill = "K . . . H . . . S . S . S . . .";
+
     public static Song Build()
     {
         var song = new Song(bpm: 120, stepsPerBeat: 4);
@@ -50,54 +67,11 @@ internal static class CheckersTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.08f, 0.6f, 0.04f),
         });
-        for (int i = 0; i < Chords.Length; i++)
-        {
-            bool last = i == Chords.Length - 1;
-            var t = Tones(Chords[i]);
-            chords.Add(OffBeats(t[1], t[2], last));
-            bass.Add(Walk(Chords[i], last));
-        }
+        Chart.Voice(chords, Chords, ". . 1 . . . 2 . . . 1 . . . 2 .", ". . 1 . . . 2 . . . 1 . . . . .");
+        Chart.Voice(bass, Chords, "0 - - . 3 - - . 0 - - . 3 - - .", "0 - - . 3 - - . 0 - - . 3 - . .");
 
-        var drums = song.AddKit("Drums")
-            .Hit("K",
-                new Tone { Wave = Waveform.Sine, Frequency = 120f, Slide = -18f, SlideTime = 0.08f, Duration = 0.08f,
-                           Envelope = new Envelope(0.001f, 0.1f, 0f, 0.02f), Volume = 0.45f })
-            .Hit("H",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.01f, NoiseSeed = 0x1B3,
-                           Envelope = new Envelope(0.001f, 0.02f, 0f, 0.01f), Volume = 0.07f })
-            .Hit("S",
-                new Tone { Wave = Waveform.Noise, Frequency = 7000f, Duration = 0.06f, NoiseSeed = 0x2D7,
-                           Envelope = new Envelope(0.001f, 0.08f, 0f, 0.03f), Volume = 0.14f, LowPass = 5000f });
-        const string Beat = "K . . . H . . . S . . . H . . .";
-        const string Fill = "K . . . H . . . S . S . S . . .";
+        var drums = Kit.AddTo(song);
         drums.Add(Beat, 7).Add(Fill).Add(Beat, 7).Add("K . . . H . . . S . S . S . . .");
         return song;
-    }
-
-    private static string[] Tones(string chord) => chord switch
-    {
-        "G" => new[] { "G2", "B3", "D4" },
-        "Em" => new[] { "E2", "G3", "B3" },
-        "C" => new[] { "C2", "E3", "G3" },
-        "D" => new[] { "D2", "F#3", "A3" },
-        "Am" => new[] { "A1", "C4", "E4" },
-        "Bm" => new[] { "B1", "D4", "F#4" },
-        _ => throw new ArgumentException(chord),
-    };
-
-    // Chord notes on the off-beats, as a parlour piano would, the two upper tones in turn.
-    private static string OffBeats(string low, string high, bool last) =>
-        $". . {low} . . . {high} . . . {low} . . . {(last ? "." : high)} .";
-
-    // Root and fifth walking in quarter notes.
-    private static string Walk(string chord, bool last)
-    {
-        var root = Tones(chord)[0];
-        string fifth = chord switch
-        {
-            "G" => "D2", "Em" => "B1", "C" => "G1", "D" => "A1", "Am" => "E2", "Bm" => "F#2",
-            _ => throw new ArgumentException(chord),
-        };
-        return $"{root} - - . {fifth} - - . {root} - - . {fifth} - {(last ? ". ." : "- .")}";
     }
 }

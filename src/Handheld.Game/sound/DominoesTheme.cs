@@ -29,6 +29,20 @@ internal static class DominoesTheme
         "F5 - - - C5 - - - F4 - - - - - . .",
     };
 
+    // Root, the fifth above it for the bass, and the chord's third and fifth for the plucks.
+    private static readonly ChordChart Chart = new(
+        ("F", "F2 C3 A3 C4"),
+        ("Dm", "D2 A2 F3 A3"),
+        ("Gm", "G2 D3 Bb3 D4"),
+        ("C", "C2 G2 E3 G3"),
+        ("Bb", "Bb1 F2 D3 F3"),
+        ("Am", "A1 E2 C3 E3"));
+
+    private static readonly DrumKit Kit = new(
+        new KickDrum(110f, -14f, 0.08f, 0.1f, 0.4f),
+        new NoiseDrum(7000f, 0.12f, 0.12f, 0.12f, 0x4D1, LowPass: 4000f, Release: 0.05f, Attack: 0.01f),
+        DrumKit.ClosedHat(18000f, 0.02f, 0.03f, 0.06f, 0x2E7));
+
     private const string Brush = "K . . H S . H . K . K H S . H .";
     private const string BrushFill = "K . . H S . H . K . S . S S S .";
 
@@ -57,38 +71,12 @@ internal static class DominoesTheme
         {
             Wave = Waveform.Square, Duty = 0.125f, Volume = 0.05f, LowPass = 2500f, Envelope = Envelope.Pluck(0.12f),
         });
-        for (int i = 0; i < Chords.Length; i++)
-        {
-            bool last = i == Chords.Length - 1;
-            var (root, rootHigh, t, f) = Voicing(Chords[i]);
-            bass.Add(last ? $"{root} - - . {rootHigh} - - . {root} - - - - - . ." : $"{root} - - . {rootHigh} - - . {root} - . {rootHigh} {root} - . .");
-            third.Add(last ? $". . {t} . . . {t} . . . . . . . . ." : $". . {t} . . . {t} . . . {t} . . . {t} .");
-            fifth.Add(last ? $". . {f} . . . {f} . . . . . . . . ." : $". . {f} . . . {f} . . . {f} . . . {f} .");
-        }
+        Chart.Voice(bass, Chords, "0 - - . 1 - - . 0 - . 1 0 - . .", "0 - - . 1 - - . 0 - - - - - . .");
+        Chart.Voice(third, Chords, ". . 2 . . . 2 . . . 2 . . . 2 .", ". . 2 . . . 2 . . . . . . . . .");
+        Chart.Voice(fifth, Chords, ". . 3 . . . 3 . . . 3 . . . 3 .", ". . 3 . . . 3 . . . . . . . . .");
 
-        var drums = song.AddKit("Drums")
-            .Hit("K",
-                new Tone { Wave = Waveform.Sine, Frequency = 110f, Slide = -14f, SlideTime = 0.08f, Duration = 0.08f,
-                           Envelope = new Envelope(0.001f, 0.1f, 0f, 0.02f), Volume = 0.4f })
-            .Hit("S",
-                new Tone { Wave = Waveform.Noise, Frequency = 7000f, Duration = 0.12f, NoiseSeed = 0x4D1,
-                           Envelope = new Envelope(0.01f, 0.12f, 0f, 0.05f), Volume = 0.12f, LowPass = 4000f })
-            .Hit("H",
-                new Tone { Wave = Waveform.Noise, Frequency = 18000f, Duration = 0.02f, NoiseSeed = 0x2E7,
-                           Envelope = new Envelope(0.001f, 0.03f, 0f, 0.01f), Volume = 0.06f });
+        var drums = Kit.AddTo(song);
         drums.Add(Brush, 7).Add(BrushFill).Add(Brush, 7).Add(BrushFill);
         return song;
     }
-
-    // Root, the root an octave up, and the chord's third and fifth for the plucks.
-    private static (string Root, string RootHigh, string Third, string Fifth) Voicing(string chord) => chord switch
-    {
-        "F" => ("F2", "C3", "A3", "C4"),
-        "Dm" => ("D2", "A2", "F3", "A3"),
-        "Gm" => ("G2", "D3", "Bb3", "D4"),
-        "C" => ("C2", "G2", "E3", "G3"),
-        "Bb" => ("Bb1", "F2", "D3", "F3"),
-        "Am" => ("A1", "E2", "C3", "E3"),
-        _ => throw new ArgumentException(chord),
-    };
 }

@@ -29,6 +29,19 @@ internal static class FatalBattleTheme
         "F#5 - - - D#5 - - - B4 - - - . . . .",
     };
 
+    // Bass root and octave, then the arpeggio's four notes.
+    private static readonly ChordChart Chart = new(
+        ("Em", "E2 E3 E4 G4 B4 E5"),
+        ("C", "C2 C3 C4 E4 G4 C5"),
+        ("D", "D2 D3 D4 F#4 A4 D5"),
+        ("B", "B1 B2 B3 D#4 F#4 B4"),
+        ("Am", "A1 A2 A3 C4 E4 A4"));
+
+    private static readonly DrumKit Kit = new(
+        new KickDrum(150f, -26f, 0.07f, 0.09f, 0.55f),
+        new NoiseDrum(8000f, 0.07f, 0.09f, 0.25f, 0x3A5, LowPass: 6000f),
+        DrumKit.ClosedHat(20000f, 0.012f, 0.02f, 0.08f, 0x1F3));
+
     private const string Beat = "K . H K S . H . K . H K S . H H";
     private const string Fill = "K . H K S . H . K . S S S S S S";
     private const string Out = "K . H K S . H . K . . . S . . .";
@@ -55,62 +68,11 @@ internal static class FatalBattleTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.002f, 0.05f, 0.7f, 0.02f),
         });
-        for (int i = 0; i < Chords.Length; i++)
-        {
-            bool last = i == Chords.Length - 1;
-            arp.Add(Arpeggio(Chords[i], last));
-            bass.Add(Bass(Chords[i], last));
-        }
+        Chart.Voice(arp, Chords, "2 . 3 . 4 . 5 . 4 . 3 . 2 . 3 .", "2 . 3 . 4 . 5 . . . . . . . . .");
+        Chart.Voice(bass, Chords, "0 . 0 . 1 . 0 . 0 . 0 . 1 . 0 1", "0 . 0 . 1 . 0 . 0 . . . . . . .");
 
-        var drums = song.AddKit("Drums")
-            .Hit("K",
-                new Tone { Wave = Waveform.Sine, Frequency = 150f, Slide = -26f, SlideTime = 0.07f, Duration = 0.07f,
-                           Envelope = new Envelope(0.001f, 0.09f, 0f, 0.02f), Volume = 0.55f })
-            .Hit("S",
-                new Tone { Wave = Waveform.Noise, Frequency = 8000f, Duration = 0.07f, NoiseSeed = 0x3A5,
-                           Envelope = new Envelope(0.001f, 0.09f, 0f, 0.03f), Volume = 0.25f, LowPass = 6000f })
-            .Hit("H",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.012f, NoiseSeed = 0x1F3,
-                           Envelope = new Envelope(0.001f, 0.02f, 0f, 0.01f), Volume = 0.08f });
+        var drums = Kit.AddTo(song);
         drums.Add(Beat, 7).Add(Fill).Add(Beat, 7).Add(Out);
         return song;
-    }
-
-    private static (string Low, string High) Roots(string chord) => chord switch
-    {
-        "Em" => ("E2", "E3"),
-        "C" => ("C2", "C3"),
-        "D" => ("D2", "D3"),
-        "B" => ("B1", "B2"),
-        "Am" => ("A1", "A2"),
-        _ => throw new ArgumentException(chord),
-    };
-
-    private static string[] Tones(string chord) => chord switch
-    {
-        "Em" => new[] { "E4", "G4", "B4", "E5" },
-        "C" => new[] { "C4", "E4", "G4", "C5" },
-        "D" => new[] { "D4", "F#4", "A4", "D5" },
-        "B" => new[] { "B3", "D#4", "F#4", "B4" },
-        "Am" => new[] { "A3", "C4", "E4", "A4" },
-        _ => throw new ArgumentException(chord),
-    };
-
-    // Eighths up the chord and back.
-    private static string Arpeggio(string chord, bool last)
-    {
-        var t = Tones(chord);
-        return last
-            ? $"{t[0]} . {t[1]} . {t[2]} . {t[3]} . . . . . . . . ."
-            : $"{t[0]} . {t[1]} . {t[2]} . {t[3]} . {t[2]} . {t[1]} . {t[0]} . {t[1]} .";
-    }
-
-    // Driving eighths, octave jumps on the off-beats.
-    private static string Bass(string chord, bool last)
-    {
-        var (l, h) = Roots(chord);
-        return last
-            ? $"{l} . {l} . {h} . {l} . {l} . . . . . . ."
-            : $"{l} . {l} . {h} . {l} . {l} . {l} . {h} . {l} {h}";
     }
 }

@@ -29,6 +29,20 @@ internal static class MartianAssaultTheme
         "B4 - - . D#5 - - . F#5 - - . . . . .",
     };
 
+    // Bass root and octave, then the radar's four notes.
+    private static readonly ChordChart Chart = new(
+        ("Em", "E1 E2 E3 G3 B3 E4"),
+        ("C", "C2 C3 C3 E3 G3 C4"),
+        ("D", "D2 D3 D3 F#3 A3 D4"),
+        ("B", "B1 B2 B2 D#3 F#3 B3"),
+        ("Am", "A1 A2 A2 C3 E3 A3"));
+
+    private static readonly DrumKit Kit = new(
+        new KickDrum(140f, -22f, 0.08f, 0.1f, 0.55f),
+        new NoiseDrum(9000f, 0.08f, 0.1f, 0.22f, 0x2A5, LowPass: 6000f),
+        DrumKit.ClosedHat(20000f, 0.012f, 0.02f, 0.08f, 0x1E3),
+        new NoiseDrum(20000f, 0.08f, 0.12f, 0.06f, 0x3A1));
+
     private const string March = "K . H . S . H . K . K . S . H .";
     private const string MarchOpen = "K . H . S . H . K . K . S . O .";
     private const string Fill = "K . H . S . H . K K S . S S S S";
@@ -56,63 +70,12 @@ internal static class MartianAssaultTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.05f, 0.7f, 0.03f),
         });
-        for (int i = 0; i < Chords.Length; i++)
-        {
-            bool last = i == Chords.Length - 1;
-            arp.Add(Arpeggio(Chords[i], last));
-            bass.Add(Bass(Chords[i], last));
-        }
+        Chart.Voice(arp, Chords, "2 3 4 5 4 3 2 3 2 3 4 5 4 3 2 3", "2 3 4 5 4 3 2 3 2 3 4 5 4 3 2 .");
+        Chart.Voice(bass, Chords, "0 . 1 . 0 . 1 . 0 . 1 . 0 . 1 .", "0 . 1 . 0 . 1 . 0 . 1 . 0 . . .");
 
-        var drums = song.AddKit("Drums")
-            .Hit("K",
-                new Tone { Wave = Waveform.Sine, Frequency = 140f, Slide = -22f, SlideTime = 0.08f, Duration = 0.08f,
-                           Envelope = new Envelope(0.001f, 0.1f, 0f, 0.02f), Volume = 0.55f })
-            .Hit("S",
-                new Tone { Wave = Waveform.Noise, Frequency = 9000f, Duration = 0.08f, NoiseSeed = 0x2A5,
-                           Envelope = new Envelope(0.001f, 0.1f, 0f, 0.03f), Volume = 0.22f, LowPass = 6000f })
-            .Hit("H",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.012f, NoiseSeed = 0x1E3,
-                           Envelope = new Envelope(0.001f, 0.02f, 0f, 0.01f), Volume = 0.08f })
-            .Hit("O",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.08f, NoiseSeed = 0x3A1,
-                           Envelope = new Envelope(0.001f, 0.12f, 0f, 0.03f), Volume = 0.06f });
+        var drums = Kit.AddTo(song);
         drums.Add(March, 3).Add(MarchOpen).Add(March, 3).Add(Fill)
              .Add(March, 3).Add(MarchOpen).Add(March, 3).Add(Out);
         return song;
-    }
-
-    private static (string Low, string High) Roots(string chord) => chord switch
-    {
-        "Em" => ("E1", "E2"),
-        "C" => ("C2", "C3"),
-        "D" => ("D2", "D3"),
-        "B" => ("B1", "B2"),
-        "Am" => ("A1", "A2"),
-        _ => throw new ArgumentException(chord),
-    };
-
-    private static string[] Tones(string chord) => chord switch
-    {
-        "Em" => new[] { "E3", "G3", "B3", "E4" },
-        "C" => new[] { "C3", "E3", "G3", "C4" },
-        "D" => new[] { "D3", "F#3", "A3", "D4" },
-        "B" => new[] { "B2", "D#3", "F#3", "B3" },
-        "Am" => new[] { "A2", "C3", "E3", "A3" },
-        _ => throw new ArgumentException(chord),
-    };
-
-    // A radar sweep: up the chord and back, twice a bar.
-    private static string Arpeggio(string chord, bool last)
-    {
-        var t = Tones(chord);
-        string final = last ? "." : t[1];
-        return $"{t[0]} {t[1]} {t[2]} {t[3]} {t[2]} {t[1]} {t[0]} {t[1]} {t[0]} {t[1]} {t[2]} {t[3]} {t[2]} {t[1]} {t[0]} {final}";
-    }
-
-    // Eighth notes on the root with the octave on the off-beats.
-    private static string Bass(string chord, bool last)
-    {
-        var (l, h) = Roots(chord);
-        return $"{l} . {h} . {l} . {h} . {l} . {h} . {l} . {(last ? "." : h)} .";
     }
 }

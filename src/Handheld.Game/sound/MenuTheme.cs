@@ -29,6 +29,21 @@ internal static class MenuTheme
         "D6 - - - B5 - G5 - A5 - B5 - D6 - . .",
     };
 
+    // Bass root and octave, then the arpeggio's four notes.
+    private static readonly ChordChart Chart = new(
+        ("C", "C2 C3 C4 E4 G4 C5"),
+        ("Am", "A1 A2 A3 C4 E4 A4"),
+        ("F", "F1 F2 F3 A3 C4 F4"),
+        ("G", "G1 G2 G3 B3 D4 G4"),
+        ("Em", "E2 E3 B3 E4 G4 B4"));
+
+    // A click on the kick and a pitched body under the snare are redeclared in Build.
+    private static readonly DrumKit Kit = new(
+        new KickDrum(150f, -24f, 0.09f, 0.11f, 0.6f),
+        new NoiseDrum(11000f, 0.1f, 0.12f, 0.28f, 0x2A5, LowPass: 7000f),
+        DrumKit.ClosedHat(20000f, 0.02f, 0.03f, 0.1f, 0x1F3),
+        new NoiseDrum(20000f, 0.1f, 0.15f, 0.07f, 0x3B1));
+
     private const string Beat = "K . H . S . H K . K H . S . H .";
     private const string BeatOpen = "K . H . S . H K . K H . S . O .";
     private const string Fill = "K . H . S . H K . K S . S S S S";
@@ -56,67 +71,18 @@ internal static class MenuTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.08f, 0.8f, 0.03f),
         });
-        for (int i = 0; i < Chords.Length; i++)
-        {
-            bool last = i == Chords.Length - 1;
-            arp.Add(Arpeggio(Chords[i], last));
-            bass.Add(Bass(Chords[i], last));
-        }
+        Chart.Voice(arp, Chords, "2 . 3 . 4 . 5 . 4 . 3 . 2 . 4 .", "2 . 3 . 4 . 5 . 4 . 3 . 2 . . .");
+        Chart.Voice(bass, Chords, "0 . 1 0 . 0 1 . 0 . 1 . 0 1 0 .", "0 . 1 0 . 0 1 . 0 . 1 . 0 1 . .");
 
-        var drums = song.AddKit("Drums")
-            .Hit("K",
-                new Tone { Wave = Waveform.Sine, Frequency = 150f, Slide = -24f, SlideTime = 0.09f, Duration = 0.09f,
-                           Envelope = new Envelope(0.001f, 0.11f, 0f, 0.02f), Volume = 0.6f },
+        var drums = Kit.AddTo(song)
+            .Hit("K", Kit.Kick.Tone(),
                 new Tone { Wave = Waveform.Noise, Frequency = 8000f, Duration = 0.004f,
                            Envelope = Envelope.Pluck(0.005f), Volume = 0.15f, LowPass = 3000f })
-            .Hit("S",
-                new Tone { Wave = Waveform.Noise, Frequency = 11000f, Duration = 0.1f, NoiseSeed = 0x2A5,
-                           Envelope = new Envelope(0.001f, 0.12f, 0f, 0.03f), Volume = 0.28f, LowPass = 7000f },
+            .Hit("S", Kit.Snare.Tone(),
                 new Tone { Wave = Waveform.Triangle, Frequency = 220f, Slide = -7f, Duration = 0.05f,
-                           Envelope = new Envelope(0.001f, 0.06f, 0f, 0.01f), Volume = 0.25f })
-            .Hit("H",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.02f, NoiseSeed = 0x1F3,
-                           Envelope = new Envelope(0.001f, 0.03f, 0f, 0.01f), Volume = 0.1f })
-            .Hit("O",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.1f, NoiseSeed = 0x3B1,
-                           Envelope = new Envelope(0.001f, 0.15f, 0f, 0.03f), Volume = 0.07f });
+                           Envelope = new Envelope(0.001f, 0.06f, 0f, 0.01f), Volume = 0.25f });
         drums.Add(Beat, 3).Add(BeatOpen).Add(Beat, 3).Add(Fill)
              .Add(Beat, 3).Add(BeatOpen).Add(Beat, 3).Add(FillOut);
         return song;
-    }
-
-    private static (string Low, string High) Roots(string chord) => chord switch
-    {
-        "C" => ("C2", "C3"),
-        "Am" => ("A1", "A2"),
-        "F" => ("F1", "F2"),
-        "G" => ("G1", "G2"),
-        "Em" => ("E2", "E3"),
-        _ => throw new ArgumentException(chord),
-    };
-
-    private static string[] Tones(string chord) => chord switch
-    {
-        "C" => new[] { "C4", "E4", "G4", "C5" },
-        "Am" => new[] { "A3", "C4", "E4", "A4" },
-        "F" => new[] { "F3", "A3", "C4", "F4" },
-        "G" => new[] { "G3", "B3", "D4", "G4" },
-        "Em" => new[] { "B3", "E4", "G4", "B4" },
-        _ => throw new ArgumentException(chord),
-    };
-
-    // Up and down the chord in eighths.
-    private static string Arpeggio(string chord, bool last)
-    {
-        var t = Tones(chord);
-        string final = last ? "." : t[2];
-        return $"{t[0]} . {t[1]} . {t[2]} . {t[3]} . {t[2]} . {t[1]} . {t[0]} . {final} .";
-    }
-
-    // Root and octave, pushed a sixteenth here and there.
-    private static string Bass(string chord, bool last)
-    {
-        var (l, h) = Roots(chord);
-        return $"{l} . {h} {l} . {l} {h} . {l} . {h} . {l} {h} {(last ? "." : l)} .";
     }
 }

@@ -29,6 +29,21 @@ internal static class MinesweeperTheme
         "B4 - - . G#4 - - . E4 - - - - - . .",
     };
 
+    // Bass root and octave, then the arpeggio's four notes.
+    private static readonly ChordChart Chart = new(
+        ("Am", "A1 A2 A3 C4 E4 A4"),
+        ("F", "F1 F2 F3 A3 C4 F4"),
+        ("E", "E1 E2 E3 G#3 B3 E4"),
+        ("Dm", "D2 D3 D3 F3 A3 D4"),
+        ("G", "G1 G2 G3 B3 D4 G4"),
+        ("Em", "E1 E2 E3 G3 B3 E4"));
+
+    private static readonly DrumKit Kit = new(
+        new KickDrum(130f, -20f, 0.08f, 0.1f, 0.55f),
+        new NoiseDrum(9000f, 0.08f, 0.1f, 0.22f, 0x2B9, LowPass: 6000f),
+        DrumKit.ClosedHat(20000f, 0.012f, 0.02f, 0.09f, 0x1D5),
+        new NoiseDrum(20000f, 0.08f, 0.12f, 0.06f, 0x36D));
+
     private const string Tick = "K . H . S . H . K . H K S . H .";
     private const string TickOpen = "K . H . S . H . K . H K S . O .";
     private const string Roll = "K . H . S . H . K K S . S S S S";
@@ -56,65 +71,12 @@ internal static class MinesweeperTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.06f, 0.7f, 0.03f),
         });
-        for (int i = 0; i < Chords.Length; i++)
-        {
-            bool last = i == Chords.Length - 1;
-            arp.Add(Arpeggio(Chords[i], last));
-            bass.Add(Bass(Chords[i], last));
-        }
+        Chart.Voice(arp, Chords, "2 3 4 5 4 3 2 3 2 3 4 5 4 3 2 3", "2 3 4 5 4 3 2 3 2 3 4 5 4 3 2 .");
+        Chart.Voice(bass, Chords, "0 . 0 . 0 . 1 . 0 . 0 . 0 . 1 .", "0 . 0 . 0 . 1 . 0 . 0 . 0 . . .");
 
-        var drums = song.AddKit("Drums")
-            .Hit("K",
-                new Tone { Wave = Waveform.Sine, Frequency = 130f, Slide = -20f, SlideTime = 0.08f, Duration = 0.08f,
-                           Envelope = new Envelope(0.001f, 0.1f, 0f, 0.02f), Volume = 0.55f })
-            .Hit("S",
-                new Tone { Wave = Waveform.Noise, Frequency = 9000f, Duration = 0.08f, NoiseSeed = 0x2B9,
-                           Envelope = new Envelope(0.001f, 0.1f, 0f, 0.03f), Volume = 0.22f, LowPass = 6000f })
-            .Hit("H",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.012f, NoiseSeed = 0x1D5,
-                           Envelope = new Envelope(0.001f, 0.02f, 0f, 0.01f), Volume = 0.09f })
-            .Hit("O",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.08f, NoiseSeed = 0x36D,
-                           Envelope = new Envelope(0.001f, 0.12f, 0f, 0.03f), Volume = 0.06f });
+        var drums = Kit.AddTo(song);
         drums.Add(Tick, 3).Add(TickOpen).Add(Tick, 3).Add(Roll)
              .Add(Tick, 3).Add(TickOpen).Add(Tick, 3).Add(RollOut);
         return song;
-    }
-
-    private static (string Low, string High) Roots(string chord) => chord switch
-    {
-        "Am" => ("A1", "A2"),
-        "F" => ("F1", "F2"),
-        "E" => ("E1", "E2"),
-        "Dm" => ("D2", "D3"),
-        "G" => ("G1", "G2"),
-        "Em" => ("E1", "E2"),
-        _ => throw new ArgumentException(chord),
-    };
-
-    private static string[] Tones(string chord) => chord switch
-    {
-        "Am" => new[] { "A3", "C4", "E4", "A4" },
-        "F" => new[] { "F3", "A3", "C4", "F4" },
-        "E" => new[] { "E3", "G#3", "B3", "E4" },
-        "Dm" => new[] { "D3", "F3", "A3", "D4" },
-        "G" => new[] { "G3", "B3", "D4", "G4" },
-        "Em" => new[] { "E3", "G3", "B3", "E4" },
-        _ => throw new ArgumentException(chord),
-    };
-
-    // Up and down the chord in sixteenths, twice a bar.
-    private static string Arpeggio(string chord, bool last)
-    {
-        var t = Tones(chord);
-        string final = last ? "." : t[1];
-        return $"{t[0]} {t[1]} {t[2]} {t[3]} {t[2]} {t[1]} {t[0]} {t[1]} {t[0]} {t[1]} {t[2]} {t[3]} {t[2]} {t[1]} {t[0]} {final}";
-    }
-
-    // A steady eighth-note pulse on the root, jumping the octave on the off-beats of two and four.
-    private static string Bass(string chord, bool last)
-    {
-        var (l, h) = Roots(chord);
-        return $"{l} . {l} . {l} . {h} . {l} . {l} . {l} . {(last ? "." : h)} .";
     }
 }

@@ -30,6 +30,20 @@ internal static class PingPongTheme
         "C6 - - - G5 . . . C5 . . . . . . .",
     };
 
+    // Bass root and octave, then the answer's three chord tones.
+    private static readonly ChordChart Chart = new(
+        ("C", "C2 C3 C4 E4 G4"),
+        ("Am", "A2 A3 A3 C4 E4"),
+        ("F", "F2 F3 F3 A3 C4"),
+        ("G", "G2 G3 G3 B3 D4"),
+        ("Dm", "D2 D3 D4 F4 A4"),
+        ("Em", "E2 E3 E4 G4 B4"));
+
+    private static readonly DrumKit Kit = new(
+        new KickDrum(150f, -24f, 0.07f, 0.09f, 0.5f),
+        new NoiseDrum(9000f, 0.07f, 0.09f, 0.22f, 0x3C7, LowPass: 6000f),
+        DrumKit.ClosedHat(20000f, 0.012f, 0.02f, 0.08f, 0x1D5));
+
     private const string Beat = "K . H . S . H . K . H K S . H .";
     private const string Fill = "K . H . S . H . K . S . S S S S";
     private const string Out = "K . H . S . . . K . . . . . . .";
@@ -56,64 +70,11 @@ internal static class PingPongTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.06f, 0.7f, 0.03f),
         });
-        for (int i = 0; i < Chords.Length; i++)
-        {
-            bool last = i == Chords.Length - 1;
-            answer.Add(Answer(Chords[i], last));
-            bass.Add(Bass(Chords[i], last));
-        }
+        Chart.Voice(answer, Chords, ". 2 . 3 . 4 . 3 . 2 . 3 . 4 . 3", ". 2 . 3 . 4 . . . . . . . . . .");
+        Chart.Voice(bass, Chords, "0 . . . 1 . . . 0 . 0 . 1 . . .", "0 . . . 1 . . . 0 . . . . . . .");
 
-        var drums = song.AddKit("Drums")
-            .Hit("K",
-                new Tone { Wave = Waveform.Sine, Frequency = 150f, Slide = -24f, SlideTime = 0.07f, Duration = 0.07f,
-                           Envelope = new Envelope(0.001f, 0.09f, 0f, 0.02f), Volume = 0.5f })
-            .Hit("S",
-                new Tone { Wave = Waveform.Noise, Frequency = 9000f, Duration = 0.07f, NoiseSeed = 0x3C7,
-                           Envelope = new Envelope(0.001f, 0.09f, 0f, 0.03f), Volume = 0.22f, LowPass = 6000f })
-            .Hit("H",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.012f, NoiseSeed = 0x1D5,
-                           Envelope = new Envelope(0.001f, 0.02f, 0f, 0.01f), Volume = 0.08f });
+        var drums = Kit.AddTo(song);
         drums.Add(Beat, 7).Add(Fill).Add(Beat, 7).Add(Out);
         return song;
-    }
-
-    private static string Root(string chord) => chord switch
-    {
-        "C" => "C",
-        "Am" => "A",
-        "F" => "F",
-        "G" => "G",
-        "Dm" => "D",
-        "Em" => "E",
-        _ => throw new ArgumentException(chord),
-    };
-
-    private static string[] Tones(string chord) => chord switch
-    {
-        "C" => new[] { "C4", "E4", "G4" },
-        "Am" => new[] { "A3", "C4", "E4" },
-        "F" => new[] { "F3", "A3", "C4" },
-        "G" => new[] { "G3", "B3", "D4" },
-        "Dm" => new[] { "D4", "F4", "A4" },
-        "Em" => new[] { "E4", "G4", "B4" },
-        _ => throw new ArgumentException(chord),
-    };
-
-    // Chord tones on the steps between the lead's: the return of each shot.
-    private static string Answer(string chord, bool last)
-    {
-        var t = Tones(chord);
-        return last
-            ? $". {t[0]} . {t[1]} . {t[2]} . . . . . . . . . ."
-            : $". {t[0]} . {t[1]} . {t[2]} . {t[1]} . {t[0]} . {t[1]} . {t[2]} . {t[1]}";
-    }
-
-    // Root and octave bouncing on the beats.
-    private static string Bass(string chord, bool last)
-    {
-        var r = Root(chord);
-        return last
-            ? $"{r}2 . . . {r}3 . . . {r}2 . . . . . . ."
-            : $"{r}2 . . . {r}3 . . . {r}2 . {r}2 . {r}3 . . .";
     }
 }

@@ -29,6 +29,20 @@ internal static class SnakeTheme
         "G#5 - - - E5 - - - B4 - - - . . . .",
     };
 
+    // Bass root and octave, then the arpeggio's four notes.
+    private static readonly ChordChart Chart = new(
+        ("Am", "A1 A2 A3 C4 E4 A4"),
+        ("Dm", "D2 D3 D4 F4 A4 D5"),
+        ("E", "E2 E3 E3 G#3 B3 E4"),
+        ("F", "F1 F2 F3 A3 C4 F4"),
+        ("G", "G1 G2 G3 B3 D4 G4"));
+
+    private static readonly DrumKit Kit = new(
+        new KickDrum(140f, -24f, 0.08f, 0.1f, 0.55f),
+        new NoiseDrum(9000f, 0.08f, 0.1f, 0.25f, 0x3C7, LowPass: 6000f),
+        DrumKit.ClosedHat(20000f, 0.015f, 0.025f, 0.09f, 0x1D5),
+        new NoiseDrum(20000f, 0.08f, 0.12f, 0.06f, 0x2B9));
+
     private const string Beat = "K . H . S . H . K K H . S . H .";
     private const string BeatOpen = "K . H . S . H . K K H . S . O .";
     private const string Fill = "K . H . S . H . K K S . S S S S";
@@ -56,66 +70,12 @@ internal static class SnakeTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.06f, 0.75f, 0.03f),
         });
-        for (int i = 0; i < Chords.Length; i++)
-        {
-            bool last = i == Chords.Length - 1;
-            arp.Add(Arpeggio(Chords[i], last));
-            bass.Add(Bass(Chords[i], last));
-        }
+        Chart.Voice(arp, Chords, "2 . 3 . 4 . 5 . 4 . 3 . 2 . 3 .", "2 . 3 . 4 . 5 . . . . . . . . .");
+        Chart.Voice(bass, Chords, "0 . . 0 . . 1 . 0 . . 0 1 . 0 .", "0 . . 0 . . 1 . 0 . . . . . . .");
 
-        var drums = song.AddKit("Drums")
-            .Hit("K",
-                new Tone { Wave = Waveform.Sine, Frequency = 140f, Slide = -24f, SlideTime = 0.08f, Duration = 0.08f,
-                           Envelope = new Envelope(0.001f, 0.1f, 0f, 0.02f), Volume = 0.55f })
-            .Hit("S",
-                new Tone { Wave = Waveform.Noise, Frequency = 9000f, Duration = 0.08f, NoiseSeed = 0x3C7,
-                           Envelope = new Envelope(0.001f, 0.1f, 0f, 0.03f), Volume = 0.25f, LowPass = 6000f })
-            .Hit("H",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.015f, NoiseSeed = 0x1D5,
-                           Envelope = new Envelope(0.001f, 0.025f, 0f, 0.01f), Volume = 0.09f })
-            .Hit("O",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.08f, NoiseSeed = 0x2B9,
-                           Envelope = new Envelope(0.001f, 0.12f, 0f, 0.03f), Volume = 0.06f });
+        var drums = Kit.AddTo(song);
         drums.Add(Beat, 3).Add(BeatOpen).Add(Beat, 3).Add(Fill)
              .Add(Beat, 3).Add(BeatOpen).Add(Beat, 3).Add(Out);
         return song;
-    }
-
-    private static (string Low, string High) Roots(string chord) => chord switch
-    {
-        "Am" => ("A1", "A2"),
-        "Dm" => ("D2", "D3"),
-        "E" => ("E2", "E3"),
-        "F" => ("F1", "F2"),
-        "G" => ("G1", "G2"),
-        _ => throw new ArgumentException(chord),
-    };
-
-    private static string[] Tones(string chord) => chord switch
-    {
-        "Am" => new[] { "A3", "C4", "E4", "A4" },
-        "Dm" => new[] { "D4", "F4", "A4", "D5" },
-        "E" => new[] { "E3", "G#3", "B3", "E4" },
-        "F" => new[] { "F3", "A3", "C4", "F4" },
-        "G" => new[] { "G3", "B3", "D4", "G4" },
-        _ => throw new ArgumentException(chord),
-    };
-
-    // Up the chord and back in eighths.
-    private static string Arpeggio(string chord, bool last)
-    {
-        var t = Tones(chord);
-        return last
-            ? $"{t[0]} . {t[1]} . {t[2]} . {t[3]} . . . . . . . . ."
-            : $"{t[0]} . {t[1]} . {t[2]} . {t[3]} . {t[2]} . {t[1]} . {t[0]} . {t[1]} .";
-    }
-
-    // Root on the beat, octave on the off-beat push.
-    private static string Bass(string chord, bool last)
-    {
-        var (l, h) = Roots(chord);
-        return last
-            ? $"{l} . . {l} . . {h} . {l} . . . . . . ."
-            : $"{l} . . {l} . . {h} . {l} . . {l} {h} . {l} .";
     }
 }

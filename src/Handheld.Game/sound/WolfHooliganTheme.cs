@@ -29,6 +29,19 @@ internal static class WolfHooliganTheme
         "D5 - - - B4 - - - G4 - . . . . . .",
     };
 
+    // Root and the fifth below it for the bass; two chord tones for the afterbeat.
+    private static readonly ChordChart Chart = new(
+        ("C", "C2 G1 E4 G4"),
+        ("G", "G1 D2 D4 B4"),
+        ("F", "F1 C2 C4 A4"),
+        ("Am", "A1 E2 C4 E4"),
+        ("Dm", "D2 A1 D4 F4"));
+
+    private static readonly DrumKit Kit = new(
+        new KickDrum(130f, -20f, 0.07f, 0.09f, 0.5f),
+        new NoiseDrum(10000f, 0.06f, 0.08f, 0.2f, 0x2D5, LowPass: 7000f),
+        DrumKit.ClosedHat(20000f, 0.012f, 0.02f, 0.07f, 0x1B3));
+
     private const string Beat = "K . H . S . H . K . H . S . H H";
     private const string Fill = "K . H . S . H . K . S . S S S S";
 
@@ -57,36 +70,12 @@ internal static class WolfHooliganTheme
         {
             Wave = Waveform.Square, Duty = 0.5f, Volume = 0.05f, LowPass = 3000f, Envelope = Envelope.Pluck(0.09f),
         });
-        foreach (var chord in Chords)
-        {
-            var (root, fifthBelow, low, high) = Voicing(chord);
-            bass.Add($"{root} - . . {fifthBelow} - . . {root} - . . {fifthBelow} - . .");
-            third.Add($". . {low} . . . {low} . . . {low} . . . {low} .");
-            fifth.Add($". . {high} . . . {high} . . . {high} . . . {high} .");
-        }
+        Chart.Voice(bass, Chords, "0 - . . 1 - . . 0 - . . 1 - . .");
+        Chart.Voice(third, Chords, ". . 2 . . . 2 . . . 2 . . . 2 .");
+        Chart.Voice(fifth, Chords, ". . 3 . . . 3 . . . 3 . . . 3 .");
 
-        var drums = song.AddKit("Drums")
-            .Hit("K",
-                new Tone { Wave = Waveform.Sine, Frequency = 130f, Slide = -20f, SlideTime = 0.07f, Duration = 0.07f,
-                           Envelope = new Envelope(0.001f, 0.09f, 0f, 0.02f), Volume = 0.5f })
-            .Hit("S",
-                new Tone { Wave = Waveform.Noise, Frequency = 10000f, Duration = 0.06f, NoiseSeed = 0x2D5,
-                           Envelope = new Envelope(0.001f, 0.08f, 0f, 0.03f), Volume = 0.2f, LowPass = 7000f })
-            .Hit("H",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.012f, NoiseSeed = 0x1B3,
-                           Envelope = new Envelope(0.001f, 0.02f, 0f, 0.01f), Volume = 0.07f });
+        var drums = Kit.AddTo(song);
         drums.Add(Beat, 7).Add(Fill).Add(Beat, 7).Add(Fill);
         return song;
     }
-
-    // Root and the fifth below it for the bass; two chord tones for the afterbeat.
-    private static (string Root, string FifthBelow, string Low, string High) Voicing(string chord) => chord switch
-    {
-        "C" => ("C2", "G1", "E4", "G4"),
-        "G" => ("G1", "D2", "D4", "B4"),
-        "F" => ("F1", "C2", "C4", "A4"),
-        "Am" => ("A1", "E2", "C4", "E4"),
-        "Dm" => ("D2", "A1", "D4", "F4"),
-        _ => throw new ArgumentException(chord),
-    };
 }

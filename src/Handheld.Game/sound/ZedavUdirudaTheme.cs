@@ -29,6 +29,20 @@ internal static class ZedavUdirudaTheme
         "B5 . A5 . G5 . F5 . E5 . D5 . B4 . G4 .",
     };
 
+    // Root and fifth for the walking bass, then the pluck's three chord tones.
+    private static readonly ChordChart Chart = new(
+        ("C", "C2 G2 C4 E4 G4"),
+        ("F", "F2 C3 F3 A3 C4"),
+        ("G", "G2 D3 G3 B3 D4"),
+        ("Am", "A2 E3 A3 C4 E4"),
+        ("Em", "E2 B2 E3 G3 B3"),
+        ("Dm", "D2 A2 D4 F4 A4"));
+
+    private static readonly DrumKit Kit = new(
+        new KickDrum(150f, -24f, 0.07f, 0.09f, 0.5f),
+        new NoiseDrum(9000f, 0.07f, 0.09f, 0.22f, 0x35B, LowPass: 6500f),
+        DrumKit.ClosedHat(20000f, 0.012f, 0.02f, 0.08f, 0x1A7));
+
     private const string Beat = "K . H . S . H . K . H K S . H .";
     private const string Fill = "K . H . S . H . K . S . S S S S";
 
@@ -54,59 +68,11 @@ internal static class ZedavUdirudaTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.06f, 0.7f, 0.03f),
         });
-        foreach (var chord in Chords)
-        {
-            pluck.Add(OffBeats(chord));
-            bass.Add(Walk(chord));
-        }
+        Chart.Voice(pluck, Chords, ". . 2 . . . 3 . . . 4 . . . 3 .");
+        Chart.Voice(bass, Chords, "0 . . . 1 . . . 0 . . 0 1 . . .");
 
-        var drums = song.AddKit("Drums")
-            .Hit("K",
-                new Tone { Wave = Waveform.Sine, Frequency = 150f, Slide = -24f, SlideTime = 0.07f, Duration = 0.07f,
-                           Envelope = new Envelope(0.001f, 0.09f, 0f, 0.02f), Volume = 0.5f })
-            .Hit("S",
-                new Tone { Wave = Waveform.Noise, Frequency = 9000f, Duration = 0.07f, NoiseSeed = 0x35B,
-                           Envelope = new Envelope(0.001f, 0.09f, 0f, 0.03f), Volume = 0.22f, LowPass = 6500f })
-            .Hit("H",
-                new Tone { Wave = Waveform.Noise, Frequency = 20000f, Duration = 0.012f, NoiseSeed = 0x1A7,
-                           Envelope = new Envelope(0.001f, 0.02f, 0f, 0.01f), Volume = 0.08f });
+        var drums = Kit.AddTo(song);
         drums.Add(Beat, 7).Add(Fill).Add(Beat, 7).Add(Fill);
         return song;
-    }
-
-    private static string[] Tones(string chord) => chord switch
-    {
-        "C" => new[] { "C4", "E4", "G4" },
-        "F" => new[] { "F3", "A3", "C4" },
-        "G" => new[] { "G3", "B3", "D4" },
-        "Am" => new[] { "A3", "C4", "E4" },
-        "Em" => new[] { "E3", "G3", "B3" },
-        "Dm" => new[] { "D4", "F4", "A4" },
-        _ => throw new ArgumentException(chord),
-    };
-
-    private static (string Root, string Fifth) Roots(string chord) => chord switch
-    {
-        "C" => ("C2", "G2"),
-        "F" => ("F2", "C3"),
-        "G" => ("G2", "D3"),
-        "Am" => ("A2", "E3"),
-        "Em" => ("E2", "B2"),
-        "Dm" => ("D2", "A2"),
-        _ => throw new ArgumentException(chord),
-    };
-
-    // The chord's tones on the off-beats, a skipping accompaniment.
-    private static string OffBeats(string chord)
-    {
-        var t = Tones(chord);
-        return $". . {t[0]} . . . {t[1]} . . . {t[2]} . . . {t[1]} .";
-    }
-
-    // Root and fifth, walking on the beats.
-    private static string Walk(string chord)
-    {
-        var (r, f) = Roots(chord);
-        return $"{r} . . . {f} . . . {r} . . {r} {f} . . .";
     }
 }
