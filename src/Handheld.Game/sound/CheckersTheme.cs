@@ -38,6 +38,7 @@ internal static class CheckersTheme
         ("Am", "A1 C4 E4 E2"),
         ("Bm", "B1 D4 F#4 F#2"));
 
+    // Kick: pitch, slide, length, decay, level. Noise hits: clock, length, decay, level, seed.
     private static readonly DrumKit Kit = new(
         new KickDrum(120f, -18f, 0.08f, 0.1f, 0.45f),
         new NoiseDrum(7000f, 0.06f, 0.08f, 0.14f, 0x2D7, LowPass: 5000f),
@@ -67,11 +68,13 @@ internal static class CheckersTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.08f, 0.6f, 0.04f),
         });
+        // Chord notes on the off-beats, as a parlour piano would, the two upper tones in turn.
         Chart.Voice(chords, Chords, ". . 1 . . . 2 . . . 1 . . . 2 .", ". . 1 . . . 2 . . . 1 . . . . .");
+        // Root and fifth walking in quarter notes.
         Chart.Voice(bass, Chords, "0 - - . 3 - - . 0 - - . 3 - - .", "0 - - . 3 - - . 0 - - . 3 - . .");
 
         var drums = Kit.AddTo(song);
-        drums.Add(Beat, 7).Add(Fill).Add(Beat, 7).Add("K . . . H . . . S . S . S . . .");
+        drums.Add(Beat, 7).Add(Fill).Add(Beat, 7).Add(Fill);
         return song;
     }
 }

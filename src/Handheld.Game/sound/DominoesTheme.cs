@@ -38,6 +38,7 @@ internal static class DominoesTheme
         ("Bb", "Bb1 F2 D3 F3"),
         ("Am", "A1 E2 C3 E3"));
 
+    // Kick: pitch, slide, length, decay, level. Noise hits: clock, length, decay, level, seed.
     private static readonly DrumKit Kit = new(
         new KickDrum(110f, -14f, 0.08f, 0.1f, 0.4f),
         new NoiseDrum(7000f, 0.12f, 0.12f, 0.12f, 0x4D1, LowPass: 4000f, Release: 0.05f, Attack: 0.01f),

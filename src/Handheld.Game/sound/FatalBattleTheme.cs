@@ -37,6 +37,7 @@ internal static class FatalBattleTheme
         ("B", "B1 B2 B3 D#4 F#4 B4"),
         ("Am", "A1 A2 A3 C4 E4 A4"));
 
+    // Kick: pitch, slide, length, decay, level. Noise hits: clock, length, decay, level, seed.
     private static readonly DrumKit Kit = new(
         new KickDrum(150f, -26f, 0.07f, 0.09f, 0.55f),
         new NoiseDrum(8000f, 0.07f, 0.09f, 0.25f, 0x3A5, LowPass: 6000f),
@@ -68,7 +69,9 @@ internal static class FatalBattleTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.002f, 0.05f, 0.7f, 0.02f),
         });
+        // Eighths up the chord and back.
         Chart.Voice(arp, Chords, "2 . 3 . 4 . 5 . 4 . 3 . 2 . 3 .", "2 . 3 . 4 . 5 . . . . . . . . .");
+        // Driving eighths, octave jumps on the off-beats.
         Chart.Voice(bass, Chords, "0 . 0 . 1 . 0 . 0 . 0 . 1 . 0 1", "0 . 0 . 1 . 0 . 0 . . . . . . .");
 
         var drums = Kit.AddTo(song);

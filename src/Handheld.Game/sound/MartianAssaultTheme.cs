@@ -37,6 +37,7 @@ internal static class MartianAssaultTheme
         ("B", "B1 B2 B2 D#3 F#3 B3"),
         ("Am", "A1 A2 A2 C3 E3 A3"));
 
+    // Kick: pitch, slide, length, decay, level. Noise hits: clock, length, decay, level, seed.
     private static readonly DrumKit Kit = new(
         new KickDrum(140f, -22f, 0.08f, 0.1f, 0.55f),
         new NoiseDrum(9000f, 0.08f, 0.1f, 0.22f, 0x2A5, LowPass: 6000f),
@@ -70,7 +71,9 @@ internal static class MartianAssaultTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.05f, 0.7f, 0.03f),
         });
+        // A radar sweep: up the chord and back, twice a bar.
         Chart.Voice(arp, Chords, "2 3 4 5 4 3 2 3 2 3 4 5 4 3 2 3", "2 3 4 5 4 3 2 3 2 3 4 5 4 3 2 .");
+        // Eighth notes on the root with the octave on the off-beats.
         Chart.Voice(bass, Chords, "0 . 1 . 0 . 1 . 0 . 1 . 0 . 1 .", "0 . 1 . 0 . 1 . 0 . 1 . 0 . . .");
 
         var drums = Kit.AddTo(song);

@@ -38,6 +38,7 @@ internal static class MenuTheme
         ("Em", "E2 E3 B3 E4 G4 B4"));
 
     // A click on the kick and a pitched body under the snare are redeclared in Build.
+    // Kick: pitch, slide, length, decay, level. Noise hits: clock, length, decay, level, seed.
     private static readonly DrumKit Kit = new(
         new KickDrum(150f, -24f, 0.09f, 0.11f, 0.6f),
         new NoiseDrum(11000f, 0.1f, 0.12f, 0.28f, 0x2A5, LowPass: 7000f),
@@ -71,7 +72,9 @@ internal static class MenuTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.08f, 0.8f, 0.03f),
         });
+        // Up and down the chord in eighths.
         Chart.Voice(arp, Chords, "2 . 3 . 4 . 5 . 4 . 3 . 2 . 4 .", "2 . 3 . 4 . 5 . 4 . 3 . 2 . . .");
+        // Root and octave, pushed a sixteenth here and there.
         Chart.Voice(bass, Chords, "0 . 1 0 . 0 1 . 0 . 1 . 0 1 0 .", "0 . 1 0 . 0 1 . 0 . 1 . 0 1 . .");
 
         var drums = Kit.AddTo(song)

@@ -38,6 +38,7 @@ internal static class MinesweeperTheme
         ("G", "G1 G2 G3 B3 D4 G4"),
         ("Em", "E1 E2 E3 G3 B3 E4"));
 
+    // Kick: pitch, slide, length, decay, level. Noise hits: clock, length, decay, level, seed.
     private static readonly DrumKit Kit = new(
         new KickDrum(130f, -20f, 0.08f, 0.1f, 0.55f),
         new NoiseDrum(9000f, 0.08f, 0.1f, 0.22f, 0x2B9, LowPass: 6000f),
@@ -71,7 +72,9 @@ internal static class MinesweeperTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.06f, 0.7f, 0.03f),
         });
+        // Up and down the chord in sixteenths, twice a bar.
         Chart.Voice(arp, Chords, "2 3 4 5 4 3 2 3 2 3 4 5 4 3 2 3", "2 3 4 5 4 3 2 3 2 3 4 5 4 3 2 .");
+        // A steady eighth-note pulse on the root, jumping the octave on the off-beats of two and four.
         Chart.Voice(bass, Chords, "0 . 0 . 0 . 1 . 0 . 0 . 0 . 1 .", "0 . 0 . 0 . 1 . 0 . 0 . 0 . . .");
 
         var drums = Kit.AddTo(song);

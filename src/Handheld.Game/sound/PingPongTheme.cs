@@ -39,6 +39,7 @@ internal static class PingPongTheme
         ("Dm", "D2 D3 D4 F4 A4"),
         ("Em", "E2 E3 E4 G4 B4"));
 
+    // Kick: pitch, slide, length, decay, level. Noise hits: clock, length, decay, level, seed.
     private static readonly DrumKit Kit = new(
         new KickDrum(150f, -24f, 0.07f, 0.09f, 0.5f),
         new NoiseDrum(9000f, 0.07f, 0.09f, 0.22f, 0x3C7, LowPass: 6000f),
@@ -70,7 +71,9 @@ internal static class PingPongTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.06f, 0.7f, 0.03f),
         });
+        // Chord tones on the steps between the lead's: the return of each shot.
         Chart.Voice(answer, Chords, ". 2 . 3 . 4 . 3 . 2 . 3 . 4 . 3", ". 2 . 3 . 4 . . . . . . . . . .");
+        // Root and octave bouncing on the beats.
         Chart.Voice(bass, Chords, "0 . . . 1 . . . 0 . 0 . 1 . . .", "0 . . . 1 . . . 0 . . . . . . .");
 
         var drums = Kit.AddTo(song);

@@ -37,6 +37,7 @@ internal static class SnakeTheme
         ("F", "F1 F2 F3 A3 C4 F4"),
         ("G", "G1 G2 G3 B3 D4 G4"));
 
+    // Kick: pitch, slide, length, decay, level. Noise hits: clock, length, decay, level, seed.
     private static readonly DrumKit Kit = new(
         new KickDrum(140f, -24f, 0.08f, 0.1f, 0.55f),
         new NoiseDrum(9000f, 0.08f, 0.1f, 0.25f, 0x3C7, LowPass: 6000f),
@@ -70,7 +71,9 @@ internal static class SnakeTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.06f, 0.75f, 0.03f),
         });
+        // Up the chord and back in eighths.
         Chart.Voice(arp, Chords, "2 . 3 . 4 . 5 . 4 . 3 . 2 . 3 .", "2 . 3 . 4 . 5 . . . . . . . . .");
+        // Root on the beat, octave on the off-beat push.
         Chart.Voice(bass, Chords, "0 . . 0 . . 1 . 0 . . 0 1 . 0 .", "0 . . 0 . . 1 . 0 . . . . . . .");
 
         var drums = Kit.AddTo(song);

@@ -37,6 +37,7 @@ internal static class WolfHooliganTheme
         ("Am", "A1 E2 C4 E4"),
         ("Dm", "D2 A1 D4 F4"));
 
+    // Kick: pitch, slide, length, decay, level. Noise hits: clock, length, decay, level, seed.
     private static readonly DrumKit Kit = new(
         new KickDrum(130f, -20f, 0.07f, 0.09f, 0.5f),
         new NoiseDrum(10000f, 0.06f, 0.08f, 0.2f, 0x2D5, LowPass: 7000f),

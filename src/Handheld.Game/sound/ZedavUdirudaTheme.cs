@@ -38,6 +38,7 @@ internal static class ZedavUdirudaTheme
         ("Em", "E2 B2 E3 G3 B3"),
         ("Dm", "D2 A2 D4 F4 A4"));
 
+    // Kick: pitch, slide, length, decay, level. Noise hits: clock, length, decay, level, seed.
     private static readonly DrumKit Kit = new(
         new KickDrum(150f, -24f, 0.07f, 0.09f, 0.5f),
         new NoiseDrum(9000f, 0.07f, 0.09f, 0.22f, 0x35B, LowPass: 6500f),
@@ -68,7 +69,9 @@ internal static class ZedavUdirudaTheme
             Wave = Waveform.Triangle, Volume = 0.45f,
             Envelope = new Envelope(0.003f, 0.06f, 0.7f, 0.03f),
         });
+        // The chord's tones on the off-beats, a skipping accompaniment.
         Chart.Voice(pluck, Chords, ". . 2 . . . 3 . . . 4 . . . 3 .");
+        // Root and fifth, walking on the beats.
         Chart.Voice(bass, Chords, "0 . . . 1 . . . 0 . . 0 1 . . .");
 
         var drums = Kit.AddTo(song);
