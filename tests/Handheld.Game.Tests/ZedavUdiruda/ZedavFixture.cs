@@ -11,7 +11,21 @@ internal sealed class ZedavFixture
 {
     public const string TestLevelPrefix = "ZedavTest_Level";
 
-    public ZedavFixture(params string[][] maps)
+    public ZedavFixture(params string[][] maps) : this(Builders(maps)) { }
+
+    private static Action<Scene>[] Builders(string[][] maps)
+    {
+        var builders = new Action<Scene>[maps.Length];
+        for (int i = 0; i < maps.Length; i++)
+        {
+            var map = maps[i];
+            builders[i] = s => ZedavUdirudaLevels.Build(s, map);
+        }
+        return builders;
+    }
+
+    /// <summary>The game playing level scenes made by the given builders (none: the shipped levels).</summary>
+    public ZedavFixture(Action<Scene>[] levels)
     {
         var catalogue = new[]
         {
@@ -21,18 +35,17 @@ internal sealed class ZedavFixture
         var names = new List<string>();
         Shell = new ShellFixture(catalogue, registerGames: scenes =>
         {
-            if (maps.Length == 0)
+            if (levels.Length == 0)
             {
                 ZedavUdirudaScene.Register(scenes);
                 names.AddRange(ZedavUdirudaLevels.Names);
             }
             else
             {
-                for (int i = 0; i < maps.Length; i++)
+                for (int i = 0; i < levels.Length; i++)
                 {
-                    var map = maps[i];
                     names.Add(TestLevelPrefix + (i + 1));
-                    scenes.Register(TestLevelPrefix + (i + 1), s => ZedavUdirudaLevels.Build(s, map));
+                    scenes.Register(TestLevelPrefix + (i + 1), levels[i]);
                 }
                 scenes.Register(ZedavUdirudaScene.NAME, s => ZedavUdirudaScene.Build(s, names));
             }

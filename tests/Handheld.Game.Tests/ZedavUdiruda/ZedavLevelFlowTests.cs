@@ -65,6 +65,7 @@ public class ZedavLevelFlowTests
         float died = f.Engine.Clock.Time;
         Assert.True(f.StepUntil(() => f.Game._gameOverWindow!.ActiveSelf, 3f));
         Assert.InRange(f.Engine.Clock.Time - died, 1.4f, 1.6f);
+        Assert.True(f.HeroAt.Y < 0f, "the last fall puts nobody back at the start");
         Assert.Equal("score: 0", f.Game._gameOverScoreText!.Value);
         Assert.False(f.Game._victoryWindow!.ActiveSelf);
         f.Release("Right");
@@ -76,6 +77,43 @@ public class ZedavLevelFlowTests
         f.Shell.Step(3);
         Assert.True(f.Game._startScreen!.ActiveSelf);
         Assert.Equal(3, f.Health);
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true, 2.5f)]
+    [InlineData(false, 2.0f)]
+    public void The_hero_is_set_free_two_seconds_after_the_level_loads_and_half_a_second_later_with_a_spawn_effect(bool withSpawn, float seconds)
+    {
+        var f = new ZedavFixture(new Action<Handheld.Engine.Scene>[]
+        {
+            s =>
+            {
+                ZedavUdirudaLevels.Build(s, Corridor);
+                if (!withSpawn) Handheld.Engine.EngineObject.FindObjectOfType<Platformer_LevelData>()!._playerSpawnAnimator = null;
+            },
+        });
+        if (f.Shell.Panel.CurrentPopups.Count > 0) f.Tap("A");
+        f.Tap("Start");
+        Assert.True(f.StepUntil(() => f.LevelLoaded(1), 1f));
+        float loaded = f.Engine.Clock.Time;
+        Assert.True(f.StepUntil(() => !f.Player.InputIsLocked, 4f));
+        Assert.InRange(f.Engine.Clock.Time - loaded, seconds - 0.05f, seconds + 0.05f);
+    }
+
+    [Fact]
+    public void Reset_after_the_game_over_unloads_the_game_and_nothing_twice()
+    {
+        var f = new ZedavFixture(Cliff).Started();
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.Game._gameOverWindow!.ActiveSelf, 20f));
+        f.Release("Right");
+        f.Shell.Step(2);
+        f.Engine.Log.Clear();
+        f.Tap("Reset");
+        f.Shell.Step(3);
+        Assert.False(f.Engine.Scenes.IsLoaded(ZedavUdirudaScene.NAME));
+        Assert.False(f.Engine.Log.Contains(Handheld.Engine.LogLevel.Warning, "nothing to unload"));
         Assert.Equal(1f, f.Engine.Clock.TimeScale);
     }
 
