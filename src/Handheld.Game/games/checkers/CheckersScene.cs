@@ -124,13 +124,13 @@ public static class CheckersScene
 
         // ---- windows over the board ----
         float boardCx = BoardX + BoardSize / 2, boardCy = BoardY + BoardSize / 2;
-        var result = Window(display, "GameOverWindow", boardCx, boardCy, 560, 280);
+        var result = GameScreens.ShadowedWindow(display, "GameOverWindow", boardCx, boardCy, 560, 280, Frame);
         var resultText = UiBuild.Label(result.Transform, "ResultText", Checkers_LevelController.WIN_TEXT, 0, 160, 560, 80, PixelFont.Title, Ink);
         var resultScore = UiBuild.Label(result.Transform, "ResultScoreText", "you 0 : 0 cpu", 0, 90, 560, 60, PixelFont.Label, Mid);
         UiBuild.Label(result.Transform, "ResultHint", "next round coming", 0, 30, 560, 45, PixelFont.FinePrint, Mid);
         result.SetActive(false);
 
-        var paused = Window(display, "PausedWindow", boardCx, boardCy, 520, 240);
+        var paused = GameScreens.ShadowedWindow(display, "PausedWindow", boardCx, boardCy, 520, 240, Frame);
         UiBuild.Label(paused.Transform, "PausedTitle", "PAUSED", 0, 120, 520, 80, PixelFont.Title, Ink);
         UiBuild.Label(paused.Transform, "PausedHint", "Start: play on", 0, 45, 520, 50, PixelFont.FinePrint, Mid);
         paused.SetActive(false);
@@ -156,7 +156,7 @@ public static class CheckersScene
         UiBuild.Label(start.Transform, "Goal", "Take every piece to win the round", 0, 85, w, 50, PixelFont.FinePrint, Mid);
 
         // ---- tutorial popup ----
-        var tutorial = Window(display, "TutorialWindow", w / 2, h / 2, 860, 860);
+        var tutorial = GameScreens.ShadowedWindow(display, "TutorialWindow", w / 2, h / 2, 860, 860, Frame);
         UiBuild.Label(tutorial.Transform, "TutorialTitle", "HOW TO PLAY", 0, 740, 860, 80, PixelFont.Title, Ink);
         string[] lines = { "Joystick: move the cursor", "A: pick a piece, then its square", "B: put the piece back" };
         for (int i = 0; i < lines.Length; i++)
@@ -219,15 +219,5 @@ public static class CheckersScene
         image.Sprite = sprite;
         image.RaycastTarget = false;
         return image;
-    }
-
-    /// <summary>A framed panel centred at (cx, cy): a mid-ink shadow, a dark frame and a ground face.</summary>
-    private static GameObject Window(Transform parent, string name, float cx, float cy, float width, float height)
-    {
-        var window = UiBuild.Box(parent, name, cx - width / 2, cy - height / 2, width, height);
-        UiBuild.AddImage(UiBuild.Box(window.Transform, "Shadow", Frame, -Frame, width, height), Mid);
-        UiBuild.AddImage(UiBuild.Fill(window.Transform, "Frame"), Ink);
-        UiBuild.AddImage(UiBuild.Fill(window.Transform, "Face", Frame, Frame, Frame, Frame), Ground);
-        return window;
     }
 }

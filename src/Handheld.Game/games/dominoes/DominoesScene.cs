@@ -144,12 +144,12 @@ public static class DominoesScene
         UiBuild.Label(st, "Goal", "Lay all your tiles first", 0, 85, w, 50, PixelFont.FinePrint, Mid);
 
         // ---- windows ----
-        var paused = Window(display, "PausedWindow", w / 2, h / 2, 520, 240);
+        var paused = GameScreens.ShadowedWindow(display, "PausedWindow", w / 2, h / 2, 520, 240, Frame);
         UiBuild.Label(paused.Transform, "PausedTitle", "PAUSED", 0, 120, 520, 80, PixelFont.Title, Ink);
         UiBuild.Label(paused.Transform, "PausedHint", "Start: play on", 0, 45, 520, 50, PixelFont.FinePrint, Mid);
         paused.SetActive(false);
 
-        var tutorial = Window(display, "TutorialWindow", w / 2, h / 2, 860, 760);
+        var tutorial = GameScreens.ShadowedWindow(display, "TutorialWindow", w / 2, h / 2, 860, 760, Frame);
         UiBuild.Label(tutorial.Transform, "TutorialTitle", "HOW TO PLAY", 0, 650, 860, 80, PixelFont.Title, Ink);
         string[] lines = { "Joystick: move the cursor", "A: pick or lay a tile", "B: back to your hand" };
         for (int i = 0; i < lines.Length; i++)
@@ -290,15 +290,5 @@ public static class DominoesScene
         var element = go.AddComponent<UIInteractiveElement>();
         element._activeImage = ring;
         return element;
-    }
-
-    /// <summary>A framed panel centred at (cx, cy): a mid-ink shadow, a dark frame and a ground face.</summary>
-    private static GameObject Window(Transform parent, string name, float cx, float cy, float width, float height)
-    {
-        var window = UiBuild.Box(parent, name, cx - width / 2, cy - height / 2, width, height);
-        UiBuild.AddImage(UiBuild.Box(window.Transform, "Shadow", Frame, -Frame, width, height), Mid);
-        UiBuild.AddImage(UiBuild.Fill(window.Transform, "Frame"), Ink);
-        UiBuild.AddImage(UiBuild.Fill(window.Transform, "Face", Frame, Frame, Frame, Frame), Ground);
-        return window;
     }
 }

@@ -29,7 +29,6 @@ public static class FatalBattleScene
 
     private const float Margin = 24f;
     private static Color Ground => Color.FromHex("#C4CFA1");
-    private static Color Light => Color.FromHex("#8A9A6B");
     private static Color Mid => Color.FromHex("#4D5B3C");
     private static Color Dark => Color.FromHex("#1F2A1F");
     private static Color Accent => Color.FromHex("#B5472F");
@@ -90,34 +89,31 @@ public static class FatalBattleScene
         var barLevelText = UiBuild.Label(bar.Transform, "LevelText", "LEVEL 1", size.X / 2 - 160, 10, 320, 60, PixelFont.Label, Mid);
         var scoreText = UiBuild.Label(bar.Transform, "ScoreText", "0", size.X - Margin - 360, 10, 360, 60, PixelFont.Label, Dark, TextAlignment.MiddleRight);
 
-        var levelWindow = Panel(gameScreen.Transform, "LevelWindow", size, 520, 220);
-        var levelText = AddLine(levelWindow, "LevelText", "Level: 1", PixelFont.Title, Dark, 220 - 48 - 56);
-        AddLine(levelWindow, "GetReady", "get ready!", PixelFont.FinePrint, Mid, 44);
+        var levelWindow = GameScreens.FramedPanel(gameScreen.Transform, "LevelWindow", size, 520, 220);
+        var levelText = GameScreens.PanelLine(levelWindow, "LevelText", "Level: 1", PixelFont.Title, Dark, 220 - 48 - 56);
+        GameScreens.PanelLine(levelWindow, "GetReady", "get ready!", PixelFont.FinePrint, Mid, 44);
         levelWindow.SetActive(false);
 
         const float endHeight = 340;
-        var victory = Panel(gameScreen.Transform, "VictoryWindow", size, 680, endHeight);
-        AddLine(victory, "Title", "VICTORY!", PixelFont.Title, Accent, endHeight - 44 - 56);
-        var victoryScore = AddLine(victory, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
-        AddLine(victory, "HowToGoOn", "START: play again", PixelFont.FinePrint, Mid, 84);
-        AddLine(victory, "HowToLeave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
+        var victory = GameScreens.FramedPanel(gameScreen.Transform, "VictoryWindow", size, 680, endHeight);
+        GameScreens.PanelLine(victory, "Title", "VICTORY!", PixelFont.Title, Accent, endHeight - 44 - 56);
+        var victoryScore = GameScreens.PanelLine(victory, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
+        GameScreens.PanelLine(victory, "HowToGoOn", "START: play again", PixelFont.FinePrint, Mid, 84);
+        GameScreens.PanelLine(victory, "HowToLeave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
         victory.SetActive(false);
 
-        var gameOver = Panel(gameScreen.Transform, "GameOverWindow", size, 680, endHeight);
-        AddLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Dark, endHeight - 44 - 56);
-        var gameOverScore = AddLine(gameOver, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
-        AddLine(gameOver, "HowToGoOn", "START: play again", PixelFont.FinePrint, Mid, 84);
-        AddLine(gameOver, "HowToLeave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
+        var gameOver = GameScreens.FramedPanel(gameScreen.Transform, "GameOverWindow", size, 680, endHeight);
+        GameScreens.PanelLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Dark, endHeight - 44 - 56);
+        var gameOverScore = GameScreens.PanelLine(gameOver, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
+        GameScreens.PanelLine(gameOver, "HowToGoOn", "START: play again", PixelFont.FinePrint, Mid, 84);
+        GameScreens.PanelLine(gameOver, "HowToLeave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
         gameOver.SetActive(false);
 
         var startScreen = BuildStartScreen(display.Transform, size, art);
 
-        var paused = Panel(display.Transform, "PausedWindow", size, 560, 260);
-        AddLine(paused, "Title", "PAUSED", PixelFont.Title, Dark, 260 - 40 - 56);
-        AddLine(paused, "HowToGoOn", "START: play on", PixelFont.FinePrint, Mid, 50);
-        paused.SetActive(false);
+        var paused = GameScreens.PausedWindow(display.Transform, size);
 
-        var tutorial = BuildTutorial(display.Transform, size);
+        var tutorial = GameScreens.TutorialWindow(display.Transform, size, TutorialLines);
 
         var controller = new GameObject("FatalBattle_LevelController").AddComponent<FatalBattle_LevelController>();
         controller._startScreen = startScreen;
@@ -362,65 +358,23 @@ public static class FatalBattleScene
 
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
-        var screen = UiBuild.Fill(display, "StartScreen");
-        UiBuild.AddImage(screen, Ground, raycastTarget: true);
-        var title = art.Get(FatalBattleArt.Title);
-        if (title is not null)
-            UiBuild.Centered(screen.Transform, "Title", size.X / 2, 790, title.Size.X, title.Size.Y)
-                .AddComponent<Image>().Sprite = title;
-        var vignette = GameIcons.For(GameId.FatalBattle);
-        UiBuild.Centered(screen.Transform, "Picture", size.X / 2, 480, vignette.Size.X, vignette.Size.Y)
-            .AddComponent<Image>().Sprite = vignette;
-        var prompt = UiBuild.Label(screen.Transform, "PressStart", "Press START to play",
-            Margin, 180, size.X - 2 * Margin, 60, PixelFont.Label, Dark);
-        // Real time, so the prompt blinks on even while the game clock is held.
-        Tween.To(() => prompt.Color.A, a => { var c = prompt.Color; c.A = a; prompt.Color = c; }, 0.25f, 0.6f)
-            .SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetTarget(prompt);
-        UiBuild.Label(screen.Transform, "Controls", "JOYSTICK: fly    A/B: fire",
-            Margin, 90, size.X - 2 * Margin, 40, PixelFont.FinePrint, Mid);
+        var screen = GameScreens.StartScreen(display, opaque: true);
+        GameScreens.Picture(screen.Transform, "Title", art.Get(FatalBattleArt.Title), size.X / 2, 790);
+        GameScreens.Picture(screen.Transform, "Picture", GameIcons.For(GameId.FatalBattle), size.X / 2, 480);
+        GameScreens.StartPrompt(screen, size, "JOYSTICK: fly    A/B: fire");
         return screen;
     }
 
-    private static GameObject BuildTutorial(Transform display, Vector2 size)
+    private static readonly string[] TutorialLines =
     {
-        float height = size.Y - 2 * 60;
-        var window = Panel(display, "TutorialWindow", size, size.X - 2 * 40, height);
-        AddLine(window, "Title", "HOW TO PLAY", PixelFont.Title, Dark, height - 48 - 56);
-        string[] lines =
-        {
-            "JOYSTICK: fly your craft",
-            "A or B: fire",
-            "Every hit scores",
-            "Dodge shots and crafts",
-            "Live to the end of",
-            "each level to win",
-            "",
-            "START: pause",
-            "RESET: leave the game",
-        };
-        float y = height - 48 - 56 - 40;
-        for (int i = 0; i < lines.Length; i++)
-        {
-            y -= 56;
-            if (lines[i].Length > 0) AddLine(window, "Line" + i, lines[i], PixelFont.Label, Mid, y);
-        }
-        AddLine(window, "Close", "Any key closes this window", PixelFont.FinePrint, Light, 36);
-        window.SetActive(false);
-        return window;
-    }
-
-    /// <summary>A framed panel centred on the display: a dark frame round the display's ground.</summary>
-    private static GameObject Panel(Transform parent, string name, Vector2 size, float width, float height)
-    {
-        var frame = UiBuild.Centered(parent, name, size.X / 2, size.Y / 2, width, height);
-        UiBuild.AddImage(frame, Dark, 12, raycastTarget: true);
-        UiBuild.AddImage(UiBuild.Fill(frame.Transform, "Inner", 8, 8, 8, 8), Ground, 6);
-        return frame;
-    }
-
-    private static Text AddLine(GameObject panel, string name, string value, float fontSize, Color color, float y)
-    {
-        var width = panel.RectTransform!.Size.X;
-        return UiBuild.Label(panel.Transform, name, value, Margin, y, width - 2 * Margin, fontSize + 8, fontSize, color);
-    }
+        "JOYSTICK: fly your craft",
+        "A or B: fire",
+        "Every hit scores",
+        "Dodge shots and crafts",
+        "Live to the end of",
+        "each level to win",
+        "",
+        "START: pause",
+        "RESET: leave the game",
+    };
 }

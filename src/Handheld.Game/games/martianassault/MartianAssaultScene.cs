@@ -27,7 +27,6 @@ public static class MartianAssaultScene
 
     private const float Margin = 24f;
     private static Color Ground => Color.FromHex("#C4CFA1");
-    private static Color Light => Color.FromHex("#8A9A6B");
     private static Color Mid => Color.FromHex("#4D5B3C");
     private static Color Dark => Color.FromHex("#1F2A1F");
     private static Color Accent => Color.FromHex("#B5472F");
@@ -77,25 +76,22 @@ public static class MartianAssaultScene
         var scoreText = UiBuild.Label(gameScreen.Transform, "ScoreText", "0",
             size.X - Margin - 300, size.Y - Margin - 56, 300, 56, PixelFont.Title, Dark, TextAlignment.MiddleRight);
 
-        var levelWindow = Panel(displayBox.Transform, "LevelWindow", size, 440, 150);
-        var levelText = AddLine(levelWindow, "LevelText", "Level: 1", PixelFont.Title, Dark, (150 - 64) / 2f);
+        var levelWindow = GameScreens.FramedPanel(displayBox.Transform, "LevelWindow", size, 440, 150);
+        var levelText = GameScreens.PanelLine(levelWindow, "LevelText", "Level: 1", PixelFont.Title, Dark, (150 - 64) / 2f);
         levelWindow.SetActive(false);
 
         const float overHeight = 340;
-        var gameOver = Panel(displayBox.Transform, "GameOverWindow", size, 660, overHeight);
-        AddLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Accent, overHeight - 44 - 56);
-        var overScore = AddLine(gameOver, "Score", "score: 0", PixelFont.Label, Dark, overHeight - 44 - 56 - 40 - 48);
-        AddLine(gameOver, "Again", "START: play again", PixelFont.FinePrint, Mid, 84);
-        AddLine(gameOver, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
+        var gameOver = GameScreens.FramedPanel(displayBox.Transform, "GameOverWindow", size, 660, overHeight);
+        GameScreens.PanelLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Accent, overHeight - 44 - 56);
+        var overScore = GameScreens.PanelLine(gameOver, "Score", "score: 0", PixelFont.Label, Dark, overHeight - 44 - 56 - 40 - 48);
+        GameScreens.PanelLine(gameOver, "Again", "START: play again", PixelFont.FinePrint, Mid, 84);
+        GameScreens.PanelLine(gameOver, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
         gameOver.SetActive(false);
 
-        var paused = Panel(displayBox.Transform, "PausedWindow", size, 560, 260);
-        AddLine(paused, "Title", "PAUSED", PixelFont.Title, Dark, 260 - 40 - 56);
-        AddLine(paused, "HowToGoOn", "START: play on", PixelFont.FinePrint, Mid, 50);
-        paused.SetActive(false);
+        var paused = GameScreens.PausedWindow(displayBox.Transform, size);
 
         var startScreen = BuildStartScreen(displayBox.Transform, size, art);
-        var tutorial = BuildTutorial(displayBox.Transform, size);
+        var tutorial = GameScreens.TutorialWindow(displayBox.Transform, size, TutorialLines);
 
         var controller = new GameObject("MartianAssault_LevelController").AddComponent<MartianAssault_LevelController>();
         controller._startScreen = startScreen;
@@ -313,64 +309,22 @@ public static class MartianAssaultScene
 
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
-        var screen = UiBuild.Fill(display, "StartScreen");
-        UiBuild.AddImage(screen, Ground, 0, raycastTarget: true);
-        var title = art.Get(MartianAssaultArt.Title);
-        if (title is not null)
-            UiBuild.Centered(screen.Transform, "Title", size.X / 2, 770, title.Size.X, title.Size.Y)
-                .AddComponent<Image>().Sprite = title;
-        var vignette = GameIcons.For(GameId.MartianAssault);
-        UiBuild.Centered(screen.Transform, "Picture", size.X / 2, 430, vignette.Size.X, vignette.Size.Y)
-            .AddComponent<Image>().Sprite = vignette;
-        var prompt = UiBuild.Label(screen.Transform, "PressStart", "Press START to play",
-            Margin, 180, size.X - 2 * Margin, 60, PixelFont.Label, Dark);
-        // Real time, so the prompt blinks on even while the game clock is held.
-        Tween.To(() => prompt.Color.A, a => { var c = prompt.Color; c.A = a; prompt.Color = c; }, 0.25f, 0.6f)
-            .SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetTarget(prompt);
-        UiBuild.Label(screen.Transform, "Controls", "JOYSTICK: roll  A: fire  RESET: leave",
-            Margin, 90, size.X - 2 * Margin, 40, PixelFont.FinePrint, Mid);
+        var screen = GameScreens.StartScreen(display, opaque: true);
+        GameScreens.Picture(screen.Transform, "Title", art.Get(MartianAssaultArt.Title), size.X / 2, 770);
+        GameScreens.Picture(screen.Transform, "Picture", GameIcons.For(GameId.MartianAssault), size.X / 2, 430);
+        GameScreens.StartPrompt(screen, size, "JOYSTICK: roll  A: fire  RESET: leave");
         return screen;
     }
 
-    private static GameObject BuildTutorial(Transform display, Vector2 size)
+    private static readonly string[] TutorialLines =
     {
-        float height = size.Y - 2 * 60;
-        var window = Panel(display, "TutorialWindow", size, size.X - 2 * 40, height);
-        AddLine(window, "Title", "HOW TO PLAY", PixelFont.Title, Dark, height - 48 - 56);
-        string[] lines =
-        {
-            "LEFT / RIGHT: roll the gun",
-            "A: fire (stand still)",
-            "Hold UP: aim straight up",
-            "Shoot the saucers and rockets",
-            "before they pass the line",
-            "Dodge bombs and blasts",
-            "",
-            "START: pause",
-        };
-        float y = height - 48 - 56 - 40;
-        for (int i = 0; i < lines.Length; i++)
-        {
-            y -= 56;
-            if (lines[i].Length > 0) AddLine(window, "Line" + i, lines[i], PixelFont.Label, Mid, y);
-        }
-        AddLine(window, "Close", "Any key closes this window", PixelFont.FinePrint, Light, 36);
-        window.SetActive(false);
-        return window;
-    }
-
-    /// <summary>A framed panel centred on the display: a dark frame round the display's ground.</summary>
-    private static GameObject Panel(Transform parent, string name, Vector2 size, float width, float height)
-    {
-        var frame = UiBuild.Centered(parent, name, size.X / 2, size.Y / 2, width, height);
-        UiBuild.AddImage(frame, Dark, 12, raycastTarget: true);
-        UiBuild.AddImage(UiBuild.Fill(frame.Transform, "Inner", 8, 8, 8, 8), Ground, 6);
-        return frame;
-    }
-
-    private static Text AddLine(GameObject panel, string name, string value, float fontSize, Color color, float y)
-    {
-        var width = panel.RectTransform!.Size.X;
-        return UiBuild.Label(panel.Transform, name, value, Margin, y, width - 2 * Margin, fontSize + 8, fontSize, color);
-    }
+        "LEFT / RIGHT: roll the gun",
+        "A: fire (stand still)",
+        "Hold UP: aim straight up",
+        "Shoot the saucers and rockets",
+        "before they pass the line",
+        "Dodge bombs and blasts",
+        "",
+        "START: pause",
+    };
 }

@@ -22,8 +22,6 @@ public static class MinesweeperScene
 
     private static readonly Color Ink = DisplayPalette.DarkInk.ToColor();
     private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
-    private static readonly Color Light = DisplayPalette.LightInk.ToColor();
-    private static readonly Color Ground = DisplayPalette.Ground.ToColor();
     private static readonly Color Accent = DisplayPalette.Accent.ToColor();
 
     public static void Build(Scene scene)
@@ -74,23 +72,23 @@ public static class MinesweeperScene
 
         // ---- windows over the field ----
         float fieldCentreX = FieldX + FieldSize / 2, fieldCentreY = FieldY + FieldSize / 2;
-        var levelWindow = Window(display, "LevelWindow", fieldCentreX, fieldCentreY, 560, 240);
+        var levelWindow = GameScreens.ShadowedWindow(display, "LevelWindow", fieldCentreX, fieldCentreY, 560, 240, Frame);
         var levelText = UiBuild.Label(levelWindow.Transform, "LevelText", "Level: 1", 0, 110, 560, 90, PixelFont.Title, Ink);
         UiBuild.Label(levelWindow.Transform, "LevelHint", "a new field is coming", 0, 40, 560, 50, PixelFont.FinePrint, Mid);
 
-        var defeat = Window(display, "DefeatScreen", fieldCentreX, fieldCentreY, 700, 420);
+        var defeat = GameScreens.ShadowedWindow(display, "DefeatScreen", fieldCentreX, fieldCentreY, 700, 420, Frame);
         UiBuild.Label(defeat.Transform, "DefeatTitle", "BOOM!", 0, 300, 700, 80, PixelFont.Title, Accent);
         var defeatScore = UiBuild.Label(defeat.Transform, "DefeatScoreText", "score: 0", 0, 210, 700, 70, PixelFont.Label, Ink);
         UiBuild.Label(defeat.Transform, "DefeatAgain", "Start: play again", 0, 120, 700, 60, PixelFont.Label, Ink);
         UiBuild.Label(defeat.Transform, "DefeatLeave", "Reset: back to the menu", 0, 50, 700, 50, PixelFont.FinePrint, Mid);
 
-        var victory = Window(display, "VictoryScreen", fieldCentreX, fieldCentreY, 700, 420);
+        var victory = GameScreens.ShadowedWindow(display, "VictoryScreen", fieldCentreX, fieldCentreY, 700, 420, Frame);
         UiBuild.Label(victory.Transform, "VictoryTitle", "ALL CLEAR!", 0, 300, 700, 80, PixelFont.Title, Ink);
         UiBuild.Label(victory.Transform, "VictoryLine", "ten fields swept", 0, 240, 700, 50, PixelFont.FinePrint, Mid);
         var victoryScore = UiBuild.Label(victory.Transform, "VictoryScoreText", "score: 0", 0, 150, 700, 70, PixelFont.Label, Ink);
         UiBuild.Label(victory.Transform, "VictoryLeave", "Reset: back to the menu", 0, 50, 700, 60, PixelFont.Label, Ink);
 
-        var paused = Window(display, "PausedWindow", fieldCentreX, fieldCentreY, 520, 240);
+        var paused = GameScreens.ShadowedWindow(display, "PausedWindow", fieldCentreX, fieldCentreY, 520, 240, Frame);
         UiBuild.Label(paused.Transform, "PausedTitle", "PAUSED", 0, 120, 520, 80, PixelFont.Title, Ink);
         UiBuild.Label(paused.Transform, "PausedHint", "Start: play on", 0, 45, 520, 50, PixelFont.FinePrint, Mid);
 
@@ -121,7 +119,7 @@ public static class MinesweeperScene
         UiBuild.Label(start.Transform, "Goal", "Clear 10 fields to win", 0, 95, w, 50, PixelFont.FinePrint, Mid);
 
         // ---- tutorial popup ----
-        var tutorial = Window(display, "TutorialWindow", w / 2, h / 2, 820, 660);
+        var tutorial = GameScreens.ShadowedWindow(display, "TutorialWindow", w / 2, h / 2, 820, 660, Frame);
         UiBuild.Label(tutorial.Transform, "TutorialTitle", "HOW TO PLAY", 0, 550, 820, 80, PixelFont.Title, Ink);
         string[] lines = { "Joystick: move the cursor", "A: open a cell", "B: flag a mine" };
         for (int i = 0; i < lines.Length; i++)
@@ -170,15 +168,5 @@ public static class MinesweeperScene
         controller._defeatScoreText = defeatScore;
         controller._victoryScoreText = victoryScore;
         controller._bombsText = bombsText;
-    }
-
-    /// <summary>A framed panel centred at (cx, cy): a mid-ink shadow, a dark frame and a ground face.</summary>
-    private static GameObject Window(Transform parent, string name, float cx, float cy, float width, float height)
-    {
-        var window = UiBuild.Box(parent, name, cx - width / 2, cy - height / 2, width, height);
-        UiBuild.AddImage(UiBuild.Box(window.Transform, "Shadow", Frame, -Frame, width, height), Mid);
-        UiBuild.AddImage(UiBuild.Fill(window.Transform, "Frame"), Ink);
-        UiBuild.AddImage(UiBuild.Fill(window.Transform, "Face", Frame, Frame, Frame, Frame), Ground);
-        return window;
     }
 }

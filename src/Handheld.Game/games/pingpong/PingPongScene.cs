@@ -26,9 +26,7 @@ public static class PingPongScene
     public const float PADDLE_X = 5f;
     public const float GOAL_X = 6.25f;
 
-    private const float Margin = 24f;
     private const float Unit = 1f / PingPongArt.PixelsPerUnit;
-    private static Color Ground => DisplayPalette.Ground.ToColor();
     private static Color Light => DisplayPalette.LightInk.ToColor();
     private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => DisplayPalette.DarkInk.ToColor();
@@ -94,26 +92,23 @@ public static class PingPongScene
         var startScreen = BuildStartScreen(display, size, art);
 
         const float endHeight = 360;
-        var win = Panel(display, "WinScreen", size, 660, endHeight);
-        AddLine(win, "Title", "YOU WIN!", PixelFont.Title, Accent, endHeight - 44 - 56);
-        var winScore = AddLine(win, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
-        AddLine(win, "PlayAgain", "A or B: new match", PixelFont.FinePrint, Mid, 84);
-        AddLine(win, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
+        var win = GameScreens.FramedPanel(display, "WinScreen", size, 660, endHeight);
+        GameScreens.PanelLine(win, "Title", "YOU WIN!", PixelFont.Title, Accent, endHeight - 44 - 56);
+        var winScore = GameScreens.PanelLine(win, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
+        GameScreens.PanelLine(win, "PlayAgain", "A or B: new match", PixelFont.FinePrint, Mid, 84);
+        GameScreens.PanelLine(win, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
         win.SetActive(false);
 
-        var lose = Panel(display, "LoseScreen", size, 660, endHeight);
-        AddLine(lose, "Title", "YOU LOSE", PixelFont.Title, Dark, endHeight - 44 - 56);
-        var loseScore = AddLine(lose, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
-        AddLine(lose, "PlayAgain", "A or B: new match", PixelFont.FinePrint, Mid, 84);
-        AddLine(lose, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
+        var lose = GameScreens.FramedPanel(display, "LoseScreen", size, 660, endHeight);
+        GameScreens.PanelLine(lose, "Title", "YOU LOSE", PixelFont.Title, Dark, endHeight - 44 - 56);
+        var loseScore = GameScreens.PanelLine(lose, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
+        GameScreens.PanelLine(lose, "PlayAgain", "A or B: new match", PixelFont.FinePrint, Mid, 84);
+        GameScreens.PanelLine(lose, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
         lose.SetActive(false);
 
-        var paused = Panel(display, "PausedWindow", size, 560, 260);
-        AddLine(paused, "Title", "PAUSED", PixelFont.Title, Dark, 260 - 40 - 56);
-        AddLine(paused, "HowToGoOn", "START: play on", PixelFont.FinePrint, Mid, 50);
-        paused.SetActive(false);
+        var paused = GameScreens.PausedWindow(display, size);
 
-        var tutorial = BuildTutorial(display, size);
+        var tutorial = GameScreens.TutorialWindow(display, size, TutorialLines);
 
         var controller = new GameObject("PingPong_LevelController").AddComponent<PingPong_LevelController>();
         controller._startScreen = startScreen;
@@ -177,21 +172,10 @@ public static class PingPongScene
 
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
-        var screen = UiBuild.Fill(display, "StartScreen");
-        if (art.TryGet(PingPongArt.Title) is { } title)
-            UiBuild.Centered(screen.Transform, "Title", size.X / 2, 790, title.Size.X, title.Size.Y)
-                .AddComponent<Image>().Sprite = title;
-        var vignette = GameIcons.For(GameId.PingPong);
-        var picture = UiBuild.Centered(screen.Transform, "Picture", size.X / 2, 480, vignette.Size.X, vignette.Size.Y).AddComponent<Image>();
-        picture.Sprite = vignette;
-        picture.RaycastTarget = false;
-        var prompt = UiBuild.Label(screen.Transform, "PressStart", "Press START to play",
-            Margin, 180, size.X - 2 * Margin, 60, PixelFont.Label, Dark);
-        // Real time, so the prompt blinks on even while the game clock is held.
-        Tween.To(() => prompt.Color.A, a => { var c = prompt.Color; c.A = a; prompt.Color = c; }, 0.25f, 0.6f)
-            .SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetTarget(prompt);
-        UiBuild.Label(screen.Transform, "Controls", "UP/DOWN: paddle   A/B: serve",
-            Margin, 90, size.X - 2 * Margin, 40, PixelFont.FinePrint, Mid);
+        var screen = GameScreens.StartScreen(display);
+        GameScreens.Picture(screen.Transform, "Title", art.TryGet(PingPongArt.Title), size.X / 2, 790);
+        GameScreens.Picture(screen.Transform, "Picture", GameIcons.For(GameId.PingPong), size.X / 2, 480)!.RaycastTarget = false;
+        GameScreens.StartPrompt(screen, size, "UP/DOWN: paddle   A/B: serve");
         return screen;
     }
 
@@ -207,36 +191,4 @@ public static class PingPongScene
         "START: pause",
         "RESET: leave the game",
     };
-
-    private static GameObject BuildTutorial(Transform display, Vector2 size)
-    {
-        float height = size.Y - 2 * 60;
-        var window = Panel(display, "TutorialWindow", size, size.X - 2 * 40, height);
-        AddLine(window, "Title", "HOW TO PLAY", PixelFont.Title, Dark, height - 48 - 56);
-        float y = height - 48 - 56 - 40;
-        for (int i = 0; i < TutorialLines.Length; i++)
-        {
-            y -= 56;
-            if (TutorialLines[i].Length > 0) AddLine(window, "Line" + i, TutorialLines[i], PixelFont.Label, Mid, y);
-        }
-        AddLine(window, "Close", "Any key closes this window", PixelFont.FinePrint, Light, 36);
-        window.SetActive(false);
-        return window;
-    }
-
-    /// <summary>A framed panel centred on the display: a dark frame round the display's ground.</summary>
-    private static GameObject Panel(Transform parent, string name, Vector2 size, float width, float height)
-    {
-        var frame = UiBuild.Centered(parent, name, size.X / 2, size.Y / 2, width, height);
-        UiBuild.AddImage(frame, Dark, 12, raycastTarget: true);
-        UiBuild.AddImage(UiBuild.Fill(frame.Transform, "Inner", 8, 8, 8, 8), Ground, 6);
-        return frame;
-    }
-
-    /// <summary>A centred line of text in a panel, its box starting <paramref name="y"/> above the panel's bottom.</summary>
-    private static Text AddLine(GameObject panel, string name, string value, float fontSize, Color color, float y)
-    {
-        var width = panel.RectTransform!.Size.X;
-        return UiBuild.Label(panel.Transform, name, value, Margin, y, width - 2 * Margin, fontSize + 8, fontSize, color);
-    }
 }

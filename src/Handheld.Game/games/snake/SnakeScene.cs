@@ -16,8 +16,6 @@ public static class SnakeScene
     public const int SORT_ORDER = 0;
 
     private const float Margin = 24f;
-    private static Color Ground => Color.FromHex("#C4CFA1");
-    private static Color Light => Color.FromHex("#8A9A6B");
     private static Color Mid => Color.FromHex("#4D5B3C");
     private static Color Dark => Color.FromHex("#1F2A1F");
     private static Color Accent => Color.FromHex("#B5472F");
@@ -61,24 +59,21 @@ public static class SnakeScene
         bonusText.GameObject.SetActive(false);
 
         const float endHeight = 320;
-        var lose = Panel(gameScreen.Transform, "LoseScreen", size, 660, endHeight);
-        AddLine(lose, "Title", "GAME OVER", PixelFont.Title, Dark, endHeight - 40 - 56);
-        var loseScore = AddLine(lose, "Score", "score: 0", PixelFont.Label, Mid, endHeight - 40 - 56 - 40 - 40);
-        AddLine(lose, "HowToGoOn", "Press RESET to leave", PixelFont.FinePrint, Mid, 48);
+        var lose = GameScreens.FramedPanel(gameScreen.Transform, "LoseScreen", size, 660, endHeight);
+        GameScreens.PanelLine(lose, "Title", "GAME OVER", PixelFont.Title, Dark, endHeight - 40 - 56);
+        var loseScore = GameScreens.PanelLine(lose, "Score", "score: 0", PixelFont.Label, Mid, endHeight - 40 - 56 - 40 - 40);
+        GameScreens.PanelLine(lose, "HowToGoOn", "Press RESET to leave", PixelFont.FinePrint, Mid, 48);
         lose.SetActive(false);
 
-        var victory = Panel(gameScreen.Transform, "VictoryScreen", size, 660, endHeight);
-        AddLine(victory, "Title", "YOU WIN!", PixelFont.Title, Accent, endHeight - 40 - 56);
-        var victoryText = AddLine(victory, "Score", "score: 0", PixelFont.Label, Mid, endHeight - 40 - 56 - 40 - 40);
-        AddLine(victory, "HowToGoOn", "Press RESET to leave", PixelFont.FinePrint, Mid, 48);
+        var victory = GameScreens.FramedPanel(gameScreen.Transform, "VictoryScreen", size, 660, endHeight);
+        GameScreens.PanelLine(victory, "Title", "YOU WIN!", PixelFont.Title, Accent, endHeight - 40 - 56);
+        var victoryText = GameScreens.PanelLine(victory, "Score", "score: 0", PixelFont.Label, Mid, endHeight - 40 - 56 - 40 - 40);
+        GameScreens.PanelLine(victory, "HowToGoOn", "Press RESET to leave", PixelFont.FinePrint, Mid, 48);
         victory.SetActive(false);
 
-        var paused = Panel(display.Transform, "PausedWindow", size, 560, 260);
-        AddLine(paused, "Title", "PAUSED", PixelFont.Title, Dark, 260 - 40 - 56);
-        AddLine(paused, "HowToGoOn", "START: play on", PixelFont.FinePrint, Mid, 50);
-        paused.SetActive(false);
+        var paused = GameScreens.PausedWindow(display.Transform, size);
 
-        var tutorial = BuildTutorial(display.Transform, size);
+        var tutorial = GameScreens.TutorialWindow(display.Transform, size, TutorialLines, gapUnderTitle: 50);
 
         var controller = new GameObject("Snake_LevelController").AddComponent<Snake_LevelController>();
         controller._startScreen = startScreen;
@@ -144,65 +139,22 @@ public static class SnakeScene
 
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
-        var screen = UiBuild.Fill(display, "StartScreen");
-        var title = art.Get(SnakeArt.Title);
-        if (title is not null)
-            UiBuild.Centered(screen.Transform, "Title", size.X / 2, 780, title.Size.X, title.Size.Y)
-                .AddComponent<Image>().Sprite = title;
-        var vignette = art.Get(SnakeArt.Icon);
-        if (vignette is not null)
-            UiBuild.Centered(screen.Transform, "Picture", size.X / 2, 480, vignette.Size.X, vignette.Size.Y)
-                .AddComponent<Image>().Sprite = vignette;
-        var prompt = UiBuild.Label(screen.Transform, "PressStart", "Press START to play",
-            Margin, 180, size.X - 2 * Margin, 60, PixelFont.Label, Dark);
-        // Real time, so the prompt blinks on even while the game clock is held.
-        Tween.To(() => prompt.Color.A, a => { var c = prompt.Color; c.A = a; prompt.Color = c; }, 0.25f, 0.6f)
-            .SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetTarget(prompt);
-        UiBuild.Label(screen.Transform, "Controls", "JOYSTICK: steer    RESET: leave",
-            Margin, 90, size.X - 2 * Margin, 40, PixelFont.FinePrint, Mid);
+        var screen = GameScreens.StartScreen(display);
+        GameScreens.Picture(screen.Transform, "Title", art.Get(SnakeArt.Title), size.X / 2, 780);
+        GameScreens.Picture(screen.Transform, "Picture", art.Get(SnakeArt.Icon), size.X / 2, 480);
+        GameScreens.StartPrompt(screen, size, "JOYSTICK: steer    RESET: leave");
         return screen;
     }
 
-    private static GameObject BuildTutorial(Transform display, Vector2 size)
+    private static readonly string[] TutorialLines =
     {
-        var window = Panel(display, "TutorialWindow", size, size.X - 2 * 40, size.Y - 2 * 60);
-        float height = size.Y - 2 * 60;
-        AddLine(window, "Title", "HOW TO PLAY", PixelFont.Title, Dark, height - 48 - 56);
-        string[] lines =
-        {
-            "JOYSTICK: steer the snake",
-            "Eat a bonus: grow, +10",
-            "Every 100 points: faster",
-            "Walls and your own body",
-            "end the round",
-            "",
-            "START: pause",
-            "RESET: leave the game",
-        };
-        float y = height - 48 - 56 - 50;
-        for (int i = 0; i < lines.Length; i++)
-        {
-            y -= 56;
-            if (lines[i].Length > 0) AddLine(window, "Line" + i, lines[i], PixelFont.Label, Mid, y);
-        }
-        AddLine(window, "Close", "Any key closes this window", PixelFont.FinePrint, Light, 36);
-        window.SetActive(false);
-        return window;
-    }
-
-    /// <summary>A framed panel centred on the display: a dark frame round the display's ground.</summary>
-    private static GameObject Panel(Transform parent, string name, Vector2 size, float width, float height)
-    {
-        var frame = UiBuild.Centered(parent, name, size.X / 2, size.Y / 2, width, height);
-        UiBuild.AddImage(frame, Dark, 12, raycastTarget: true);
-        UiBuild.AddImage(UiBuild.Fill(frame.Transform, "Inner", 8, 8, 8, 8), Ground, 6);
-        return frame;
-    }
-
-    /// <summary>A centred line of text in a panel, its box starting <paramref name="y"/> above the panel's bottom.</summary>
-    private static Text AddLine(GameObject panel, string name, string value, float fontSize, Color color, float y)
-    {
-        var width = panel.RectTransform!.Size.X;
-        return UiBuild.Label(panel.Transform, name, value, Margin, y, width - 2 * Margin, fontSize + 8, fontSize, color);
-    }
+        "JOYSTICK: steer the snake",
+        "Eat a bonus: grow, +10",
+        "Every 100 points: faster",
+        "Walls and your own body",
+        "end the round",
+        "",
+        "START: pause",
+        "RESET: leave the game",
+    };
 }

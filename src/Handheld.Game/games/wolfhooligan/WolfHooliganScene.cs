@@ -26,7 +26,6 @@ public static class WolfHooliganScene
     public const float BrokenY = 110f, HighBrokenX = 190f, LowBrokenX = 290f, ChickStride = -40f;
 
     private static Color Ground => DisplayPalette.Ground.ToColor();
-    private static Color Light => DisplayPalette.LightInk.ToColor();
     private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => DisplayPalette.DarkInk.ToColor();
     private static Color Accent => DisplayPalette.Accent.ToColor();
@@ -79,21 +78,18 @@ public static class WolfHooliganScene
 
         // ---- game over ----
         const float overHeight = 420;
-        var gameOver = Panel(gameScreen.Transform, "GameOverWindow", size, 640, overHeight);
-        AddLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Dark, overHeight - 44 - 56);
-        var overScore = AddLine(gameOver, "GameOverScoreText", "score: 0", PixelFont.Label, Mid, overHeight - 44 - 56 - 84);
-        var newRecord = AddLine(gameOver, "NewRecordText", "NEW RECORD!", PixelFont.Label, Accent, overHeight - 44 - 56 - 84 - 70).GameObject;
+        var gameOver = GameScreens.FramedPanel(gameScreen.Transform, "GameOverWindow", size, 640, overHeight);
+        GameScreens.PanelLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Dark, overHeight - 44 - 56);
+        var overScore = GameScreens.PanelLine(gameOver, "GameOverScoreText", "score: 0", PixelFont.Label, Mid, overHeight - 44 - 56 - 84);
+        var newRecord = GameScreens.PanelLine(gameOver, "NewRecordText", "NEW RECORD!", PixelFont.Label, Accent, overHeight - 44 - 56 - 84 - 70).GameObject;
         newRecord.SetActive(false);
-        AddLine(gameOver, "PlayAgain", "START: play again", PixelFont.FinePrint, Mid, 84);
-        AddLine(gameOver, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
+        GameScreens.PanelLine(gameOver, "PlayAgain", "START: play again", PixelFont.FinePrint, Mid, 84);
+        GameScreens.PanelLine(gameOver, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
         gameOver.SetActive(false);
 
-        var paused = Panel(display.Transform, "PausedWindow", size, 560, 260);
-        AddLine(paused, "Title", "PAUSED", PixelFont.Title, Dark, 260 - 40 - 56);
-        AddLine(paused, "HowToGoOn", "START: play on", PixelFont.FinePrint, Mid, 50);
-        paused.SetActive(false);
+        var paused = GameScreens.PausedWindow(display.Transform, size);
 
-        var tutorial = BuildTutorial(display.Transform, size);
+        var tutorial = GameScreens.TutorialWindow(display.Transform, size, TutorialLines);
 
         var controller = new GameObject("WolfHooligan_LevelController").AddComponent<WolfHooligan_LevelController>();
         controller._startScreen = startScreen;
@@ -171,61 +167,23 @@ public static class WolfHooliganScene
 
     private static GameObject BuildStartScreen(Transform display, Vector2 size)
     {
-        var screen = UiBuild.Fill(display, "StartScreen");
+        var screen = GameScreens.StartScreen(display);
         UiBuild.Label(screen.Transform, "Title", "VIZE DIVARAVI", Margin, 760, size.X - 2 * Margin, 80, PixelFont.Title, Dark);
-        var vignette = GameIcons.For(GameId.WolfHooligan);
-        Picture(screen.Transform, "Picture", vignette, size.X / 2, 500);
-        var prompt = UiBuild.Label(screen.Transform, "PressStart", "Press START to play",
-            Margin, 180, size.X - 2 * Margin, 60, PixelFont.Label, Dark);
-        // Real time, so the prompt blinks on even while the game clock is held.
-        Tween.To(() => prompt.Color.A, a => { var c = prompt.Color; c.A = a; prompt.Color = c; }, 0.25f, 0.6f)
-            .SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetTarget(prompt);
-        UiBuild.Label(screen.Transform, "Controls", "JOYSTICK: turn the wolf    RESET: leave",
-            Margin, 90, size.X - 2 * Margin, 40, PixelFont.FinePrint, Mid);
+        GameScreens.Picture(screen.Transform, "Picture", GameIcons.For(GameId.WolfHooligan), size.X / 2, 500)!.RaycastTarget = false;
+        GameScreens.StartPrompt(screen, size, "JOYSTICK: turn the wolf    RESET: leave");
         return screen;
     }
 
-    private static GameObject BuildTutorial(Transform display, Vector2 size)
+    private static readonly string[] TutorialLines =
     {
-        float height = size.Y - 2 * 60;
-        var window = Panel(display, "TutorialWindow", size, size.X - 2 * 40, height);
-        AddLine(window, "Title", "HOW TO PLAY", PixelFont.Title, Dark, height - 48 - 56);
-        string[] lines =
-        {
-            "Eggs roll down four chutes",
-            "LEFT / RIGHT: turn the wolf",
-            "UP / DOWN: raise or lower",
-            "the basket",
-            "A caught egg: +1",
-            "A broken egg: one life lost",
-            "Every 10 eggs: faster",
-            "",
-            "START: pause",
-        };
-        float y = height - 48 - 56 - 40;
-        for (int i = 0; i < lines.Length; i++)
-        {
-            y -= 56;
-            if (lines[i].Length > 0) AddLine(window, "Line" + i, lines[i], PixelFont.Label, Mid, y);
-        }
-        AddLine(window, "Close", "Any key closes this window", PixelFont.FinePrint, Light, 36);
-        window.SetActive(false);
-        return window;
-    }
-
-    /// <summary>A framed panel centred on the display: a dark frame round the display's ground.</summary>
-    private static GameObject Panel(Transform parent, string name, Vector2 size, float width, float height)
-    {
-        var frame = UiBuild.Centered(parent, name, size.X / 2, size.Y / 2, width, height);
-        UiBuild.AddImage(frame, Dark, 12, raycastTarget: true);
-        UiBuild.AddImage(UiBuild.Fill(frame.Transform, "Inner", 8, 8, 8, 8), Ground, 6);
-        return frame;
-    }
-
-    /// <summary>A centred line of text in a panel, its box starting <paramref name="y"/> above the panel's bottom.</summary>
-    private static Text AddLine(GameObject panel, string name, string value, float fontSize, Color color, float y)
-    {
-        var width = panel.RectTransform!.Size.X;
-        return UiBuild.Label(panel.Transform, name, value, Margin, y, width - 2 * Margin, fontSize + 8, fontSize, color);
-    }
+        "Eggs roll down four chutes",
+        "LEFT / RIGHT: turn the wolf",
+        "UP / DOWN: raise or lower",
+        "the basket",
+        "A caught egg: +1",
+        "A broken egg: one life lost",
+        "Every 10 eggs: faster",
+        "",
+        "START: pause",
+    };
 }
