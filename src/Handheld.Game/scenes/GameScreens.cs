@@ -109,4 +109,14 @@ public static class GameScreens
         UiBuild.AddImage(UiBuild.Fill(window.Transform, "Face", frame, frame, frame, frame), Ground);
         return window;
     }
+
+    /// <summary>A board game's "PAUSED" window, hidden, centred at (cx, cy) over the board.</summary>
+    public static GameObject BoardPausedWindow(Transform parent, float cx, float cy, float frame)
+    {
+        var paused = ShadowedWindow(parent, "PausedWindow", cx, cy, 520, 240, frame);
+        UiBuild.Label(paused.Transform, "PausedTitle", "PAUSED", 0, 120, 520, 80, PixelFont.Title, Dark);
+        UiBuild.Label(paused.Transform, "PausedHint", "Start: play on", 0, 45, 520, 50, PixelFont.FinePrint, Mid);
+        paused.SetActive(false);
+        return paused;
+    }
 }

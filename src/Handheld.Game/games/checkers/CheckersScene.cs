@@ -130,10 +130,7 @@ public static class CheckersScene
         UiBuild.Label(result.Transform, "ResultHint", "next round coming", 0, 30, 560, 45, PixelFont.FinePrint, Mid);
         result.SetActive(false);
 
-        var paused = GameScreens.ShadowedWindow(display, "PausedWindow", boardCx, boardCy, 520, 240, Frame);
-        UiBuild.Label(paused.Transform, "PausedTitle", "PAUSED", 0, 120, 520, 80, PixelFont.Title, Ink);
-        UiBuild.Label(paused.Transform, "PausedHint", "Start: play on", 0, 45, 520, 50, PixelFont.FinePrint, Mid);
-        paused.SetActive(false);
+        var paused = GameScreens.BoardPausedWindow(display, boardCx, boardCy, Frame);
 
         // ---- start screen ----
         var start = UiBuild.Fill(display, "StartScreen");

@@ -144,10 +144,7 @@ public static class DominoesScene
         UiBuild.Label(st, "Goal", "Lay all your tiles first", 0, 85, w, 50, PixelFont.FinePrint, Mid);
 
         // ---- windows ----
-        var paused = GameScreens.ShadowedWindow(display, "PausedWindow", w / 2, h / 2, 520, 240, Frame);
-        UiBuild.Label(paused.Transform, "PausedTitle", "PAUSED", 0, 120, 520, 80, PixelFont.Title, Ink);
-        UiBuild.Label(paused.Transform, "PausedHint", "Start: play on", 0, 45, 520, 50, PixelFont.FinePrint, Mid);
-        paused.SetActive(false);
+        var paused = GameScreens.BoardPausedWindow(display, w / 2, h / 2, Frame);
 
         var tutorial = GameScreens.ShadowedWindow(display, "TutorialWindow", w / 2, h / 2, 860, 760, Frame);
         UiBuild.Label(tutorial.Transform, "TutorialTitle", "HOW TO PLAY", 0, 650, 860, 80, PixelFont.Title, Ink);

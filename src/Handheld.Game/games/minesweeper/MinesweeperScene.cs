@@ -88,9 +88,7 @@ public static class MinesweeperScene
         var victoryScore = UiBuild.Label(victory.Transform, "VictoryScoreText", "score: 0", 0, 150, 700, 70, PixelFont.Label, Ink);
         UiBuild.Label(victory.Transform, "VictoryLeave", "Reset: back to the menu", 0, 50, 700, 60, PixelFont.Label, Ink);
 
-        var paused = GameScreens.ShadowedWindow(display, "PausedWindow", fieldCentreX, fieldCentreY, 520, 240, Frame);
-        UiBuild.Label(paused.Transform, "PausedTitle", "PAUSED", 0, 120, 520, 80, PixelFont.Title, Ink);
-        UiBuild.Label(paused.Transform, "PausedHint", "Start: play on", 0, 45, 520, 50, PixelFont.FinePrint, Mid);
+        var paused = GameScreens.BoardPausedWindow(display, fieldCentreX, fieldCentreY, Frame);
 
         // ---- start screen ----
         var start = UiBuild.Fill(display, "StartScreen");
@@ -132,7 +130,6 @@ public static class MinesweeperScene
         levelWindow.SetActive(false);
         defeat.SetActive(false);
         victory.SetActive(false);
-        paused.SetActive(false);
         tutorial.SetActive(false);
 
         // ---- the controller ----
