@@ -28,6 +28,8 @@ public abstract class Collider2D : Component
     internal Body? StaticBody;       // own body when no rigidbody carries it
     internal Rigidbody2D? Attached;
     internal Body? FixtureBody;      // the body the fixtures are on now
+    internal readonly List<Fixture> Parked = new(1); // taken off while hidden, for reuse
+    internal Body? ParkedBody;       // the body the parked fixtures were built for
     internal Transform? KnownParent;  // a new parent may bring a different body
     internal Vector2 KeyPosition, KeyScale;
     internal float KeyRotation;
@@ -131,17 +133,18 @@ public abstract class Collider2D : Component
 
     internal override void OnAttached() => World.RegisterCollider(this);
 
+    // The shapes are kept while hidden: the next sync puts them back, or rebuilds them if
+    // anything they were built from changed.
     internal override void OnActivatedInternal()
     {
         Active = true;
         AttachmentDirty = true;
-        World.MarkColliderChanged(this);
     }
 
     internal override void OnDeactivatedInternal()
     {
         Active = false;
-        World.ReleaseFixtures(this);
+        World.ParkFixtures(this);
     }
 
     internal override void OnDestroyedInternal()

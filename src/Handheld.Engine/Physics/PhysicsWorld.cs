@@ -307,8 +307,6 @@ public sealed partial class PhysicsWorld
         _colliders.Add(c);
     }
 
-    internal void MarkColliderChanged(Collider2D c) => c.ShapeDirty = true;
-
     internal void OnColliderDestroyed(Collider2D c)
     {
         ReleaseFixtures(c);
@@ -324,6 +322,7 @@ public sealed partial class PhysicsWorld
 
     internal void ReleaseFixtures(Collider2D c)
     {
+        DropParked(c);
         if (c.Fixtures.Count == 0) return;
         var body = c.FixtureBody;
         foreach (var f in c.Fixtures)
@@ -334,12 +333,53 @@ public sealed partial class PhysicsWorld
         if (body?.Tag is Rigidbody2D rb && !rb.IsDestroyed) ApplyMass(rb);
     }
 
+    /// <summary>
+    /// Takes the fixtures out of the world but keeps them, so a pooled object that is shown
+    /// again gets them back without building new shapes.
+    /// </summary>
+    internal void ParkFixtures(Collider2D c)
+    {
+        if (c.Fixtures.Count == 0) return;
+        DropParked(c);
+        var body = c.FixtureBody;
+        for (int i = 0; i < c.Fixtures.Count; i++)
+        {
+            var f = c.Fixtures[i];
+            if (f.Body is null || f.Body.World is null) continue;
+            f.Body.Remove(f);
+            c.Parked.Add(f);
+        }
+        c.Fixtures.Clear();
+        c.FixtureBody = null;
+        c.ParkedBody = c.Parked.Count > 0 ? body : null;
+        if (body?.Tag is Rigidbody2D rb && !rb.IsDestroyed) ApplyMass(rb);
+    }
+
+    private static void DropParked(Collider2D c)
+    {
+        c.Parked.Clear();
+        c.ParkedBody = null;
+    }
+
+    private void Unpark(Collider2D c, Body body)
+    {
+        for (int i = 0; i < c.Parked.Count; i++)
+        {
+            var f = c.Parked[i];
+            body.Add(f);
+            c.Fixtures.Add(f);
+        }
+        DropParked(c);
+        c.FixtureBody = body;
+        if (body.Tag is Rigidbody2D rb) ApplyMass(rb);
+    }
+
     private void SyncCollider(Collider2D c)
     {
         if (c.IsDestroyed || !c.Registered) return;
         if (!c.Active || !c.Enabled || !c.GameObject.ActiveInHierarchy)
         {
-            ReleaseFixtures(c);
+            ParkFixtures(c);
             return;
         }
 
@@ -404,6 +444,11 @@ public sealed partial class PhysicsWorld
             || MathF.Abs(relRot - c.KeyRotation) > 1e-3f
             || Vector2.DistanceSquared(scale, c.KeyScale) > 1e-10f;
 
+        if (c.ParkedBody is not null)
+        {
+            if (!c.ShapeDirty && !moved && c.ParkedBody == body && body.World is not null) Unpark(c, body);
+            else DropParked(c);
+        }
         if (c.ShapeDirty || moved || c.FixtureBody != body)
         {
             c.KeyPosition = relPos;
