@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Handheld.Engine;
 using Handheld.Game;
+using static Handheld.Bench.GameBenchBoot;
 
 namespace Handheld.Bench;
 
@@ -43,25 +44,9 @@ public static class CheckersBench
         return (ms, perFrame);
     }
 
-    private static (Handheld.Engine.Engine, HeadlessHost) Boot()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "handheld-bench-checkers-" + Environment.ProcessId);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 5, LogToStandardError = false, DataDirectory = dir });
-        var host = new HeadlessHost(engine);
-        var catalogue = new[] { new GameData(GameId.Checkers, "Checkers", null, CheckersSounds.Music) };
-        engine.Scenes.Register(GameScenes.Menu, s => MenuScene.Build(s, catalogue));
-        engine.Scenes.Register(CheckersScene.NAME, CheckersScene.Build);
-        engine.Scenes.LoadSceneImmediate(GameScenes.Menu);
-        host.StepUntil(() => ApplicationManager.Instance is { AppIsLoaded: true }, 1000);
-        for (int i = 0; i < 10; i++)
-        {
-            var game = engine.Objects.FindObjectOfType<Checkers_LevelController>();
-            if (game is not null && game.RoundRunning) return (engine, host);
-            Tap(host, game is null ? KeyCode.J : KeyCode.Return);
-            host.Step(2);
-        }
-        throw new InvalidOperationException("Checkers did not start.");
-    }
+    private static (Handheld.Engine.Engine, HeadlessHost) Boot() => BootAlone<Checkers_LevelController>(
+        new GameData(GameId.Checkers, "Checkers", null, CheckersSounds.Music), CheckersScene.NAME, CheckersScene.Build,
+        seed: 5, started: game => game.RoundRunning);
 
     private static void Play(HeadlessHost host, Bot bot, int frames)
     {
@@ -72,14 +57,6 @@ public static class CheckersBench
             if (key == KeyCode.None) host.Step();
             else Tap(host, key);
         }
-    }
-
-    private static void Tap(HeadlessHost host, KeyCode key)
-    {
-        host.Input.SetKey(key, true);
-        host.Step();
-        host.Input.SetKey(key, false);
-        host.Step();
     }
 
     private sealed class Bot(Checkers_LevelController game)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Handheld.Engine;
 using Handheld.Game;
+using static Handheld.Bench.GameBenchBoot;
 
 namespace Handheld.Bench;
 
@@ -38,25 +39,9 @@ public static class DominoesBench
         return (ms, perFrame);
     }
 
-    private static (Handheld.Engine.Engine, HeadlessHost) Boot()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "handheld-bench-dominoes-" + Environment.ProcessId);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 4, LogToStandardError = false, DataDirectory = dir });
-        var host = new HeadlessHost(engine);
-        var catalogue = new[] { new GameData(GameId.Dominoes, "Dominoes", null, DominoesSounds.Music) };
-        engine.Scenes.Register(GameScenes.Menu, s => MenuScene.Build(s, catalogue));
-        engine.Scenes.Register(DominoesScene.NAME, DominoesScene.Build);
-        engine.Scenes.LoadSceneImmediate(GameScenes.Menu);
-        host.StepUntil(() => ApplicationManager.Instance is { AppIsLoaded: true }, 1000);
-        for (int i = 0; i < 10; i++)
-        {
-            var game = engine.Objects.FindObjectOfType<Domino_LevelController>();
-            if (game is not null && game._startScreen is { ActiveSelf: false }) return (engine, host);
-            Tap(host, game is null ? KeyCode.J : KeyCode.Return);
-            host.Step(2);
-        }
-        throw new InvalidOperationException("Dominoes did not start.");
-    }
+    private static (Handheld.Engine.Engine, HeadlessHost) Boot() => BootAlone<Domino_LevelController>(
+        new GameData(GameId.Dominoes, "Dominoes", null, DominoesSounds.Music), DominoesScene.NAME, DominoesScene.Build,
+        seed: 4, started: game => game._startScreen is { ActiveSelf: false });
 
     /// <summary>Plays this many rounds, each from go to the next result screen; returns the frames it took.</summary>
     private static int PlayRounds(Domino_LevelController game, HeadlessHost host, int rounds)
@@ -110,13 +95,5 @@ public static class DominoesBench
             else return e; // pass, go
         }
         return null;
-    }
-
-    private static void Tap(HeadlessHost host, KeyCode key)
-    {
-        host.Input.SetKey(key, true);
-        host.Step();
-        host.Input.SetKey(key, false);
-        host.Step();
     }
 }

@@ -1,5 +1,6 @@
 using Handheld.Engine;
 using Handheld.Game;
+using static Handheld.Bench.GameBenchBoot;
 
 namespace Handheld.Bench;
 
@@ -12,37 +13,13 @@ public static class MartianAssaultBench
 {
     public static (double msPerFrame, double bytesPerFrame) Run(int frames = 3000)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "handheld-martian-bench-" + Environment.ProcessId);
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = dir });
-        SpriteLibrary.Shared.BuildAll();
-        GameScenes.RegisterAll(engine, new GameLaunchOptions { Game = GameId.MartianAssault });
-        engine.Scenes.LoadScene(SceneNames.MAIN_MENU);
-        var host = new HeadlessHost(engine);
-        host.Step(2);
-        Tap(host, KeyCode.J);  // the welcome page of the first start
-        host.Step(600);        // past the loading screen
-        if (engine.Objects.FindObjectOfType<MartianAssault_LevelController>() is null)
-            ApplicationManager.Instance!.StartGame(GameId.MartianAssault);
-        host.Step(3);
-        Tap(host, KeyCode.J);  // the tutorial of the first opening
-        Tap(host, KeyCode.Return);
-        var game = engine.Objects.FindObjectOfType<MartianAssault_LevelController>()
-            ?? throw new InvalidOperationException("Ruruvid Azuvara did not start.");
+        var (_, host, game) = Boot<MartianAssault_LevelController>(GameId.MartianAssault);
 
         var pilot = new Pilot(host, game);
         for (int i = 0; i < 600; i++) pilot.Frame(); // warm up: pools fill, the first saucers are out
         var result = EngineBench.Measure(pilot.Frame, frames);
         Console.WriteLine($"martian: level {game.LevelNumber}, score {game.Score} after the bench");
         return result;
-    }
-
-    private static void Tap(HeadlessHost host, KeyCode key)
-    {
-        host.Input.SetKey(key, true);
-        host.Step();
-        host.Input.SetKey(key, false);
-        host.Step();
     }
 
     private sealed class Pilot(HeadlessHost host, MartianAssault_LevelController game)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Handheld.Engine;
 using Handheld.Game;
+using static Handheld.Bench.GameBenchBoot;
 
 namespace Handheld.Bench;
 
@@ -43,32 +44,14 @@ public static class MinesweeperBench
         return (ms, perFrame);
     }
 
-    private static (Handheld.Engine.Engine, HeadlessHost) Boot()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "handheld-bench-mines-" + Environment.ProcessId);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 3, LogToStandardError = false, DataDirectory = dir });
-        var host = new HeadlessHost(engine);
-        var catalogue = new[] { new GameData(GameId.Minesweeper, "Minesweeper", null, MinesweeperSounds.Music) };
-        engine.Scenes.Register(GameScenes.Menu, s => MenuScene.Build(s, catalogue));
-        engine.Scenes.Register(MinesweeperScene.NAME, MinesweeperScene.Build);
-        engine.Scenes.LoadSceneImmediate(GameScenes.Menu);
-        host.StepUntil(() => ApplicationManager.Instance is { AppIsLoaded: true }, 1000);
-        StartGame(engine, host);
-        return (engine, host);
-    }
+    private static (Handheld.Engine.Engine, HeadlessHost) Boot() => BootAlone<Minesweeper_LevelController>(
+        new GameData(GameId.Minesweeper, "Minesweeper", null, MinesweeperSounds.Music), MinesweeperScene.NAME, MinesweeperScene.Build,
+        seed: 3, started: Started);
 
-    // Closes any popup, opens the game from the menu and starts it from its start screen.
-    private static void StartGame(Handheld.Engine.Engine engine, HeadlessHost host)
-    {
-        for (int i = 0; i < 10; i++)
-        {
-            var game = engine.Objects.FindObjectOfType<Minesweeper_LevelController>();
-            if (game is not null && game._startScreen is { ActiveSelf: false }) return;
-            Tap(host, game is null ? KeyCode.J : KeyCode.Return);
-            host.Step(2);
-        }
-        throw new InvalidOperationException("Minesweeper did not start.");
-    }
+    private static bool Started(Minesweeper_LevelController game) => game._startScreen is { ActiveSelf: false };
+
+    private static void StartGame(Handheld.Engine.Engine engine, HeadlessHost host) =>
+        StartFromMenu<Minesweeper_LevelController>(engine, host, Started);
 
     /// <summary>Plays from a fresh field to the victory screen; returns the frames it took.</summary>
     private static int PlayWholeGame(Handheld.Engine.Engine engine, HeadlessHost host)
@@ -107,13 +90,5 @@ public static class MinesweeperBench
         if (target.X > here.X) return KeyCode.RightArrow;
         if (target.X < here.X) return KeyCode.LeftArrow;
         return KeyCode.J;
-    }
-
-    private static void Tap(HeadlessHost host, KeyCode key)
-    {
-        host.Input.SetKey(key, true);
-        host.Step();
-        host.Input.SetKey(key, false);
-        host.Step();
     }
 }

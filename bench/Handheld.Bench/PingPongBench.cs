@@ -1,5 +1,6 @@
 using Handheld.Engine;
 using Handheld.Game;
+using static Handheld.Bench.GameBenchBoot;
 
 namespace Handheld.Bench;
 
@@ -12,21 +13,7 @@ public static class PingPongBench
 {
     public static (double msPerFrame, double bytesPerFrame) Run(int frames = 3000)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "handheld-pingpong-bench-" + Environment.ProcessId);
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = dir });
-        SpriteLibrary.Shared.BuildAll();
-        GameScenes.RegisterAll(engine, new GameLaunchOptions { Game = GameId.PingPong });
-        engine.Scenes.LoadScene(SceneNames.MAIN_MENU);
-        var host = new HeadlessHost(engine);
-        host.Step(2);
-        Tap(host, KeyCode.J); // the welcome page of the first start
-        host.StepUntil(() => engine.Objects.FindObjectOfType<PingPong_LevelController>() is not null, 900);
-        var game = engine.Objects.FindObjectOfType<PingPong_LevelController>()
-            ?? throw new InvalidOperationException("Ping-pong did not start.");
-        host.Step(2);
-        Tap(host, KeyCode.J); // the tutorial of the first opening
-        Tap(host, KeyCode.Return);
+        var (_, host, game) = Boot<PingPong_LevelController>(GameId.PingPong);
         if (!game.CanPlay) throw new InvalidOperationException("Ping-pong did not leave its start screen.");
 
         var pilot = new Pilot(host, game);
@@ -34,14 +21,6 @@ public static class PingPongBench
         var result = EngineBench.Measure(pilot.Frame, frames);
         Console.WriteLine($"pingpong: {game.PlayerScore} : {game.ComputerScore} after the bench");
         return result;
-    }
-
-    private static void Tap(HeadlessHost host, KeyCode key)
-    {
-        host.Input.SetKey(key, true);
-        host.Step();
-        host.Input.SetKey(key, false);
-        host.Step();
     }
 
     private sealed class Pilot(HeadlessHost host, PingPong_LevelController game)

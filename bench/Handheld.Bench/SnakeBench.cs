@@ -1,5 +1,6 @@
 using Handheld.Engine;
 using Handheld.Game;
+using static Handheld.Bench.GameBenchBoot;
 
 namespace Handheld.Bench;
 
@@ -14,22 +15,7 @@ public static class SnakeBench
 
     public static (double msPerFrame, double bytesPerFrame) Run(int frames = 3000)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "handheld-snake-bench-" + Environment.ProcessId);
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = dir });
-        SpriteLibrary.Shared.BuildAll();
-        GameScenes.RegisterAll(engine);
-        engine.Scenes.LoadScene(SceneNames.MAIN_MENU);
-        var host = new HeadlessHost(engine);
-        host.Step(2);
-        Tap(host, KeyCode.J); // the welcome page of the first start
-        host.Step(600);       // past the loading screen
-        Tap(host, KeyCode.Return); // the menu's first game is Snake
-        host.Step(2);
-        Tap(host, KeyCode.J); // the tutorial of the first opening
-        Tap(host, KeyCode.Return);
-        var game = engine.Objects.FindObjectOfType<Snake_LevelController>()
-            ?? throw new InvalidOperationException("Snake did not start.");
+        var (_, host, game) = Boot<Snake_LevelController>(GameId.Snake);
 
         var pilot = new Pilot(host, game);
         for (int i = 0; i < 300; i++) pilot.Frame(); // warm up: a few laps' worth of code paths
@@ -37,14 +23,6 @@ public static class SnakeBench
         if (!game.IsRoundRunning) throw new InvalidOperationException("The snake died during the bench.");
         Console.WriteLine($"snake: length {game.SnakeLength}, score {game.Score} after the bench");
         return result;
-    }
-
-    private static void Tap(HeadlessHost host, KeyCode key)
-    {
-        host.Input.SetKey(key, true);
-        host.Step();
-        host.Input.SetKey(key, false);
-        host.Step();
     }
 
     private sealed class Pilot(HeadlessHost host, Snake_LevelController game)

@@ -1,5 +1,6 @@
 using Handheld.Engine;
 using Handheld.Game;
+using static Handheld.Bench.GameBenchBoot;
 
 namespace Handheld.Bench;
 
@@ -12,21 +13,7 @@ public static class WolfHooliganBench
 {
     public static (double msPerFrame, double bytesPerFrame) Run(int frames = 3000)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "handheld-wolf-bench-" + Environment.ProcessId);
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = dir });
-        SpriteLibrary.Shared.BuildAll();
-        GameScenes.RegisterAll(engine, new GameLaunchOptions { Game = GameId.WolfHooligan });
-        engine.Scenes.LoadScene(SceneNames.MAIN_MENU);
-        var host = new HeadlessHost(engine);
-        host.Step(2);
-        Tap(host, KeyCode.J); // the welcome page of the first start
-        host.StepUntil(() => engine.Objects.FindObjectOfType<WolfHooligan_LevelController>() is not null, 900);
-        if (engine.Objects.FindObjectOfType<WolfHooligan_LevelController>() is null)
-            throw new InvalidOperationException("Vize Divaravi did not start.");
-        host.Step(2);
-        Tap(host, KeyCode.J); // the tutorial of the first opening
-        Tap(host, KeyCode.Return);
+        var (_, host, _) = Boot<WolfHooligan_LevelController>(GameId.WolfHooligan);
 
         var pilot = new Pilot(host);
         for (int i = 0; i < 300; i++) pilot.Frame();
@@ -34,14 +21,6 @@ public static class WolfHooliganBench
         var game = pilot.Game;
         Console.WriteLine($"wolf: {pilot.Games} game(s) started, {game?.EggsCount} eggs and score {game?.Score} in the last, record {game?.Record}");
         return result;
-    }
-
-    private static void Tap(HeadlessHost host, KeyCode key)
-    {
-        host.Input.SetKey(key, true);
-        host.Step();
-        host.Input.SetKey(key, false);
-        host.Step();
     }
 
     private sealed class Pilot(HeadlessHost host)

@@ -1,5 +1,6 @@
 using Handheld.Engine;
 using Handheld.Game;
+using static Handheld.Bench.GameBenchBoot;
 
 namespace Handheld.Bench;
 
@@ -12,20 +13,7 @@ public static class ZedavUdirudaBench
 {
     public static (double msPerFrame, double bytesPerFrame) Run(int frames = 3000)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "handheld-zedav-bench-" + Environment.ProcessId);
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = dir });
-        SpriteLibrary.Shared.BuildAll();
-        GameScenes.RegisterAll(engine, new GameLaunchOptions { Game = GameId.ZedavUdiruda });
-        engine.Scenes.LoadScene(SceneNames.MAIN_MENU);
-        var host = new HeadlessHost(engine);
-        host.Step(2);
-        Tap(host, KeyCode.J); // the welcome page of the first start
-        host.Step(600);       // past the loading screen, straight into the game
-        var game = engine.Objects.FindObjectOfType<Platformer_LevelController>()
-            ?? throw new InvalidOperationException("Zedav Udiruda did not start.");
-        Tap(host, KeyCode.J); // the tutorial of the first opening
-        Tap(host, KeyCode.Return);
+        var (_, host, game) = Boot<Platformer_LevelController>(GameId.ZedavUdiruda);
         var player = game.Player ?? throw new InvalidOperationException("No hero.");
         for (int i = 0; i < 400 && player.InputIsLocked; i++) host.Step();
         if (player.InputIsLocked) throw new InvalidOperationException("The first level did not start.");
@@ -36,14 +24,6 @@ public static class ZedavUdirudaBench
         if (!player.IsAlive) throw new InvalidOperationException("The hero died during the bench.");
         Console.WriteLine($"zedav: score {game.Score}, health {player.Stats!.Health} after the bench");
         return result;
-    }
-
-    private static void Tap(HeadlessHost host, KeyCode key)
-    {
-        host.Input.SetKey(key, true);
-        host.Step();
-        host.Input.SetKey(key, false);
-        host.Step();
     }
 
     private sealed class Pilot(HeadlessHost host, Platformer_Player player)
