@@ -1,5 +1,6 @@
 using System.Numerics;
 using Handheld.Engine;
+using static Handheld.Game.Tests.GameContentAssert;
 
 namespace Handheld.Game.Tests.Checkers;
 
@@ -142,15 +143,7 @@ public class CheckersLookTests
     [Fact]
     public void The_tune_is_a_seamless_loop_of_20_to_40_seconds()
     {
-        var song = CheckersTheme.Build();
-        foreach (var track in song.Tracks) Assert.Equal(song.LengthInSteps, track.Length);
-        const int rate = 22050;
-        var loop = song.RenderLoop(rate, limitPeak: false);
-        Assert.InRange((double)loop.Length / rate, 20, 40);
-        var endless = song.RenderPasses(rate, 2);
-        for (int i = 0; i < loop.Length; i += 7)
-            Assert.True(MathF.Abs(loop[i] - endless[loop.Length + i]) < 1e-4f, $"sample {i}");
-        Assert.Contains(CheckersSounds.Music, ClipLibrary.Shared.MusicNames);
+        TuneIsASeamlessLoop(CheckersTheme.Build(), CheckersSounds.Music, steps: null);
     }
 
     [Theory]
@@ -161,11 +154,7 @@ public class CheckersLookTests
     [InlineData(CheckersSounds.Lose, 0.5, 1.2)]
     public void The_effects_are_short_audible_and_inside_full_scale(string name, double shortest, double longest)
     {
-        var clip = ClipLibrary.Shared.Get(name);
-        Assert.NotNull(clip);
-        double seconds = (double)clip!.Samples.Length / clip.SampleRate;
-        Assert.InRange(seconds, shortest, longest);
-        Assert.InRange(Loudness.Peak(clip.Samples), 0.2f, 0.95f);
+        EffectIsShortAndAudible(name, shortest, longest);
     }
 
     [Fact]
@@ -181,13 +170,9 @@ public class CheckersLookTests
     [Fact]
     public void The_catalogue_lists_Checkers_third_with_its_picture_and_tune()
     {
-        var games = GameCatalogue.Installed();
-        int index = Array.FindIndex(games, g => g.Id == GameId.Checkers);
-        Assert.Equal(2, index);
+        var (games, at) = ListedOnce(GameId.Checkers, "Checkers", CheckersSounds.Music);
+        Assert.Equal(2, at);
         Assert.Equal(GameId.Minesweeper, games[1].Id);
-        Assert.Equal("Checkers", games[index].Title);
-        Assert.Same(GameIcons.For(GameId.Checkers), games[index].Icon);
-        Assert.Equal(CheckersSounds.Music, games[index].MusicClipName);
     }
 
     // ---- the cursor's navigation -----------------------------------------------------------

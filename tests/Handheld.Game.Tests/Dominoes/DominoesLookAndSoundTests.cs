@@ -1,23 +1,15 @@
 using Handheld.Engine;
+using static Handheld.Game.Tests.GameContentAssert;
 
 namespace Handheld.Game.Tests.Dominoes;
 
 public class DominoesLookAndSoundTests
 {
-    private const int Rate = 22050;
-
     [Fact]
     public void The_catalogue_lists_the_game_fourth_with_its_picture_and_tune()
     {
-        var games = GameCatalogue.Installed();
-        int at = Array.FindIndex(games, g => g.Id == GameId.Dominoes);
-        Assert.True(at >= 0);
-        Assert.Equal("Dominoes", games[at].Title);
-        Assert.Same(GameIcons.For(GameId.Dominoes), games[at].Icon);
-        Assert.Equal(DominoesSounds.Music, games[at].MusicClipName);
-        GameId[] before = { GameId.Snake, GameId.Minesweeper, GameId.Checkers };
-        for (int i = 0; i < games.Length; i++)
-            if (i != at) Assert.Equal(i < at, before.Contains(games[i].Id));
+        var (games, at) = ListedOnce(GameId.Dominoes, "Dominoes", DominoesSounds.Music);
+        ComesAfterExactly(games, at, GameId.Snake, GameId.Minesweeper, GameId.Checkers);
     }
 
     [Theory]
@@ -55,15 +47,7 @@ public class DominoesLookAndSoundTests
     [Fact]
     public void The_tune_is_a_seamless_loop_of_20_to_40_seconds_registered_as_music()
     {
-        var song = DominoesTheme.Build();
-        Assert.Equal(256, song.LengthInSteps);
-        foreach (var track in song.Tracks) Assert.Equal(256, track.Length);
-        var loop = song.RenderLoop(Rate, limitPeak: false);
-        Assert.InRange((double)loop.Length / Rate, 20, 40);
-        var endless = song.RenderPasses(Rate, 2);
-        for (int i = 0; i < loop.Length; i += 7)
-            Assert.True(MathF.Abs(loop[i] - endless[loop.Length + i]) < 1e-4f, $"sample {i}");
-        Assert.Contains(DominoesSounds.Music, ClipLibrary.Shared.MusicNames);
+        TuneIsASeamlessLoop(DominoesTheme.Build(), DominoesSounds.Music);
     }
 
     [Theory]
@@ -74,10 +58,6 @@ public class DominoesLookAndSoundTests
     [InlineData(DominoesSounds.Lose, 0.3, 1.0)]
     public void The_effects_are_short_audible_and_inside_full_scale(string name, double shortest, double longest)
     {
-        var clip = ClipLibrary.Shared.Get(name);
-        Assert.NotNull(clip);
-        double seconds = (double)clip!.Samples.Length / clip.SampleRate;
-        Assert.InRange(seconds, shortest, longest);
-        Assert.InRange(Loudness.Peak(clip.Samples), 0.2f, 0.95f);
+        EffectIsShortAndAudible(name, shortest, longest);
     }
 }

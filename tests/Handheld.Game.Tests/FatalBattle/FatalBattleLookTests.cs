@@ -1,4 +1,5 @@
 using Handheld.Engine;
+using static Handheld.Game.Tests.GameContentAssert;
 
 namespace Handheld.Game.Tests.FatalBattle;
 
@@ -7,12 +8,8 @@ public class FatalBattleLookTests
     [Fact]
     public void The_catalogue_offers_it_ninth_by_its_title_with_its_picture_and_tune()
     {
-        var games = GameCatalogue.Installed();
-        var entry = Assert.Single(games, g => g.Id == GameId.FatalBattle);
-        Assert.Equal("Dedor Idedev", entry.Title);
-        Assert.Same(GameIcons.For(GameId.FatalBattle), entry.Icon);
-        Assert.Equal(FatalBattleSounds.Music, entry.MusicClipName);
-        Assert.Equal(games.Length - 1, Array.IndexOf(games, entry)); // the last of the nine
+        var (games, at) = ListedOnce(GameId.FatalBattle, "Dedor Idedev", FatalBattleSounds.Music);
+        Assert.Equal(games.Length - 1, at); // the last of the nine
     }
 
     [Theory]

@@ -1,24 +1,15 @@
 using System.Numerics;
 using Handheld.Engine;
+using static Handheld.Game.Tests.GameContentAssert;
 
 namespace Handheld.Game.Tests.PingPong;
 
 public class PingPongLookTests
 {
-    private const int Rate = 22050;
-
     [Fact]
     public void The_tune_is_a_seamless_loop_of_20_to_40_seconds_registered_as_music()
     {
-        var song = PingPongTheme.Build();
-        Assert.Equal(256, song.LengthInSteps);
-        foreach (var track in song.Tracks) Assert.Equal(256, track.Length);
-        var loop = song.RenderLoop(Rate, limitPeak: false);
-        Assert.InRange((double)loop.Length / Rate, 20, 40);
-        var endless = song.RenderPasses(Rate, 2);
-        for (int i = 0; i < loop.Length; i += 7)
-            Assert.True(MathF.Abs(loop[i] - endless[loop.Length + i]) < 1e-4f, $"sample {i}");
-        Assert.Contains(PingPongSounds.Music, ClipLibrary.Shared.MusicNames);
+        TuneIsASeamlessLoop(PingPongTheme.Build(), PingPongSounds.Music);
     }
 
     [Theory]
@@ -29,25 +20,14 @@ public class PingPongLookTests
     [InlineData(PingPongSounds.Lose, 0.6, 1.6)]
     public void The_effects_are_sounds_of_their_own_short_audible_and_inside_full_scale(string name, double shortest, double longest)
     {
-        Assert.Contains(name, ClipLibrary.Shared.SoundNames);
-        var clip = ClipLibrary.Shared.Get(name)!;
-        Assert.InRange((double)clip.Samples.Length / clip.SampleRate, shortest, longest);
-        Assert.InRange(Loudness.Peak(clip.Samples), 0.2f, 0.95f);
+        EffectIsShortAndAudible(name, shortest, longest, listedAsSound: true);
     }
 
     [Fact]
     public void The_catalogue_offers_ping_pong_fifth_in_the_console_order_with_its_picture_and_tune()
     {
-        var games = GameCatalogue.Installed();
-        int at = Array.FindIndex(games, g => g.Id == GameId.PingPong);
-        Assert.True(at >= 0);
-        var entry = games[at];
-        Assert.Equal("Ping-pong", entry.Title);
-        Assert.Same(GameIcons.For(GameId.PingPong), entry.Icon);
-        Assert.Equal(PingPongSounds.Music, entry.MusicClipName);
-        GameId[] before = { GameId.Snake, GameId.Minesweeper, GameId.Checkers, GameId.Dominoes };
-        for (int i = 0; i < games.Length; i++)
-            Assert.True(Array.IndexOf(before, games[i].Id) >= 0 == i < at, $"{games[i].Id} is out of order");
+        var (games, at) = ListedOnce(GameId.PingPong, "Ping-pong", PingPongSounds.Music);
+        ComesAfterExactly(games, at, GameId.Snake, GameId.Minesweeper, GameId.Checkers, GameId.Dominoes);
     }
 
     [Fact]

@@ -1,21 +1,15 @@
 using Handheld.Engine;
+using static Handheld.Game.Tests.GameContentAssert;
 
 namespace Handheld.Game.Tests.ZedavUdiruda;
 
 /// <summary>What the game ships: its catalogue entry, scenes, levels, tune and sounds.</summary>
 public class ZedavContentTests
 {
-    private const int Rate = 22050;
-
     [Fact]
     public void The_catalogue_lists_the_game_eighth_with_its_icon_and_tune_and_its_scene_and_levels_are_registered()
     {
-        var games = GameCatalogue.Installed();
-        int at = Array.FindIndex(games, g => g.Id == GameId.ZedavUdiruda);
-        Assert.True(at >= 0);
-        Assert.Equal("Zedav Udiruda", games[at].Title);
-        Assert.Same(GameIcons.For(GameId.ZedavUdiruda), games[at].Icon);
-        Assert.Equal(ZedavUdirudaSounds.Music, games[at].MusicClipName);
+        var (games, at) = ListedOnce(GameId.ZedavUdiruda, "Zedav Udiruda", ZedavUdirudaSounds.Music);
         // After Ruruvid Azuvara and before Dedor Idedev, whichever of them are installed.
         for (int i = 0; i < games.Length; i++)
         {
@@ -57,15 +51,7 @@ public class ZedavContentTests
     [Fact]
     public void The_tune_is_a_seamless_loop_of_20_to_40_seconds_registered_as_music()
     {
-        var song = ZedavUdirudaTheme.Build();
-        int steps = song.LengthInSteps;
-        foreach (var track in song.Tracks) Assert.Equal(steps, track.Length);
-        var loop = song.RenderLoop(Rate, limitPeak: false);
-        Assert.InRange((double)loop.Length / Rate, 20, 40);
-        var endless = song.RenderPasses(Rate, 2);
-        for (int i = 0; i < loop.Length; i += 7)
-            Assert.True(MathF.Abs(loop[i] - endless[loop.Length + i]) < 1e-4f, $"sample {i}");
-        Assert.Contains(ZedavUdirudaSounds.Music, ClipLibrary.Shared.MusicNames);
+        TuneIsASeamlessLoop(ZedavUdirudaTheme.Build(), ZedavUdirudaSounds.Music, steps: null);
     }
 
     [Theory]
@@ -81,10 +67,6 @@ public class ZedavContentTests
     [InlineData(ZedavUdirudaSounds.LevelComplete, 0.5, 1.0)]
     public void The_effects_are_short_audible_and_inside_full_scale(string name, double shortest, double longest)
     {
-        var clip = ClipLibrary.Shared.Get(name);
-        Assert.NotNull(clip);
-        double seconds = (double)clip!.Samples.Length / clip.SampleRate;
-        Assert.InRange(seconds, shortest, longest);
-        Assert.InRange(Loudness.Peak(clip.Samples), 0.2f, 0.95f);
+        EffectIsShortAndAudible(name, shortest, longest);
     }
 }
