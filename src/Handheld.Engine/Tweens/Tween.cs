@@ -259,13 +259,13 @@ public abstract class Tween
 
     /// <summary>Tweens any float (a volume, a fill) from its value when the tween starts.</summary>
     public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        new FloatTween(Handheld.Engine.Engine.Current, getter, setter, endValue, duration);
+        new ValueTween<float>(Handheld.Engine.Engine.Current, getter, setter, endValue, duration, Tweener.Mix, static (a, b) => a + b);
 
     public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        new Vector2Tween(Handheld.Engine.Engine.Current, getter, setter, endValue, duration);
+        new ValueTween<Vector2>(Handheld.Engine.Engine.Current, getter, setter, endValue, duration, Tweener.Mix, static (a, b) => a + b);
 
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        new ColorTween(Handheld.Engine.Engine.Current, getter, setter, endValue, duration);
+        new ValueTween<Color>(Handheld.Engine.Engine.Current, getter, setter, endValue, duration, Tweener.Mix, null);
 }
 
 /// <summary>Lets a routine wait for a tween: it resumes once the tween completes or is killed.</summary>

@@ -36,69 +36,37 @@ public abstract class Tweener : Tween
         new(Mix(a.R, b.R, t), Mix(a.G, b.G, t), Mix(a.B, b.B, t), Mix(a.A, b.A, t));
 }
 
-internal sealed class FloatTween : Tweener
+/// <summary>
+/// A value reached through a getter and a setter (a volume, a position, a colour). The mix and,
+/// for relative tweens, the addition are passed in as static functions, so one class serves
+/// every value type without allocating per frame.
+/// </summary>
+internal sealed class ValueTween<T> : Tweener where T : struct
 {
-    private readonly Func<float> _getter;
-    private readonly Action<float> _setter;
-    private readonly float _endSetting;
-    private float _start, _end;
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private readonly Func<T, T, float, T> _mix;
+    private readonly Func<T, T, T>? _add;
+    private readonly T _endSetting;
+    private T _start, _end;
 
-    public FloatTween(Engine engine, Func<float> getter, Action<float> setter, float end, float duration) : base(engine, null, duration)
+    public ValueTween(Engine engine, Func<T> getter, Action<T> setter, T end, float duration,
+        Func<T, T, float, T> mix, Func<T, T, T>? add) : base(engine, null, duration)
     {
         _getter = getter ?? throw new ArgumentNullException(nameof(getter));
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _mix = mix;
+        _add = add;
         _endSetting = end;
     }
 
     internal override void Startup()
     {
         _start = _getter();
-        _end = Relative ? _start + _endSetting : _endSetting;
+        _end = Relative && _add is not null ? _add(_start, _endSetting) : _endSetting;
     }
 
-    internal override void Apply(float eased) => _setter(Mix(_start, _end, eased));
-}
-
-internal sealed class Vector2Tween : Tweener
-{
-    private readonly Func<Vector2> _getter;
-    private readonly Action<Vector2> _setter;
-    private readonly Vector2 _endSetting;
-    private Vector2 _start, _end;
-
-    public Vector2Tween(Engine engine, Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) : base(engine, null, duration)
-    {
-        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
-        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
-        _endSetting = end;
-    }
-
-    internal override void Startup()
-    {
-        _start = _getter();
-        _end = Relative ? _start + _endSetting : _endSetting;
-    }
-
-    internal override void Apply(float eased) => _setter(Mix(_start, _end, eased));
-}
-
-internal sealed class ColorTween : Tweener
-{
-    private readonly Func<Color> _getter;
-    private readonly Action<Color> _setter;
-    private readonly Color _end;
-    private Color _start;
-
-    public ColorTween(Engine engine, Func<Color> getter, Action<Color> setter, Color end, float duration) : base(engine, null, duration)
-    {
-        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
-        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
-        _end = end;
-    }
-
-    internal override void Startup() => _start = _getter();
-
-    internal override void Apply(float eased) => _setter(Mix(_start, _end, eased));
+    internal override void Apply(float eased) => _setter(_mix(_start, _end, eased));
 }
 
 /// <summary>A colour or an opacity of something with a colour (sprite, image, text).</summary>
