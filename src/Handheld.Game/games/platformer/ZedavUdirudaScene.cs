@@ -25,7 +25,6 @@ public static class ZedavUdirudaScene
 
     private const float Margin = 24f;
     private static readonly Color Ground = DisplayPalette.Ground.ToColor();
-    private static readonly Color Light = DisplayPalette.LightInk.ToColor();
     private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
     private static readonly Color Dark = DisplayPalette.DarkInk.ToColor();
     private static readonly Color Accent = DisplayPalette.Accent.ToColor();
@@ -107,26 +106,22 @@ public static class ZedavUdirudaScene
             Margin, size.Y / 2 - 80, size.X - 2 * Margin, 50, PixelFont.Label, Mid);
         levelWindow.SetActive(false);
 
-        var victory = Panel(display, "VictoryWindow", size, 660, 320);
-        AddLine(victory, "Title", "YOU WIN!", PixelFont.Title, Accent, 320 - 40 - 56);
-        var victoryScore = AddLine(victory, "Score", "score: 0", PixelFont.Label, Mid, 320 - 40 - 56 - 80);
-        AddLine(victory, "HowToGoOn", "START: again   RESET: leave", PixelFont.FinePrint, Mid, 48);
+        var victory = GameScreens.FramedPanel(display, "VictoryWindow", size, 660, 320);
+        GameScreens.PanelLine(victory, "Title", "YOU WIN!", PixelFont.Title, Accent, 320 - 40 - 56);
+        var victoryScore = GameScreens.PanelLine(victory, "Score", "score: 0", PixelFont.Label, Mid, 320 - 40 - 56 - 80);
+        GameScreens.PanelLine(victory, "HowToGoOn", "START: again   RESET: leave", PixelFont.FinePrint, Mid, 48);
         victory.SetActive(false);
 
-        var gameOver = Panel(display, "GameOverWindow", size, 660, 320);
-        AddLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Dark, 320 - 40 - 56);
-        var gameOverScore = AddLine(gameOver, "Score", "score: 0", PixelFont.Label, Mid, 320 - 40 - 56 - 80);
-        AddLine(gameOver, "HowToGoOn", "START: again   RESET: leave", PixelFont.FinePrint, Mid, 48);
+        var gameOver = GameScreens.FramedPanel(display, "GameOverWindow", size, 660, 320);
+        GameScreens.PanelLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Dark, 320 - 40 - 56);
+        var gameOverScore = GameScreens.PanelLine(gameOver, "Score", "score: 0", PixelFont.Label, Mid, 320 - 40 - 56 - 80);
+        GameScreens.PanelLine(gameOver, "HowToGoOn", "START: again   RESET: leave", PixelFont.FinePrint, Mid, 48);
         gameOver.SetActive(false);
 
         var startScreen = BuildStartScreen(display, size, art);
 
-        var paused = Panel(display, "PausedWindow", size, 560, 260);
-        AddLine(paused, "Title", "PAUSED", PixelFont.Title, Dark, 260 - 40 - 56);
-        AddLine(paused, "HowToGoOn", "START: play on", PixelFont.FinePrint, Mid, 50);
-        paused.SetActive(false);
-
-        var tutorial = BuildTutorial(display, size);
+        var paused = GameScreens.PausedWindow(display, size);
+        var tutorial = GameScreens.TutorialWindow(display, size, TutorialLines, gapUnderTitle: 50);
 
         var controller = new GameObject("Platformer_LevelController").AddComponent<Platformer_LevelController>();
         controller._startScreen = startScreen;
@@ -247,65 +242,23 @@ public static class ZedavUdirudaScene
 
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
-        var screen = UiBuild.Fill(display, "StartScreen");
-        UiBuild.AddImage(screen, Ground, 0, raycastTarget: true);
-        var title = art.Get(ZedavUdirudaArt.Title);
-        if (title is not null)
-            UiBuild.Centered(screen.Transform, "Title", size.X / 2, 760, title.Size.X, title.Size.Y)
-                .AddComponent<Image>().Sprite = title;
-        var vignette = GameIcons.For(GameId.ZedavUdiruda);
-        UiBuild.Centered(screen.Transform, "Picture", size.X / 2, 470, vignette.Size.X, vignette.Size.Y)
-            .AddComponent<Image>().Sprite = vignette;
-        var prompt = UiBuild.Label(screen.Transform, "PressStart", "Press START to play",
-            Margin, 170, size.X - 2 * Margin, 60, PixelFont.Label, Dark);
-        // Real time, so the prompt blinks even while the game clock is held.
-        Tween.To(() => prompt.Color.A, a => { var c = prompt.Color; c.A = a; prompt.Color = c; }, 0.25f, 0.6f)
-            .SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetTarget(prompt);
-        UiBuild.Label(screen.Transform, "Controls", "A: jump   B: shoot   RESET: leave",
-            Margin, 90, size.X - 2 * Margin, 40, PixelFont.FinePrint, Mid);
+        var screen = GameScreens.StartScreen(display, opaque: true);
+        GameScreens.Picture(screen.Transform, "Title", art.Get(ZedavUdirudaArt.Title), size.X / 2, 760);
+        GameScreens.Picture(screen.Transform, "Picture", GameIcons.For(GameId.ZedavUdiruda), size.X / 2, 470);
+        GameScreens.StartPrompt(screen, size, "A: jump   B: shoot   RESET: leave", promptY: 170);
         return screen;
     }
 
-    private static GameObject BuildTutorial(Transform display, Vector2 size)
+    private static readonly string[] TutorialLines =
     {
-        float height = size.Y - 2 * 60;
-        var window = Panel(display, "TutorialWindow", size, size.X - 2 * 40, height);
-        AddLine(window, "Title", "HOW TO PLAY", PixelFont.Title, Dark, height - 48 - 56);
-        string[] lines =
-        {
-            "JOYSTICK: run, climb",
-            "A: jump    B: shoot",
-            "Jump on foes to stomp them",
-            "Coins and shots score",
-            "Reach the flag to win",
-            "3 hearts: mind the pits",
-            "",
-            "START: pause",
-            "RESET: leave the game",
-        };
-        float y = height - 48 - 56 - 50;
-        for (int i = 0; i < lines.Length; i++)
-        {
-            y -= 56;
-            if (lines[i].Length > 0) AddLine(window, "Line" + i, lines[i], PixelFont.Label, Mid, y);
-        }
-        AddLine(window, "Close", "Any key closes this window", PixelFont.FinePrint, Light, 36);
-        window.SetActive(false);
-        return window;
-    }
-
-    /// <summary>A framed panel centred on the display: a dark frame round the display's ground.</summary>
-    private static GameObject Panel(Transform parent, string name, Vector2 size, float width, float height)
-    {
-        var frame = UiBuild.Centered(parent, name, size.X / 2, size.Y / 2, width, height);
-        UiBuild.AddImage(frame, Dark, 12, raycastTarget: true);
-        UiBuild.AddImage(UiBuild.Fill(frame.Transform, "Inner", 8, 8, 8, 8), Ground, 6);
-        return frame;
-    }
-
-    private static Text AddLine(GameObject panel, string name, string value, float fontSize, Color color, float y)
-    {
-        var width = panel.RectTransform!.Size.X;
-        return UiBuild.Label(panel.Transform, name, value, Margin, y, width - 2 * Margin, fontSize + 8, fontSize, color);
-    }
+        "JOYSTICK: run, climb",
+        "A: jump    B: shoot",
+        "Jump on foes to stomp them",
+        "Coins and shots score",
+        "Reach the flag to win",
+        "3 hearts: mind the pits",
+        "",
+        "START: pause",
+        "RESET: leave the game",
+    };
 }
