@@ -31,7 +31,7 @@ public sealed class SceneOperation : CustomWait
     public string SceneName { get; }
     public bool IsDone { get; internal set; }
 
-    /// <summary>False when the scene name was unknown (nothing happened).</summary>
+    /// <summary>False when the scene name was unknown or an unload cancelled the load (nothing happened).</summary>
     public bool Succeeded { get; internal set; } = true;
 
     public Scene? Scene { get; internal set; }

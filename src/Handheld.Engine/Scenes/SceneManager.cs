@@ -4,6 +4,8 @@ namespace Handheld.Engine;
 /// Scene builders by name, the loaded scenes in load order, and the scene of objects that
 /// survive loads. Loads take effect at the start of the next frame; an unload takes the scene's
 /// objects away at the end of the frame it was asked for, and reports done the frame after.
+/// Unloading a scene whose load still waits for the next frame takes the load back instead, so
+/// a game left in the frame it asked for a scene leaves nothing behind.
 /// </summary>
 public sealed class SceneManager
 {
@@ -66,10 +68,18 @@ public sealed class SceneManager
         return op;
     }
 
-    /// <summary>Starts unloading the most recently loaded scene of that name.</summary>
+    /// <summary>
+    /// Starts unloading the most recent copy of that scene: a load still queued is cancelled
+    /// (its operation completes next frame without a scene), else the loaded copy unloads.
+    /// </summary>
     public SceneOperation UnloadScene(string name)
     {
         var op = new SceneOperation(name);
+        if (CancelPendingLoad(name))
+        {
+            _finishNextFrame.Add(op);
+            return op;
+        }
         Scene? target = null;
         for (int i = _loaded.Count - 1; i >= 0; i--)
             if (_loaded[i].Name == name && !_loaded[i].IsUnloading) { target = _loaded[i]; break; }
@@ -84,6 +94,20 @@ public sealed class SceneManager
         op.Scene = target;
         _pendingUnloads.Add((op, target));
         return op;
+    }
+
+    private bool CancelPendingLoad(string name)
+    {
+        for (int i = _pendingLoads.Count - 1; i >= 0; i--)
+        {
+            var (load, pending) = _pendingLoads[i];
+            if (pending != name) continue;
+            _pendingLoads.RemoveAt(i);
+            load.Succeeded = false;
+            _finishNextFrame.Add(load);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Builds a scene right now (tests and the host's first scene use this).</summary>
