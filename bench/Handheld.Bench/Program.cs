@@ -1,3 +1,5 @@
+using Handheld.Bench.Games;
+
 namespace Handheld.Bench;
 
 /// <summary>

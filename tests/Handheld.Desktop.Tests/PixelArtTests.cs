@@ -1,5 +1,4 @@
 using Handheld.Engine;
-using Handheld.Game;
 
 namespace Handheld.Desktop.Tests;
 

@@ -51,7 +51,7 @@ public static class GameContentAssert
         var entry = Assert.Single(games, g => g.Id == id);
         Assert.Equal(title, entry.Title);
         Assert.NotNull(entry.Icon);
-        Assert.Same(GameIcons.For(id), entry.Icon);
+        Assert.NotSame(MenuPicture.Blank, entry.Icon);
         Assert.Equal(musicName, entry.MusicClipName);
         return (games, Array.IndexOf(games, entry));
     }

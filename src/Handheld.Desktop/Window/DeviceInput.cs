@@ -1,10 +1,10 @@
 using System.Numerics;
 using Handheld.Engine;
-using Raylib_cs;
-using PadButton = Handheld.Engine.GamepadButton;
 using PadAxis = Handheld.Engine.GamepadAxis;
-using RButton = Raylib_cs.GamepadButton;
+using PadButton = Handheld.Engine.GamepadButton;
 using RAxis = Raylib_cs.GamepadAxis;
+using RButton = Raylib_cs.GamepadButton;
+using Raylib_cs;
 
 namespace Handheld.Desktop;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Handheld.Engine;
-using Raylib_cs;
 using EngineColor = Handheld.Engine.Color;
+using Handheld.Engine;
 using RColor = Raylib_cs.Color;
+using Raylib_cs;
 
 namespace Handheld.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using Raylib_cs;
 
 namespace Handheld.Desktop;
 

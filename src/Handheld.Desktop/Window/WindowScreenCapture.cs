@@ -1,5 +1,5 @@
-using EngineTexture = Handheld.Engine.Texture2D;
 using Color32 = Handheld.Engine.Color32;
+using EngineTexture = Handheld.Engine.Texture2D;
 using IScreenCapture = Handheld.Engine.IScreenCapture;
 using Raylib_cs;
 

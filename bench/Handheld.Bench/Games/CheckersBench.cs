@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Handheld.Engine;
+using Handheld.Game.Games.Checkers;
+using static Handheld.Bench.GameBenchBoot;
+
+namespace Handheld.Bench.Games;
+
+/// <summary>
+/// Per-frame cost of Checkers played headless in the whole shell (menu scene, panel, audio
+/// manager): a player that takes a capture when it sees one and otherwise steps its first
+/// movable man walks the cursor and presses A, round after round against the computer. The
+/// first 3000 frames warm up; the next 6000 are measured. The bot plans once per turn. Then
+/// 3000 frames of the player's turn with no input are measured on their own.
+/// </summary>
+public static class CheckersBench
+{
+    public static (double msPerFrame, double bytesPerFrame) Run()
+    {
+        var (engine, host) = Boot();
+        var bot = new Bot(engine.Objects.FindObjectOfType<Checkers_LevelController>()!);
+        Play(host, bot, 3000);
+
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        int rounds = bot.Game.PlayerHandsWon + bot.Game.EnemyHandsWon;
+        const int frames = 6000;
+        Play(host, bot, frames);
+        long ticks = Stopwatch.GetTimestamp() - t0;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        rounds = bot.Game.PlayerHandsWon + bot.Game.EnemyHandsWon - rounds;
+
+        double ms = ticks * 1000.0 / Stopwatch.Frequency / frames, perFrame = (double)bytes / frames;
+        Console.WriteLine($"checkers: {frames} frames of play ({rounds} rounds ended): {ms * 1000:0.0} us/frame, {perFrame:0.0} bytes/frame");
+
+        // The player thinking: nobody presses anything, the faces blink and glance.
+        while (bot.Game.CurrentUser != CurrentUser.Player || !bot.Game.AnimationCompleted) host.Step();
+        host.Step(60);
+        bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        t0 = Stopwatch.GetTimestamp();
+        host.Step(3000);
+        ticks = Stopwatch.GetTimestamp() - t0;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Console.WriteLine($"checkers: the player's turn, no input: {ticks * 1e6 / Stopwatch.Frequency / 3000:0.0} us/frame, {(double)bytes / 3000:0.0} bytes/frame");
+        return (ms, perFrame);
+    }
+
+    private static (Handheld.Engine.Engine, HeadlessHost) Boot() => BootAlone<Checkers_LevelController>(
+        new GameData(GameId.Checkers, "Checkers", null, CheckersSounds.Music), CheckersScene.NAME, CheckersScene.Build,
+        seed: 5, started: game => game.RoundRunning);
+
+    private static void Play(HeadlessHost host, Bot bot, int frames)
+    {
+        int end = host.Frame + frames;
+        while (host.Frame < end)
+        {
+            var key = bot.NextKey();
+            if (key == KeyCode.None) host.Step();
+            else Tap(host, key);
+        }
+    }
+
+    private sealed class Bot(Checkers_LevelController game)
+    {
+        public Checkers_LevelController Game { get; } = game;
+        private BoardPosition? _from, _to;
+
+        public KeyCode NextKey()
+        {
+            var g = Game;
+            if (g.CurrentUser != CurrentUser.Player || !g.AnimationCompleted || g.SelectedElement is null || !g.RoundRunning)
+            {
+                _from = _to = null;
+                return KeyCode.None;
+            }
+            if (_to is null) Plan();
+            if (_to is null) return KeyCode.None; // nothing to do: the pass comes by itself
+            var target = g.SelectedChecker is null ? _from!.Value : _to.Value;
+            var here = g.SelectedElement.GameObject.GetComponent<UICheckerSlot>()!.Position;
+            if (target.X > here.X) return KeyCode.RightArrow;
+            if (target.X < here.X) return KeyCode.LeftArrow;
+            if (target.Y > here.Y) return KeyCode.UpArrow;
+            if (target.Y < here.Y) return KeyCode.DownArrow;
+            if (g.SelectedChecker is not null) _from = _to = null; // this A sends the piece
+            return KeyCode.J;
+        }
+
+        private void Plan()
+        {
+            var g = Game;
+            if (g.SelectedChecker is { } chained)
+            {
+                var open = g.GetLoosing(chained);
+                _from = chained.Pos;
+                _to = open.Count > 0 ? open.GetAt(0).Key : null;
+                return;
+            }
+            var captures = g.GetLoosing(g.PlayerCheckers);
+            if (captures.Count > 0)
+            {
+                _from = captures.GetAt(0).Value.Pos;
+                _to = captures.GetAt(0).Key;
+                return;
+            }
+            foreach (var piece in g.PlayerCheckers)
+                foreach (var t in g.GetMovingPositions(piece))
+                    if ((piece.IsQueen || t.Y >= piece.Pos.Y) && g.TryMove(piece, t, out _))
+                    {
+                        _from = piece.Pos;
+                        _to = t;
+                        return;
+                    }
+        }
+    }
+}

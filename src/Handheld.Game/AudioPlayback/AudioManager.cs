@@ -1,0 +1,312 @@
+using System.Collections;
+using Handheld.Engine;
+using Handheld.Game.Shell;
+
+namespace Handheld.Game.AudioPlayback;
+
+/// <summary>
+/// Plays the music and the sound effects by clip name. Music has one source of its own and
+/// fades between pieces; effects take a source from a pool that grows as sounds overlap. The
+/// music and sound switches are two exposed levels of the mixer the two groups belong to.
+/// </summary>
+public sealed class AudioManager : Singleton<AudioManager>
+{
+    public const string MUSIC_VOLUME_PARAMETER = "musicVolume";
+    public const string SOUND_VOLUME_PARAMETER = "soundVolume";
+
+    public const float MUSIC_FADE_IN = 2.0f;
+    public const float MUSIC_FADE_OUT = 1.0f;
+    public const float SOUND_FADE_TIME = 1.0f;
+
+    // The music-end event fires this long before a pass of the clip ends.
+    private const float MUSIC_END_LEAD = 0.2f;
+
+    internal AudioClipsData? _musicClipsData;
+    internal AudioMixerGroup? _musicMixerGroup;
+    internal AudioClipsData? _soundClipsData;
+    internal AudioMixerGroup? _soundMixerGroup;
+    private int _curMusicIndex;
+    private readonly List<AudioSourceState> _soundsSources = new();
+    private float _maxMusicVolume = 1.0f;
+    private string? _currentMusicClip;
+    private AudioSource? _musicSource;
+    private Tween? _musicFadeTween;
+
+    /// <summary>Raised shortly before each pass of the music clip ends, with that clip.</summary>
+    public event Action<AudioClip>? OnMusicEnd;
+
+    /// <summary>Name of the clip last started on the music source.</summary>
+    public string? CurrentMusicClip => _currentMusicClip;
+
+    /// <summary>The music source (null until <see cref="Init"/>).</summary>
+    public AudioSource? MusicSource => _musicSource;
+
+    /// <summary>The mixer the music and sound groups belong to.</summary>
+    public AudioMixer? Mixer => (_musicMixerGroup ?? _soundMixerGroup)?.Mixer;
+
+    /// <summary>The sound-effect pool, in creation order.</summary>
+    public IReadOnlyList<AudioSourceState> SoundsSources => _soundsSources;
+
+    public float MaxMusicVolume => _maxMusicVolume;
+
+    /// <summary>Keeps the manager across scenes, makes the music source and starts watching for music ends.</summary>
+    public void Init(float maxMusicVolume)
+    {
+        DontDestroyOnLoad(GameObject);
+        if (!float.IsNaN(maxMusicVolume)) _maxMusicVolume = Mathf.Clamp01(maxMusicVolume);
+        // A second call keeps the one music source (and its routine) it already has.
+        if (_musicSource is not null && !_musicSource.IsDestroyed) return;
+        var musicObject = new GameObject(Engine, "MusicSource", Transform);
+        _musicSource = musicObject.AddComponent<AudioSource>();
+        _musicSource.OutputAudioMixerGroup = _musicMixerGroup;
+        StartCoroutine(MusicEnd_Coroutine());
+    }
+
+    // ---- volumes ------------------------------------------------------------------------------
+
+    /// <summary>A linear volume 0..1 as a mixer level: (1 − √v) × (−80) dB, so 0.5 is about −23.4 dB.</summary>
+    public static float VolumeToDecibels(float volume)
+    {
+        float v = float.IsNaN(volume) ? 0f : Mathf.Clamp01(volume);
+        return (1f - MathF.Sqrt(v)) * -80f;
+    }
+
+    public void SetMusicVolume(float volume) => Mixer?.SetFloat(MUSIC_VOLUME_PARAMETER, VolumeToDecibels(volume));
+
+    public void SetSoundVolume(float volume) => Mixer?.SetFloat(SOUND_VOLUME_PARAMETER, VolumeToDecibels(volume));
+
+    public void SetMusicVolume(bool isOn) => SetMusicVolume(isOn ? _maxMusicVolume : 0f);
+
+    public void SetSoundVolume(bool isOn) => SetSoundVolume(isOn ? 1f : 0f);
+
+    // ---- music ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Fades the music out (or cuts it) and starts the named piece from its beginning; returns the
+    /// music source. An unknown name is a warning and changes nothing.
+    /// </summary>
+    public AudioSource? PlayMusic(string clipName, bool loop, float delay, bool fadeOut, bool fadeIn, bool ignorePause)
+    {
+        if (string.IsNullOrEmpty(clipName)) return _musicSource;
+        var clip = _musicClipsData?.Find(clipName)?.clip;
+        if (clip is null)
+        {
+            Engine.Log.Warning("Music " + clipName + " not found.");
+            return _musicSource;
+        }
+        var source = _musicSource;
+        if (source is null || source.IsDestroyed) return null;
+
+        float fadeInDuration = fadeIn ? MUSIC_FADE_IN : 0f;
+        // Only one fade at a time: a piece whose fade-out is cut short never starts.
+        _musicFadeTween.Kill();
+        _musicFadeTween = null;
+
+        void StartPiece()
+        {
+            _currentMusicClip = clip.Name;
+            source.Loop = loop;
+            source.Clip = clip;
+            source.IgnoreListenerPause = ignorePause;
+            source.PlayDelayed(delay);
+            if (fadeInDuration > 0f) _musicFadeTween = FadeVolume(source, 1f, fadeInDuration, UpdateClock.Game);
+            else
+            {
+                source.Volume = 1f;
+                _musicFadeTween = null;
+            }
+        }
+
+        if (fadeOut) _musicFadeTween = FadeVolume(source, 0f, MUSIC_FADE_OUT, UpdateClock.Game).OnComplete(StartPiece);
+        else
+        {
+            source.Volume = 0f;
+            StartPiece();
+        }
+        return source;
+    }
+
+    /// <summary>The next piece of the playlist (wrapping round), cut in without fades.</summary>
+    public void PlayNextMusic()
+    {
+        int count = MusicCount;
+        if (count == 0) return;
+        int index = _curMusicIndex + 1;
+        if (index >= count) index = 0;
+        PlayMusic(index);
+    }
+
+    /// <summary>A piece of the playlist other than the current one (the only one, when there is one).</summary>
+    public void PlayRandomMusic()
+    {
+        int count = MusicCount;
+        if (count == 0) return;
+        if (count >= 2)
+        {
+            int previous = _curMusicIndex;
+            do _curMusicIndex = Engine.Random.Range(0, count);
+            while (_curMusicIndex == previous);
+        }
+        PlayMusic(_curMusicIndex);
+    }
+
+    private int MusicCount => _musicClipsData?.Clips.Length ?? 0;
+
+    private void PlayMusic(int clipIndex)
+    {
+        var clips = _musicClipsData?.Clips;
+        if (clips is null) return;
+        if (clipIndex >= clips.Length || clipIndex < 0) clipIndex = 0;
+        _curMusicIndex = clipIndex;
+        if (clipIndex < clips.Length && clips[clipIndex]?.clip is { } clip)
+            PlayMusic(clip.Name, true, 0f, false, false, true);
+    }
+
+    // Real time, for the whole run: raises OnMusicEnd a little before each pass of the clip ends.
+    // After an end the next one is due a clip length later, so the event stays with the loop
+    // (timing each pass from the frame after the event would creep 0.2 s earlier every pass).
+    private IEnumerator MusicEnd_Coroutine()
+    {
+        yield return null;
+        while (true)
+        {
+            while (_musicSource is null || _musicSource.Clip is null) yield return null;
+            var timed = _musicSource.Clip;
+            double end = Engine.Clock.UnscaledTimeAsDouble + timed.Length - MUSIC_END_LEAD;
+            while (true)
+            {
+                var clip = _musicSource.Clip;
+                if (clip is null || clip.Name != _currentMusicClip || !ReferenceEquals(clip, timed)) break;
+                if (Engine.Clock.UnscaledTimeAsDouble >= end)
+                {
+                    OnMusicEnd?.Invoke(clip);
+                    end += clip.Length;
+                }
+                yield return null;
+            }
+            yield return null;
+        }
+    }
+
+    // ---- sound effects ------------------------------------------------------------------------
+
+    /// <summary>Plays a sound effect on a pooled source and returns it; null for an empty or unknown name.</summary>
+    public AudioSource? PlaySound(string clipName, bool loop, float delay, float volume, bool ignorePause)
+    {
+        if (string.IsNullOrEmpty(clipName)) return null;
+        var clip = _soundClipsData?.Find(clipName)?.clip;
+        if (clip is null)
+        {
+            Engine.Log.Warning("Sound " + clipName + " not found.");
+            return null;
+        }
+        // A clip named as music follows the music switch.
+        var group = clip.Name.Contains("music", StringComparison.Ordinal) ? _musicMixerGroup : _soundMixerGroup;
+        var source = GetAudioSource(group);
+        source.Volume = volume;
+        source.Loop = loop;
+        source.Clip = clip;
+        source.IgnoreListenerPause = ignorePause;
+        source.PanStereo = 0f;
+        source.PlayDelayed(delay);
+        return source;
+    }
+
+    /// <summary>The first free pool source (or a new one), routed to the group.</summary>
+    private AudioSource GetAudioSource(AudioMixerGroup? group = null)
+    {
+        AudioSource? chosen = null;
+        for (int i = 0; i < _soundsSources.Count; i++)
+        {
+            var state = _soundsSources[i];
+            var s = state.Source;
+            if (s.IsDestroyed) continue;
+            if (s.Clip is null || (!s.IsPlaying && !state.IsPaused))
+            {
+                chosen = s;
+                break;
+            }
+        }
+        if (chosen is null)
+        {
+            var go = new GameObject(Engine, "SoundSource", Transform);
+            chosen = go.AddComponent<AudioSource>();
+            _soundsSources.Add(new AudioSourceState(chosen));
+        }
+        else
+        {
+            // A stop fade still running on a reused source would cut the new sound short.
+            Engine.Tweens.Kill(chosen);
+            chosen.Stop();
+        }
+        chosen.OutputAudioMixerGroup = group ?? _soundMixerGroup;
+        return chosen;
+    }
+
+    /// <summary>Stops a pooled source (after a 1 s real-time fade when asked and it is playing) and frees it.</summary>
+    public void StopSound(AudioSource? source, bool fade)
+    {
+        var state = FindState(source);
+        if (state is null) return;
+        var s = state.Source;
+        void Stop()
+        {
+            s.Stop();
+            s.Clip = null;
+            state.IsPaused = false;
+        }
+        Engine.Tweens.Kill(s);
+        if (fade && s.IsPlaying) FadeVolume(s, 0f, SOUND_FADE_TIME, UpdateClock.Real).OnComplete(Stop);
+        else Stop();
+    }
+
+    /// <summary>Pauses a pooled source; it is not handed out again until resumed or stopped.</summary>
+    public void PauseSound(AudioSource? source)
+    {
+        var state = FindState(source);
+        if (state is null) return;
+        state.IsPaused = true;
+        state.Source.Pause();
+    }
+
+    /// <summary>Lets a pooled source play on.</summary>
+    public void ContinuePlayback(AudioSource? source)
+    {
+        var state = FindState(source);
+        if (state is null) return;
+        state.IsPaused = false;
+        var s = state.Source;
+        if (s.IsPaused) s.UnPause();
+        else if (!s.IsPlaying) s.Play();
+    }
+
+    /// <summary>Holds (or releases) every sound that does not ignore the pause, and the audio output with them.</summary>
+    public void SetPause(bool isPaused)
+    {
+        for (int i = 0; i < _soundsSources.Count; i++)
+        {
+            var state = _soundsSources[i];
+            if (!isPaused) state.IsPaused = false;
+            else if (!state.IsPaused)
+            {
+                var s = state.Source;
+                state.IsPaused = s.Clip is not null && s.IsPlaying && !s.IgnoreListenerPause;
+            }
+        }
+        Engine.Audio.Paused = isPaused;
+    }
+
+    private AudioSourceState? FindState(AudioSource? source)
+    {
+        if (source is null) return null;
+        for (int i = 0; i < _soundsSources.Count; i++)
+            if (ReferenceEquals(_soundsSources[i].Source, source)) return _soundsSources[i];
+        return null;
+    }
+
+    private static Tweener FadeVolume(AudioSource source, float to, float duration, UpdateClock clock) =>
+        Tween.To(() => source.Volume, v => source.Volume = v, to, duration)
+            .SetEase(Ease.Linear)
+            .SetUpdate(clock)
+            .SetTarget(source);
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Handheld.Engine;
+using Handheld.Game.Panel;
+using Handheld.Game.PixelArt;
+using Handheld.Game.Shell.Layouts;
+using Handheld.Game.Shell;
+
+namespace Handheld.Game.Games.Checkers;
+
+/// <summary>
+/// The scene "Checkers": a canvas over the console's display with the framed board on the left
+/// (the 64 squares are copied from a template when the controller comes up), the 24 pieces, the
+/// cursor, and on the right the computer's face and rounds won above, the pass notice between,
+/// the player's rounds won and face below; the result window, the paused window, the start screen
+/// and the tutorial popup. Positions are in display units from its lower-left corner.
+/// </summary>
+public static class CheckersScene
+{
+    public const string NAME = nameof(GameId.Checkers);
+
+    /// <summary>Between the console (below) and the shell's display screens (above).</summary>
+    public const int SORT_ORDER = 0;
+
+    public const float Margin = 24;
+    private const float Frame = 2 * CheckersArt.Scale;
+    public const float BoardSize = CheckersArt.BoardPixels * CheckersArt.Scale;
+    public const float BoardX = Margin + Frame, BoardY = (PanelLayout.DisplayHeight - BoardSize) / 2;
+    /// <summary>The squares' container's scale: the template's spacing of 114 becomes one 85-unit square.</summary>
+    public const float SlotsScale = CheckersArt.SquareSize / Checkers_LevelController.SQUARE_SPACING;
+    public const float SideX = BoardX + BoardSize + Frame + Margin;
+    public const float SideWidth = PanelLayout.DisplayWidth - Margin - SideX;
+    public const float FaceSize = CheckersArt.FacePixels * CheckersArt.Scale;
+
+    private static readonly Color Ink = DisplayPalette.DarkInk.ToColor();
+    private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
+    private static readonly Color Light = DisplayPalette.LightInk.ToColor();
+    private static readonly Color Ground = DisplayPalette.Ground.ToColor();
+    private static readonly Color Accent = DisplayPalette.Accent.ToColor();
+
+    public static void Build(Scene scene)
+    {
+        var art = SpriteLibrary.Shared;
+        Sprite? Pic(string name) => art.Get(name, Handheld.Engine.Engine.Current);
+
+        var canvasObject = new GameObject("CheckersCanvas", null, isUI: true);
+        canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
+        var display = UiBuild.Box(canvasObject.Transform, "CheckersDisplay",
+            PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight).Transform;
+        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
+
+        // ---- game screen: the board ----
+        var game = UiBuild.Fill(display, "GameScreen");
+        UiBuild.AddImage(UiBuild.Box(game.Transform, "BoardShadow", BoardX - Frame + Frame, BoardY - Frame - Frame, BoardSize + 2 * Frame, BoardSize + 2 * Frame), Mid);
+        UiBuild.AddImage(UiBuild.Box(game.Transform, "BoardFrame", BoardX - Frame, BoardY - Frame, BoardSize + 2 * Frame, BoardSize + 2 * Frame), Ink);
+        var board = UiBuild.Box(game.Transform, "Board", BoardX, BoardY, BoardSize, BoardSize);
+        Picture(board, Pic(CheckersArt.Board));
+        float square = CheckersArt.SquareSize;
+        var zeroPoint = UiBuild.Centered(board.Transform, "ZeroPoint", square / 2, square / 2, 0, 0);
+        var slots = UiBuild.Box(board.Transform, "Slots", 0, 0, BoardSize / SlotsScale, BoardSize / SlotsScale);
+        slots.Transform.LocalScale = new Vector2(SlotsScale, SlotsScale);
+        var highlight = Pic(CheckersArt.Highlight);
+        var slotPrefab = new Prefab<UICheckerSlot>("CheckerSlot", parent =>
+        {
+            float size = Checkers_LevelController.SQUARE_SPACING;
+            var go = UiBuild.Centered(parent!, "Slot", size / 2, size / 2, size, size);
+            var mark = UiBuild.Fill(go.Transform, "Highlight");
+            Picture(mark, highlight);
+            mark.SetActive(false);
+            var slot = go.AddComponent<UICheckerSlot>();
+            slot._highlightImage = mark;
+            go.AddComponent<UIInteractiveElement>()._showCursor = true;
+            return slot;
+        });
+
+        var pieces = UiBuild.Fill(board.Transform, "Checkers");
+        var loosings = UiBuild.Fill(game.Transform, "Loosings");
+        loosings.SetActive(false);
+        float piece = CheckersArt.PiecePixels * CheckersArt.Scale;
+        var crown = Pic(CheckersArt.Crown);
+        for (int side = 0; side < 2; side++)
+            for (int i = 0; i < Checkers_LevelController.PIECES_PER_SIDE; i++)
+            {
+                bool player = side == 0;
+                var go = UiBuild.Centered(pieces.Transform, player ? "PlayerChecker" : "EnemyChecker", square / 2, square / 2, piece, piece);
+                Picture(go, Pic(player ? CheckersArt.PlayerMan : CheckersArt.EnemyMan));
+                var queen = UiBuild.Centered(go.Transform, "Queen", piece / 2, piece / 2 + CheckersArt.Scale / 2f,
+                    CheckersArt.CrownWidth * CheckersArt.Scale, CheckersArt.CrownHeight * CheckersArt.Scale);
+                Picture(queen, crown);
+                queen.SetActive(false);
+                var checker = go.AddComponent<UIChecker>();
+                checker._isPlayer = player;
+                checker._queenIcon = queen;
+            }
+
+        // The cursor's picture stands centred on the square although its anchor sits below the
+        // square's centre by the elements' cursor offset.
+        float cursorSize = CheckersArt.CursorPixels * CheckersArt.Scale;
+        float cursorDrop = -Checkers_LevelController.CURSOR_OFFSET_Y * SlotsScale * SlotsScale;
+        var cursor = UiBuild.Centered(board.Transform, "Cursor", square / 2, square / 2, cursorSize, cursorSize);
+        cursor.RectTransform!.Pivot = new Vector2(0.5f, 0.5f - cursorDrop / cursorSize);
+        Picture(cursor, Pic(CheckersArt.Cursor));
+
+        // ---- the side: faces, rounds won and the pass notice ----
+        float cx = SideX + SideWidth / 2;
+        var enemyName = UiBuild.Label(game.Transform, "EnemyName", "CPU", SideX, h - Margin - 40, SideWidth, 40, PixelFont.FinePrint, Mid);
+        var enemyAvatar = Avatar(game.Transform, "EnemyAvatar", cx, h - Margin - 50 - FaceSize / 2, true, Pic, 4.6f, 3.4f, 3.1f, 2.3f);
+        var enemyWins = UiBuild.Label(game.Transform, "EnemyHandsWonText", "0", SideX, h - Margin - 60 - FaceSize - 80, SideWidth, 70, PixelFont.Title, Ink);
+        UiBuild.Label(game.Transform, "EnemyWinsLabel", "wins", SideX, h - Margin - 60 - FaceSize - 120, SideWidth, 40, PixelFont.FinePrint, Mid);
+        UiBuild.Label(game.Transform, "PlayerWinsLabel", "wins", SideX, Margin + 50 + FaceSize + 80, SideWidth, 40, PixelFont.FinePrint, Mid);
+        var playerWins = UiBuild.Label(game.Transform, "PlayerHandsWonText", "0", SideX, Margin + 50 + FaceSize + 5, SideWidth, 70, PixelFont.Title, Ink);
+        var playerAvatar = Avatar(game.Transform, "PlayerAvatar", cx, Margin + 50 + FaceSize / 2, false, Pic, 4f, 3f, 1.7f, 1.2f);
+        var playerName = UiBuild.Label(game.Transform, "PlayerName", "YOU", SideX, Margin, SideWidth, 40, PixelFont.FinePrint, Mid);
+        UiBuild.AddImage(UiBuild.Box(game.Transform, "SideRule", SideX + 20, h / 2 - 1, SideWidth - 40, 5), Light);
+
+        var pass = UiBuild.Centered(game.Transform, "PassButton", cx, h / 2 + 75, SideWidth, 110);
+        UiBuild.AddImage(UiBuild.Fill(pass.Transform, "Frame"), Ink);
+        UiBuild.AddImage(UiBuild.Fill(pass.Transform, "Face", Frame / 2, Frame / 2, Frame / 2, Frame / 2), Ground);
+        UiBuild.Label(pass.Transform, "PassTitle", "no move", 0, 55, SideWidth, 45, PixelFont.FinePrint, Accent);
+        UiBuild.Label(pass.Transform, "PassHint", "pass", 0, 12, SideWidth, 45, PixelFont.FinePrint, Ink);
+        var passButton = pass.AddComponent<UIInteractiveElement>();
+        pass.SetActive(false);
+
+        var turnMarker = game.AddComponent<CheckersTurnMarker>();
+        turnMarker._playerName = playerName;
+        turnMarker._enemyName = enemyName;
+        turnMarker._active = Accent;
+        turnMarker._idle = Mid;
+
+        // ---- windows over the board ----
+        float boardCx = BoardX + BoardSize / 2, boardCy = BoardY + BoardSize / 2;
+        var result = GameScreens.ShadowedWindow(display, "GameOverWindow", boardCx, boardCy, 560, 280, Frame);
+        var resultText = UiBuild.Label(result.Transform, "ResultText", Checkers_LevelController.WIN_TEXT, 0, 160, 560, 80, PixelFont.Title, Ink);
+        var resultScore = UiBuild.Label(result.Transform, "ResultScoreText", "you 0 : 0 cpu", 0, 90, 560, 60, PixelFont.Label, Mid);
+        UiBuild.Label(result.Transform, "ResultHint", "next round coming", 0, 30, 560, 45, PixelFont.FinePrint, Mid);
+        result.SetActive(false);
+
+        var paused = GameScreens.BoardPausedWindow(display, boardCx, boardCy, Frame);
+
+        // ---- start screen ----
+        var start = UiBuild.Fill(display, "StartScreen");
+        UiBuild.Label(start.Transform, "Title", "CHECKERS", 0, h - Margin - 150, w, 100, PixelFont.Title, Ink);
+        float bigFace = FaceSize * 2;
+        Picture(UiBuild.Centered(start.Transform, "KidFace", w / 2 - 230, h - 390, bigFace, bigFace), Pic(CheckersArt.Face(false, CheckersArt.Mood.Rest)));
+        Picture(UiBuild.Centered(start.Transform, "RobotFace", w / 2 + 230, h - 390, bigFace, bigFace), Pic(CheckersArt.Face(true, CheckersArt.Mood.Rest)));
+        UiBuild.Label(start.Transform, "Versus", "vs", 0, h - 420, w, 60, PixelFont.Label, Mid);
+        string[] row = { CheckersArt.PlayerMan, CheckersArt.EnemyMan, CheckersArt.PlayerMan, CheckersArt.EnemyMan, CheckersArt.PlayerMan };
+        for (int i = 0; i < row.Length; i++)
+        {
+            var man = UiBuild.Centered(start.Transform, "Man", w / 2 + (i - 2) * (piece + 30), 362, piece, piece);
+            Picture(man, Pic(row[i]));
+            if (i == 2)
+                Picture(UiBuild.Centered(man.Transform, "Crown", piece / 2, piece / 2 + CheckersArt.Scale / 2f,
+                    CheckersArt.CrownWidth * CheckersArt.Scale, CheckersArt.CrownHeight * CheckersArt.Scale), crown);
+        }
+        UiBuild.Label(start.Transform, "PressStart", "Press Start", 0, 230, w, 60, PixelFont.Label, Ink);
+        UiBuild.Label(start.Transform, "Controls", "Joystick: move   A: pick / move   B: drop", 0, 140, w, 50, PixelFont.FinePrint, Mid);
+        UiBuild.Label(start.Transform, "Goal", "Take every piece to win the round", 0, 85, w, 50, PixelFont.FinePrint, Mid);
+
+        // ---- tutorial popup ----
+        var tutorial = GameScreens.ShadowedWindow(display, "TutorialWindow", w / 2, h / 2, 860, 860, Frame);
+        UiBuild.Label(tutorial.Transform, "TutorialTitle", "HOW TO PLAY", 0, 740, 860, 80, PixelFont.Title, Ink);
+        string[] lines = { "Joystick: move the cursor", "A: pick a piece, then its square", "B: put the piece back" };
+        for (int i = 0; i < lines.Length; i++)
+            UiBuild.Label(tutorial.Transform, "TutorialLine", lines[i], 40, 620 - i * 70, 780, 60, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+        string[] notes =
+        {
+            "Men go one square forward, and jump", "forward over a piece to take it.",
+            "A man on the far row is crowned:", "kings go both ways. After a jump,", "keep jumping while you can.",
+            "Take every piece to win the round!",
+        };
+        for (int i = 0; i < notes.Length; i++)
+            UiBuild.Label(tutorial.Transform, "TutorialNote", notes[i], 40, 390 - i * 48, 780, 44, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
+        UiBuild.Label(tutorial.Transform, "TutorialClose", "press any key", 0, 30, 860, 40, PixelFont.FinePrint, Ink);
+        tutorial.SetActive(false);
+
+        // ---- the controller ----
+        var controller = new GameObject("Checkers_LevelController").AddComponent<Checkers_LevelController>();
+        controller._startScreen = start;
+        controller._gameScreen = game;
+        controller._pausedWindow = paused;
+        controller._tutorialWindow = tutorial;
+        controller._cursor = cursor;
+        controller._playerHandsWonText = playerWins;
+        controller._enemyHandsWonText = enemyWins;
+        controller._checkersParent = pieces;
+        controller._loosingsParent = loosings;
+        controller._slotPrefab = slotPrefab;
+        controller._slotsParent = slots;
+        controller._zeroPoint = zeroPoint;
+        controller._passButton = passButton;
+        controller._gameOverWindow = result;
+        controller._resultText = resultText;
+        controller._resultScoreText = resultScore;
+        controller._playerAvatar = playerAvatar;
+        controller._enemyAvatar = enemyAvatar;
+        turnMarker._controller = controller;
+    }
+
+    private static Checkers_UserAvatar Avatar(Transform parent, string name, float cx, float cy, bool robot, Func<string, Sprite?> pic,
+        float blinkingDelay, float lookSideDelay, float firstBlink, float firstLook)
+    {
+        var go = UiBuild.Centered(parent, name, cx, cy, FaceSize, FaceSize);
+        var image = Picture(go, pic(CheckersArt.Face(robot, CheckersArt.Mood.Rest)));
+        var avatar = go.AddComponent<Checkers_UserAvatar>();
+        avatar._avatarImage = image;
+        avatar._blinkingDelay = blinkingDelay;
+        avatar._lookSideDelay = lookSideDelay;
+        avatar._firstBlinkingDelay = firstBlink;
+        avatar._firstLookSideDelay = firstLook;
+        avatar._blinkingSprites = new[] { pic(CheckersArt.Face(robot, CheckersArt.Mood.BlinkHalf)), pic(CheckersArt.Face(robot, CheckersArt.Mood.BlinkShut)) };
+        avatar._lookSideSprites = new[] { pic(CheckersArt.Face(robot, CheckersArt.Mood.LookLeft)), pic(CheckersArt.Face(robot, CheckersArt.Mood.LookRight)) };
+        avatar._winSprite = pic(CheckersArt.Face(robot, CheckersArt.Mood.Win));
+        avatar._loseSprite = pic(CheckersArt.Face(robot, CheckersArt.Mood.Lose));
+        return avatar;
+    }
+
+    private static Image Picture(GameObject go, Sprite? sprite)
+    {
+        var image = go.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
+    }
+}

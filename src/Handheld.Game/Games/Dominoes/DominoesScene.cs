@@ -1,0 +1,295 @@
+using System.Numerics;
+using Handheld.Engine;
+using Handheld.Game.Panel;
+using Handheld.Game.PixelArt;
+using Handheld.Game.Shell.Layouts;
+using Handheld.Game.Shell;
+
+namespace Handheld.Game.Games.Dominoes;
+
+/// <summary>
+/// The scene "Dominoes": a canvas over the console's display with the game screen (the
+/// computer's hand and tile count along the top, the table with the spread, the laid tiles and
+/// the end markers, the turn line and the pass control, the player's hand along the bottom, the
+/// cursor), the result screen (counters, the tiles left in each hand, go and home), the start
+/// screen, the paused window and the tutorial popup. The scene holds all 28 tiles, in the spread.
+/// Positions are in display units from its lower-left corner.
+/// </summary>
+public static class DominoesScene
+{
+    public const string NAME = nameof(GameId.Dominoes);
+
+    /// <summary>Between the console (below) and the shell's display screens (above).</summary>
+    public const int SORT_ORDER = 0;
+
+    public const float Margin = 24;
+    public const float TileW = DominoesArt.TileWidth, TileH = DominoesArt.TileHeight;
+    public const float TableX = Margin, TableY = 158, TableW = 872, TableH = 676;
+    /// <summary>How far the first tile of an end stands from the opening double's centre (they overlap by 5).</summary>
+    public const float FirstStep = TileH / 2 + TileW / 2 - 5;
+    private const float Frame = 2 * DominoesArt.Scale;
+
+    private static readonly Color Ink = DisplayPalette.DarkInk.ToColor();
+    private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
+    private static readonly Color Light = DisplayPalette.LightInk.ToColor();
+    private static readonly Color Ground = DisplayPalette.Ground.ToColor();
+    private static readonly Color Accent = DisplayPalette.Accent.ToColor();
+
+    public static void Build(Scene scene)
+    {
+        var art = SpriteLibrary.Shared;
+        Sprite? Pic(string name) => art.Get(name, Handheld.Engine.Engine.Current);
+        var amounts = new Sprite?[7];
+        for (int n = 1; n <= 6; n++) amounts[n] = Pic(DominoesArt.Pips(n)); // a blank half shows no picture
+
+        var canvasObject = new GameObject("DominoesCanvas", null, isUI: true);
+        canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
+        var display = UiBuild.Box(canvasObject.Transform, "DominoesDisplay",
+            PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight).Transform;
+        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
+
+        // ---- game screen ----
+        var game = UiBuild.Fill(display, "GameScreen");
+        var gt = game.Transform;
+        float topRow = h - Margin - TileH;
+        UiBuild.Label(gt, "EnemyName", "CPU", Margin, topRow, 100, TileH, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+        var enemyAmount = UiBuild.Label(gt, "EnemyPipsAmountText", "x0", 130, topRow, 100, TileH, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+        // The computer's tiles overlap like a hand held together, face down.
+        var enemyHand = UiBuild.Box(gt, "EnemyPips", 240, topRow, TileW + 6 * 60, TileH);
+        Grid(enemyHand, new Vector2(-(TileW - 60), 0), TextAlignment.MiddleLeft);
+
+        var felt = UiBuild.Box(gt, "Table", TableX, TableY, TableW, TableH);
+        UiBuild.AddImage(UiBuild.Fill(felt.Transform, "TableEdge", -Frame, -Frame, -Frame, -Frame), Mid, 14);
+        UiBuild.AddImage(UiBuild.Fill(felt.Transform, "TableFelt"), Light, 8);
+        float tcx = TableX + TableW / 2, tcy = TableY + TableH / 2;
+        var desk = UiBuild.Centered(gt, "Desk", tcx, tcy, TableW, TableH);
+        var spread = UiBuild.Centered(gt, "PipesSelection", tcx, tcy, 560, 560);
+        // Tiles stand upright in the spread: cells keep a tile's own size, the spacing makes up the turn.
+        var spreadGrid = spread.AddComponent<GridLayoutGroup>();
+        spreadGrid.CellSize = new Vector2(TileW, TileH);
+        spreadGrid.Spacing = new Vector2(80 - TileW, 140 - TileH);
+        spreadGrid.Constraint = GridConstraint.FixedColumnCount;
+        spreadGrid.ConstraintCount = 7;
+        spreadGrid.ChildAlignment = TextAlignment.MiddleCenter;
+
+        var slots = UiBuild.Centered(gt, "FreeSlots", tcx, tcy, TableW, TableH);
+        var left = Marker(slots.Transform, "LeftFreeSlot", TableW / 2 - FirstStep, TableH / 2, 0, true, amounts, Pic(DominoesArt.Marker));
+        var right = Marker(slots.Transform, "RightFreeSlot", TableW / 2 + FirstStep, TableH / 2, 180, false, amounts, Pic(DominoesArt.Marker));
+        // The opening place is no end: the cursor never stands on it.
+        var center = Marker(slots.Transform, "CenterFreeSlot", TableW / 2, TableH / 2, 90, false, amounts, Pic(DominoesArt.Marker), interactive: false);
+
+        var status = UiBuild.Label(gt, "StatusText", "", Margin, 96, 600, 50, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
+        var pass = Button(gt, "PassButton", w - Margin - 180, 96, 180, 50, "PASS");
+        var playerHand = UiBuild.Box(gt, "PlayerPips", Margin, Margin, w - 2 * Margin, TileH);
+        Grid(playerHand, new Vector2(8, 0), TextAlignment.MiddleCenter);
+
+        float cursorW = DominoesArt.CursorPixelsWide * DominoesArt.Scale, cursorH = DominoesArt.CursorPixelsHigh * DominoesArt.Scale;
+        var cursor = UiBuild.Centered(gt, "Cursor", 0, 0, cursorW, cursorH);
+        var cursorImage = cursor.AddComponent<Image>();
+        cursorImage.Sprite = Pic(DominoesArt.Cursor);
+        cursorImage.RaycastTarget = false;
+        cursor.SetActive(false);
+
+        // The set: 28 tiles, all in the spread.
+        for (int i = 0; i < Domino_LevelController.SET_SIZE; i++)
+            Tile(spread.Transform, amounts, Pic(DominoesArt.Face), Pic(DominoesArt.Back));
+
+        // ---- result screen ----
+        var result = UiBuild.Fill(display, "ResultScreen");
+        var rt = result.Transform;
+        var resultTitle = UiBuild.Label(rt, "ResultTitle", "DOMINOES", 0, h - Margin - 80, w, 80, PixelFont.Title, Ink);
+        float youX = 500, cpuX = 700, colW = 180;
+        UiBuild.Label(rt, "YouHeader", "YOU", youX, 740, colW, 50, PixelFont.Label, Ink);
+        UiBuild.Label(rt, "CpuHeader", "CPU", cpuX, 740, colW, 50, PixelFont.Label, Ink);
+        string[] rows = { "hands won", "tiles left", "score" };
+        var numbers = new Text[6];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            float y = 680 - r * 60;
+            UiBuild.Label(rt, "RowName", rows[r], 60, y, 420, 50, PixelFont.Label, Mid, TextAlignment.MiddleLeft);
+            numbers[r] = UiBuild.Label(rt, "Player" + rows[r], "0", youX, y, colW, 50, PixelFont.Label, Ink);
+            numbers[3 + r] = UiBuild.Label(rt, "Enemy" + rows[r], "0", cpuX, y, colW, 50, PixelFont.Label, Ink);
+        }
+        // The tiles left in each hand, after a round; before the first one, a word on how to begin.
+        var remaining = UiBuild.Fill(rt, "RemainingTiles").Transform;
+        UiBuild.Label(remaining, "PlayerTilesLabel", "your tiles left", Margin, 470, 500, 40, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
+        var playerLeft = UiBuild.Box(remaining, "PlayerRemainingPips", Margin, 350, w - 2 * Margin, TileW);
+        Grid(playerLeft, new Vector2(80 - TileW, 0), TextAlignment.MiddleCenter);
+        UiBuild.Label(remaining, "EnemyTilesLabel", "CPU's tiles left", Margin, 290, 500, 40, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
+        var enemyLeft = UiBuild.Box(remaining, "EnemyRemainingPips", Margin, 160, w - 2 * Margin, TileW);
+        Grid(enemyLeft, new Vector2(80 - TileW, 0), TextAlignment.MiddleCenter);
+        var hint = UiBuild.Fill(rt, "NewGameHint").Transform;
+        UiBuild.Label(hint, "HintGo", "GO: deal a round", 0, 360, w, 50, PixelFont.Label, Ink);
+        UiBuild.Label(hint, "HintHome", "HOME: back to the title", 0, 290, w, 50, PixelFont.FinePrint, Mid);
+        UiBuild.Label(hint, "HintScore", "first to lay out all tiles wins the hand", 0, 200, w, 50, PixelFont.FinePrint, Mid);
+        var buttons = UiBuild.Box(rt, "ResultButtons", 0, 40, w, 70);
+        var go = Button(buttons.Transform, "GoButton", w / 2 - 250, 0, 220, 70, "GO");
+        var home = Button(buttons.Transform, "HomeButton", w / 2 + 30, 0, 220, 70, "HOME");
+        result.SetActive(false);
+
+        // ---- start screen ----
+        var start = UiBuild.Fill(display, "StartScreen");
+        var st = start.Transform;
+        UiBuild.Label(st, "Title", "DOMINOES", 0, h - Margin - 150, w, 100, PixelFont.Title, Ink);
+        UiBuild.Label(st, "Subtitle", "block game, double-six set", 0, h - Margin - 210, w, 50, PixelFont.FinePrint, Mid);
+        // A short bent line of tiles, as it lies at the table's edge.
+        var picture = UiBuild.Box(st, "Picture", 0, 330, w, 300);
+        (int A, int B, float X, float Y, float Angle)[] line =
+        {
+            (6, 6, 160, 90, 90), (6, 3, 242.5f, 90, 0), (3, 1, 352.5f, 90, 0), (1, 1, 435, 90, 90),
+            (1, 5, 517.5f, 90, 0), (5, 2, 545, 172.5f, 90), (2, 0, 545, 282.5f, 90),
+        };
+        foreach (var (a, b, x, y, angle) in line)
+            StaticTile(picture.Transform, a, b, x, y, angle, amounts, Pic(DominoesArt.Face));
+        StaticTile(picture.Transform, 0, 0, 740, 150, 0, amounts, Pic(DominoesArt.Back), back: true);
+        StaticTile(picture.Transform, 0, 0, 760, 90, 0, amounts, Pic(DominoesArt.Back), back: true);
+        UiBuild.Label(st, "PressStart", "Press Start", 0, 220, w, 60, PixelFont.Label, Ink);
+        UiBuild.Label(st, "Controls", "Joystick: move   A: choose   B: back", 0, 140, w, 50, PixelFont.FinePrint, Mid);
+        UiBuild.Label(st, "Goal", "Lay all your tiles first", 0, 85, w, 50, PixelFont.FinePrint, Mid);
+
+        // ---- windows ----
+        var paused = GameScreens.BoardPausedWindow(display, w / 2, h / 2, Frame);
+
+        var tutorial = GameScreens.ShadowedWindow(display, "TutorialWindow", w / 2, h / 2, 860, 760, Frame);
+        UiBuild.Label(tutorial.Transform, "TutorialTitle", "HOW TO PLAY", 0, 650, 860, 80, PixelFont.Title, Ink);
+        string[] lines = { "Joystick: move the cursor", "A: pick or lay a tile", "B: back to your hand" };
+        for (int i = 0; i < lines.Length; i++)
+            UiBuild.Label(tutorial.Transform, "TutorialLine", lines[i], 40, 560 - i * 64, 780, 56, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+        string[] notes =
+        {
+            "Pick 7 tiles from the spread; the CPU", "draws 7. The lowest double opens.",
+            "Lay a tile whose number matches an", "open end. No match? Pass.",
+            "Fewer tiles left wins the hand, and", "you score the CPU's tiles left.",
+        };
+        for (int i = 0; i < notes.Length; i++)
+            UiBuild.Label(tutorial.Transform, "TutorialNote", notes[i], 40, 330 - i * 44, 780, 44, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
+        UiBuild.Label(tutorial.Transform, "TutorialClose", "press any key", 0, 20, 860, 40, PixelFont.FinePrint, Ink);
+        tutorial.SetActive(false);
+
+        // ---- the controller ----
+        var controller = new GameObject("Domino_LevelController").AddComponent<Domino_LevelController>();
+        controller._startScreen = start;
+        controller._gameScreen = game;
+        controller._pausedWindow = paused;
+        controller._tutorialWindow = tutorial;
+        controller._cursor = cursor;
+        controller._enemyPipsAmountText = enemyAmount;
+        controller._resultScreen = result;
+        controller._resultTitleText = resultTitle;
+        controller._remainingView = remaining.GameObject;
+        controller._newGameHint = hint.GameObject;
+        controller._statusText = status;
+        controller._playerHandsWonText = numbers[0];
+        controller._playerPipsCountText = numbers[1];
+        controller._playerTotalScoreText = numbers[2];
+        controller._enemyHandsWonText = numbers[3];
+        controller._enemyPipsCountText = numbers[4];
+        controller._enemyTotalScoreText = numbers[5];
+        controller._goButton = go;
+        controller._homeButton = home;
+        controller._playerRemainingPipsParent = playerLeft;
+        controller._enemyRemainingPipsParent = enemyLeft;
+        controller._pipesSelection = spreadGrid;
+        controller._desk = desk;
+        controller._freeSlotsParent = slots;
+        controller._playerPipesParent = playerHand;
+        controller._enemyPipesParent = enemyHand;
+        controller._centerFreeSlot = center;
+        controller._leftFreeSlot = left;
+        controller._rightFreeSlot = right;
+        controller._passButton = pass;
+        pass.Hide();
+    }
+
+    private static void Grid(GameObject container, Vector2 spacing, TextAlignment alignment)
+    {
+        var grid = container.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(TileW, TileH);
+        grid.Spacing = spacing;
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 1;
+        grid.StartAxis = Axis.Vertical;
+        grid.ChildAlignment = alignment;
+    }
+
+    /// <summary>One tile of the set: the face, the two halves' pips, the back over them, the cursor's element.</summary>
+    private static UIDominoPip Tile(Transform parent, Sprite?[] amounts, Sprite? face, Sprite? back)
+    {
+        var go = UiBuild.Centered(parent, "Pip", 0, 0, TileW, TileH, 90);
+        var image = go.AddComponent<Image>();
+        image.Sprite = face;
+        image.RaycastTarget = false;
+        var first = Half(go.Transform, "FirstImage", TileW / 2 - DominoesArt.HalfOffset);
+        var second = Half(go.Transform, "SecondImage", TileW / 2 + DominoesArt.HalfOffset);
+        var backSide = UiBuild.Fill(go.Transform, "BackSide");
+        var backImage = backSide.AddComponent<Image>();
+        backImage.Sprite = back;
+        backImage.RaycastTarget = false;
+
+        var chosen = UiBuild.Box(go.Transform, "ChosenMark", 10, -15, TileW - 20, DominoesArt.Scale);
+        UiBuild.AddImage(chosen, Accent);
+        chosen.SetActive(false);
+
+        var pip = go.AddComponent<UIDominoPip>();
+        pip._backSide = backSide;
+        pip._chosenMark = chosen;
+        pip._firstImage = first;
+        pip._secondImage = second;
+        pip._amountSprites = amounts;
+        var element = go.AddComponent<UIInteractiveElement>();
+        element._showCursor = true;
+        return pip;
+    }
+
+    private static Image Half(Transform tile, string name, float cx)
+    {
+        var image = UiBuild.Centered(tile, name, cx, TileH / 2, DominoesArt.PipSize, DominoesArt.PipSize).AddComponent<Image>();
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A tile drawn for the start screen only.</summary>
+    private static void StaticTile(Transform parent, int a, int b, float cx, float cy, float angle, Sprite?[] amounts, Sprite? face, bool back = false)
+    {
+        var go = UiBuild.Centered(parent, "PictureTile", cx, cy, TileW, TileH, angle);
+        var image = go.AddComponent<Image>();
+        image.Sprite = face;
+        image.RaycastTarget = false;
+        if (back) return;
+        UIDominoPip.ShowAmount(Half(go.Transform, "First", TileW / 2 - DominoesArt.HalfOffset), amounts, a);
+        UIDominoPip.ShowAmount(Half(go.Transform, "Second", TileW / 2 + DominoesArt.HalfOffset), amounts, b);
+    }
+
+    /// <summary>An end marker: a dashed tile outline turned the way its end grows, with the number it needs faintly inside.</summary>
+    private static UIDominoFreeSlot Marker(Transform table, string name, float cx, float cy, float angle, bool isLeft, Sprite?[] amounts, Sprite? outline, bool interactive = true)
+    {
+        var go = UiBuild.Centered(table, name, cx, cy, TileW, TileH, angle);
+        var image = go.AddComponent<Image>();
+        image.Sprite = outline;
+        image.RaycastTarget = false;
+        var value = UiBuild.Centered(go.Transform, "Value", TileW / 2, TileH / 2, DominoesArt.PipSize, DominoesArt.PipSize).AddComponent<Image>();
+        value.Color = new Color(1, 1, 1, 0.45f);
+        value.RaycastTarget = false;
+        var slot = go.AddComponent<UIDominoFreeSlot>();
+        slot._isLeftSlot = isLeft;
+        slot._valueImage = value;
+        slot._amountSprites = amounts;
+        if (interactive) go.AddComponent<UIInteractiveElement>()._showCursor = true;
+        go.SetActive(false);
+        return slot;
+    }
+
+    /// <summary>A panel button: an accent ring shown while selected, a dark face, a ground caption.</summary>
+    private static UIInteractiveElement Button(Transform parent, string name, float x, float y, float width, float height, string caption)
+    {
+        var go = UiBuild.Box(parent, name, x, y, width, height);
+        var ring = UiBuild.Fill(go.Transform, "Highlight", -8, -8, -8, -8);
+        UiBuild.AddImage(ring, Accent, 14);
+        ring.SetActive(false);
+        UiBuild.AddImage(UiBuild.Fill(go.Transform, "Face"), Ink, 8);
+        UiBuild.AddText(UiBuild.Fill(go.Transform, "Caption"), caption, PixelFont.Label, Ground);
+        var element = go.AddComponent<UIInteractiveElement>();
+        element._activeImage = ring;
+        return element;
+    }
+}

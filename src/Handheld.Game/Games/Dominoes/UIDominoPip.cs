@@ -1,0 +1,136 @@
+using System.Numerics;
+using Handheld.Engine;
+using Handheld.Game.Panel;
+
+namespace Handheld.Game.Games.Dominoes;
+
+/// <summary>
+/// One tile on the display: its values, the pictures of its two halves, its back (shown = face
+/// down), and its moves between the spread, the hands, the table and the result screen. At angle
+/// 0 it lies along x with its first half on the left. The cursor reaches it through the
+/// <see cref="UIInteractiveElement"/> on the same object.
+/// </summary>
+public sealed class UIDominoPip : Behaviour
+{
+    public const float MOVE_TIME = 0.5f;
+
+    internal GameObject? _backSide;
+    // An accent bar under the tile while the player has chosen it and picks an end.
+    internal GameObject? _chosenMark;
+    internal Image? _firstImage, _secondImage;
+    internal Sprite?[] _amountSprites = new Sprite?[7];
+    public PipState State;
+    private RectTransform? _tr;
+    private UIInteractiveElement? _element;
+    private Sequence? _move;
+
+    // The game's actions for this tile, made once so a round hands out no new delegates.
+    internal Action? _pickAction, _chooseAction;
+
+    public RectTransform RectTransform => _tr ??= GameObject.RectTransform!;
+
+    /// <summary>The cursor's element on this tile.</summary>
+    public UIInteractiveElement? Element => _element ??= GetComponent<UIInteractiveElement>();
+
+    public bool IsChosen => _chosenMark is not null && _chosenMark.ActiveSelf;
+
+    public void SetChosen(bool chosen) => _chosenMark?.SetActive(chosen);
+
+    public bool IsFaceUp => _backSide is null || !_backSide.ActiveSelf;
+    public bool IsMoving => _move.IsActive();
+
+    public bool Check(int value) => value == State.First || value == State.Second;
+
+    /// <summary>Marks the matched half (the first, for a double).</summary>
+    public void Use(int value)
+    {
+        if (value == State.First) State.First = -1;
+        else State.Second = -1;
+    }
+
+    /// <summary>Takes the values and shows their pips. The parent is not used.</summary>
+    public void Init(PipState state, Transform? parent)
+    {
+        State = state;
+        ShowAmount(_firstImage, _amountSprites, state.First);
+        ShowAmount(_secondImage, _amountSprites, state.Second);
+    }
+
+    /// <summary>Shows the picture of n pips on a half; a half without a picture (a blank) shows nothing.</summary>
+    internal static void ShowAmount(Image? half, Sprite?[] amounts, int n)
+    {
+        if (half is null) return;
+        half.Sprite = n >= 0 && n < amounts.Length ? amounts[n] : null;
+        half.Enabled = half.Sprite is not null;
+    }
+
+    /// <summary>Face up.</summary>
+    public void Open() => _backSide?.SetActive(false);
+
+    /// <summary>Face down.</summary>
+    public void Close() => _backSide?.SetActive(true);
+
+    /// <summary>
+    /// The animated move: lifted to the top of the tree (drawn above everything while it flies),
+    /// 0.5 s of real time to the position and, at the same time, the shorter way round to the
+    /// angle; on arrival it joins the parent as its first element and the completion runs.
+    /// </summary>
+    public void MoveTo(Vector2 pos, float angle, Transform parent, Action? onComplete)
+    {
+        var tr = RectTransform;
+        _move.Kill();
+        tr.SetParent(tr.Root, true);
+        tr.SetAsLastSibling();
+        _move = Tween.Sequence()
+            .Append(tr.DOMove(pos, MOVE_TIME))
+            .Join(tr.DORotate(angle, MOVE_TIME))
+            .SetUpdate(UpdateClock.Real)
+            .SetTarget(this)
+            .OnComplete(() =>
+            {
+                _move = null;
+                Settle(parent);
+                onComplete?.Invoke();
+            });
+    }
+
+    /// <summary>The same, at once.</summary>
+    public void MoveTo(Vector2 pos, float angle, Transform parent)
+    {
+        _move.Kill();
+        _move = null;
+        var tr = RectTransform;
+        tr.Position = pos;
+        tr.Rotation = angle;
+        Settle(parent);
+    }
+
+    private void Settle(Transform parent)
+    {
+        var tr = RectTransform;
+        tr.SetParent(parent, true);
+        tr.SetAsFirstSibling();
+    }
+
+    /// <summary>
+    /// The angle at which the tile is laid at a marker of angle <paramref name="slotAngle"/>
+    /// needing <paramref name="value"/>, so that the half showing it touches the line; doubles
+    /// lie crosswise. A right end that has come round to grow up (90) is laid like one growing
+    /// up from the start (270), so its matching half faces down the line too.
+    /// </summary>
+    public float GetTargetAngle(int value, int slotAngle, bool rightEnd = false)
+    {
+        bool dbl = State.IsDouble;
+        if (slotAngle == 90 && rightEnd) slotAngle = 270;
+        return slotAngle switch
+        {
+            0 => dbl ? 90 : value == State.First ? 180 : 0,
+            90 => dbl ? 0 : value == State.First ? -90 : 90,
+            180 => dbl ? 90 : value == State.Second ? 180 : 0,
+            270 or -90 => dbl ? 0 : value == State.First ? 90 : -90,
+            _ => 0,
+        };
+    }
+
+    public override string ToString() => $"UIDominoPip{State}";
+}

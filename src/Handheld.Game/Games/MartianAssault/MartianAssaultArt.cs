@@ -1,0 +1,232 @@
+using System.Numerics;
+using Handheld.Engine;
+using Handheld.Game.Kit;
+using Handheld.Game.PixelArt;
+
+namespace Handheld.Game.Games.MartianAssault;
+
+/// <summary>
+/// Ruruvid Azuvara's pictures in the display palette. World pictures are drawn for the game's
+/// camera: one world unit is 50 canvas units, so a picture pixel (a tenth of a unit) is 5 canvas
+/// units, the display's usual grain. The title is a canvas picture at 6 units a pixel.
+/// </summary>
+public static class MartianAssaultArt
+{
+    /// <summary>Picture pixels per world unit.</summary>
+    public const float PixelsPerUnit = 10f;
+
+    public const string Gunner = "MartianAssault/Gunner";
+    public const string GunnerRun = "MartianAssault/GunnerRun";
+    public const string Barrel = "MartianAssault/Barrel";
+    public const string GreenUfo = "MartianAssault/GreenUfo";
+    public const string PurpleUfo = "MartianAssault/PurpleUfo";
+    public const string Rocket = "MartianAssault/Rocket";
+    public const string Bomb = "MartianAssault/Bomb";
+    public const string Bullet = "MartianAssault/Bullet";
+    public const string Ground = "MartianAssault/Ground";
+    public const string Star = "MartianAssault/Star";
+    public const string DeathLine = "MartianAssault/DeathLine";
+    public const string Heart = "MartianAssault/Heart";
+    public const string Title = "MartianAssault/Title";
+
+    public static readonly string[] Explosion =
+    {
+        "MartianAssault/Explosion0", "MartianAssault/Explosion1", "MartianAssault/Explosion2", "MartianAssault/Explosion3",
+    };
+
+    private static readonly Color32 G = DisplayPalette.Ground, L = DisplayPalette.LightInk, M = DisplayPalette.MidInk,
+        D = DisplayPalette.DarkInk, R = DisplayPalette.Accent;
+
+    public static void RegisterAll(SpriteLibrary library)
+    {
+        library.Register(Gunner, () => World(Gunner, GunnerRows(false)));
+        library.Register(GunnerRun, () => World(GunnerRun, GunnerRows(true)));
+        library.Register(Barrel, () => World(Barrel, BarrelRows, new Vector2(0f, 0.5f)));
+        library.Register(GreenUfo, () => World(GreenUfo, GreenUfoRows));
+        library.Register(PurpleUfo, () => World(PurpleUfo, PurpleUfoRows));
+        library.Register(Rocket, () => World(Rocket, RocketRows));
+        library.Register(Bomb, () => World(Bomb, BombRows));
+        library.Register(Bullet, () => World(Bullet, BulletRows));
+        library.Register(Star, () => World(Star, new[] { "m" }));
+        library.Register(Ground, () => WorldCanvas(Ground, GroundCanvas()));
+        library.Register(DeathLine, () => WorldCanvas(DeathLine, DeathLineCanvas()));
+        for (int i = 0; i < Explosion.Length; i++)
+        {
+            int k = i;
+            library.Register(Explosion[k], () => WorldCanvas(Explosion[k], ExplosionCanvas(k)));
+        }
+        library.Register(Heart, () => CharGrid.ToDisplaySprite(Heart, HeartRows, 5));
+        library.Register(Title, () => TitleCanvas().ToSprite(Title, 6));
+    }
+
+    /// <summary>Width of the ground picture in world units: the display's width.</summary>
+    public const float GroundWidth = 18.4f;
+
+    private static Sprite World(string name, IReadOnlyList<string> rows, Vector2? pivot = null) =>
+        WorldCanvas(name, CharGrid.ToCanvas(rows, DisplayPalette.CharMap), pivot);
+
+    private static Sprite WorldCanvas(string name, PixelCanvas canvas, Vector2? pivot = null)
+    {
+        var tex = canvas.ToTexture(name);
+        return new Sprite(name, tex, new Rect(0, 0, canvas.Width, canvas.Height), pivot ?? new Vector2(0.5f, 0.5f), PixelsPerUnit);
+    }
+
+    // The gun carriage; its wheels turn (the spokes move) while it rolls.
+    private static string[] GunnerRows(bool run) => new[]
+    {
+        ".....dddddd.....",
+        "....dmmmmmmd....",
+        "...dmmlmmmmmd...",
+        "..dddddddddddd..",
+        ".dmmmmmmmmmmmmd.",
+        "dddddddddddddddd",
+        run ? ".dld..dld..dld.." : ".ddd..ddd..ddd..",
+        run ? "ddmdddmdddmdd..." : "dldddldddlddd...",
+        run ? ".dld..dld..dld.." : ".ddd..ddd..ddd..",
+    };
+
+    private static readonly string[] BarrelRows =
+    {
+        "mdddddddd.",
+        "dddddddddd",
+        "mdddddddd.",
+    };
+
+    private static readonly string[] GreenUfoRows =
+    {
+        "......mmmm......",
+        "....mmggmmmm....",
+        "...mmgmmmmmmm...",
+        ".dddddddddddddd.",
+        "ddlddlddlddlddld",
+        ".dddddddddddddd.",
+        "...m...m...m....",
+    };
+
+    private static readonly string[] PurpleUfoRows =
+    {
+        ".......dddd.......",
+        ".....ddgmmmdd.....",
+        "....ddmmmmmmdd....",
+        "..dddddddddddddd..",
+        ".ddrddddrddddrddd.",
+        "dddddddddddddddddd",
+        "..dd..........dd..",
+        ".dd............dd.",
+    };
+
+    private static readonly string[] RocketRows =
+    {
+        "...dd.........",
+        "..dmmdddddd...",
+        "rrdmmmmmmmmdd.",
+        "rrdmmmmmmllmdd",
+        "rrdmmmmmmmmdd.",
+        "..dmmdddddd...",
+        "...dd.........",
+    };
+
+    private static readonly string[] BombRows =
+    {
+        "..r..",
+        "..d..",
+        ".ddd.",
+        "dmmmd",
+        "dmlmd",
+        "dmmmd",
+        ".ddd.",
+    };
+
+    private static readonly string[] BulletRows =
+    {
+        "lddd",
+        "lddd",
+    };
+
+    private static readonly string[] HeartRows =
+    {
+        ".rr.rr.",
+        "rrrrrrr",
+        "rrrrrrr",
+        ".rrrrr.",
+        "..rrr..",
+        "...r...",
+    };
+
+    // The ground across the field: a dark edge, mid-ink soil with light pebbles.
+    private static PixelCanvas GroundCanvas()
+    {
+        int w = (int)(GroundWidth * PixelsPerUnit), h = 13;
+        var c = new PixelCanvas(w, h).Fill(M);
+        c.FillRect(0, h - 1, w, 1, D);
+        c.FillRect(0, h - 2, w, 1, D);
+        for (int x = 0; x < w; x++)
+        {
+            int hash = (x * 73 + 11) % 17;
+            if (hash < 3) c.Set(x, 2 + (x * 7) % (h - 5), L);
+            if (hash == 5) c.Set(x, h - 3, D);
+        }
+        return c;
+    }
+
+    // The line enemies must not pass: light dashes.
+    private static PixelCanvas DeathLineCanvas()
+    {
+        int w = (int)(GroundWidth * PixelsPerUnit);
+        var c = new PixelCanvas(w, 1);
+        for (int x = 0; x < w; x++) if (x % 6 < 3) c.Set(x, 0, L);
+        return c;
+    }
+
+    // Four frames of a blast growing from a hot core to a broken ring.
+    private static PixelCanvas ExplosionCanvas(int frame)
+    {
+        const int size = 20;
+        var c = new PixelCanvas(size, size);
+        float cx = size / 2f, cy = size / 2f;
+        switch (frame)
+        {
+            case 0:
+                c.FillCircle(cx, cy, 3.5f, R);
+                c.FillCircle(cx, cy, 1.5f, G);
+                break;
+            case 1:
+                c.FillCircle(cx, cy, 6f, D);
+                c.FillCircle(cx, cy, 4.5f, R);
+                c.FillCircle(cx, cy, 2f, G);
+                break;
+            case 2:
+                c.Ring(cx, cy, 8.5f, 5.5f, D);
+                c.Ring(cx, cy, 5.5f, 3.5f, R);
+                break;
+            default:
+                c.Ring(cx, cy, 10f, 8.5f, M);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4;
+                    c.Set((int)(cx + MathF.Cos(a) * 6), (int)(cy + MathF.Sin(a) * 6), D);
+                }
+                break;
+        }
+        return c;
+    }
+
+    private static PixelCanvas TitleCanvas()
+    {
+        const string top = "RURUVID", bottom = "AZUVARA";
+        int w = Math.Max(PixelGlyphs.Measure(top), PixelGlyphs.Measure(bottom)) * 2 + 8;
+        var small = new PixelCanvas(w / 2, 20);
+        PixelGlyphs.DrawCentered(small, top, small.Width / 2, 11, D);
+        PixelGlyphs.DrawCentered(small, bottom, small.Width / 2, 1, R);
+        // Letters two pixels a stroke, so the title reads at a distance.
+        var big = new PixelCanvas(small.Width * 2, small.Height * 2);
+        for (int y = 0; y < small.Height; y++)
+            for (int x = 0; x < small.Width; x++)
+            {
+                var p = small.Get(x, y);
+                if (p.A == 0) continue;
+                big.FillRect(x * 2, y * 2, 2, 2, p);
+            }
+        return big;
+    }
+}

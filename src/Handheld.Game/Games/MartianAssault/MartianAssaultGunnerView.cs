@@ -1,0 +1,63 @@
+using System.Numerics;
+using Handheld.Engine;
+using Handheld.Game.Kit;
+
+namespace Handheld.Game.Games.MartianAssault;
+
+/// <summary>
+/// Shows what the gunner's animation parameters ask for: the wheels turn while "isRun", the
+/// barrel and the gun point swing straight up while "dirY" is 1, and the gunner blinks during
+/// its invulnerability after a hit.
+/// </summary>
+public class MartianAssaultGunnerView : Behaviour
+{
+    public const float AIM_FORWARD = 50f, AIM_UP = 90f;
+
+    public Animator? _animator;
+    public SpriteRenderer? _body;
+    public Transform? _barrel;
+    public Transform? _gunPoint;
+    public Sprite? _standing, _rolling;
+    public CharacterStats? _stats;
+    public float _barrelLength = 1f;
+    public Vector2 _pivot = new(0, 0.35f);
+
+    private float _runClock;
+    private float _blinkUntil;
+    private Action<int>? _onDamaged;
+
+    protected override void OnEnable()
+    {
+        _onDamaged ??= _ => _blinkUntil = Engine.Clock.Time + Math.Max(0.6f, _stats?.DelayAfterDamage ?? 0);
+        if (_stats is not null) _stats.OnDamaged += _onDamaged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_stats is not null) _stats.OnDamaged -= _onDamaged;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_animator is null) return;
+        bool running = _animator.GetBool("isRun");
+        float aim = _animator.GetFloat("dirY") > 0.5f ? AIM_UP : AIM_FORWARD;
+        _runClock = running ? _runClock + Engine.Clock.DeltaTime : 0;
+        if (_body is not null)
+        {
+            _body.Sprite = running && ((int)(_runClock * 12) & 1) == 1 ? _rolling : _standing;
+            // Blinks only while the battle runs: a paused or lost game shows the gunner steadily.
+            float now = Engine.Clock.Time;
+            bool blinking = now < _blinkUntil && Engine.Clock.TimeScale > 0 && (_stats is null || _stats.Health > 0);
+            _body.Enabled = !blinking || ((int)(now * 10) & 1) == 0;
+        }
+        // The renderer mirrors a picture before turning it, so under a mirrored gunner the barrel turns the other way.
+        bool mirrored = Transform.LossyScale.X < 0;
+        if (_barrel is not null) _barrel.LocalRotation = mirrored ? -aim : aim;
+        if (_gunPoint is not null)
+        {
+            _gunPoint.LocalRotation = aim;
+            _gunPoint.LocalPosition = _pivot + Mathf.Rotate(new Vector2(_barrelLength, 0), aim);
+        }
+    }
+}

@@ -1,0 +1,174 @@
+using Handheld.Engine;
+using Handheld.Game.Kit;
+using Handheld.Game.Panel;
+using Handheld.Game.PixelArt;
+using Handheld.Game.Shell.Layouts;
+using Handheld.Game.Shell;
+
+namespace Handheld.Game.Games.Minesweeper;
+
+/// <summary>
+/// The scene "Minesweeper": a canvas over the console's display with the header (mine counter,
+/// face, score), the framed 10 x 10 field whose cells are laid out column by column, the cursor,
+/// the level window, the end screens, the paused window, the start screen with its turning
+/// bombs and the tutorial popup. Positions are in display units from its lower-left corner.
+/// </summary>
+public static class MinesweeperScene
+{
+    public const string NAME = nameof(GameId.Minesweeper);
+
+    /// <summary>Between the console (below) and the shell's display screens (above).</summary>
+    public const int SORT_ORDER = 0;
+
+    public const float Margin = 24;
+    public const float FieldX = 110, FieldY = 50;
+    public const float FieldSize = Minesweeper_LevelController.FIELD_SIZE * MinesweeperArt.CellSize;
+    private const float Frame = 2 * MinesweeperArt.Scale;
+
+    private static readonly Color Ink = DisplayPalette.DarkInk.ToColor();
+    private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
+    private static readonly Color Accent = DisplayPalette.Accent.ToColor();
+
+    public static void Build(Scene scene)
+    {
+        var art = SpriteLibrary.Shared;
+        Sprite? Pic(string name) => art.Get(name, Handheld.Engine.Engine.Current);
+
+        var canvasObject = new GameObject("MinesweeperCanvas", null, isUI: true);
+        canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
+        var display = UiBuild.Box(canvasObject.Transform, "MinesweeperDisplay",
+            PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight).Transform;
+        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
+
+        // ---- game screen: header and field ----
+        var game = UiBuild.Fill(display, "GameScreen");
+        float headerY = h - Margin - 110;
+        var bombsText = UiBuild.Label(game.Transform, "BombsText", "bombs: 10", Margin, headerY, 360, 110, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+        var scoreText = UiBuild.Label(game.Transform, "ScoreText", "score: 0", w - Margin - 360, headerY, 360, 110, PixelFont.Label, Ink, TextAlignment.MiddleRight);
+        var face = UiBuild.Centered(game.Transform, "Face", w / 2, headerY + 55, 110, 110);
+        var faceImage = face.AddComponent<Image>();
+        faceImage.Sprite = Pic(MinesweeperArt.FaceIdle);
+        faceImage.RaycastTarget = false;
+
+        var field = UiBuild.Box(game.Transform, "Field", FieldX, FieldY, FieldSize, FieldSize);
+        UiBuild.AddImage(UiBuild.Box(field.Transform, "FieldShadow", -Frame + Frame, -Frame - Frame, FieldSize + 2 * Frame, FieldSize + 2 * Frame), Mid);
+        UiBuild.AddImage(UiBuild.Box(field.Transform, "FieldFrame", -Frame, -Frame, FieldSize + 2 * Frame, FieldSize + 2 * Frame), Ink);
+        var slots = UiBuild.Box(field.Transform, "Slots", 0, 0, FieldSize, FieldSize);
+        var closed = Pic(MinesweeperArt.Cell);
+        int n = Minesweeper_LevelController.FIELD_SIZE;
+        float cell = MinesweeperArt.CellSize;
+        // Column by column, top to bottom: the controller reads the children in this order.
+        for (int col = 0; col < n; col++)
+            for (int row = 0; row < n; row++)
+            {
+                var go = UiBuild.Centered(slots.Transform, "Cell", col * cell + cell / 2, (n - 1 - row) * cell + cell / 2, cell, cell);
+                var cover = go.AddComponent<Image>();
+                cover.Sprite = closed;
+                cover.RaycastTarget = false;
+                var content = UiBuild.Fill(go.Transform, "Content");
+                content.AddComponent<Image>().RaycastTarget = false;
+                content.SetActive(false);
+            }
+        float cursorSize = MinesweeperArt.CursorPixels * MinesweeperArt.Scale;
+        var cursor = UiBuild.Centered(field.Transform, "Cursor", cell / 2, (n - 1) * cell + cell / 2, cursorSize, cursorSize);
+        var cursorImage = cursor.AddComponent<Image>();
+        cursorImage.Sprite = Pic(MinesweeperArt.Cursor);
+        cursorImage.RaycastTarget = false;
+
+        // ---- windows over the field ----
+        float fieldCentreX = FieldX + FieldSize / 2, fieldCentreY = FieldY + FieldSize / 2;
+        var levelWindow = GameScreens.ShadowedWindow(display, "LevelWindow", fieldCentreX, fieldCentreY, 560, 240, Frame);
+        var levelText = UiBuild.Label(levelWindow.Transform, "LevelText", "Level: 1", 0, 110, 560, 90, PixelFont.Title, Ink);
+        UiBuild.Label(levelWindow.Transform, "LevelHint", "a new field is coming", 0, 40, 560, 50, PixelFont.FinePrint, Mid);
+
+        var defeat = GameScreens.ShadowedWindow(display, "DefeatScreen", fieldCentreX, fieldCentreY, 700, 420, Frame);
+        UiBuild.Label(defeat.Transform, "DefeatTitle", "BOOM!", 0, 300, 700, 80, PixelFont.Title, Accent);
+        var defeatScore = UiBuild.Label(defeat.Transform, "DefeatScoreText", "score: 0", 0, 210, 700, 70, PixelFont.Label, Ink);
+        UiBuild.Label(defeat.Transform, "DefeatAgain", "Start: play again", 0, 120, 700, 60, PixelFont.Label, Ink);
+        UiBuild.Label(defeat.Transform, "DefeatLeave", "Reset: back to the menu", 0, 50, 700, 50, PixelFont.FinePrint, Mid);
+
+        var victory = GameScreens.ShadowedWindow(display, "VictoryScreen", fieldCentreX, fieldCentreY, 700, 420, Frame);
+        UiBuild.Label(victory.Transform, "VictoryTitle", "ALL CLEAR!", 0, 300, 700, 80, PixelFont.Title, Ink);
+        UiBuild.Label(victory.Transform, "VictoryLine", "ten fields swept", 0, 240, 700, 50, PixelFont.FinePrint, Mid);
+        var victoryScore = UiBuild.Label(victory.Transform, "VictoryScoreText", "score: 0", 0, 150, 700, 70, PixelFont.Label, Ink);
+        UiBuild.Label(victory.Transform, "VictoryLeave", "Reset: back to the menu", 0, 50, 700, 60, PixelFont.Label, Ink);
+
+        var paused = GameScreens.BoardPausedWindow(display, fieldCentreX, fieldCentreY, Frame);
+
+        // ---- start screen ----
+        var start = UiBuild.Fill(display, "StartScreen");
+        UiBuild.Label(start.Transform, "Title", "MINESWEEPER", 0, h - Margin - 150, w, 100, PixelFont.Title, Ink);
+        var tiles = new[] { MinesweeperArt.Cell, MinesweeperArt.Number(1), MinesweeperArt.Number(2), MinesweeperArt.Flag, MinesweeperArt.Number(3), MinesweeperArt.Mine, MinesweeperArt.Cell };
+        float tilesX = (w - tiles.Length * cell) / 2;
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            var tile = UiBuild.Box(start.Transform, "Tile", tilesX + i * cell, h - 300, cell, cell);
+            var image = tile.AddComponent<Image>();
+            image.Sprite = Pic(tiles[i]);
+            image.RaycastTarget = false;
+        }
+        var animation = start.AddComponent<MinesweeperStartScreenAnimationController>();
+        float bombSize = MinesweeperArt.BombPixels * MinesweeperArt.Scale;
+        for (int i = 0; i < 3; i++)
+        {
+            var bomb = UiBuild.Centered(start.Transform, "Bomb", w / 2 + (i - 1) * 240, 470, bombSize, bombSize);
+            var image = bomb.AddComponent<Image>();
+            image.Sprite = Pic(MinesweeperArt.Bomb);
+            image.RaycastTarget = false;
+            animation._bombs.Add(bomb);
+        }
+        UiBuild.Label(start.Transform, "PressStart", "Press Start", 0, 250, w, 60, PixelFont.Label, Ink);
+        UiBuild.Label(start.Transform, "Controls", "Joystick: move   A: open   B: flag", 0, 150, w, 50, PixelFont.FinePrint, Mid);
+        UiBuild.Label(start.Transform, "Goal", "Clear 10 fields to win", 0, 95, w, 50, PixelFont.FinePrint, Mid);
+
+        // ---- tutorial popup ----
+        var tutorial = GameScreens.ShadowedWindow(display, "TutorialWindow", w / 2, h / 2, 820, 660, Frame);
+        UiBuild.Label(tutorial.Transform, "TutorialTitle", "HOW TO PLAY", 0, 550, 820, 80, PixelFont.Title, Ink);
+        string[] lines = { "Joystick: move the cursor", "A: open a cell", "B: flag a mine" };
+        for (int i = 0; i < lines.Length; i++)
+            UiBuild.Label(tutorial.Transform, "TutorialLine", lines[i], 40, 450 - i * 70, 740, 60, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+        string[] notes = { "A number tells how many mines", "touch that cell. Open every safe", "cell to clear the field.", "Clear 10 fields to win!" };
+        for (int i = 0; i < notes.Length; i++)
+            UiBuild.Label(tutorial.Transform, "TutorialNote", notes[i], 40, 220 - i * 45, 740, 45, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
+        UiBuild.Label(tutorial.Transform, "TutorialClose", "press any key", 0, 20, 820, 40, PixelFont.FinePrint, Ink);
+
+        levelWindow.SetActive(false);
+        defeat.SetActive(false);
+        victory.SetActive(false);
+        tutorial.SetActive(false);
+
+        // ---- the controller ----
+        var controller = new GameObject("Minesweeper_LevelController").AddComponent<Minesweeper_LevelController>();
+        controller._startScreen = start;
+        controller._gameScreen = game;
+        controller._pausedWindow = paused;
+        controller._levelText = levelText;
+        controller._levelWindow = levelWindow;
+        controller._tutorialWindow = tutorial;
+        controller._cellSprite = closed;
+        controller._emptyCellSprite = Pic(MinesweeperArt.Empty);
+        controller._mineCellSprite = Pic(MinesweeperArt.Mine);
+        controller._redMineCellSprite = Pic(MinesweeperArt.RedMine);
+        controller._1CellSprite = Pic(MinesweeperArt.Number(1));
+        controller._2CellSprite = Pic(MinesweeperArt.Number(2));
+        controller._3CellSprite = Pic(MinesweeperArt.Number(3));
+        controller._4CellSprite = Pic(MinesweeperArt.Number(4));
+        controller._5CellSprite = Pic(MinesweeperArt.Number(5));
+        controller._6CellSprite = Pic(MinesweeperArt.Number(6));
+        controller._7CellSprite = Pic(MinesweeperArt.Number(7));
+        controller._8CellSprite = Pic(MinesweeperArt.Number(8));
+        controller._flagCellSprite = Pic(MinesweeperArt.Flag);
+        controller._FaceImage = faceImage;
+        controller._idleFaceSprite = faceImage.Sprite;
+        controller._wowFaceSprite = Pic(MinesweeperArt.FaceWow);
+        controller._deadFaceSprite = Pic(MinesweeperArt.FaceDead);
+        controller._cursor = cursor;
+        controller._slotsParrent = slots;
+        controller._defeatScreen = defeat;
+        controller._victoryScreen = victory;
+        controller._scoreText = scoreText;
+        controller._defeatScoreText = defeatScore;
+        controller._victoryScoreText = victoryScore;
+        controller._bombsText = bombsText;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using Handheld.Engine;
+
+namespace Handheld.Game.Games.Minesweeper;
+
+/// <summary>Turns the start screen's bombs in steps of 20 degrees every 0.3 s while the start screen is shown.</summary>
+public sealed class MinesweeperStartScreenAnimationController : Behaviour
+{
+    public const float STEP_DEGREES = 20f;
+    public const float STEP_SECONDS = 0.3f;
+
+    internal readonly List<GameObject> _bombs = new();
+    internal float _rotationValue = STEP_DEGREES;
+    internal bool _canPlay = true;
+
+    private WaitForSeconds? _step;
+
+    protected override void OnEnable()
+    {
+        _canPlay = true;
+        _rotationValue = STEP_DEGREES;
+        StartCoroutine(Rotate());
+    }
+
+    protected override void OnDisable() => _canPlay = false;
+
+    private IEnumerator Rotate()
+    {
+        // One routine loops where a fresh one per step would do the same: no allocation per step.
+        while (true)
+        {
+            for (int i = 0; i < _bombs.Count; i++)
+                if (_bombs[i] is not null) _bombs[i].Transform.LocalRotation = _rotationValue;
+            _rotationValue += STEP_DEGREES;
+            yield return _step ??= new WaitForSeconds(STEP_SECONDS);
+            if (!_canPlay) yield break;
+        }
+    }
+}

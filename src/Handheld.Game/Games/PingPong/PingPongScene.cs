@@ -1,0 +1,198 @@
+using System.Numerics;
+using Handheld.Engine;
+using Handheld.Game.Panel;
+using Handheld.Game.PixelArt;
+using Handheld.Game.Shell.Layouts;
+using Handheld.Game.Shell;
+
+namespace Handheld.Game.Games.PingPong;
+
+/// <summary>
+/// The scene "PingPong". The field is a small physics world drawn by a camera into the
+/// console's display, 80 canvas units to a world unit: the top and bottom edges, the goals
+/// behind the paddles, the two paddles and the ball. Under the camera, a canvas carries the
+/// two scores (the ball passes over them); above it, a canvas carries the start screen, the
+/// end screens, the paused window and the tutorial.
+/// </summary>
+public static class PingPongScene
+{
+    public const string NAME = nameof(GameId.PingPong);
+
+    /// <summary>The scores: above the console (-10), below the field's camera.</summary>
+    public const int BACK_SORT_ORDER = -5;
+
+    /// <summary>The screens over the field, below the shell's own display screens.</summary>
+    public const int FRONT_SORT_ORDER = 0;
+
+    public const float UNITS_TO_CANVAS = 80f;
+    public const float ORTHOGRAPHIC_SIZE = PanelLayout.DisplayHeight / (2 * UNITS_TO_CANVAS);
+    public const float EDGE_INNER_Y = 5.5625f;
+    public const float PADDLE_X = 5f;
+    public const float GOAL_X = 6.25f;
+
+    private const float Unit = 1f / PingPongArt.PixelsPerUnit;
+    private static Color Light => DisplayPalette.LightInk.ToColor();
+    private static Color Mid => DisplayPalette.MidInk.ToColor();
+    private static Color Dark => DisplayPalette.DarkInk.ToColor();
+    private static Color Accent => DisplayPalette.Accent.ToColor();
+
+    public static void Build(Scene scene)
+    {
+        var art = SpriteLibrary.Shared;
+        var engine = Handheld.Engine.Engine.Current;
+        Sprite? Pic(string name) => art.Get(name, engine);
+        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
+
+        // ---- the scores, under the field ----
+        var backCanvas = new GameObject("PingPongBackCanvas", null, isUI: true);
+        backCanvas.AddComponent<Canvas>().SortOrder = BACK_SORT_ORDER;
+        var backDisplay = UiBuild.Box(backCanvas.Transform, "PingPongBackDisplay",
+            PanelLayout.DisplayX, PanelLayout.DisplayY, w, h).Transform;
+        var gameScreen = UiBuild.Fill(backDisplay, "GameScreen");
+        float scoreY = h / 2 + EDGE_INNER_Y * UNITS_TO_CANVAS - 30 - 80;
+        var playerScore = UiBuild.Label(gameScreen.Transform, "PlayerScoreText", "0", w / 4 - 150, scoreY, 300, 80, PixelFont.Title, Light);
+        var computerScore = UiBuild.Label(gameScreen.Transform, "ComputerScoreText", "0", 3 * w / 4 - 150, scoreY, 300, 80, PixelFont.Title, Light);
+
+        // ---- the field ----
+        var field = new GameObject("PingPongField");
+        var cameraObject = new GameObject("FieldCamera", field.Transform);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Viewport = new Rect(PanelLayout.DisplayX, PanelLayout.DisplayY, w, h);
+        camera.OrthographicSize = ORTHOGRAPHIC_SIZE;
+
+        Sprite(field.Transform, "Net", Vector2.Zero, Pic(PingPongArt.Net), order: 0);
+        float edgeY = EDGE_INNER_Y + PingPongArt.EdgeHeight * Unit / 2;
+        var edgeSize = new Vector2(PingPongArt.EdgeWidth, PingPongArt.EdgeHeight) * Unit;
+        Solid(Sprite(field.Transform, "TopEdge", new Vector2(0, edgeY), Pic(PingPongArt.Edge), order: 1), Ball.GROUND_TAG, edgeSize);
+        Solid(Sprite(field.Transform, "BottomEdge", new Vector2(0, -edgeY), Pic(PingPongArt.Edge), order: 1), Ball.GROUND_TAG, edgeSize);
+
+        var goalSize = new Vector2(1f, 4 * EDGE_INNER_Y);
+        Goal(field.Transform, "PlayerGoal", new Vector2(-GOAL_X, 0), goalSize);
+        Goal(field.Transform, "ComputerGoal", new Vector2(GOAL_X, 0), goalSize);
+
+        var paddleSize = new Vector2(PingPongArt.PaddleWidth, PingPongArt.PaddleHeight) * Unit;
+        var player = Paddle(Sprite(field.Transform, "Player", new Vector2(-PADDLE_X, 0), Pic(PingPongArt.Paddle), order: 2), Ball.PLAYER_TAG, paddleSize);
+        var computer = Paddle(Sprite(field.Transform, "Computer", new Vector2(PADDLE_X, 0), Pic(PingPongArt.ComputerPaddle), order: 2), Ball.COMPUTER_TAG, paddleSize);
+
+        var ballObject = Sprite(field.Transform, "Ball", Vector2.Zero, Pic(PingPongArt.Ball), order: 3);
+        var ballBody = ballObject.AddComponent<Rigidbody2D>();
+        ballBody.GravityScale = 0;
+        ballBody.LinearDrag = 0;
+        ballBody.AngularDrag = 0;
+        ballBody.FreezeRotation = true;
+        ballBody.ContinuousCollision = true;
+        var ballShape = ballObject.AddComponent<CircleCollider2D>();
+        ballShape.Radius = PingPongArt.BallPixels * Unit / 2;
+        ballShape.Bounciness = 1;
+        ballShape.Friction = 0;
+        var ball = ballObject.AddComponent<Ball>();
+
+        // ---- the screens over the field ----
+        var frontCanvas = new GameObject("PingPongCanvas", null, isUI: true);
+        frontCanvas.AddComponent<Canvas>().SortOrder = FRONT_SORT_ORDER;
+        var display = UiBuild.Box(frontCanvas.Transform, "PingPongDisplay", PanelLayout.DisplayX, PanelLayout.DisplayY, w, h).Transform;
+        var size = new Vector2(w, h);
+
+        var startScreen = BuildStartScreen(display, size, art);
+
+        const float endHeight = 360;
+        var win = GameScreens.FramedPanel(display, "WinScreen", size, 660, endHeight);
+        GameScreens.PanelLine(win, "Title", "YOU WIN!", PixelFont.Title, Accent, endHeight - 44 - 56);
+        var winScore = GameScreens.PanelLine(win, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
+        GameScreens.PanelLine(win, "PlayAgain", "A or B: new match", PixelFont.FinePrint, Mid, 84);
+        GameScreens.PanelLine(win, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
+        win.SetActive(false);
+
+        var lose = GameScreens.FramedPanel(display, "LoseScreen", size, 660, endHeight);
+        GameScreens.PanelLine(lose, "Title", "YOU LOSE", PixelFont.Title, Dark, endHeight - 44 - 56);
+        var loseScore = GameScreens.PanelLine(lose, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
+        GameScreens.PanelLine(lose, "PlayAgain", "A or B: new match", PixelFont.FinePrint, Mid, 84);
+        GameScreens.PanelLine(lose, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
+        lose.SetActive(false);
+
+        var paused = GameScreens.PausedWindow(display, size);
+
+        var tutorial = GameScreens.TutorialWindow(display, size, TutorialLines);
+
+        var controller = new GameObject("PingPong_LevelController").AddComponent<PingPong_LevelController>();
+        controller._startScreen = startScreen;
+        controller._gameScreen = gameScreen;
+        controller._pausedWindow = paused;
+        controller._tutorialWindow = tutorial;
+        controller._winScreen = win;
+        controller._loseScreen = lose;
+        controller._winScore = winScore;
+        controller._loseScore = loseScore;
+        controller._ball = ballBody;
+        controller._player = player;
+        controller._computer = computer;
+        controller._playerScoreText = playerScore;
+        controller._computerScoreText = computerScore;
+        controller._field = field;
+        ball.pingPongGameLogic = controller;
+    }
+
+    private static GameObject Sprite(Transform parent, string name, Vector2 position, Sprite? sprite, int order)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = order;
+        return go;
+    }
+
+    private static void Solid(GameObject go, string tag, Vector2 size)
+    {
+        go.Tag = tag;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.Bounciness = 1;
+        box.Friction = 0;
+    }
+
+    private static void Goal(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent) { Tag = Ball.FINISH_TAG };
+        go.Transform.LocalPosition = position;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.IsTrigger = true;
+    }
+
+    /// <summary>A paddle moved by code: a kinematic body, so the ball bounces off it and never shoves it.</summary>
+    private static Transform Paddle(GameObject go, string tag, Vector2 size)
+    {
+        go.Tag = tag;
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.GravityScale = 0;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.Bounciness = 1;
+        box.Friction = 0;
+        return go.Transform;
+    }
+
+    private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
+    {
+        var screen = GameScreens.StartScreen(display);
+        GameScreens.Picture(screen.Transform, "Title", art.TryGet(PingPongArt.Title), size.X / 2, 790);
+        GameScreens.Picture(screen.Transform, "Picture", PingPongIcon.Sprite, size.X / 2, 480)!.RaycastTarget = false;
+        GameScreens.StartPrompt(screen, size, "UP/DOWN: paddle   A/B: serve");
+        return screen;
+    }
+
+    internal static readonly string[] TutorialLines =
+    {
+        "UP / DOWN: move your paddle",
+        "A or B: serve the ball",
+        "Hit it while moving:",
+        "faster, and slanted",
+        "First to 100 points wins",
+        "The computer speeds up",
+        "every 10 of your points",
+        "START: pause",
+        "RESET: leave the game",
+    };
+}

@@ -1,0 +1,6 @@
+using Handheld.Engine;
+
+namespace Handheld.Game.Games.Snake;
+
+/// <summary>The picture a segment view shows for one body type.</summary>
+public sealed record SnakeBody(SnakeBodyType Type, Sprite? Sprite);

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Handheld.Engine;
+
+namespace Handheld.Game.Kit;
+
+/// <summary>
+/// Per-kind queues of parked enemies, bullets and bombs. A pool grows by one object only when a
+/// take finds it empty; returned objects wait at the parking position until taken again, so a
+/// game in steady play creates and destroys nothing. One manager per game scene.
+/// </summary>
+public class PoolsManager : Behaviour
+{
+    [ThreadStatic] private static PoolsManager? instance;
+
+    public Prefab<GameObject>? enemy1Prefab, enemy2Prefab, enemy3Prefab, enemy4Prefab, enemy5Prefab;
+    public Prefab<GameObject>? bombPrefab, bulletPrefab, bullet2Prefab;
+    public Transform? enemyParent, bulletParent;
+
+    private readonly Queue<Transform> _enemies1 = new(), _enemies2 = new(), _enemies3 = new(), _enemies4 = new(), _enemies5 = new();
+    private readonly Queue<Transform> _bombs = new(), _bullets = new(), _bullets2 = new();
+
+    /// <summary>Applied as a position local to the object's parent (z is dropped: the world is flat).</summary>
+    public Vector3 defaultPos = new(-10000, -10000, -10000);
+
+    public GameObject? newObject;
+
+    /// <summary>The live manager of the loaded scenes, looked up again when the cached one is gone.</summary>
+    public static PoolsManager? Instance
+    {
+        get
+        {
+            if (instance is null || instance.IsDestroyed || !Handheld.Engine.Engine.HasCurrent || instance.Engine != Handheld.Engine.Engine.Current)
+                instance = Handheld.Engine.Engine.HasCurrent ? FindObjectOfType<PoolsManager>() : null;
+            return instance;
+        }
+        // Assigning has no effect: the manager is always the one the scenes hold.
+        set { }
+    }
+
+    protected override void Awake()
+    {
+        var live = Instance;
+        if (live is not null && live != this)
+        {
+            // A second manager in the same scenes removes itself at once.
+            GameObject.SetActive(false);
+            Destroy(GameObject);
+        }
+    }
+
+    /// <summary>Parked objects in a pool (for tests and diagnostics).</summary>
+    public int CountParked(PoolType type) => QueueOf(type)?.Count ?? 0;
+
+    /// <summary>The object parked longest in the pool (made first if the pool is empty); neither moved nor activated.</summary>
+    public Transform? TakeFromPool(PoolType poolType)
+    {
+        var queue = QueueOf(poolType);
+        if (queue is null) return null;
+        if (queue.Count == 0) CreateObjects(poolType);
+        return queue.Count > 0 ? queue.Dequeue() : null;
+    }
+
+    /// <summary>Makes exactly one copy of the pool's template under its parent and parks it.</summary>
+    public void CreateObjects(PoolType poolType)
+    {
+        var queue = QueueOf(poolType);
+        var prefab = PrefabOf(poolType);
+        if (queue is null) return;
+        if (prefab is null)
+        {
+            Engine.Log.Warning($"PoolsManager: no template for pool {poolType}");
+            return;
+        }
+        newObject = EngineObject.Instantiate(prefab, ParentOf(poolType));
+        queue.Enqueue(newObject.Transform);
+        newObject.Transform.LocalPosition = Park;
+    }
+
+    /// <summary>Parks an object the caller has already deactivated. The bomb pool appends without checking for a duplicate.</summary>
+    public void MoveToPool(Transform obj, PoolType poolType)
+    {
+        if (obj is null) return;
+        var queue = QueueOf(poolType);
+        if (queue is not null && (poolType == PoolType.Bomb || !queue.Contains(obj))) queue.Enqueue(obj);
+        obj.LocalPosition = Park;
+    }
+
+    private Vector2 Park => new(defaultPos.X, defaultPos.Y);
+
+    private Queue<Transform>? QueueOf(PoolType t) => t switch
+    {
+        PoolType.Enemy1 => _enemies1,
+        PoolType.Enemy2 => _enemies2,
+        PoolType.Enemy3 => _enemies3,
+        PoolType.Bullet1 => _bullets,
+        PoolType.Bomb => _bombs,
+        PoolType.Bullet2 => _bullets2,
+        PoolType.Enemy4 => _enemies4,
+        PoolType.Enemy5 => _enemies5,
+        _ => null,
+    };
+
+    private Prefab<GameObject>? PrefabOf(PoolType t) => t switch
+    {
+        PoolType.Enemy1 => enemy1Prefab,
+        PoolType.Enemy2 => enemy2Prefab,
+        PoolType.Enemy3 => enemy3Prefab,
+        PoolType.Bullet1 => bulletPrefab,
+        PoolType.Bomb => bombPrefab,
+        PoolType.Bullet2 => bullet2Prefab,
+        PoolType.Enemy4 => enemy4Prefab,
+        PoolType.Enemy5 => enemy5Prefab,
+        _ => null,
+    };
+
+    // Bombs live with the enemies, not the bullets.
+    private Transform? ParentOf(PoolType t) => t is PoolType.Bullet1 or PoolType.Bullet2 ? bulletParent : enemyParent;
+}

@@ -1,0 +1,196 @@
+using System.Collections;
+using Handheld.Engine;
+using Handheld.Game.AudioPlayback;
+using Handheld.Game.Shell;
+
+namespace Handheld.Game.Panel;
+
+/// <summary>
+/// Base of every game's controller. Connects the game to the shell: routes the panel's events to
+/// overridable hooks, shows the start screen until Start, pauses and resumes, restarts the scene
+/// after a game over, keeps the score, starts the game's music, shows the tutorial on the game's
+/// first opening, and lets a game change the sound of the joystick's arms.
+/// Derived controllers that override Awake, OnEnable or OnDisable call the base step first.
+/// </summary>
+public abstract class LevelController : Behaviour
+{
+    protected internal GameObject? _startScreen;
+    protected internal GameObject? _gameScreen;
+    protected internal GameObject? _pausedWindow;
+    protected internal Text? _levelText;
+    protected internal GameObject? _levelWindow;
+    protected internal GameObject? _tutorialWindow;
+    protected bool _levelIsCompleted;
+    protected int _score;
+    protected InputController? _inputController;
+    protected GameObject? _UISettings;
+    protected ApplicationManager? _appManager;
+    protected string _joystickAudioClipDefault = "";
+    protected OnPointerEnterSound[] _joystickAudioClips = Array.Empty<OnPointerEnterSound>();
+
+    // Subscriptions are kept as delegates so the same instances are removed again.
+    private Action<JoystickDirection>? _onMoved;
+    private Action? _onStart, _onReset, _onFirst, _onSecond, _onSettings;
+    private Action<bool>? _onPaused;
+    private UIJoystick? _subscribedJoystick;
+    private InputController? _subscribedPanel;
+    private ApplicationManager? _subscribedManager;
+
+    public int Score => _score;
+    public bool LevelIsCompleted => _levelIsCompleted;
+
+    protected override void Awake()
+    {
+        _inputController = InputController.Instance;
+        _UISettings = _inputController?.UISettings?.GameObject;
+        _appManager = ApplicationManager.Instance;
+
+        if (_startScreen is not null) _startScreen.SetActive(true);
+        if (_gameScreen is not null) _gameScreen.SetActive(false);
+
+        _joystickAudioClips = _inputController is null
+            ? Array.Empty<OnPointerEnterSound>()
+            : _inputController.GetComponentsInChildren<OnPointerEnterSound>().ToArray();
+        if (_joystickAudioClips.Length > 0) _joystickAudioClipDefault = _joystickAudioClips[0].ClipName;
+
+        var state = _appManager?.GetCurrentGameState();
+        if (state is not null && state.IsFirstLaunch)
+        {
+            if (_tutorialWindow is not null && _inputController is not null)
+            {
+                _inputController.CurrentPopups.Add(_tutorialWindow);
+                _tutorialWindow.SetActive(true);
+            }
+            state.IsFirstLaunch = false;
+            _appManager!.SaveData();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        var game = _appManager?.GetCurrentGame();
+        if (game is not null && !string.IsNullOrEmpty(game.MusicClipName))
+            AudioManager.Instance?.PlayMusic(game.MusicClipName, true, 0f, true, false, true);
+
+        _onMoved ??= OnJoystickMoved_Received;
+        _onStart ??= OnStartButtonClicked;
+        _onReset ??= OnResetButtonClicked;
+        _onFirst ??= OnFirstButtonClicked;
+        _onSecond ??= OnSecondButtonClicked;
+        _onSettings ??= OnSettingsButtonClick;
+        _onPaused ??= OnPaused_Received;
+
+        _subscribedPanel = _inputController;
+        _subscribedJoystick = _inputController?.Joystick;
+        if (_subscribedJoystick is not null) _subscribedJoystick.OnMoved += _onMoved;
+        if (_subscribedPanel is not null)
+        {
+            _subscribedPanel.OnStartButtonClick += _onStart;
+            _subscribedPanel.OnResetButtonClick += _onReset;
+            _subscribedPanel.OnFirstButtonClick += _onFirst;
+            _subscribedPanel.OnSecondButtonClick += _onSecond;
+            _subscribedPanel.OnSettingsButtonClick += _onSettings;
+        }
+        _subscribedManager = _appManager;
+        if (_subscribedManager is not null) _subscribedManager.OnPausedChanged += _onPaused;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_subscribedJoystick is not null) _subscribedJoystick.OnMoved -= _onMoved;
+        if (_subscribedPanel is not null)
+        {
+            _subscribedPanel.OnStartButtonClick -= _onStart;
+            _subscribedPanel.OnResetButtonClick -= _onReset;
+            _subscribedPanel.OnFirstButtonClick -= _onFirst;
+            _subscribedPanel.OnSecondButtonClick -= _onSecond;
+            _subscribedPanel.OnSettingsButtonClick -= _onSettings;
+        }
+        if (_subscribedManager is not null) _subscribedManager.OnPausedChanged -= _onPaused;
+        _subscribedJoystick = null;
+        _subscribedPanel = null;
+        _subscribedManager = null;
+        ResetJoystickAudioClip();
+    }
+
+    /// <summary>Reset was pressed: the game is already being left; clean up only.</summary>
+    protected virtual void OnResetButtonClicked() { }
+
+    protected virtual void OnJoystickMoved_Received(JoystickDirection dir) { }
+
+    /// <summary>A.</summary>
+    protected virtual void OnFirstButtonClicked() { }
+
+    /// <summary>B.</summary>
+    protected virtual void OnSecondButtonClicked() { }
+
+    protected virtual void OnStartButtonClicked()
+    {
+        if (_appManager is null) return;
+        if (_startScreen is not null && _startScreen.ActiveSelf)
+        {
+            _startScreen.SetActive(false);
+            NewGame();
+            return;
+        }
+        if (_appManager.IsGameOver)
+        {
+            _appManager.RestartGame();
+            return;
+        }
+        bool settingsShown = _UISettings is not null && _UISettings.ActiveSelf;
+        bool gameHidden = _gameScreen is null || !_gameScreen.ActiveSelf;
+        bool levelWindowShown = _levelWindow is not null && _levelWindow.ActiveSelf;
+        if (settingsShown || gameHidden || levelWindowShown) return;
+        _appManager.SetPause(!_appManager.IsPaused);
+    }
+
+    /// <summary>Refreshes the game's labels.</summary>
+    protected virtual void UpdateUI() { }
+
+    public virtual void AddScore(int value)
+    {
+        _score += value;
+        UpdateUI();
+    }
+
+    protected virtual void NewGame()
+    {
+        if (_gameScreen is not null) _gameScreen.SetActive(true);
+        UpdateUI();
+        NewRound();
+    }
+
+    protected virtual void NewRound() { }
+
+    protected virtual IEnumerator RoundLogic_Coroutine()
+    {
+        yield return null;
+    }
+
+    protected virtual void ResetLevel() { }
+
+    // Raised by the panel before it toggles the settings screen.
+    private void OnSettingsButtonClick()
+    {
+        if (_appManager is null) return;
+        bool settingsShown = _UISettings is not null && _UISettings.ActiveSelf;
+        if (!_appManager.IsPaused && !settingsShown) _appManager.SetPause(true);
+        else if (_appManager.IsPaused && settingsShown) _appManager.SetPause(false);
+    }
+
+    private void OnPaused_Received(bool isPaused)
+    {
+        if (_pausedWindow is not null) _pausedWindow.SetActive(isPaused);
+    }
+
+    protected void SetJoystickAudioClip(string clipName)
+    {
+        for (int i = 0; i < _joystickAudioClips.Length; i++)
+            if (_joystickAudioClips[i]) _joystickAudioClips[i].SetClipName(clipName);
+    }
+
+    protected void ResetJoystickAudioClip() => SetJoystickAudioClip(_joystickAudioClipDefault);
+
+    public void CompleteLevel() => _levelIsCompleted = true;
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using Handheld.Engine;
+
+namespace Handheld.Game.PixelArt;
+
+/// <summary>A signed distance to a shape's edge, in pixels: negative inside.</summary>
+public delegate float ShapeDistance(float x, float y);
+
+/// <summary>
+/// A picture being drawn by code: RGBA pixels, row 0 at the bottom (y up, like textures).
+/// Shapes are described by signed distance so that fills, bevels and outlines share one edge.
+/// Pixel art: no smoothing, a pixel is either covered or not.
+/// </summary>
+public sealed class PixelCanvas
+{
+    public PixelCanvas(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Canvas size must be positive.");
+        Width = width;
+        Height = height;
+        Pixels = new Color32[width * height];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public Color32[] Pixels { get; }
+
+    public bool InBounds(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
+
+    public Color32 Get(int x, int y) => InBounds(x, y) ? Pixels[y * Width + x] : Color32.Transparent;
+
+    /// <summary>Replaces a pixel (no blending); outside the canvas does nothing.</summary>
+    public void Set(int x, int y, Color32 c)
+    {
+        if (InBounds(x, y)) Pixels[y * Width + x] = c;
+    }
+
+    /// <summary>Paints a pixel over what is there (alpha blended).</summary>
+    public void Blend(int x, int y, Color32 c)
+    {
+        if (InBounds(x, y)) Pixels[y * Width + x] = PixelColor.Over(Pixels[y * Width + x], c);
+    }
+
+    public PixelCanvas Fill(Color32 c)
+    {
+        Array.Fill(Pixels, c);
+        return this;
+    }
+
+    // ---- shapes as distance functions (pixel centres sit at +0.5) ----
+
+    public static ShapeDistance RectShape(float x, float y, float w, float h) => RoundedRectShape(x, y, w, h, 0);
+
+    public static ShapeDistance RoundedRectShape(float x, float y, float w, float h, float radius)
+    {
+        float hx = w / 2, hy = h / 2, cx = x + hx, cy = y + hy;
+        float r = Math.Clamp(radius, 0, Math.Min(hx, hy));
+        return (px, py) =>
+        {
+            float qx = Math.Abs(px - cx) - (hx - r), qy = Math.Abs(py - cy) - (hy - r);
+            float outside = new Vector2(Math.Max(qx, 0), Math.Max(qy, 0)).Length();
+            return outside + Math.Min(Math.Max(qx, qy), 0) - r;
+        };
+    }
+
+    public static ShapeDistance CircleShape(float cx, float cy, float r) =>
+        (px, py) => new Vector2(px - cx, py - cy).Length() - r;
+
+    public static ShapeDistance RingShape(float cx, float cy, float outer, float inner) =>
+        (px, py) => Math.Abs(new Vector2(px - cx, py - cy).Length() - (outer + inner) / 2) - (outer - inner) / 2;
+
+    /// <summary>A rectangle with fully round ends.</summary>
+    public static ShapeDistance PillShape(float x, float y, float w, float h) => RoundedRectShape(x, y, w, h, Math.Min(w, h) / 2);
+
+    public static ShapeDistance Union(ShapeDistance a, ShapeDistance b) => (px, py) => Math.Min(a(px, py), b(px, py));
+    public static ShapeDistance Intersect(ShapeDistance a, ShapeDistance b) => (px, py) => Math.Max(a(px, py), b(px, py));
+    public static ShapeDistance Subtract(ShapeDistance a, ShapeDistance cut) => (px, py) => Math.Max(a(px, py), -cut(px, py));
+    public static ShapeDistance Offset(ShapeDistance a, float dx, float dy) => (px, py) => a(px - dx, py - dy);
+
+    // ---- painting ----
+
+    /// <summary>Paints every pixel whose centre lies inside the shape.</summary>
+    public PixelCanvas FillShape(ShapeDistance shape, Color32 c)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                if (shape(x + 0.5f, y + 0.5f) <= 0) Blend(x, y, c);
+        return this;
+    }
+
+    public PixelCanvas FillRect(int x, int y, int w, int h, Color32 c)
+    {
+        for (int j = Math.Max(y, 0); j < Math.Min(y + h, Height); j++)
+            for (int i = Math.Max(x, 0); i < Math.Min(x + w, Width); i++)
+                Blend(i, j, c);
+        return this;
+    }
+
+    public PixelCanvas FillRoundedRect(int x, int y, int w, int h, float radius, Color32 c) => FillShape(RoundedRectShape(x, y, w, h, radius), c);
+    public PixelCanvas FillCircle(float cx, float cy, float r, Color32 c) => FillShape(CircleShape(cx, cy, r), c);
+    public PixelCanvas Ring(float cx, float cy, float outer, float inner, Color32 c) => FillShape(RingShape(cx, cy, outer, inner), c);
+    public PixelCanvas FillPill(int x, int y, int w, int h, Color32 c) => FillShape(PillShape(x, y, w, h), c);
+
+    /// <summary>Paints the shape's band of the given width just inside its edge.</summary>
+    public PixelCanvas OutlineShape(ShapeDistance shape, float width, Color32 c)
+    {
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float d = shape(x + 0.5f, y + 0.5f);
+                if (d <= 0 && d > -width) Blend(x, y, c);
+            }
+        return this;
+    }
+
+    /// <summary>Fills the shape with a vertical gradient from <paramref name="bottom"/> to <paramref name="top"/> over rows y0..y1.</summary>
+    public PixelCanvas GradientShape(ShapeDistance shape, int y0, int y1, Color32 bottom, Color32 top)
+    {
+        float span = Math.Max(1, y1 - y0);
+        for (int y = 0; y < Height; y++)
+        {
+            var c = PixelColor.Lerp(bottom, top, (y - y0) / span);
+            for (int x = 0; x < Width; x++)
+                if (shape(x + 0.5f, y + 0.5f) <= 0) Blend(x, y, c);
+        }
+        return this;
+    }
+
+    public PixelCanvas VerticalGradient(int x, int y, int w, int h, Color32 bottom, Color32 top) =>
+        GradientShape(RectShape(x, y, w, h), y, y + h - 1, bottom, top);
+
+    /// <summary>
+    /// Moulded-plastic edge: inside the shape, within <paramref name="width"/> of the edge, pixels facing
+    /// the upper left are lightened and those facing the lower right darkened, fading inward.
+    /// </summary>
+    public PixelCanvas Bevel(ShapeDistance shape, float width, float strength)
+    {
+        var light = Vector2.Normalize(new Vector2(-0.6f, 1f));
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                float d = shape(px, py);
+                if (d > 0 || d <= -width) continue;
+                var n = new Vector2(shape(px + 0.5f, py) - shape(px - 0.5f, py), shape(px, py + 0.5f) - shape(px, py - 0.5f));
+                if (n.LengthSquared() < 1e-6f) continue;
+                float facing = Vector2.Dot(Vector2.Normalize(n), light);
+                // Stepped rather than smooth, so the bevel reads as pixel art.
+                float depth = -d < width / 2 ? 1f : 0.5f;
+                float amount = MathF.Round(facing * 2) / 2 * strength * depth;
+                if (amount == 0) continue;
+                int i = y * Width + x;
+                Pixels[i] = PixelColor.Shade(Pixels[i], amount);
+            }
+        return this;
+    }
+
+    /// <summary>Paints clear pixels that touch an opaque one (4-neighbourhood) with the colour: a one-pixel outline.</summary>
+    public PixelCanvas Outline(Color32 c)
+    {
+        var copy = (Color32[])Pixels.Clone();
+        bool Opaque(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height && copy[y * Width + x].A > 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                if (copy[y * Width + x].A == 0 && (Opaque(x - 1, y) || Opaque(x + 1, y) || Opaque(x, y - 1) || Opaque(x, y + 1)))
+                    Pixels[y * Width + x] = c;
+        return this;
+    }
+
+    /// <summary>Paints another canvas onto this one with its lower-left corner at (dx, dy).</summary>
+    public PixelCanvas Stamp(PixelCanvas source, int dx, int dy)
+    {
+        for (int y = 0; y < source.Height; y++)
+            for (int x = 0; x < source.Width; x++)
+            {
+                var c = source.Pixels[y * source.Width + x];
+                if (c.A > 0) Blend(x + dx, y + dy, c);
+            }
+        return this;
+    }
+
+    /// <summary>Paints the opaque pixels of another canvas in one colour (shadows, engravings).</summary>
+    public PixelCanvas StampSilhouette(PixelCanvas source, int dx, int dy, Color32 c)
+    {
+        for (int y = 0; y < source.Height; y++)
+            for (int x = 0; x < source.Width; x++)
+                if (source.Pixels[y * source.Width + x].A > 0) Blend(x + dx, y + dy, c);
+        return this;
+    }
+
+    /// <summary>Shades every opaque pixel (amount as in <see cref="PixelColor.Shade"/>).</summary>
+    public PixelCanvas ShadeAll(float amount)
+    {
+        for (int i = 0; i < Pixels.Length; i++)
+            if (Pixels[i].A > 0) Pixels[i] = PixelColor.Shade(Pixels[i], amount);
+        return this;
+    }
+
+    /// <summary>A copy turned a quarter clockwise.</summary>
+    public PixelCanvas RotatedClockwise()
+    {
+        var r = new PixelCanvas(Height, Width);
+        // Clockwise with y up: (x, y) goes to (y, W-1-x).
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                r.Pixels[(Width - 1 - x) * r.Width + y] = Pixels[y * Width + x];
+        return r;
+    }
+
+    public PixelCanvas Clone()
+    {
+        var c = new PixelCanvas(Width, Height);
+        Array.Copy(Pixels, c.Pixels, Pixels.Length);
+        return c;
+    }
+
+    public Texture2D ToTexture(string name)
+    {
+        var t = new Texture2D(name, Width, Height);
+        Array.Copy(Pixels, t.Pixels, Pixels.Length);
+        return t;
+    }
+
+    /// <summary>A sprite of the whole canvas where one pixel covers <paramref name="scale"/> canvas units.</summary>
+    public Sprite ToSprite(string name, int scale, Vector2? pivot = null)
+    {
+        if (scale < 1) throw new ArgumentOutOfRangeException(nameof(scale), "Pixel art scale must be a whole number of at least 1.");
+        var tex = ToTexture(name);
+        return new Sprite(name, tex, new Rect(0, 0, Width, Height), pivot ?? new Vector2(0.5f, 0.5f), 1f / scale);
+    }
+}

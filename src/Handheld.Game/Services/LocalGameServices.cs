@@ -1,0 +1,43 @@
+using Handheld.Engine;
+
+namespace Handheld.Game.Services;
+
+/// <summary>
+/// Game services on the desktop: signing in always succeeds with a local player named after the
+/// computer's user; scores go to the local leaderboard file, which opens as a page on the display.
+/// </summary>
+public sealed class LocalGameServices : IGameServicesPlatform
+{
+    private readonly Handheld.Engine.Engine _engine;
+
+    public LocalGameServices(Handheld.Engine.Engine engine)
+    {
+        _engine = engine;
+        Leaderboard = new LocalLeaderboard(engine);
+    }
+
+    public LocalLeaderboard Leaderboard { get; }
+    public bool IsAuthenticated { get; private set; }
+    public string LocalPlayerId { get; private set; } = "";
+    public string LocalPlayerName { get; private set; } = "";
+
+    public void Authenticate(Action<bool> onResult)
+    {
+        if (!IsAuthenticated)
+        {
+            LocalPlayerName = _engine.Platform.UserName;
+            LocalPlayerId = "local:" + LocalPlayerName;
+            IsAuthenticated = true;
+            _engine.Log.Info($"Game services: signed in as the local player {LocalPlayerName}.");
+        }
+        onResult?.Invoke(true);
+    }
+
+    public void ShowLeaderboard() => UIServicePages.ShowLeaderboard(_engine, Leaderboard.Entries);
+
+    public void ReportScore(long score, string leaderboardId, Action<bool>? onResult)
+    {
+        bool ok = IsAuthenticated && Leaderboard.Add(LocalPlayerName, score);
+        onResult?.Invoke(ok);
+    }
+}

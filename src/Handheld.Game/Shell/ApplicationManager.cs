@@ -1,0 +1,149 @@
+using Handheld.Engine;
+
+namespace Handheld.Game.Shell;
+
+/// <summary>
+/// Owns the catalogue and the persisted record, starts, restarts and leaves game scenes, pauses
+/// game time, and carries the shell's global flags.
+/// </summary>
+public sealed class ApplicationManager : Behaviour
+{
+    public const string STORAGE_KEY = "ApplicationState";
+
+    internal GameData[] _games = Array.Empty<GameData>();
+    private ApplicationState _applicationState = new();
+
+    [ThreadStatic] private static ApplicationManager? instance;
+
+    public IReadOnlyList<GameData> Games => _games;
+    public ApplicationState ApplicationState => _applicationState;
+
+    public bool InGame { get; set; }
+    public bool IsGameOver { get; set; }
+    public bool IsPaused { get; private set; }
+    public bool InSettings { get; set; }
+    public bool AppIsLoaded;
+
+    public event Action<bool>? OnPausedChanged;
+    public event Action? OnFirstLaunch;
+
+    /// <summary>The one live application manager of the current engine, found on first use.</summary>
+    public static ApplicationManager? Instance
+    {
+        get
+        {
+            if (instance is null || instance.IsDestroyed || !Handheld.Engine.Engine.HasCurrent || instance.Engine != Handheld.Engine.Engine.Current)
+                instance = Handheld.Engine.Engine.HasCurrent ? FindObjectOfType<ApplicationManager>() : null;
+            return instance;
+        }
+    }
+
+    /// <summary>The designer's catalogue, in menu order.</summary>
+    internal void SetGames(GameData[] games) => _games = games ?? Array.Empty<GameData>();
+
+    protected override void Awake()
+    {
+        var existing = Instance;
+        if (existing is not null && existing != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    /// <summary>Keeps the manager across scene changes and loads or creates the record.</summary>
+    public void Init()
+    {
+        DontDestroyOnLoad(GameObject);
+        var store = Engine.Storage;
+        if (store.HasKey(STORAGE_KEY))
+        {
+            string text = store.GetString(STORAGE_KEY);
+            var read = ApplicationStateReader.Read(text, _games);
+            _applicationState = read.State;
+            if (read.WasDamaged) KeepDamagedText(text, read.Problem);
+            return;
+        }
+
+        _applicationState = new ApplicationState { Games = ApplicationStateReader.GamesFor(_games) };
+        if (_applicationState.IsFirstLaunch) OnFirstLaunch?.Invoke();
+    }
+
+    public void StartGame(GameId gameId)
+    {
+        InGame = true;
+        IsGameOver = false;
+        _applicationState.LastGameLaunched = gameId;
+        Engine.Scenes.LoadScene(gameId.ToString());
+        SaveData();
+    }
+
+    public void RestartGame()
+    {
+        IsGameOver = false;
+        string scene = _applicationState.LastGameLaunched.ToString();
+        Engine.Scenes.UnloadScene(scene);
+        Engine.Scenes.LoadScene(scene);
+        Engine.Clock.TimeScale = 1f;
+    }
+
+    public void SetPause(bool isPaused)
+    {
+        IsPaused = isPaused;
+        Engine.Clock.TimeScale = isPaused ? 0f : 1f;
+        OnPausedChanged?.Invoke(isPaused);
+    }
+
+    public void Quit()
+    {
+        Engine.Scenes.UnloadScene(_applicationState.LastGameLaunched.ToString());
+        SetPause(false);
+        InGame = false;
+    }
+
+    public void SaveData() => Engine.Storage.SetString(STORAGE_KEY, Json.ToJson(_applicationState));
+
+    public GameData? GetCurrentGame()
+    {
+        var id = _applicationState.LastGameLaunched;
+        for (int i = 0; i < _games.Length; i++)
+            if (_games[i].Id == id) return _games[i];
+        return null;
+    }
+
+    public GameState? GetCurrentGameState()
+    {
+        var games = _applicationState.Games;
+        if (games is null) return null;
+        var id = _applicationState.LastGameLaunched;
+        for (int i = 0; i < games.Count; i++)
+            if (games[i].GameId == id) return games[i];
+        return null;
+    }
+
+    /// <summary>
+    /// A damaged record is repaired in memory and overwritten by the next save, so its text is
+    /// first copied beside the settings file (and into the log, should that copy fail).
+    /// </summary>
+    private void KeepDamagedText(string text, string problem)
+    {
+        string? copy = null;
+        try
+        {
+            string dir = Engine.Storage.Directory;
+            Directory.CreateDirectory(dir);
+            string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+            copy = Path.Combine(dir, $"ApplicationState.damaged-{stamp}.json");
+            for (int n = 2; File.Exists(copy); n++)
+                copy = Path.Combine(dir, $"ApplicationState.damaged-{stamp}-{n}.json");
+            File.WriteAllText(copy, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"Stored ApplicationState was damaged ({problem}) and could not be copied aside ({e.Message}); its text was: {text}");
+            return;
+        }
+        Engine.Log.Warning($"Stored ApplicationState was damaged ({problem}); repaired with defaults, the old text is kept in {copy}");
+    }
+}

@@ -1,0 +1,21 @@
+namespace Handheld.Game.Shell;
+
+/// <summary>
+/// The one persisted record. Field order is the order of the keys in the stored text, so it
+/// must not change; the flags nothing reads are kept so the stored form stays the same.
+/// </summary>
+public sealed class ApplicationState
+{
+    public bool IsFirstLaunch = true;
+    public bool IsFirstVictory = false;
+    public bool RatedTheGame = false;
+    public bool ResumeGame = false;
+    public bool RestartGame = false;
+    public bool MusicIsOn = true;
+    public bool SoundIsOn = true;
+    public bool ChoosenTheme = true;
+    public int CurrentLanguageIndex = 0;
+    public GameId LastGameLaunched = GameId.MartianAssault;
+    public List<int> CompletedTutorials = new();
+    public List<GameState>? Games = null;
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Handheld.Engine;
+using Handheld.Game.PixelArt;
+
+namespace Handheld.Game.Shell.Layouts;
+
+/// <summary>The shell screens' shared look on the display: the palette as colours, text sizes, the framed page.</summary>
+public static class DisplayLook
+{
+    public static readonly Color Ground = DisplayPalette.Ground.ToColor();
+    public static readonly Color LightInk = DisplayPalette.LightInk.ToColor();
+    public static readonly Color MidInk = DisplayPalette.MidInk.ToColor();
+    public static readonly Color DarkInk = DisplayPalette.DarkInk.ToColor();
+
+    /// <summary>Text never comes closer than this to the display's edge.</summary>
+    public const float Margin = 24;
+    public const float TitleSize = 60, LabelSize = 40, FinePrint = 30;
+
+    /// <summary>
+    /// A page framed over the display: a dark frame, a ground face, a title bar in dark ink with
+    /// the title in ground colour. Returns the page (hidden) and its face, where the content goes.
+    /// </summary>
+    public static GameObject FramedPage(Transform display, string name, string title, out Transform face, float inset = 28)
+    {
+        var page = UiBuild.Fill(display, name);
+        // The page takes every touch on the display, so nothing behind it reacts.
+        UiBuild.AddImage(page, new Color(0.12f, 0.16f, 0.12f, 0.55f), 0, raycastTarget: true);
+        var frame = UiBuild.Fill(page.Transform, "Frame", inset, inset, inset, inset);
+        UiBuild.AddImage(frame, DarkInk, 14);
+        var inner = UiBuild.Fill(frame.Transform, "Face", 8, 8, 8, 8);
+        UiBuild.AddImage(inner, Ground, 8);
+        var size = inner.RectTransform!.Size;
+        var bar = UiBuild.Box(inner.Transform, "TitleBar", 0, size.Y - 100, size.X, 100);
+        UiBuild.AddImage(bar, DarkInk, 0);
+        UiBuild.AddText(UiBuild.Fill(bar.Transform, "Title", Margin, 0, Margin, 0), title, TitleSize, Ground);
+        face = inner.Transform;
+        page.SetActive(false);
+        return page;
+    }
+
+    /// <summary>Size of a UI object's rectangle.</summary>
+    public static Vector2 SizeOf(Transform t) => t.GameObject.RectTransform!.Size;
+}

@@ -1,0 +1,56 @@
+using Handheld.Engine;
+
+namespace Handheld.Game.Shell;
+
+/// <summary>The shell screens' English texts, under the terms the screens ask the localizer for.</summary>
+public static class ShellTexts
+{
+    public const string SettingsTitle = "Settings/Title";
+    public const string SettingsSound = "Settings/Sound";
+    public const string SettingsMusic = "Settings/Music";
+    public const string SettingsTheme = "Settings/Theme";
+    public const string SettingsAbout = "Settings/About";
+    public const string SettingsShare = "Settings/Share";
+    public const string SettingsHint = "Settings/Hint";
+    public const string WelcomeTitle = "Welcome/Title";
+    public const string WelcomeBody = "Welcome/Body";
+    public const string ControlsKeyboard = "Welcome/Keyboard";
+    public const string ControlsPad = "Welcome/Pad";
+    public const string AboutTitle = "About/Title";
+    public const string AboutBody = "About/Body";
+    public const string CreditsTitle = "Credits/Title";
+    public const string CreditsBody = "Credits/Body";
+    public const string PopupClose = "Popup/Close";
+
+    public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>
+    {
+        [UISettings.SHARE_TEXT_TERM] = "I'm playing the little games of Handheld, a pocket console with a joystick and two buttons. Pick it up and beat my score!",
+        [SettingsTitle] = "SETTINGS",
+        [SettingsSound] = "Sound",
+        [SettingsMusic] = "Music",
+        [SettingsTheme] = "Theme",
+        [SettingsAbout] = "About",
+        [SettingsShare] = "Share",
+        [SettingsHint] = "Up/Down choose   Start select",
+        [WelcomeTitle] = "WELCOME",
+        [WelcomeBody] = "A pocket console with\na shelf of little games.\nPick one and press Start.",
+        [ControlsKeyboard] = "KEYBOARD\nArrows/WASD  joystick\nJ or Z  A     K or X  B\nEnter  Start\nBackspace  Reset\nEsc  Settings",
+        [ControlsPad] = "PAD\nD-pad/stick  joystick\nA  A     B  B\nStart  Start   Back  Reset\nY  Settings",
+        [AboutTitle] = "ABOUT",
+        [AboutBody] = "HANDHELD\nA console of little games:\nsnakes, mines, draughts,\ndominoes, ping-pong, a wolf\nwith a basket, saucers,\na long jump and a sky war.\n\nPress B for the credits.",
+        [CreditsTitle] = "CREDITS",
+        [CreditsBody] = "HANDHELD\n\n\nDESIGN\nThe Handheld team\n\n\nPROGRAMMING\nThe Handheld team\n\n\nPIXELS\nDrawn by code,\nfive units a dot\n\n\nCHIP MUSIC\nSquare, triangle\nand noise\n\n\nTHANKS\nto everyone who\npressed Start\n\n\n\nTHE END",
+        [PopupClose] = "Any key closes",
+    };
+
+    /// <summary>Adds the texts to the engine's English table (again is harmless).</summary>
+    public static void Register(Localizer localizer) => localizer.AddTerms(Localizer.DefaultLanguage, English);
+
+    /// <summary>The term's text in the current language, the texts registered first.</summary>
+    public static string Get(string term)
+    {
+        var localizer = Handheld.Engine.Engine.Current.Localization;
+        if (!localizer.HasTerm(term)) Register(localizer);
+        return localizer.GetTranslation(term);
+    }
+}

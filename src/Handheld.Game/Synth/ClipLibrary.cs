@@ -1,0 +1,104 @@
+using System.Collections.Concurrent;
+using Handheld.Engine;
+using Handheld.Game.Games;
+
+namespace Handheld.Game.Synth;
+
+/// <summary>
+/// Every synthesised clip by name: a registry of builders, each run once on first use (or all
+/// together at start-up with <see cref="BuildAll"/>) and cached. Clips never change once built,
+/// so one library serves every engine of the process. Adding a game's sounds: write a
+/// <c>Register(ClipLibrary)</c> next to the game's other designer data and list it in
+/// <see cref="GameContent"/>.
+/// </summary>
+public sealed class ClipLibrary
+{
+    public const int DefaultSampleRate = 44100;
+
+    private static readonly Lazy<ClipLibrary> SharedLibrary = new(() =>
+    {
+        var library = new ClipLibrary();
+        GameContent.RegisterSounds(library);
+        return library;
+    });
+
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
+    private readonly List<string> _names = new();
+    private readonly List<string> _musicNames = new();
+
+    public ClipLibrary(int sampleRate = DefaultSampleRate)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        SampleRate = sampleRate;
+    }
+
+    /// <summary>The library of every sound the system ships, built on demand.</summary>
+    public static ClipLibrary Shared => SharedLibrary.Value;
+
+    public int SampleRate { get; }
+
+    /// <summary>Registered names, in registration order.</summary>
+    public IReadOnlyList<string> Names
+    {
+        get { lock (_names) return _names.ToArray(); }
+    }
+
+    /// <summary>Registers a mono builder under a clip name. A name can be registered once.</summary>
+    public void Register(string name, Func<int, float[]> render)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(render);
+        int rate = SampleRate;
+        var entry = new Lazy<AudioClip>(() => new AudioClip(name, render(rate), rate), LazyThreadSafetyMode.ExecutionAndPublication);
+        if (!_clips.TryAdd(name, entry)) throw new ArgumentException($"A clip named '{name}' is already registered.", nameof(name));
+        lock (_names) _names.Add(name);
+    }
+
+    /// <summary>Names registered as music (the audio manager's music list and playlist), in registration order.</summary>
+    public IReadOnlyList<string> MusicNames
+    {
+        get { lock (_names) return _musicNames.ToArray(); }
+    }
+
+    /// <summary>Names registered as sound effects, in registration order.</summary>
+    public IReadOnlyList<string> SoundNames
+    {
+        get
+        {
+            lock (_names)
+            {
+                var sounds = new List<string>(_names.Count);
+                foreach (var n in _names)
+                    if (!_musicNames.Contains(n)) sounds.Add(n);
+                return sounds.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Registers a piece of music: a clip the audio manager plays on its music source.</summary>
+    public void RegisterMusic(string name, Func<int, float[]> render)
+    {
+        Register(name, render);
+        lock (_names) _musicNames.Add(name);
+    }
+
+    public bool Contains(string name) => _clips.ContainsKey(name);
+
+    /// <summary>The clip of that name (built now if it was not yet), or null when none is registered.</summary>
+    public AudioClip? Get(string name) => _clips.TryGetValue(name, out var entry) ? entry.Value : null;
+
+    public bool TryGet(string name, out AudioClip clip)
+    {
+        clip = Get(name)!;
+        return clip is not null;
+    }
+
+    /// <summary>Builds every clip not yet built, in parallel; returns them in registration order.</summary>
+    public AudioClip[] BuildAll()
+    {
+        var names = Names;
+        var clips = new AudioClip[names.Count];
+        Parallel.For(0, names.Count, i => clips[i] = _clips[names[i]].Value);
+        return clips;
+    }
+}

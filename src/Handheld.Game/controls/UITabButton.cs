@@ -1,9 +1,0 @@
-using Handheld.Engine;
-
-namespace Handheld.Game;
-
-/// <summary>A menu button that also takes pointer-down notifications, and ignores them.</summary>
-public sealed class UITabButton : UIMenuButton, IPointerDownHandler
-{
-    void IPointerDownHandler.OnPointerDown(PointerEventData eventData) { }
-}

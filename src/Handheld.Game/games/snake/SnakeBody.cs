@@ -1,6 +1,0 @@
-using Handheld.Engine;
-
-namespace Handheld.Game;
-
-/// <summary>The picture a segment view shows for one body type.</summary>
-public sealed record SnakeBody(SnakeBodyType Type, Sprite? Sprite);

@@ -1,9 +1,0 @@
-using Handheld.Engine;
-
-namespace Handheld.Game;
-
-/// <summary>Starts the analytics package once, when it is created.</summary>
-public sealed class AnalyticsManager : Behaviour
-{
-    protected override void Awake() => ServicePlatform.For(Engine).Analytics.Initialize();
-}

@@ -1,9 +1,0 @@
-namespace Handheld.Game;
-
-/// <summary>The analytics package: started once.</summary>
-public interface IAnalyticsService
-{
-    bool IsInitialized { get; }
-
-    void Initialize();
-}

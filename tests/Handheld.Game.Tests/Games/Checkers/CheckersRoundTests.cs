@@ -1,0 +1,130 @@
+using Handheld.Game.Games.Checkers;
+
+
+
+
+namespace Handheld.Game.Tests.Games.Checkers;
+
+/// <summary>The end of a round, the result window, the next round, and rounds where nobody can move.</summary>
+public class CheckersRoundTests
+{
+    private const bool P = CheckersFixture.P, E = CheckersFixture.E;
+
+    [Fact]
+    public void Taking_the_last_piece_shows_You_Win_three_seconds_later_and_a_new_round_two_seconds_after_that()
+    {
+        var f = new CheckersFixture();
+        f.LayOut((3, 3, P, false), (4, 4, E, false), (6, 6, P, true));
+        f.Move(3, 3, 5, 5);
+        Assert.Empty(f.Game.EnemyCheckers);
+        var window = f.Find("GameOverWindow");
+        f.Wait(2.8f);
+        Assert.False(window.ActiveSelf);
+        Assert.False(f.Find("Cursor").ActiveSelf);
+        f.Wait(0.3f);
+        Assert.True(window.ActiveSelf);
+        Assert.Equal("You Win", f.Text("ResultText"));
+        Assert.Equal(1, f.Game.PlayerHandsWon);
+        Assert.Equal("1", f.Text("PlayerHandsWonText"));
+        Assert.Equal("0", f.Text("EnemyHandsWonText"));
+        Assert.Equal("you 1 : 0 cpu", f.Text("ResultScoreText"));
+
+        f.Wait(2.05f);
+        Assert.False(window.ActiveSelf);
+        Assert.True(f.Game.RoundRunning);
+        Assert.Equal(12, f.Game.PlayerCheckers.Count);
+        Assert.Equal(12, f.Game.EnemyCheckers.Count);
+        Assert.Equal(0, f.Find("Loosings").Transform.ChildCount);
+        foreach (var piece in f.Game.PlayerCheckers) Assert.False(piece.IsQueen); // the king lost its crown
+        Assert.NotNull(f.At(7, 7));
+        Assert.Equal(CurrentUser.Player, f.Game.CurrentUser);
+        Assert.Equal((1, 1), f.Cursor);
+        f.Move(3, 3, 4, 4); // and it plays
+    }
+
+    [Fact]
+    public void Losing_the_last_piece_shows_You_Lose_and_counts_for_the_computer()
+    {
+        var f = new CheckersFixture();
+        f.LayOut((3, 3, P, false), (5, 5, E, false), (8, 8, E, false));
+        f.Move(3, 3, 4, 4);
+        f.Shell.Host.StepUntil(() => f.Game.PlayerCheckers.Count == 0, 120);
+        f.Wait(3.1f);
+        Assert.True(f.Find("GameOverWindow").ActiveSelf);
+        Assert.Equal("You Lose", f.Text("ResultText"));
+        Assert.Equal(1, f.Game.EnemyHandsWon);
+        Assert.Equal("1", f.Text("EnemyHandsWonText"));
+    }
+
+    [Fact]
+    public void The_result_waits_for_the_end_of_a_pause()
+    {
+        var f = new CheckersFixture();
+        f.LayOut((3, 3, P, false), (4, 4, E, false), (6, 6, P, false));
+        f.Move(3, 3, 5, 5);
+        f.Tap("Start");
+        Assert.True(f.Shell.Manager.IsPaused);
+        f.Shell.Step(400);
+        Assert.False(f.Find("GameOverWindow").ActiveSelf);
+        f.Tap("Start");
+        f.Wait(3.1f);
+        Assert.True(f.Find("GameOverWindow").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_player_with_no_move_is_told_so_and_passes_after_a_second()
+    {
+        var f = new CheckersFixture();
+        f.LayOut((1, 7, P, false), (2, 8, E, false));
+        f.Shell.Step(2);
+        Assert.True(f.Find("PassButton").ActiveSelf);
+        Assert.Equal(CurrentUser.Player, f.Game.CurrentUser);
+        f.Wait(1.05f);
+        Assert.False(f.Find("PassButton").ActiveSelf);
+        f.UntilPlayerToMove();
+        // The computer stepped (2, 8) to (3, 7); now (1, 7) can go to (2, 8) and be crowned.
+        Assert.False(f.Find("PassButton").ActiveSelf);
+        Assert.False(f.At(3, 7)!.IsPlayer);
+        f.Move(1, 7, 2, 8);
+        Assert.True(f.At(2, 8)!.IsQueen);
+    }
+
+    [Fact]
+    public void When_neither_side_can_move_the_round_ends_and_the_side_with_more_pieces_wins()
+    {
+        var f = new CheckersFixture();
+        // Uncrowned men on their far rows have nowhere to go.
+        f.LayOut((2, 8, P, false), (4, 8, P, false), (1, 1, E, false));
+        f.Wait(1.2f);
+        f.Wait(3.1f);
+        Assert.True(f.Find("GameOverWindow").ActiveSelf);
+        Assert.Equal("You Win", f.Text("ResultText"));
+    }
+}
+
+/// <summary>Leaving and coming back.</summary>
+public class CheckersLeaveTests
+{
+    [Fact]
+    public void Reset_in_the_middle_of_a_move_leaves_to_the_menu_and_the_game_opens_afresh()
+    {
+        var f = new CheckersFixture();
+        f.PressAt(3, 3);
+        f.PressAt(4, 4);
+        f.Tap("Reset");
+        f.Shell.Step(10);
+        Assert.Null(f.Shell.Engine.Objects.FindObjectOfType<Checkers_LevelController>());
+        Assert.False(f.Shell.Manager.InGame);
+
+        f.Tap("A");
+        f.Shell.Step(2);
+        Assert.True(f.Find("StartScreen").ActiveSelf);
+        Assert.False(f.Find("TutorialWindow").ActiveSelf); // only on the first opening
+        f.Tap("Start");
+        f.Shell.Step(2);
+        Assert.True(f.Game.RoundRunning);
+        Assert.Equal(0, f.Game.PlayerHandsWon);
+        Assert.NotNull(f.At(3, 3));
+        Assert.Null(f.At(4, 4));
+    }
+}

@@ -1,0 +1,112 @@
+using Handheld.Engine;
+using Handheld.Game.Games.Dominoes;
+
+namespace Handheld.Game.Tests.Games.Dominoes;
+
+/// <summary>
+/// The shell with Dominoes as its only game, opened from the menu and played by pressing the
+/// panel's controls by key. Hands can be stacked through the controller's test hook.
+/// </summary>
+internal sealed class DominoesFixture
+{
+    public const int Patience = 2000;
+
+    public DominoesFixture(bool started = true, int seed = 1)
+    {
+        var catalogue = new[] { new GameData(GameId.Dominoes, "Dominoes", null, DominoesSounds.Music) };
+        Shell = new ShellFixture(catalogue, registerGames: s => s.Register(DominoesScene.NAME, DominoesScene.Build)).Loaded();
+        Shell.Engine.Random.Reseed(seed);
+        Shell.Tap("A");
+        Shell.Step();
+        Assert.NotNull(Game);
+        if (started) Shell.Tap("Start"); // its press closes the tutorial, its click shows the result screen
+    }
+
+    public ShellFixture Shell { get; }
+    public Domino_LevelController Game => Shell.Engine.Objects.FindObjectOfType<Domino_LevelController>()!;
+
+    public void Tap(string control) => Shell.Tap(control);
+
+    public static PipState P(int a, int b) => new(a, b, a == b);
+
+    /// <summary>Go on the result screen, then the player picks the first tile of the spread seven times.</summary>
+    public void PlayDeal(PipState[]? player = null, PipState[]? enemy = null)
+    {
+        if (player is not null && enemy is not null) Game.StackHands(player, enemy);
+        Assert.Same(Game._goButton, Game.SelectedElement);
+        Tap("A");
+        for (int i = 0; i < Domino_LevelController.HAND_SIZE; i++)
+        {
+            Until(() => Game.CurrentUser == CurrentUser.Player && Game.AnimationCompleted && Game.SelectedElement is not null, "the player's pick");
+            Tap("A");
+            Until(() => Game.CurrentUser == CurrentUser.Enemy, "the pick to arrive");
+        }
+        Until(() => Game.EnemyPips.Count == Domino_LevelController.HAND_SIZE && Game.AnimationCompleted, "the computer's last draw");
+    }
+
+    /// <summary>Steps until the player is to act in play (or the round is over).</summary>
+    public void UntilPlayerActs() =>
+        Until(() => !Game.RoundRunning || (Game.CurrentUser == CurrentUser.Player && Game.AnimationCompleted && Game.SelectedElement is not null
+                                           && Game.LeftFreeSlot!.GameObject.ActiveSelf), "the player's turn");
+
+    public void Until(Func<bool> condition, string what)
+    {
+        for (int i = 0; i < Patience && !condition(); i++) Shell.Step();
+        Assert.True(condition(), "waited in vain for " + what);
+    }
+
+    /// <summary>Moves the cursor over the hand until it stands on the tile with these values, then A.</summary>
+    public void ChooseTile(int a, int b)
+    {
+        var target = Game.PlayerPips.First(p => p.State.First == a && p.State.Second == b);
+        for (int i = 0; i < 7; i++) Tap("Left");
+        for (int i = 0; i < 7 && Game.SelectedElement != target.Element; i++) Tap("Right");
+        Assert.Same(target.Element, Game.SelectedElement);
+        Tap("A");
+    }
+
+    /// <summary>With a tile chosen: A on the left or right end (the cursor starts on the left one).</summary>
+    public void LayAt(bool left)
+    {
+        var end = left ? Game.LeftFreeSlot! : Game.RightFreeSlot!;
+        var element = end.GetComponent<UIInteractiveElement>();
+        for (int i = 0; i < 3 && Game.SelectedElement != element; i++) Tap(left ? "Left" : "Right");
+        if (Game.SelectedElement != element) Tap(left ? "Up" : "Down");
+        if (Game.SelectedElement != element) Tap(left ? "Down" : "Up");
+        Assert.Same(element, Game.SelectedElement);
+        Tap("A");
+    }
+
+    public string Text(string objectName) => Find(objectName).GetComponent<Text>()!.Value;
+
+    /// <summary>An object of the game's scene by name.</summary>
+    public GameObject Find(string name)
+    {
+        foreach (var scene in Shell.Engine.Scenes.LoadedScenes)
+            if (scene.Name == DominoesScene.NAME)
+                foreach (var root in scene.RootObjects)
+                    if (FindBelow(root, name) is { } found) return found;
+        throw new InvalidOperationException($"No object '{name}' in the game's scene.");
+    }
+
+    private static GameObject? FindBelow(GameObject go, string name)
+    {
+        if (go.Name == name) return go;
+        foreach (var child in go.Transform.Children)
+            if (FindBelow(child.GameObject, name) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>All the tiles of the scene.</summary>
+    public List<UIDominoPip> AllTiles()
+    {
+        var list = new List<UIDominoPip>();
+        foreach (var scene in Shell.Engine.Scenes.LoadedScenes)
+            if (scene.Name == DominoesScene.NAME)
+                foreach (var root in scene.RootObjects)
+                    list.AddRange(root.GetComponentsInChildren<UIDominoPip>(true));
+        return list;
+    }
+
+    public void Wait(float seconds) => Shell.Host.RunFor(seconds);
+}

@@ -1,0 +1,141 @@
+using Handheld.Engine;
+using Handheld.Game.Games.Minesweeper;
+
+namespace Handheld.Game.Tests.Games.Minesweeper;
+
+/// <summary>The game's pictures, sounds, tune, catalogue entry and the start screen's turning bombs.</summary>
+public class MinesweeperLookTests
+{
+    public static TheoryData<string, int> Pictures()
+    {
+        var data = new TheoryData<string, int>
+        {
+            { MinesweeperArt.Cell, 70 }, { MinesweeperArt.Flag, 70 }, { MinesweeperArt.Empty, 70 },
+            { MinesweeperArt.Mine, 70 }, { MinesweeperArt.RedMine, 70 },
+            { MinesweeperArt.FaceIdle, 110 }, { MinesweeperArt.FaceWow, 110 }, { MinesweeperArt.FaceDead, 110 },
+            { MinesweeperArt.Cursor, 80 }, { MinesweeperArt.Bomb, 120 },
+        };
+        for (int n = 1; n <= 8; n++) data.Add(MinesweeperArt.Number(n), 70);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void Every_picture_is_pixel_art_of_its_size_in_the_display_palette(string name, int units)
+    {
+        var sprite = SpriteLibrary.Shared.TryGet(name);
+        Assert.NotNull(sprite);
+        Assert.Equal(new System.Numerics.Vector2(units, units), sprite!.Size);
+        Assert.Equal(1f / MinesweeperArt.Scale, sprite.PixelsPerUnit);
+        var palette = new HashSet<Color32>(DisplayPalette.CharMap.Values);
+        Assert.All(sprite.Texture.Pixels, p => Assert.True(p.A == 0 || palette.Contains(p), $"{name}: colour {p.R},{p.G},{p.B},{p.A}"));
+    }
+
+    [Fact]
+    public void The_cell_pictures_all_differ_and_only_the_red_mine_has_a_red_ground()
+    {
+        var names = new List<string> { MinesweeperArt.Cell, MinesweeperArt.Flag, MinesweeperArt.Empty, MinesweeperArt.Mine, MinesweeperArt.RedMine };
+        for (int n = 1; n <= 8; n++) names.Add(MinesweeperArt.Number(n));
+        var pixels = names.Select(n => SpriteLibrary.Shared.TryGet(n)!.Texture.Pixels).ToList();
+        for (int i = 0; i < pixels.Count; i++)
+            for (int j = i + 1; j < pixels.Count; j++)
+                Assert.False(pixels[i].SequenceEqual(pixels[j]), $"{names[i]} looks like {names[j]}");
+        int Red(Color32[] p) => p.Count(c => c == DisplayPalette.Accent);
+        Assert.True(Red(pixels[names.IndexOf(MinesweeperArt.RedMine)]) > 60);
+        Assert.Equal(0, Red(pixels[names.IndexOf(MinesweeperArt.Mine)]));
+        var faces = new[] { MinesweeperArt.FaceIdle, MinesweeperArt.FaceWow, MinesweeperArt.FaceDead }.Select(n => SpriteLibrary.Shared.TryGet(n)!.Texture.Pixels).ToList();
+        Assert.False(faces[0].SequenceEqual(faces[1]) || faces[1].SequenceEqual(faces[2]) || faces[0].SequenceEqual(faces[2]));
+    }
+
+    [Theory]
+    [InlineData(MinesweeperSounds.ExplosionDistorted)]
+    [InlineData(MinesweeperSounds.ExplosionDrop)]
+    [InlineData(MinesweeperSounds.ExplosionFoof)]
+    public void The_explosions_are_short_loud_noise_bursts_that_fade_out(string name)
+    {
+        var clip = ClipLibrary.Shared.Get(name)!;
+        Assert.Contains(name, ClipLibrary.Shared.SoundNames);
+        Assert.InRange(clip.Length, 0.4f, 1.5f);
+        var s = clip.Samples;
+        Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
+        Assert.InRange(Loudness.Peak(s), 0.5f, 0.95f);
+        // Loud at the start, silent at the end, no click left hanging.
+        Assert.True(Loudness.Peak(s.AsSpan(0, s.Length / 5)) > 0.4f);
+        Assert.True(Loudness.Peak(s.AsSpan(s.Length - 200)) < 0.02f);
+        // Noise: the signal changes sign far more often than a low tone would.
+        int crossings = 0;
+        for (int i = 1; i < s.Length / 4; i++) if ((s[i - 1] < 0) != (s[i] < 0)) crossings++;
+        Assert.True(crossings / (clip.Length / 4) > 400, $"{crossings} sign changes in the first quarter");
+    }
+
+    [Fact]
+    public void The_three_explosions_sound_different()
+    {
+        var clips = MinesweeperSounds.Explosions.Select(n => ClipLibrary.Shared.Get(n)!).ToArray();
+        Assert.Equal(3, clips.Select(c => c.FrameCount).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_tune_is_a_seamless_loop_of_sixteen_bars_in_the_music_list()
+    {
+        var song = MinesweeperTheme.Build();
+        Assert.True(song.Tracks.Count >= 3);
+        Assert.All(song.Tracks, t => Assert.Equal(256, t.Length));
+        var clip = ClipLibrary.Shared.Get(MinesweeperSounds.Music)!;
+        Assert.Contains(MinesweeperSounds.Music, ClipLibrary.Shared.MusicNames);
+        Assert.Equal(32f, clip.Length, 2);
+        Assert.Equal(song.LoopSamples(clip.SampleRate), clip.FrameCount);
+        Assert.InRange(Loudness.Peak(clip.Samples), 0.3f, 0.95f);
+
+        var loop = song.RenderLoop(ClipLibrary.DefaultSampleRate, limitPeak: false);
+        var endless = song.RenderPasses(ClipLibrary.DefaultSampleRate, 2);
+        int l = loop.Length;
+        for (int i = 0; i < 4096; i++)
+            Assert.True(MathF.Abs(loop[i] - endless[l + i]) < 1e-5f, $"sample {i} after the seam");
+    }
+
+    [Fact]
+    public void The_catalogue_lists_Minesweeper_second_with_its_picture_and_tune()
+    {
+        var games = GameCatalogue.Installed();
+        Assert.True(games.Length >= 2);
+        Assert.Equal(GameId.Snake, games[0].Id);
+        var entry = games[1];
+        Assert.Equal(GameId.Minesweeper, entry.Id);
+        Assert.Equal("Minesweeper", entry.Title);
+        Assert.Same(SpriteLibrary.Shared.TryGet(MinesweeperArt.Icon), entry.Icon);
+        Assert.Equal(new System.Numerics.Vector2(480, 360), entry.Icon!.Size);
+        Assert.Equal(MinesweeperSounds.Music, entry.MusicClipName);
+    }
+
+    [Fact]
+    public void The_bombs_turn_twenty_degrees_every_three_tenths_of_a_second_while_the_start_screen_is_up()
+    {
+        var f = new MinesweeperFixture(started: false);
+        var bombs = f.Shell.Engine.Objects.FindObjectOfType<MinesweeperStartScreenAnimationController>()!._bombs;
+        Assert.Equal(3, bombs.Count);
+        float first = bombs[0].Transform.LocalRotation;
+        f.Wait(0.31f);
+        Assert.Equal(first + 20f, bombs[0].Transform.LocalRotation);
+        f.Wait(0.3f);
+        Assert.All(bombs, b => Assert.Equal(first + 40f, b.Transform.LocalRotation));
+
+        f.Tap("Start"); // closes the tutorial
+        f.Tap("Start"); // begins
+        Assert.False(f.Find("StartScreen").ActiveSelf);
+        float stopped = bombs[0].Transform.LocalRotation;
+        f.Wait(1f);
+        Assert.Equal(stopped, bombs[0].Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void A_loss_plays_one_of_the_three_explosions()
+    {
+        var f = new MinesweeperFixture();
+        f.Game.LayMinesAt(MinesweeperFixture.RightColumn);
+        f.OpenAt(10, 1);
+        var log = f.Shell.Engine.Log;
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Sound "));
+        Assert.Single(f.Shell.Engine.Audio.Voices, v => MinesweeperSounds.Explosions.Contains(v.ClipName));
+    }
+}

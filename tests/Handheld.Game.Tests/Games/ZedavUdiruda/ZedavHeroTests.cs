@@ -1,0 +1,230 @@
+using Handheld.Engine;
+using Handheld.Game.Games.ZedavUdiruda;
+
+namespace Handheld.Game.Tests.Games.ZedavUdiruda;
+
+/// <summary>The hero driven through the panel: running, jumping onto a platform, stomping, being hurt.</summary>
+public class ZedavHeroTests
+{
+    // Ground along the bottom (its top at y = 1), a platform two units above it at x 10..13.
+    private static readonly string[] Field =
+    {
+        "                        ",
+        "                        ",
+        "                        ",
+        "          ===           ",
+        "  P                     ",
+        "########################",
+    };
+
+    [Fact]
+    public void The_joystick_runs_the_hero_both_ways_and_the_sprite_faces_the_way_it_runs()
+    {
+        var f = new ZedavFixture(Field).Started();
+        float x0 = f.HeroAt.X;
+        Assert.True(f.Player.IsGrounded);
+
+        f.Hold("Right");
+        f.Seconds(1f);
+        Assert.InRange(f.HeroAt.X - x0, 5f, 6.5f); // 6 units a second
+        Assert.True(f.HeroAnimator.GetBool(Platformer_Player.RUN));
+        Assert.True(f.Player.Transform.LocalScale.X > 0);
+        f.Release("Right");
+        f.Seconds(0.2f);
+        Assert.False(f.HeroAnimator.GetBool(Platformer_Player.RUN));
+        float stopped = f.HeroAt.X;
+        f.Seconds(0.5f);
+        Assert.Equal(stopped, f.HeroAt.X, 2);
+
+        f.Hold("Left");
+        f.Seconds(0.5f);
+        Assert.True(f.HeroAt.X < stopped - 2f);
+        Assert.True(f.Player.Transform.LocalScale.X < 0, "the picture is mirrored when running left");
+        Assert.False(f.Player.IsFacingRight);
+    }
+
+    [Fact]
+    public void A_jumps_from_the_run_onto_the_platform_and_the_hero_stands_on_it()
+    {
+        var f = new ZedavFixture(Field).Started();
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.HeroAt.X >= 8.6f, 3f));
+        f.Tap("A");
+        Assert.Contains(f.HeroAnimator.ChangeLog, c => c.Name == Platformer_Player.JUMP);
+        Assert.True(f.StepUntil(() => f.HeroAt.X >= 11.3f, 2f));
+        f.Release("Right");
+        f.Seconds(1f);
+        Assert.True(f.Player.IsGrounded);
+        Assert.Equal(3f, f.HeroAt.Y, 1);
+        Assert.InRange(f.HeroAt.X, 10f, 13f);
+    }
+
+    [Fact]
+    public void A_in_the_air_does_not_jump_again()
+    {
+        var f = new ZedavFixture(Field).Started();
+        f.Tap("A");
+        f.Seconds(0.15f);
+        Assert.False(f.Player.IsGrounded);
+        float vy = f.Player.Body!.Velocity.Y;
+        f.Tap("A");
+        Assert.True(f.Player.Body!.Velocity.Y < vy, "a second press in the air gave no new lift");
+        f.Seconds(1.5f);
+        Assert.Equal(1f, f.HeroAt.Y, 1);
+    }
+
+    // The hero starts high above a slime boxed in by two blocks, so it falls straight onto it.
+    private static readonly string[] StompPit =
+    {
+        "      P       ",
+        "              ",
+        "              ",
+        "              ",
+        "              ",
+        "     #m#      ",
+        "##############",
+    };
+
+    [Fact]
+    public void Falling_onto_a_foe_stomps_it_and_bounces_the_hero_up_unhurt()
+    {
+        var f = new ZedavFixture(StompPit);
+        if (f.Shell.Panel.CurrentPopups.Count > 0) f.Tap("A");
+        f.Tap("Start");
+        Assert.True(f.StepUntil(() => !f.Player.InputIsLocked, 6f));
+        var slime = f.Find<Platformer_SlimeEnemy>()!;
+        Assert.True(f.StepUntil(() => slime.IsDead, 2f), "the slime was not stomped");
+        Assert.True(f.Player.Body!.Velocity.Y > 0, "the stomp bounces the hero up");
+        Assert.Equal(Platformer_LevelController_Defaults.Health, f.Health);
+        Assert.Equal(0, slime.Stats!.Health);
+        f.Seconds(1.2f);
+        Assert.False(slime.GameObject.ActiveSelf, "a dead foe fades out and leaves");
+    }
+
+    // Spikes three cells to the right of the start.
+    private static readonly string[] Spiky =
+    {
+        "              ",
+        "  P  ^        ",
+        "##############",
+    };
+
+    [Fact]
+    public void Running_into_spikes_costs_one_heart_blinks_the_hero_and_the_spikes_do_not_hurt_again_while_it_stands_there()
+    {
+        var f = new ZedavFixture(Spiky).Started();
+        var hearts = f.Game._healthBar!;
+        Assert.Equal(3, ActiveHearts(hearts));
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.Health < 3, 2f));
+        f.Release("Right");
+        Assert.Equal(2, f.Health);
+        Assert.Equal(2, ActiveHearts(hearts));
+        f.Seconds(0.1f);
+        var c = f.Player.GetComponent<SpriteRenderer>()!.Color;
+        Assert.True(c.G < 0.9f, "the hero blinks red");
+        f.Seconds(2f);
+        Assert.Equal(2, f.Health);
+        Assert.Equal(Color.White, f.Player.GetComponent<SpriteRenderer>()!.Color);
+    }
+
+    private static int ActiveHearts(UIHealthBar bar)
+    {
+        int n = 0;
+        foreach (var h in bar._hearts) if (h.ActiveSelf) n++;
+        return n;
+    }
+}
+
+public class ZedavClimbAndPauseTests
+{
+    // A ladder at x 6..7 from the floor (top y = 1) up through a platform (top y = 5).
+    private static readonly string[] Tower =
+    {
+        "              ",
+        "      L====   ",
+        "      H       ",
+        "      H       ",
+        "  P   H     h ",
+        "##############",
+    };
+
+    [Fact]
+    public void Up_at_a_ladder_climbs_it_release_hangs_the_top_lets_the_hero_off_onto_the_platform_and_down_brings_it_back_to_the_floor()
+    {
+        var f = new ZedavFixture(Tower).Started();
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.HeroAt.X >= 6.2f, 2f));
+        f.Release("Right");
+        Assert.True(f.Player.CanClimb);
+
+        f.Hold("Up");
+        f.Shell.Step(2);
+        Assert.True(f.Player.IsClimbed);
+        Assert.True(f.HeroAnimator.GetBool(Platformer_Player.CLIMB));
+        Assert.Equal(6.5f, f.HeroAt.X, 2); // snapped to the ladder
+        float y0 = f.HeroAt.Y;
+        f.Seconds(0.25f);
+        Assert.InRange(f.HeroAt.Y - y0, 1.2f, 1.8f); // 6 units a second
+        f.Release("Up");
+        float hang = f.HeroAt.Y;
+        f.Seconds(0.5f);
+        Assert.Equal(hang, f.HeroAt.Y, 2);
+        Assert.True(f.Player.IsClimbed, "released, the hero hangs on the ladder");
+
+        f.Hold("Up");
+        Assert.True(f.StepUntil(() => !f.Player.IsClimbed, 2f), "the ladder's top never let the hero off");
+        f.Release("Up");
+        f.Seconds(0.5f);
+        Assert.True(f.Player.IsGrounded);
+        Assert.Equal(5f, f.HeroAt.Y, 1);
+
+        f.Hold("Down");
+        f.Shell.Step(2);
+        Assert.True(f.Player.IsClimbed);
+        Assert.True(f.StepUntil(() => !f.Player.IsClimbed, 2f), "the climb down never ended");
+        f.Release("Down");
+        f.Seconds(0.4f);
+        Assert.Equal(1f, f.HeroAt.Y, 1);
+        Assert.True(f.Player.IsGrounded);
+    }
+
+    [Fact]
+    public void A_heart_adds_a_heart_to_the_bar()
+    {
+        var f = new ZedavFixture(Tower).Started();
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.Health == 4, 3f), "the heart was not picked up");
+        f.Shell.Step();
+        int shown = 0;
+        foreach (var h in f.Game._healthBar!._hearts) if (h.ActiveSelf) shown++;
+        Assert.Equal(4, shown);
+        Assert.Null(f.Find<Loot>());
+    }
+
+    [Fact]
+    public void Start_pauses_the_game_the_hero_ignores_the_panel_while_paused_and_Start_again_plays_on()
+    {
+        var f = new ZedavFixture(Tower).Started();
+        f.Tap("Start");
+        Assert.True(f.Shell.Manager.IsPaused);
+        Assert.True(f.Game._pausedWindow!.ActiveSelf);
+        var at = f.HeroAt;
+        f.Tap("A");
+        f.Hold("Right");
+        f.Seconds(0.5f);
+        f.Release("Right");
+        Assert.Equal(at, f.HeroAt);
+        f.Tap("Start");
+        Assert.False(f.Shell.Manager.IsPaused);
+        Assert.False(f.Game._pausedWindow!.ActiveSelf);
+        f.Hold("Right");
+        f.Seconds(0.3f);
+        Assert.True(f.HeroAt.X > at.X + 1f);
+    }
+}
+
+internal static class Platformer_LevelController_Defaults
+{
+    public const int Health = ZedavUdirudaScene.HeroHealth;
+}

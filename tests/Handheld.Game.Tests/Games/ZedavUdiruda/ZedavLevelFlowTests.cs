@@ -1,0 +1,135 @@
+using Handheld.Game.Games.ZedavUdiruda;
+
+
+
+
+namespace Handheld.Game.Tests.Games.ZedavUdiruda;
+
+/// <summary>The level loop: goals load the next level, the last one wins, a third fall loses.</summary>
+public class ZedavLevelFlowTests
+{
+    private static readonly string[] Corridor =
+    {
+        "            ",
+        "  P    c  G ",
+        "############",
+    };
+
+    [Fact]
+    public void The_goal_unloads_the_level_and_loads_the_next_then_the_last_goal_shows_the_victory_window()
+    {
+        var f = new ZedavFixture(Corridor, Corridor);
+        if (f.Shell.Panel.CurrentPopups.Count > 0) f.Tap("A");
+        Assert.True(f.Game._startScreen!.ActiveSelf);
+        f.Tap("Start");
+        Assert.True(f.Game._levelWindow!.ActiveSelf);
+        Assert.Equal("Level: 1", f.Game._levelText!.Value);
+        f.WaitUntilPlayable();
+        Assert.True(f.LevelLoaded(1));
+        Assert.False(f.Game._levelWindow!.ActiveSelf);
+
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.Game.LevelIsCompleted, 3f));
+        Assert.Equal(ZedavUdirudaLevels.CoinValue, f.Game.Score);
+        Assert.True(f.Player.InputIsLocked, "the hero stops at the goal");
+        Assert.True(f.StepUntil(() => f.LevelLoaded(2), 4f), "the second level was not loaded");
+        Assert.False(f.LevelLoaded(1));
+        Assert.Equal("Level: 2", f.Game._levelText!.Value);
+        Assert.True(f.Game._levelWindow!.ActiveSelf);
+
+        f.Release("Right");
+        f.WaitUntilPlayable();
+        Assert.True(f.HeroAt.X < 3f, "the hero starts the new level at its start point");
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.Game.LevelIsCompleted, 3f));
+        float reached = f.Engine.Clock.Time;
+        Assert.True(f.StepUntil(() => f.Game._victoryWindow!.ActiveSelf, 5f));
+        Assert.InRange(f.Engine.Clock.Time - reached, 3.4f, 3.6f); // 0.8 + 1.2 + 1.5
+        Assert.Equal("score: 10", f.Game._victoryScoreText!.Value);
+        Assert.True(f.Shell.Manager.IsGameOver);
+        f.Shell.Step(2);
+        Assert.False(f.LevelLoaded(2));
+        Assert.Equal(0f, f.Engine.Clock.TimeScale);
+    }
+
+    private static readonly string[] Cliff =
+    {
+        "            ",
+        "  P         ",
+        "#####       ",
+    };
+
+    [Fact]
+    public void A_third_fall_into_the_pit_ends_the_game_and_Start_plays_again_from_the_start_screen()
+    {
+        var f = new ZedavFixture(Cliff).Started();
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.Health == 2, 3f));
+        Assert.True(f.StepUntil(() => f.HeroAt.Y > 0.5f && f.HeroAt.X < 3f, 3f), "a fall with hearts left puts the hero back at the start");
+        Assert.True(f.StepUntil(() => f.Health == 0, 12f));
+        float died = f.Engine.Clock.Time;
+        Assert.True(f.StepUntil(() => f.Game._gameOverWindow!.ActiveSelf, 3f));
+        Assert.InRange(f.Engine.Clock.Time - died, 1.4f, 1.6f);
+        Assert.True(f.HeroAt.Y < 0f, "the last fall puts nobody back at the start");
+        Assert.Equal("score: 0", f.Game._gameOverScoreText!.Value);
+        Assert.False(f.Game._victoryWindow!.ActiveSelf);
+        f.Release("Right");
+        f.Shell.Step(2);
+        Assert.False(f.LevelLoaded(1), "the level leaves with the game over");
+        Assert.True(f.Shell.Manager.IsGameOver);
+
+        f.Tap("Start");
+        f.Shell.Step(3);
+        Assert.True(f.Game._startScreen!.ActiveSelf);
+        Assert.Equal(3, f.Health);
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true, 2.5f)]
+    [InlineData(false, 2.0f)]
+    public void The_hero_is_set_free_two_seconds_after_the_level_loads_and_half_a_second_later_with_a_spawn_effect(bool withSpawn, float seconds)
+    {
+        var f = new ZedavFixture(new Action<Handheld.Engine.Scene>[]
+        {
+            s =>
+            {
+                ZedavUdirudaLevels.Build(s, Corridor);
+                if (!withSpawn) Handheld.Engine.EngineObject.FindObjectOfType<Platformer_LevelData>()!._playerSpawnAnimator = null;
+            },
+        });
+        if (f.Shell.Panel.CurrentPopups.Count > 0) f.Tap("A");
+        f.Tap("Start");
+        Assert.True(f.StepUntil(() => f.LevelLoaded(1), 1f));
+        float loaded = f.Engine.Clock.Time;
+        Assert.True(f.StepUntil(() => !f.Player.InputIsLocked, 4f));
+        Assert.InRange(f.Engine.Clock.Time - loaded, seconds - 0.05f, seconds + 0.05f);
+    }
+
+    [Fact]
+    public void Reset_after_the_game_over_unloads_the_game_and_nothing_twice()
+    {
+        var f = new ZedavFixture(Cliff).Started();
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.Game._gameOverWindow!.ActiveSelf, 20f));
+        f.Release("Right");
+        f.Shell.Step(2);
+        f.Engine.Log.Clear();
+        f.Tap("Reset");
+        f.Shell.Step(3);
+        Assert.False(f.Engine.Scenes.IsLoaded(ZedavUdirudaScene.NAME));
+        Assert.False(f.Engine.Log.Contains(Handheld.Engine.LogLevel.Warning, "nothing to unload"));
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Reset_during_a_level_unloads_the_level_with_the_game()
+    {
+        var f = new ZedavFixture(Corridor).Started();
+        Assert.True(f.LevelLoaded(1));
+        f.Tap("Reset");
+        f.Shell.Step(3);
+        Assert.False(f.LevelLoaded(1));
+        Assert.False(f.Engine.Scenes.IsLoaded(ZedavUdirudaScene.NAME));
+    }
+}

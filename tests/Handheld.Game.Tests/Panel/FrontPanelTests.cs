@@ -1,0 +1,178 @@
+using Handheld.Engine;
+
+namespace Handheld.Game.Tests.Panel;
+
+/// <summary>The popup stack, the joystick and the themes on the real panel.</summary>
+public class FrontPanelTests
+{
+    private static GameObject Popup(ShellFixture shell, string name)
+    {
+        var go = new GameObject(shell.Engine, name, shell.Find("DisplayArea").Transform, isUI: true);
+        shell.Panel.CurrentPopups.Add(go);
+        return go;
+    }
+
+    [Fact]
+    public void A_button_handler_with_two_popups_open_closes_only_the_top_one_and_does_nothing_else()
+    {
+        var shell = new ShellFixture().Loaded();
+        var lower = Popup(shell, "Lower");
+        var upper = Popup(shell, "Upper");
+        // The press closes one popup in the per-frame step; A's own handler, later in that frame,
+        // finds the press spent and closes nothing more.
+        shell.PointerDown("AButton");
+        Assert.False(upper.ActiveSelf);
+        Assert.True(lower.ActiveSelf);
+        Assert.False(shell.Manager.InGame);
+        shell.PointerUp(); // the lifting finger still touches in this frame: the per-frame step closes the other
+        Assert.False(lower.ActiveSelf);
+        Assert.False(shell.Manager.InGame);
+
+        var third = Popup(shell, "Third");
+        var fourth = Popup(shell, "Fourth");
+        shell.Tap("A"); // by key: the key's press closes the top one, A's handler does nothing more
+        Assert.True(third.ActiveSelf);
+        Assert.False(fourth.ActiveSelf);
+        Assert.False(shell.Manager.InGame);
+    }
+
+    [Theory]
+    [InlineData("A")]
+    [InlineData("B")]
+    public void One_press_of_A_or_B_on_an_open_popup_only_closes_it(string control)
+    {
+        var shell = new ShellFixture().Loaded();
+        var popup = Popup(shell, "About");
+        int faceButtons = 0;
+        shell.Panel.OnFirstButtonClick += () => faceButtons++;
+        shell.Panel.OnSecondButtonClick += () => faceButtons++;
+        shell.Tap(control);
+        shell.Step(2);
+        Assert.False(popup.ActiveSelf);
+        Assert.False(shell.Manager.InGame);
+        Assert.False(shell.Manager.InSettings);
+        Assert.Equal(0, faceButtons);
+
+        shell.Tap("A"); // with the popup gone, the next press acts
+        shell.Step(2);
+        Assert.True(shell.Manager.InGame);
+    }
+
+    [Fact]
+    public void A_popup_pushed_while_a_finger_is_down_closes_in_the_next_frame()
+    {
+        var shell = new ShellFixture().Loaded();
+        shell.PointerDown("Display");
+        var popup = Popup(shell, "Late");
+        shell.Step();
+        Assert.False(popup.ActiveSelf);
+        Assert.Empty(shell.Panel.CurrentPopups);
+    }
+
+    [Fact]
+    public void Joystick_keys_raise_a_direction_on_press_and_None_on_any_release_without_repeats()
+    {
+        var shell = new ShellFixture().Loaded();
+        var moves = new List<JoystickDirection>();
+        shell.Panel.Joystick!.OnMoved += moves.Add;
+
+        shell.KeyDown(KeyCode.LeftArrow);
+        shell.Step(10); // held: nothing more
+        shell.KeyUp(KeyCode.LeftArrow);
+        Assert.Equal(new[] { JoystickDirection.Left, JoystickDirection.None }, moves);
+
+        moves.Clear();
+        shell.KeyDown(KeyCode.A);
+        shell.KeyDown(KeyCode.LeftArrow); // another key of the same check, a later frame
+        shell.KeyUp(KeyCode.D);           // not held: no edge
+        shell.KeyDown(KeyCode.D);
+        shell.KeyUp(KeyCode.D);           // released while Left is still held
+        Assert.Equal(new[] { JoystickDirection.Left, JoystickDirection.Left, JoystickDirection.Right, JoystickDirection.None }, moves);
+
+        moves.Clear();
+        shell.Host.Input.SetKey(KeyCode.W, true);
+        shell.Host.Input.SetKey(KeyCode.UpArrow, true);
+        shell.Step(); // both keys of one check in one frame: one event
+        Assert.Equal(new[] { JoystickDirection.Up }, moves);
+    }
+
+    [Theory]
+    [InlineData("TopButton", JoystickDirection.Up)]
+    [InlineData("BottomButton", JoystickDirection.Down)]
+    [InlineData("LeftButton", JoystickDirection.Left)]
+    [InlineData("RightButton", JoystickDirection.Right)]
+    public void A_touch_on_an_arm_moves_that_way_shows_its_pressed_picture_and_lifting_ends_the_move(string arm, JoystickDirection direction)
+    {
+        var shell = new ShellFixture().Loaded();
+        var moves = new List<JoystickDirection>();
+        shell.Panel.Joystick!.OnMoved += moves.Add;
+        var button = shell.Find(arm).GetComponent<UIMenuButton>()!;
+        var image = button._image!; // the arms share the joystick's one picture
+        var pressed = new Sprite("pressed", new Texture2D("p", 1, 1));
+        var idle = new Sprite("idle", new Texture2D("i", 1, 1));
+        button._activeSprite = pressed;
+        button._inactiveSprite = idle;
+
+        shell.TouchDown(arm);
+        Assert.Equal(new[] { direction }, moves);
+        Assert.Same(pressed, image.Sprite);
+        shell.TouchUp(arm);
+        Assert.Equal(new[] { direction, JoystickDirection.None }, moves);
+        Assert.Same(idle, image.Sprite);
+    }
+
+    [Fact]
+    public void The_theme_dresses_the_panel_and_the_arms_and_follows_the_stored_choice()
+    {
+        var shell = new ShellFixture();
+        var themes = shell.Panel.Themes!;
+        Theme Make(string n)
+        {
+            Sprite S(string part) => new($"{n}/{part}", new Texture2D($"{n}/{part}", 1, 1));
+            return new Theme
+            {
+                name = n, AButton = S("A"), AButtonPressed = S("A_Pressed"), TopAndBottomBackground = S("Frame"),
+                FunctionalButtonsBackground = S("Pill"), FunctionalButtonsButtonPressed = S("Pill_Pressed"),
+                JoysticIdle = S("Idle"), JoysticPressUp = S("Up"), JoysticPressLeft = S("Left"),
+            };
+        }
+        themes.Theme.Clear();
+        themes.Theme.Add(Make("First"));
+        themes.Theme.Add(Make("Second"));
+        var outsider = new GameObject(shell.Engine, "TopButton", shell.Find("FrontPanel").Transform, isUI: true).AddComponent<UIMenuButton>();
+        shell.Step();
+
+        shell.Panel.LoadCurrentTheme();
+        Assert.Equal("First/A", themes.AButtonImage!.Sprite!.Name);
+        Assert.Equal("First/A_Pressed", themes.AButtonImage.GetComponent<Button>()!.SpriteState.Pressed!.Name);
+        Assert.Equal("First/Frame", themes.BottomBackgroundImage!.Sprite!.Name);
+        Assert.Equal("First/Pill_Pressed", themes.StartBackgroundImage!.GetComponent<Button>()!.SpriteState.Pressed!.Name);
+        var top = shell.Find("Joystick").Transform.Find("TopButton")!.GameObject.GetComponent<UIMenuButton>()!;
+        Assert.Equal("First/Up", top.ActiveSprite!.Name);
+        Assert.Equal("First/Idle", top.InactiveSprite!.Name);
+
+        shell.Manager.ApplicationState.ChoosenTheme = false;
+        shell.Panel.LoadCurrentTheme();
+        Assert.Equal("Second/A", themes.AButtonImage.Sprite!.Name);
+        Assert.Equal("Second/Up", top.ActiveSprite!.Name);
+        Assert.Equal("Second/Left", shell.Find("LeftButton").GetComponent<UIMenuButton>()!.ActiveSprite!.Name);
+        Assert.Null(outsider.ActiveSprite); // not an arm of the joystick
+    }
+
+    [Fact]
+    public void A_game_asked_for_at_start_skips_the_loading_screen_and_Reset_then_shows_the_menu()
+    {
+        var shell = new ShellFixture(startGame: GameId.Minesweeper);
+        shell.Step(2);
+        Assert.True(shell.Manager.AppIsLoaded);
+        Assert.True(shell.Engine.Scenes.IsLoaded("Minesweeper"));
+        Assert.False(shell.LoadingScreen.ActiveSelf);
+        Assert.False(shell.Menu.GameObject.ActiveSelf);
+        // The menu's welcome page is not left open under the game, even on a first start.
+        Assert.False(shell.WelcomePage.ActiveSelf);
+        Assert.DoesNotContain(shell.WelcomePage, shell.Panel.CurrentPopups);
+        shell.Tap("Start");
+        shell.Tap("Reset");
+        Assert.True(shell.Menu.GameObject.ActiveSelf);
+    }
+}
