@@ -98,11 +98,13 @@ public sealed class HostSession : IDisposable
         Frame++;
     }
 
-    /// <summary>Writes the dump and flushes the recording.</summary>
+    /// <summary>Flushes the recording, writes settings a failed save left pending, and writes the dump.</summary>
     /// <exception cref="IOException">The dump could not be written.</exception>
     public void Finish()
     {
         Recorder?.Flush();
+        // The store logs what still cannot be written; the run itself went as asked.
+        Engine.Storage.SaveBeforeExit();
         if (Options.DumpFile is not null) SceneDump.WriteFile(Engine, Options.DumpFile);
     }
 

@@ -3,8 +3,10 @@ namespace Handheld.Engine;
 /// <summary>
 /// Stored settings: integers, floats and strings in one JSON file, <c>settings.json</c>.
 /// Every change is written through at once, atomically, keeping the previous file as
-/// <c>settings.json.bak</c>. A file that cannot be read is moved aside and the backup (or an
-/// empty store) is used, so the program always starts and never silently loses data.
+/// <c>settings.json.bak</c>. A damaged file is moved aside and the backup (or an empty store)
+/// is used; a value the store cannot hold costs only its own key. A file that exists but cannot
+/// be read is never written over nor rotated away. A change that could not be written stays
+/// pending and goes out with the next change or <see cref="SaveBeforeExit"/>.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -13,6 +15,16 @@ public sealed class KeyValueStore
     private readonly Engine _engine;
     private Dictionary<string, StoredValue>? _values;
     private StoreFileSystem _files = StoreFileSystem.Default;
+
+    // Why the settings file, there but unreadable, must not be written over; null when it may be.
+    private string? _unreadable;
+    // What this run changed while the file could not be read, to lay over it once it can (null: deleted).
+    private readonly Dictionary<string, StoredValue?> _changesOverUnreadable = new(StringComparer.Ordinal);
+    private bool _clearedOverUnreadable;
+    // Keys changed since the last write that reached the disk, and why that write failed.
+    private readonly SortedSet<string> _unsavedKeys = new(StringComparer.Ordinal);
+    private string? _writeProblem;
+    private bool _writeFailureLogged, _backupLogged, _rewriteAfterLoad;
 
     internal KeyValueStore(Engine engine, string directory)
     {
@@ -39,7 +51,17 @@ public sealed class KeyValueStore
         set => _files = value ?? StoreFileSystem.Default;
     }
 
-    private Dictionary<string, StoredValue> Values => _values ??= Load();
+    private Dictionary<string, StoredValue> Values
+    {
+        get
+        {
+            if (_values is not null) return _values;
+            _values = Load();
+            // Keys were dropped from the file: write what was kept, the original is aside.
+            if (_rewriteAfterLoad) WriteThrough();
+            return _values;
+        }
+    }
 
     public bool HasKey(string key)
     {
@@ -94,13 +116,24 @@ public sealed class KeyValueStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (Values.Remove(key)) WriteThrough();
+        bool removed = Values.Remove(key);
+        // The unreadable file may hold the key: the delete must reach it once it can be read.
+        if (_unreadable is not null) _changesOverUnreadable[key] = null;
+        else if (!removed) return;
+        _unsavedKeys.Add(key);
+        WriteThrough();
     }
 
     public void DeleteAll()
     {
-        if (Values.Count == 0 && !Files.FileExists(FilePath)) return;
+        if (_unreadable is null && Values.Count == 0 && !Files.FileExists(FilePath)) return;
+        foreach (var key in Values.Keys) _unsavedKeys.Add(key);
         Values.Clear();
+        if (_unreadable is not null)
+        {
+            _changesOverUnreadable.Clear();
+            _clearedOverUnreadable = true;
+        }
         WriteThrough();
     }
 
@@ -110,76 +143,213 @@ public sealed class KeyValueStore
         if (HasUnsavedChanges) WriteThrough();
     }
 
+    /// <summary>
+    /// The last chance to write pending changes, for the host's exit. What still cannot be
+    /// written is said in one log line. False when changes are lost.
+    /// </summary>
+    public bool SaveBeforeExit()
+    {
+        Save();
+        if (!HasUnsavedChanges) return true;
+        _engine.Log.Error($"Stored settings: not saved at exit, {FilePath} {_writeProblem}; " +
+                          $"lost: {string.Join(", ", _unsavedKeys)}.");
+        return false;
+    }
+
     private void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         Values[key] = value;
+        if (_unreadable is not null) _changesOverUnreadable[key] = value;
+        _unsavedKeys.Add(key);
         WriteThrough();
     }
 
     private void WriteThrough()
     {
+        if (_unreadable is not null && !ReadAgain())
+        {
+            KeepPending($"cannot be read ({_unreadable}) and is not written over");
+            return;
+        }
         var bytes = StoreFormat.Write(Values);
+        string temporary = TemporaryPath;
         try
         {
             Files.CreateDirectory(Directory);
-            Files.WriteDurable(TemporaryPath, bytes);
-            if (Files.FileExists(FilePath)) Files.Replace(TemporaryPath, FilePath, BackupPath);
-            else Files.Move(TemporaryPath, FilePath, overwrite: true);
-            Files.FlushDirectory(Directory);
-            HasUnsavedChanges = false;
+            // Through a symbolic link the file it names is replaced, in its own folder, so the link stays.
+            string target = Files.ResolveLink(FilePath);
+            temporary = target + ".tmp";
+            var kind = Files.GetKind(target);
+            if (kind == StoreFileKind.Other || (kind == StoreFileKind.Regular && !Files.CanRead(target)))
+            {
+                BecomeUnreadable(FilePath, kind == StoreFileKind.Other ? "not a regular file" : "permission denied", atLoad: false);
+                KeepPending($"cannot be read ({_unreadable}) and is not written over");
+                return;
+            }
+            Files.WriteDurable(temporary, bytes);
+            if (kind == StoreFileKind.Regular && BackupMayBeReplaced()) Files.Replace(temporary, target, BackupPath);
+            else Files.Move(temporary, target, overwrite: true);
+            Files.FlushDirectory(System.IO.Path.GetDirectoryName(target) ?? Directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            HasUnsavedChanges = true;
-            _engine.Log.Error($"Stored settings: could not write {FilePath} ({e.Message}); the change is kept in memory only.");
-            TryDelete(TemporaryPath);
+            TryDelete(temporary);
+            if (!_writeFailureLogged)
+                _engine.Log.Error($"Stored settings: could not write {FilePath} ({e.Message}); the change is kept in memory and tried again at the next change and at exit.");
+            _writeFailureLogged = true;
+            KeepPending($"could not be written ({e.Message})");
+            return;
         }
+        if (_writeFailureLogged) _engine.Log.Info($"Stored settings: {FilePath} written; the pending changes are saved.");
+        _writeFailureLogged = false;
+        _rewriteAfterLoad = false;
+        _unsavedKeys.Clear();
+        _writeProblem = null;
+        HasUnsavedChanges = false;
+    }
+
+    private void KeepPending(string problem)
+    {
+        _writeProblem = problem;
+        HasUnsavedChanges = _unsavedKeys.Count > 0;
+    }
+
+    // A backup that exists but cannot be read is kept as it is: the file is replaced without one.
+    private bool BackupMayBeReplaced()
+    {
+        var kind = Files.GetKind(BackupPath);
+        if (kind == StoreFileKind.Missing || (kind == StoreFileKind.Regular && Files.CanRead(BackupPath))) return true;
+        if (!_backupLogged)
+            _engine.Log.Warning($"Stored settings: the backup {BackupPath} cannot be read; it is left as it is and no new backup is kept.");
+        _backupLogged = true;
+        return false;
+    }
+
+    private void BecomeUnreadable(string path, string reason, bool atLoad)
+    {
+        _unreadable = reason;
+        _changesOverUnreadable.Clear();
+        _clearedOverUnreadable = false;
+        // What this run stored before is still to be laid over the file once it can be read.
+        if (!atLoad && _values is not null)
+            foreach (var pair in _values) _changesOverUnreadable[pair.Key] = pair.Value;
+        _engine.Log.Error(atLoad
+            ? $"Stored settings: {path} cannot be read ({reason}); playing with defaults, and it will not be saved over until it can be read."
+            : $"Stored settings: {path} cannot be read ({reason}); it will not be saved over until it can be read.");
+    }
+
+    // The file that could not be read may be readable now: its values, with this run's changes laid over them.
+    private bool ReadAgain()
+    {
+        var read = Read(FilePath);
+        if (read.Status == ReadStatus.Unreadable) return false;
+        var merged = read.Status == ReadStatus.Read && !_clearedOverUnreadable
+            ? read.Values!
+            : new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        if (read.Status == ReadStatus.Damaged) MoveAside(FilePath, read.Problem);
+        foreach (var (key, value) in _changesOverUnreadable)
+        {
+            if (value is StoredValue v) merged[key] = v;
+            else merged.Remove(key);
+        }
+        _values = merged;
+        _unreadable = null;
+        _changesOverUnreadable.Clear();
+        _clearedOverUnreadable = false;
+        _engine.Log.Info($"Stored settings: {FilePath} can be read again; this run's changes are written over its values.");
+        return true;
     }
 
     private Dictionary<string, StoredValue> Load()
     {
-        var main = TryLoad(FilePath, isBackup: false);
-        if (main is not null) return main;
-        var backup = TryLoad(BackupPath, isBackup: true);
-        if (backup is not null)
+        var main = Read(FilePath);
+        switch (main.Status)
         {
-            _engine.Log.Warning($"Stored settings: using the backup {BackupPath}.");
-            return backup;
+            case ReadStatus.Read:
+                if (main.Dropped.Count > 0) KeepAsideForDroppedKeys(FilePath, main);
+                return main.Values!;
+            case ReadStatus.Unreadable:
+                BecomeUnreadable(FilePath, main.Problem, atLoad: true);
+                return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+            case ReadStatus.Damaged:
+                MoveAside(FilePath, main.Problem);
+                break;
+        }
+        var backup = Read(BackupPath);
+        switch (backup.Status)
+        {
+            case ReadStatus.Read:
+                _engine.Log.Warning($"Stored settings: using the backup {BackupPath}.");
+                if (backup.Dropped.Count > 0) KeepAsideForDroppedKeys(BackupPath, backup);
+                return backup.Values!;
+            case ReadStatus.Unreadable:
+                _engine.Log.Error($"Stored settings: the backup {BackupPath} cannot be read ({backup.Problem}); it is left as it is.");
+                break;
+            case ReadStatus.Damaged:
+                // Left where it is: the next successful write replaces it with a good copy.
+                _engine.Log.Warning($"Stored settings: the backup {BackupPath} cannot be used either: {backup.Problem}.");
+                break;
         }
         return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
     }
 
-    private Dictionary<string, StoredValue>? TryLoad(string path, bool isBackup)
+    private enum ReadStatus { Missing, Read, Unreadable, Damaged }
+
+    private readonly record struct ReadResult(ReadStatus Status, Dictionary<string, StoredValue>? Values, string Problem, List<string> Dropped, byte[]? Bytes);
+
+    private ReadResult Read(string path)
     {
         byte[] bytes;
         try
         {
-            if (!Files.FileExists(path)) return null;
+            switch (Files.GetKind(path))
+            {
+                case StoreFileKind.Missing: return new(ReadStatus.Missing, null, "", [], null);
+                case StoreFileKind.Other: return new(ReadStatus.Unreadable, null, "not a regular file", [], null);
+            }
             bytes = Files.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _engine.Log.Error($"Stored settings: could not read {path} ({e.Message}).");
-            return null;
+            return new(ReadStatus.Unreadable, null, e.Message, [], null);
         }
-        var values = StoreFormat.TryRead(bytes, out var problem);
-        if (values is not null) return values;
-        if (isBackup)
-        {
-            // Left where it is: the next successful write replaces it with a good copy.
-            _engine.Log.Warning($"Stored settings: the backup {path} cannot be used either: {problem}.");
-            return null;
-        }
-        MoveAside(path, problem);
-        return null;
+        var values = StoreFormat.TryRead(bytes, out var problem, out var dropped);
+        return values is null
+            ? new(ReadStatus.Damaged, null, problem, dropped, bytes)
+            : new(ReadStatus.Read, values, "", dropped, bytes);
     }
 
-    private void MoveAside(string path, string problem)
+    // The file as it was is kept beside it; the kept keys are written back at once.
+    private void KeepAsideForDroppedKeys(string path, ReadResult read)
+    {
+        string aside = AsideName(path);
+        string where;
+        try
+        {
+            Files.WriteDurable(aside, read.Bytes!);
+            where = $"the file as it was is kept as {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            where = $"no copy of the file as it was could be kept ({e.Message})";
+        }
+        _engine.Log.Warning($"Stored settings: {path} holds values the store cannot use; dropped {string.Join(", ", read.Dropped)}, " +
+                            $"every other key is kept; {where}.");
+        _rewriteAfterLoad = true;
+    }
+
+    private string AsideName(string path)
     {
         var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
         for (int n = 1; Files.FileExists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        return aside;
+    }
+
+    private void MoveAside(string path, string problem)
+    {
+        var aside = AsideName(path);
         try
         {
             Files.Move(path, aside, overwrite: false);

@@ -55,13 +55,20 @@ internal static class StoreFormat
         return text;
     }
 
-    /// <summary>Parses the file; null with a reason when it is not a well-formed store.</summary>
-    public static Dictionary<string, StoredValue>? TryRead(byte[] bytes, out string problem)
+    /// <summary>
+    /// Parses the file; null with a reason when it is not one JSON object. A member whose value
+    /// the store cannot hold is left out and named in <paramref name="dropped"/>; the rest is kept.
+    /// </summary>
+    public static Dictionary<string, StoredValue>? TryRead(byte[] bytes, out string problem, out List<string> dropped)
     {
+        dropped = new List<string>();
+        // An editor may have saved the file with a byte-order mark.
+        var text = new ReadOnlyMemory<byte>(bytes);
+        if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes, ReaderOptions);
+            document = JsonDocument.Parse(text, ReaderOptions);
         }
         catch (JsonException e)
         {
@@ -85,22 +92,29 @@ internal static class StoreFormat
                     case JsonValueKind.String:
                         values[member.Name] = StoredValue.Of(element.GetString()!);
                         break;
-                    case JsonValueKind.Number:
-                        if (!TryReadNumber(element, out var number))
-                        {
-                            problem = $"the number of \"{member.Name}\" is out of range";
-                            return null;
-                        }
+                    case JsonValueKind.Number when TryReadNumber(element, out var number):
                         values[member.Name] = number;
                         break;
+                    case JsonValueKind.Number:
+                        Drop(values, dropped, member.Name, "a number out of range");
+                        break;
                     default:
-                        problem = $"\"{member.Name}\" holds {Describe(element.ValueKind)}, not an integer, float or string";
-                        return null;
+                        Drop(values, dropped, member.Name, $"{Describe(element.ValueKind)}, not an integer, float or string");
+                        break;
                 }
             }
             problem = "";
             return values;
         }
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    // A later duplicate of a key wins, as when reading any JSON object; a bad one removes the earlier too.
+    private static void Drop(Dictionary<string, StoredValue> values, List<string> dropped, string key, string what)
+    {
+        values.Remove(key);
+        dropped.Add($"\"{key}\" ({what})");
     }
 
     private static bool TryReadNumber(JsonElement element, out StoredValue value)

@@ -39,6 +39,55 @@ public class StoreFailureTests
     }
 
     [Fact]
+    public void A_change_that_could_not_be_written_goes_out_with_the_next_change()
+    {
+        using var folder = new StoreFolder();
+        var files = new FailingFiles { FailAt = "WriteDurable" };
+        var engine = folder.Start(files);
+        var store = engine.Storage;
+        store.SetInt("WolfHooligan_Record", 120);
+        store.SetString("ApplicationState", "{}");
+        Assert.False(File.Exists(folder.Settings));
+        // One line for the failure, not one per change.
+        Assert.Equal(1, engine.Log.Count(LogLevel.Error));
+
+        files.FailAt = null;
+        store.SetInt("other", 1);
+        Assert.False(store.HasUnsavedChanges);
+        var next = folder.Start().Storage;
+        Assert.Equal((120, "{}", 1), (next.GetInt("WolfHooligan_Record"), next.GetString("ApplicationState"), next.GetInt("other")));
+        Assert.True(engine.Log.Contains(LogLevel.Info, "pending changes are saved"));
+    }
+
+    [Fact]
+    public void At_exit_pending_changes_are_written_or_named_in_one_line()
+    {
+        using var folder = new StoreFolder();
+        var files = new FailingFiles { FailAt = "Replace" };
+        var engine = folder.Start(files);
+        var store = engine.Storage;
+        Assert.True(store.SaveBeforeExit());
+        folder.Write("settings.json", "{\"n\": 1}");
+        store.SetInt("n", 2);
+        store.SetInt("m", 3);
+
+        Assert.False(store.SaveBeforeExit());
+        var line = engine.Log.Entries[^1];
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("not saved at exit", line.Message);
+        Assert.Contains("No space left on device", line.Message);
+        Assert.Contains("lost: m, n.", line.Message);
+        Assert.Equal("{\"n\": 1}", File.ReadAllText(folder.Settings));
+
+        // The disk has room again by the time the host exits.
+        files.FailAt = null;
+        engine.Log.Clear();
+        Assert.True(store.SaveBeforeExit());
+        Assert.Equal(0, engine.Log.Count(LogLevel.Error));
+        Assert.Equal((2, 3), (folder.Start().Storage.GetInt("n"), folder.Start().Storage.GetInt("m")));
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_made_logs_an_error_and_play_goes_on()
     {
         using var folder = new StoreFolder();

@@ -29,6 +29,20 @@ internal sealed class StoreFolder : IDisposable
         File.WriteAllText(System.IO.Path.Combine(Path, file), text);
     }
 
+    public void Write(string file, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path);
+        File.WriteAllBytes(System.IO.Path.Combine(Path, file), bytes);
+    }
+
+    /// <summary>A run whose file steps are <paramref name="files"/> from its first read on.</summary>
+    public Engine Start(StoreFileSystem files)
+    {
+        var engine = Start();
+        engine.Storage.Files = files;
+        return engine;
+    }
+
     public string[] CorruptFiles() => Directory.Exists(Path)
         ? Directory.GetFiles(Path, KeyValueStore.FileName + ".corrupt-*")
         : [];
@@ -50,6 +64,14 @@ internal sealed class FailingFiles : StoreFileSystem
     {
         if (name == FailAt) throw Failure();
     }
+
+    /// <summary>Paths that exist but cannot be read, as a file without read permission is for anyone but root.</summary>
+    public HashSet<string> Unreadable { get; } = new(StringComparer.Ordinal);
+
+    public override byte[] ReadAllBytes(string path) =>
+        Unreadable.Contains(path) ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : base.ReadAllBytes(path);
+
+    public override bool CanRead(string path) => !Unreadable.Contains(path) && base.CanRead(path);
 
     public override void CreateDirectory(string path) { Step(nameof(CreateDirectory)); base.CreateDirectory(path); }
     public override void WriteDurable(string path, byte[] bytes) { Step(nameof(WriteDurable)); base.WriteDurable(path, bytes); }
