@@ -8,18 +8,14 @@ namespace Handheld.Game.Tests.Games.Checkers;
 /// panel's controls by key. Positions other than the starting one are laid out through the
 /// controller's test hook, during the player's turn.
 /// </summary>
-internal sealed class CheckersFixture
+internal sealed class CheckersFixture : GameFixture<Checkers_LevelController>
 {
     public const bool P = true, E = false;
 
     public CheckersFixture(bool started = true, int seed = 1)
+        : base(CheckersScene.NAME)
     {
-        var catalogue = new[] { new GameData(GameId.Checkers, "Checkers", null, CheckersSounds.Music) };
-        Shell = new ShellFixture(catalogue, registerGames: s => s.Register(CheckersScene.NAME, CheckersScene.Build)).Loaded();
-        Shell.Engine.Random.Reseed(seed);
-        Shell.Tap("A");
-        Shell.Step();
-        Assert.NotNull(Game);
+        OpenAsOnlyGame(new GameData(GameId.Checkers, "Checkers", null, CheckersSounds.Music), s => s.Register(CheckersScene.NAME, CheckersScene.Build), seed);
         if (started)
         {
             Shell.Tap("Start"); // closes the tutorial
@@ -28,9 +24,6 @@ internal sealed class CheckersFixture
             Assert.True(Game.RoundRunning);
         }
     }
-
-    public ShellFixture Shell { get; }
-    public Checkers_LevelController Game => Shell.Engine.Objects.FindObjectOfType<Checkers_LevelController>()!;
 
     public UICheckerSlot Slot(int x, int y) => Game.GetSlot(x, y)!;
     public UIChecker? At(int x, int y) => Slot(x, y).Checker;
@@ -44,8 +37,6 @@ internal sealed class CheckersFixture
             return (slot.Position.X, slot.Position.Y);
         }
     }
-
-    public void Tap(string control) => Shell.Tap(control);
 
     /// <summary>Walks the cursor to (x, y) with the joystick.</summary>
     public void MoveTo(int x, int y)
@@ -83,27 +74,4 @@ internal sealed class CheckersFixture
     }
 
     public void LayOut(params (int X, int Y, bool Player, bool King)[] pieces) => Game.LayOut(pieces);
-
-    public string Text(string objectName) => Find(objectName).GetComponent<Text>()!.Value;
-
-    /// <summary>An object of the game's scene by name (the menu scene has names of its own).</summary>
-    public GameObject Find(string name)
-    {
-        foreach (var scene in Shell.Engine.Scenes.LoadedScenes)
-            if (scene.Name == CheckersScene.NAME)
-                foreach (var root in scene.RootObjects)
-                    if (FindBelow(root, name) is { } found) return found;
-        throw new InvalidOperationException($"No object '{name}' in the game's scene.");
-    }
-
-    private static GameObject? FindBelow(GameObject go, string name)
-    {
-        if (go.Name == name) return go;
-        foreach (var child in go.Transform.Children)
-            if (FindBelow(child.GameObject, name) is { } found) return found;
-        return null;
-    }
-
-    /// <summary>Seconds of game time, in whole frames.</summary>
-    public void Wait(float seconds) => Shell.Host.RunFor(seconds);
 }

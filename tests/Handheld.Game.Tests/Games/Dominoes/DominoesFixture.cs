@@ -7,25 +7,16 @@ namespace Handheld.Game.Tests.Games.Dominoes;
 /// The shell with Dominoes as its only game, opened from the menu and played by pressing the
 /// panel's controls by key. Hands can be stacked through the controller's test hook.
 /// </summary>
-internal sealed class DominoesFixture
+internal sealed class DominoesFixture : GameFixture<Domino_LevelController>
 {
     public const int Patience = 2000;
 
     public DominoesFixture(bool started = true, int seed = 1)
+        : base(DominoesScene.NAME)
     {
-        var catalogue = new[] { new GameData(GameId.Dominoes, "Dominoes", null, DominoesSounds.Music) };
-        Shell = new ShellFixture(catalogue, registerGames: s => s.Register(DominoesScene.NAME, DominoesScene.Build)).Loaded();
-        Shell.Engine.Random.Reseed(seed);
-        Shell.Tap("A");
-        Shell.Step();
-        Assert.NotNull(Game);
+        OpenAsOnlyGame(new GameData(GameId.Dominoes, "Dominoes", null, DominoesSounds.Music), s => s.Register(DominoesScene.NAME, DominoesScene.Build), seed);
         if (started) Shell.Tap("Start"); // its press closes the tutorial, its click shows the result screen
     }
-
-    public ShellFixture Shell { get; }
-    public Domino_LevelController Game => Shell.Engine.Objects.FindObjectOfType<Domino_LevelController>()!;
-
-    public void Tap(string control) => Shell.Tap(control);
 
     public static PipState P(int a, int b) => new(a, b, a == b);
 
@@ -77,26 +68,6 @@ internal sealed class DominoesFixture
         Tap("A");
     }
 
-    public string Text(string objectName) => Find(objectName).GetComponent<Text>()!.Value;
-
-    /// <summary>An object of the game's scene by name.</summary>
-    public GameObject Find(string name)
-    {
-        foreach (var scene in Shell.Engine.Scenes.LoadedScenes)
-            if (scene.Name == DominoesScene.NAME)
-                foreach (var root in scene.RootObjects)
-                    if (FindBelow(root, name) is { } found) return found;
-        throw new InvalidOperationException($"No object '{name}' in the game's scene.");
-    }
-
-    private static GameObject? FindBelow(GameObject go, string name)
-    {
-        if (go.Name == name) return go;
-        foreach (var child in go.Transform.Children)
-            if (FindBelow(child.GameObject, name) is { } found) return found;
-        return null;
-    }
-
     /// <summary>All the tiles of the scene.</summary>
     public List<UIDominoPip> AllTiles()
     {
@@ -107,6 +78,4 @@ internal sealed class DominoesFixture
                     list.AddRange(root.GetComponentsInChildren<UIDominoPip>(true));
         return list;
     }
-
-    public void Wait(float seconds) => Shell.Host.RunFor(seconds);
 }

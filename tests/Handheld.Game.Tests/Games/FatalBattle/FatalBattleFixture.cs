@@ -9,31 +9,23 @@ namespace Handheld.Game.Tests.Games.FatalBattle;
 /// The shell with the Dedor Idedev scene (its own levels, or short ones a test gives), booted
 /// past the loading screen and into the game with the panel's keys. 60 frames a second.
 /// </summary>
-internal sealed class FatalBattleFixture
+internal sealed class FatalBattleFixture : GameFixture<FatalBattle_LevelController>
 {
     public FatalBattleFixture(params Level[] levels)
+        : base(FatalBattleScene.NAME)
     {
         var catalogue = new[]
         {
             new GameData(GameId.FatalBattle, "Dedor Idedev", null, FatalBattleSounds.Music),
             new GameData(GameId.Snake, "Snake", null, ""),
         };
-        Shell = new ShellFixture(catalogue, registerGames: scenes =>
+        OpenPastWelcome(catalogue, scenes =>
         {
             if (levels.Length > 0) scenes.Register(FatalBattleScene.NAME, s => FatalBattleScene.Build(s, levels));
             else scenes.Register(FatalBattleScene.NAME, FatalBattleScene.Build);
         });
-        Shell.Step();
-        Shell.Tap("A"); // the welcome page of the first start
-        Shell.Loaded();
-        Shell.Tap("Start"); // the menu's first line
-        Shell.Step();
-        Assert.NotNull(Game);
     }
 
-    public ShellFixture Shell { get; }
-    public Handheld.Engine.Engine Engine => Shell.Engine;
-    public FatalBattle_LevelController Game => Engine.Objects.FindObjectOfType<FatalBattle_LevelController>()!;
     public FatalBattle_Player Player => Engine.Objects.FindObjectOfType<FatalBattle_Player>()!;
     public CharacterStats PlayerStats => Game._playerStats!;
     public Vector2 PlayerPosition => Player.Transform.Position;

@@ -8,32 +8,24 @@ namespace Handheld.Game.Tests.Games.MartianAssault;
 /// The shell with Ruruvid Azuvara first in the menu, booted into the game with the panel's keys
 /// and the tutorial of the first opening closed. The start screen is still up.
 /// </summary>
-internal sealed class MartianFixture
+internal sealed class MartianFixture : GameFixture<MartianAssault_LevelController>
 {
     public MartianFixture(Action<MartianAssault_LevelController>? beforeStart = null)
+        : base(MartianAssaultScene.NAME)
     {
         var catalogue = new[]
         {
             new GameData(GameId.MartianAssault, "Ruruvid Azuvara", null, MartianAssaultSounds.Music),
             new GameData(GameId.Snake, "Snake", null, ""),
         };
-        Shell = new ShellFixture(catalogue, registerGames: scenes => scenes.Register(MartianAssaultScene.NAME, MartianAssaultScene.Build));
+        OpenPastWelcome(catalogue, scenes => scenes.Register(MartianAssaultScene.NAME, MartianAssaultScene.Build));
         Shell.Step();
-        Shell.Tap("A"); // the welcome page of the first start
-        Shell.Loaded();
-        Shell.Tap("Start"); // the menu's first line is this game
-        Shell.Step(2);
-        Assert.NotNull(Game);
         TutorialShownOnArrival = Game._tutorialWindow!.ActiveSelf;
         if (Shell.Panel.CurrentPopups.Count > 0) Shell.Tap("A");
     }
 
-    public ShellFixture Shell { get; }
-
     /// <summary>The how-to-play window was up when the game first opened.</summary>
     public bool TutorialShownOnArrival { get; }
-    public Handheld.Engine.Engine Engine => Shell.Engine;
-    public MartianAssault_LevelController Game => Engine.Objects.FindObjectOfType<MartianAssault_LevelController>()!;
     public MartianAssault_Player Player => Game.Player!;
     public CharacterStats PlayerStats => Player.Stats!;
     public PoolsManager Pools => PoolsManager.Instance!;

@@ -8,26 +8,17 @@ namespace Handheld.Game.Tests.Games.Minesweeper;
 /// The shell with Minesweeper as its only game, opened from the menu and played by pressing
 /// the panel's controls by key. Mine layouts are fixed through the controller's test hook.
 /// </summary>
-internal sealed class MinesweeperFixture
+internal sealed class MinesweeperFixture : GameFixture<Minesweeper_LevelController>
 {
     public MinesweeperFixture(bool started = true, int seed = 1)
+        : base(MinesweeperScene.NAME)
     {
-        var catalogue = new[] { new GameData(GameId.Minesweeper, "Minesweeper", null, MinesweeperSounds.Music) };
-        Shell = new ShellFixture(catalogue, registerGames: s => s.Register(MinesweeperScene.NAME, MinesweeperScene.Build)).Loaded();
-        Shell.Engine.Random.Reseed(seed);
-        Shell.Tap("A");
-        Shell.Step();
-        Assert.NotNull(Game);
+        OpenAsOnlyGame(new GameData(GameId.Minesweeper, "Minesweeper", null, MinesweeperSounds.Music), s => s.Register(MinesweeperScene.NAME, MinesweeperScene.Build), seed);
         if (started) Shell.Tap("Start"); // its press closes the tutorial, its click starts
     }
 
-    public ShellFixture Shell { get; }
-    public Minesweeper_LevelController Game => Shell.Engine.Objects.FindObjectOfType<Minesweeper_LevelController>()!;
-
     public MinesweeperSlot Cell(int x, int y) => Game.GetSlot(x, y)!;
     public (int X, int Y) Cursor => (Game.CurrentSlot!.X, Game.CurrentSlot.Y);
-
-    public void Tap(string control) => Shell.Tap(control);
 
     /// <summary>Walks the cursor to (x, y) with the joystick.</summary>
     public void MoveTo(int x, int y)
@@ -76,32 +67,9 @@ internal sealed class MinesweeperFixture
         return n;
     }
 
-    public string Text(string objectName) => Find(objectName).GetComponent<Text>()!.Value;
-
-    /// <summary>An object of the game's scene by name (the menu scene has names of its own).</summary>
-    public GameObject Find(string name)
-    {
-        foreach (var scene in Shell.Engine.Scenes.LoadedScenes)
-            if (scene.Name == MinesweeperScene.NAME)
-                foreach (var root in scene.RootObjects)
-                    if (FindBelow(root, name) is { } found) return found;
-        throw new InvalidOperationException($"No object '{name}' in the game's scene.");
-    }
-
-    private static GameObject? FindBelow(GameObject go, string name)
-    {
-        if (go.Name == name) return go;
-        foreach (var child in go.Transform.Children)
-            if (FindBelow(child.GameObject, name) is { } found) return found;
-        return null;
-    }
-
     public Sprite? ContentOf(MinesweeperSlot s) => s.ContentImage!.GameObject.ActiveSelf ? s.ContentImage.Sprite : null;
 
     public static Sprite Art(string name) => SpriteLibrary.Shared.TryGet(name)!;
 
     public Vector2 CentreOf(GameObject go) => go.RectTransform!.WorldRect.Center;
-
-    /// <summary>Seconds of game time, in whole frames.</summary>
-    public void Wait(float seconds) => Shell.Host.RunFor(seconds);
 }

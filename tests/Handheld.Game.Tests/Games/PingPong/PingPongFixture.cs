@@ -9,22 +9,17 @@ namespace Handheld.Game.Tests.Games.PingPong;
 /// panel's keys. Every step notes the sounds that are playing, so a test can ask what was heard.
 /// Shots are set up by placing the ball: the field is real physics, so the rest follows from it.
 /// </summary>
-internal sealed class PingPongFixture
+internal sealed class PingPongFixture : GameFixture<PingPong_LevelController>
 {
     public PingPongFixture(bool started = true)
+        : base(PingPongScene.NAME)
     {
-        var catalogue = new[] { new GameData(GameId.PingPong, "Ping-pong", null, PingPongSounds.Music) };
-        Shell = new ShellFixture(catalogue, registerGames: s => s.Register(PingPongScene.NAME, PingPongScene.Build)).Loaded();
-        Shell.Tap("A"); // the menu's only game
-        Shell.Step();
-        Assert.NotNull(Game);
+        OpenAsOnlyGame(new GameData(GameId.PingPong, "Ping-pong", null, PingPongSounds.Music), s => s.Register(PingPongScene.NAME, PingPongScene.Build));
         if (Shell.Panel.CurrentPopups.Count > 0) Shell.Tap("A"); // the tutorial of the first opening
         Assert.Empty(Shell.Panel.CurrentPopups);
         if (started) Tap("Start");
     }
 
-    public ShellFixture Shell { get; }
-    public PingPong_LevelController Game => Shell.Engine.Objects.FindObjectOfType<PingPong_LevelController>()!;
     public Rigidbody2D Ball => Game._ball!;
     public Vector2 BallPosition => Ball.Transform.Position;
     public float PlayerY => Game._player!.Position.Y;
@@ -47,7 +42,7 @@ internal sealed class PingPongFixture
         }
     }
 
-    public void Tap(string control)
+    public override void Tap(string control)
     {
         Hold(control);
         Release(control);
@@ -91,22 +86,5 @@ internal sealed class PingPongFixture
         int player = Game.PlayerScore, computer = Game.ComputerScore;
         Shoot(new Vector2(side * 3.5f, 4.8f), new Vector2(side * 12f, 0));
         Assert.True(StepUntil(() => Game.PlayerScore != player || Game.ComputerScore != computer, 120), "the ball never reached the goal");
-    }
-
-    public GameObject Find(string name)
-    {
-        foreach (var scene in Shell.Engine.Scenes.LoadedScenes)
-            if (scene.Name == PingPongScene.NAME)
-                foreach (var root in scene.RootObjects)
-                    if (FindBelow(root, name) is { } found) return found;
-        throw new InvalidOperationException($"No object '{name}' in the game's scene.");
-    }
-
-    private static GameObject? FindBelow(GameObject go, string name)
-    {
-        if (go.Name == name) return go;
-        foreach (var child in go.Transform.Children)
-            if (FindBelow(child.GameObject, name) is { } found) return found;
-        return null;
     }
 }

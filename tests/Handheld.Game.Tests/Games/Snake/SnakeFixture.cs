@@ -9,30 +9,23 @@ namespace Handheld.Game.Tests.Games.Snake;
 /// panel's keys; the tutorial of the first opening is closed. Steps are watched through the
 /// head's cell, so tests need not count frames.
 /// </summary>
-internal sealed class SnakeFixture
+internal sealed class SnakeFixture : GameFixture<Snake_LevelController>
 {
     public SnakeFixture(Vector2? fieldSize = null)
+        : base(nameof(GameId.Snake))
     {
         var catalogue = new[]
         {
             new GameData(GameId.Snake, "Snake", null, SnakeSounds.Music),
             new GameData(GameId.Minesweeper, "Minesweeper", null, ""),
         };
-        Shell = new ShellFixture(catalogue, registerGames: scenes =>
+        OpenPastWelcome(catalogue, scenes =>
         {
             if (fieldSize is { } size) scenes.Register(nameof(GameId.Snake), s => SnakeScene.Build(s, size));
             else scenes.Register(nameof(GameId.Snake), SnakeScene.Build);
         });
-        Shell.Step();
-        Shell.Tap("A"); // the welcome page of the first start
-        Shell.Loaded();
-        Shell.Tap("Start"); // the menu's first line is Snake
-        Shell.Step();
-        Assert.NotNull(Game);
     }
 
-    public ShellFixture Shell { get; }
-    public Snake_LevelController Game => Shell.Engine.Objects.FindObjectOfType<Snake_LevelController>()!;
     public GameObject LoseScreen => Game._loseScreen!;
     public GameObject VictoryScreen => Game._victoryScreen!;
     public GameObject PausedWindow => Game._pausedWindow!;

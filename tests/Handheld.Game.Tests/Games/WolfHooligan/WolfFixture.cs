@@ -8,9 +8,10 @@ namespace Handheld.Game.Tests.Games.WolfHooligan;
 /// panel's keys. The wolf is steered by tapping the joystick; <see cref="PlayWell"/> turns it
 /// to the chute whose oldest egg is furthest down, as a good player would.
 /// </summary>
-internal sealed class WolfFixture
+internal sealed class WolfFixture : GameFixture<WolfHooligan_LevelController>
 {
     public WolfFixture(string? dataDirectory = null)
+        : base(WolfHooliganScene.NAME)
     {
         var catalogue = new[] { new GameData(GameId.WolfHooligan, "Vize Divaravi", null, WolfHooliganSounds.Music) };
         Shell = new ShellFixture(catalogue, dataDirectory, s => s.Register(WolfHooliganScene.NAME, WolfHooliganScene.Build)).Loaded();
@@ -21,11 +22,8 @@ internal sealed class WolfFixture
         if (Shell.Panel.CurrentPopups.Count > 0) Shell.Tap("A"); // the tutorial of the first opening
     }
 
-    public ShellFixture Shell { get; }
     /// <summary>The sound of the joystick's arms before the game was opened.</summary>
     public string ArmClipOutside { get; }
-    public WolfHooligan_LevelController Game => Shell.Engine.Objects.FindObjectOfType<WolfHooligan_LevelController>()!;
-    public Handheld.Engine.Engine Engine => Shell.Engine;
     public string ScoreLabel => Game._scoreText!.Value;
     public string RecordLabel => Game._recordText!.Value;
     public string HealthLabel => Game._healthText!.Value;

@@ -8,7 +8,7 @@ namespace Handheld.Game.Tests.Games.ZedavUdiruda;
 /// The shell with Zedav Udiruda, booted past the loading screen and into the game with the
 /// panel's keys. Tests may hand in their own small level maps; the game scene plays them in order.
 /// </summary>
-internal sealed class ZedavFixture
+internal sealed class ZedavFixture : GameFixture<Platformer_LevelController>
 {
     public const string TestLevelPrefix = "ZedavTest_Level";
 
@@ -27,6 +27,7 @@ internal sealed class ZedavFixture
 
     /// <summary>The game playing level scenes made by the given builders (none: the shipped levels).</summary>
     public ZedavFixture(Action<Scene>[] levels)
+        : base(ZedavUdirudaScene.NAME)
     {
         var catalogue = new[]
         {
@@ -34,7 +35,7 @@ internal sealed class ZedavFixture
             new GameData(GameId.Snake, "Snake", null, ""),
         };
         var names = new List<string>();
-        Shell = new ShellFixture(catalogue, registerGames: scenes =>
+        OpenPastWelcome(catalogue, scenes =>
         {
             if (levels.Length == 0)
             {
@@ -51,17 +52,8 @@ internal sealed class ZedavFixture
                 scenes.Register(ZedavUdirudaScene.NAME, s => ZedavUdirudaScene.Build(s, names));
             }
         });
-        Shell.Step();
-        Shell.Tap("A"); // the welcome page of the first start
-        Shell.Loaded();
-        Shell.Tap("Start"); // the menu's first line is this game
-        Shell.Step();
-        Assert.NotNull(Game);
     }
 
-    public ShellFixture Shell { get; }
-    public Handheld.Engine.Engine Engine => Shell.Engine;
-    public Platformer_LevelController Game => Engine.Objects.FindObjectOfType<Platformer_LevelController>()!;
     public Platformer_Player Player => Engine.Objects.FindObjectOfType<Platformer_Player>()!;
     public Animator HeroAnimator => Player.GetComponent<Animator>()!;
     public Vector2 HeroAt => Player.Body!.Position;
@@ -93,8 +85,6 @@ internal sealed class ZedavFixture
     public void Hold(string control) => Shell.KeyDown(ShellFixture.KeyOf(control));
 
     public void Release(string control) => Shell.KeyUp(ShellFixture.KeyOf(control));
-
-    public void Tap(string control) => Shell.Tap(control);
 
     public bool StepUntil(Func<bool> condition, float maxSeconds) => Shell.Host.StepUntil(condition, (int)(maxSeconds * 60));
 }
