@@ -3,71 +3,65 @@ using Handheld.Bench.Games;
 namespace Handheld.Bench;
 
 /// <summary>
-/// Per-frame cost measurements. With no argument every headless bench runs; name one
-/// (engine, sprites, window, ...) to run only that one.
+/// Per-frame cost measurements. With no argument every headless bench runs; name one to run
+/// only that one. The window bench needs a display (xvfb-run), so it runs only when named.
 /// </summary>
 public static class Program
 {
+    private sealed record Bench(string Name, Func<int> Run, bool NeedsDisplay = false);
+
+    private static readonly Bench[] Benches =
+    [
+        new("engine", Measured("engine: 1000 objects, 200 tweens, 100 routines", () => EngineBench.Run())),
+        new("menu", Measured("menu: the shell's menu scene", () => MenuBench.Run())),
+        new("sprites", Printed(() => SpriteBench.Run())),
+        new("snake", Measured("snake: the Snake scene while playing", () => SnakeBench.Run())),
+        new("minesweeper", Printed(() => MinesweeperBench.Run())),
+        new("checkers", Printed(() => CheckersBench.Run())),
+        new("dominoes", Printed(() => DominoesBench.Run())),
+        new("pingpong", Measured("pingpong: the Ping-pong scene while playing", () => PingPongBench.Run())),
+        new("wolf", Measured("wolf: the Vize Divaravi scene while playing", () => WolfHooliganBench.Run())),
+        new("martian", Measured("martian: the Ruruvid Azuvara scene while playing", () => MartianAssaultBench.Run())),
+        new("zedav", Measured("zedav: the Zedav Udiruda scene while playing", () => ZedavUdirudaBench.Run())),
+        new("fatal", Measured("fatal: the Dedor Idedev scene while playing", () => FatalBattleBench.Run())),
+        new("window", Window, NeedsDisplay: true),
+    ];
+
     public static int Main(string[] args)
     {
-        var only = args.Length > 0 ? args[0].ToLowerInvariant() : null;
-        bool Wants(string name) => only is null || only == name;
+        if (args.Length == 0)
+        {
+            foreach (var bench in Benches)
+                if (!bench.NeedsDisplay && bench.Run() != 0) return 1;
+            return 0;
+        }
+        var name = args[0].ToLowerInvariant();
+        foreach (var bench in Benches)
+            if (bench.Name == name) return bench.Run();
+        Console.Error.WriteLine($"No bench named '{args[0]}'. Benches: {string.Join(", ", Array.ConvertAll(Benches, b => b.Name))}.");
+        return 2;
+    }
 
-        if (Wants("engine"))
-        {
-            var (ms, bytes) = EngineBench.Run();
-            Console.WriteLine($"engine: 1000 objects, 200 tweens, 100 routines: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
-        }
-        if (Wants("menu"))
-        {
-            var (ms, bytes) = MenuBench.Run();
-            Console.WriteLine($"menu: the shell's menu scene: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
-        }
-        if (Wants("snake"))
-        {
-            var (ms, bytes) = SnakeBench.Run();
-            Console.WriteLine($"snake: the Snake scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
-        }
-        if (Wants("sprites"))
-            SpriteBench.Run();
-        if (Wants("minesweeper"))
-            MinesweeperBench.Run();
-        if (Wants("checkers"))
-            CheckersBench.Run();
-        if (Wants("pingpong"))
-        {
-            var (ms, bytes) = PingPongBench.Run();
-            Console.WriteLine($"pingpong: the Ping-pong scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
-        }
-        if (Wants("wolf"))
-        {
-            var (ms, bytes) = WolfHooliganBench.Run();
-            Console.WriteLine($"wolf: the Vize Divaravi scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
-        }
-        if (Wants("martian"))
-        {
-            var (ms, bytes) = MartianAssaultBench.Run();
-            Console.WriteLine($"martian: the Ruruvid Azuvara scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
-        }
-        if (Wants("zedav"))
-        {
-            var (ms, bytes) = ZedavUdirudaBench.Run();
-            Console.WriteLine($"zedav: the Zedav Udiruda scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
-        }
-        if (Wants("fatal"))
-        {
-            var (ms, bytes) = FatalBattleBench.Run();
-            Console.WriteLine($"fatal: the Dedor Idedev scene while playing: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
-        }
-        if (Wants("dominoes"))
-            DominoesBench.Run();
-        // The window bench needs a display (xvfb-run), so it runs only when named.
-        if (only == "window")
-        {
-            var result = WindowBench.Run();
-            if (result is null) return 1;
-            Console.WriteLine(result.Value);
-        }
+    /// <summary>A bench that returns its mean time and allocation per frame, printed on one line.</summary>
+    private static Func<int> Measured(string what, Func<(double, double)> run) => () =>
+    {
+        var (ms, bytes) = run();
+        Console.WriteLine($"{what}: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
+        return 0;
+    };
+
+    /// <summary>A bench that prints its own lines.</summary>
+    private static Func<int> Printed(Action run) => () =>
+    {
+        run();
+        return 0;
+    };
+
+    private static int Window()
+    {
+        var result = WindowBench.Run();
+        if (result is null) return 1;
+        Console.WriteLine(result.Value);
         return 0;
     }
 }
