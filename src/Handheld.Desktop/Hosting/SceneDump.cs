@@ -7,7 +7,9 @@ namespace Handheld.Desktop;
 /// The state of a run as JSON: the frame count, the game time, the loaded scenes in load order,
 /// and every object active in the hierarchy, depth first in hierarchy order, with its path
 /// (scene, then object names joined by '/'), its text or sprite where it has one, and its
-/// position (world position; UI elements are on the canvas, whose units are the world's).
+/// position (world position as drawn, so a moving body shows between its last two physics
+/// steps, as on screen; UI elements are on the canvas, whose units are the world's). Drawn
+/// positions follow the fixed frame delta, so a replay gives the same dump every run.
 /// </summary>
 public static class SceneDump
 {
@@ -59,7 +61,7 @@ public static class SceneDump
         if (text is not null) json.WriteString("text", text);
         var sprite = DumpSprite(go);
         if (sprite is not null) json.WriteString("sprite", sprite);
-        var p = go.Transform.Position;
+        var p = go.Transform.DrawnPosition;
         json.WriteNumber("x", Round(p.X));
         json.WriteNumber("y", Round(p.Y));
         json.WriteEndObject();

@@ -48,6 +48,44 @@ public class Transform : Component
         set => _localRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
+    /// <summary>
+    /// World position where the object is drawn this frame: under a moving body, between that
+    /// body's last two physics steps (see <see cref="Rigidbody2D.Interpolation"/>); else <see cref="Position"/>.
+    /// </summary>
+    public Vector2 DrawnPosition
+    {
+        get
+        {
+            var p = Position;
+            var body = NearestBody();
+            if (body is null || !body.TryGetDrawnPose(out var stepped, out var steppedRot, out var drawn, out var drawnRot)) return p;
+            return drawn + Mathf.Rotate(p - stepped, drawnRot - steppedRot);
+        }
+    }
+
+    /// <summary>World rotation the object is drawn at this frame (see <see cref="DrawnPosition"/>).</summary>
+    public float DrawnRotation
+    {
+        get
+        {
+            var r = Rotation;
+            var body = NearestBody();
+            if (body is null || !body.TryGetDrawnPose(out _, out var steppedRot, out _, out var drawnRot)) return r;
+            return r + drawnRot - steppedRot;
+        }
+    }
+
+    // The body that carries this object: its own, else the closest one above it.
+    private Rigidbody2D? NearestBody()
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            var body = t.GameObject.GetComponent<Rigidbody2D>();
+            if (body is not null) return body;
+        }
+        return null;
+    }
+
     /// <summary>World scale, ignoring the skew that rotated non-uniform parents would add.</summary>
     public Vector2 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 

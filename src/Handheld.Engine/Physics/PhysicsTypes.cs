@@ -3,6 +3,12 @@ namespace Handheld.Engine;
 /// <summary>How a body moves: pushed by physics, moved only by code, or never.</summary>
 public enum RigidbodyType2D { Dynamic, Kinematic, Static }
 
+/// <summary>
+/// How a moving body is drawn between physics steps: at its last step's pose, or between the
+/// last two steps' poses by the time the next step is due (smooth at any display rate).
+/// </summary>
+public enum RigidbodyInterpolation2D { None, Interpolate }
+
 /// <summary>Force: applied over the next physics step. Impulse: changes the velocity at once.</summary>
 public enum ForceMode2D { Force, Impulse }
 

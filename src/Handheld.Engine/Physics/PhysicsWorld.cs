@@ -168,6 +168,9 @@ public sealed partial class PhysicsWorld
             rb.PendingForce = Vector2.Zero;
             rb.PendingTorque = 0;
             if (!rb.IsInSimulation) { rb.HasMoveTarget = rb.HasMoveRotation = false; continue; }
+            // The transforms were just synced: this is the pose the step starts from.
+            rb.StepFromPosition = rb.SyncedPosition;
+            rb.StepFromRotation = rb.SyncedRotation;
             var body = rb.Body;
             if (rb.BodyType == RigidbodyType2D.Dynamic)
             {
@@ -218,8 +221,9 @@ public sealed partial class PhysicsWorld
             var t = rb.Transform;
             t.Position = body.Position.ToNumerics();
             t.Rotation = body.Rotation * Mathf.Rad2Deg;
-            rb.SyncedPosition = t.Position;
-            rb.SyncedRotation = t.Rotation;
+            rb.SyncedPosition = rb.StepToPosition = t.Position;
+            rb.SyncedRotation = rb.StepToRotation = t.Rotation;
+            rb.HasStepPoses = true;
         }
     }
 
@@ -242,6 +246,7 @@ public sealed partial class PhysicsWorld
         rb.Body.SetTransform(t.Position.ToAether(), t.Rotation * Mathf.Deg2Rad);
         rb.SyncedPosition = t.Position;
         rb.SyncedRotation = t.Rotation;
+        rb.HasStepPoses = false; // shown (again): drawn where it is until it has been stepped
         rb.Body.Enabled = rb.Simulated;
         _attachmentsDirty = true;
     }

@@ -26,6 +26,10 @@ public sealed class Rigidbody2D : Component
     internal Vector2 MoveTarget, SavedVelocity;
     internal float MoveRotationTarget, SavedAngularVelocity;
     internal Vector2 VelocityBeforeStep;
+    // The poses before and after the last physics step, for drawing between them.
+    internal Vector2 StepFromPosition, StepToPosition;
+    internal float StepFromRotation, StepToRotation;
+    internal bool HasStepPoses;
 
     private PhysicsWorld World => Engine.Physics;
 
@@ -121,6 +125,37 @@ public sealed class Rigidbody2D : Component
     {
         get => Body.IsBullet;
         set => Body.IsBullet = value;
+    }
+
+    /// <summary>
+    /// Interpolate (the default) draws a moving body between its last two physics steps, so it
+    /// moves every displayed frame; static bodies and bodies just moved by code are drawn where
+    /// they are. Only drawing is affected: physics and the transform keep the stepped pose.
+    /// </summary>
+    public RigidbodyInterpolation2D Interpolation { get; set; } = RigidbodyInterpolation2D.Interpolate;
+
+    /// <summary>Where the body is drawn this frame (see <see cref="Interpolation"/>).</summary>
+    public Vector2 DrawnPosition => TryGetDrawnPose(out _, out _, out var drawn, out _) ? drawn : Transform.Position;
+
+    /// <summary>
+    /// The body's pose as stepped and as drawn this frame, when they may differ: an interpolating
+    /// body, stepped since it was shown, that code has not moved since its last step.
+    /// </summary>
+    internal bool TryGetDrawnPose(out Vector2 stepped, out float steppedRotation, out Vector2 drawn, out float drawnRotation)
+    {
+        stepped = drawn = default;
+        steppedRotation = drawnRotation = 0;
+        if (Interpolation == RigidbodyInterpolation2D.None || _bodyType == RigidbodyType2D.Static || !HasStepPoses || !IsInSimulation)
+            return false;
+        var t = Transform;
+        stepped = t.Position;
+        steppedRotation = t.Rotation;
+        // Moved by code since the step (a teleport): drawn where it was put, never smeared.
+        if (stepped != StepToPosition || steppedRotation != StepToRotation) return false;
+        float a = Engine.Clock.FixedStepFraction;
+        drawn = Vector2.Lerp(StepFromPosition, StepToPosition, a);
+        drawnRotation = Mathf.LerpUnclamped(StepFromRotation, StepToRotation, a);
+        return true;
     }
 
     /// <summary>World position of the body; setting it teleports body and transform.</summary>

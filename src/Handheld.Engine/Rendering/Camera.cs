@@ -40,14 +40,12 @@ public class Camera : Behaviour
     public float UnitsToCanvas => Viewport.Height / (2f * _orthographicSize);
 
     /// <summary>The visible world rectangle, ignoring the camera's rotation.</summary>
-    public Rect WorldView
+    public Rect WorldView => ViewAround(Transform.Position);
+
+    internal Rect ViewAround(Vector2 centre)
     {
-        get
-        {
-            var half = new Vector2(_orthographicSize * Aspect, _orthographicSize);
-            var c = Transform.Position;
-            return Rect.FromMinMax(c - half, c + half);
-        }
+        var half = new Vector2(_orthographicSize * Aspect, _orthographicSize);
+        return Rect.FromMinMax(centre - half, centre + half);
     }
 
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;

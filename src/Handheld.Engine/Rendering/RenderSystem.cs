@@ -199,9 +199,10 @@ public sealed class RenderSystem
             var c = _cameras[i];
             if (!c.IsActiveAndEnabled || c.Viewport.Width <= 0 || c.Viewport.Height <= 0) continue;
             var t = c.Transform;
-            c.FramePosition = t.Position;
-            c.FrameRotation = t.Rotation;
-            c.FrameView = c.WorldView;
+            // A camera carried by a moving body follows it as drawn.
+            c.FramePosition = t.DrawnPosition;
+            c.FrameRotation = t.DrawnRotation;
+            c.FrameView = c.ViewAround(c.FramePosition);
             // Insertion keeps equal depths in creation order.
             int at = _frameCameras.Count;
             while (at > 0 && _frameCameras[at - 1].Depth > c.Depth) at--;
@@ -218,10 +219,14 @@ public sealed class RenderSystem
     {
         var roots = scene.RootList;
         for (int i = 0; i < roots.Count; i++)
-            Walk(roots[i].Transform, Matrix3x2.Identity, 0f, Vector2.One);
+            Walk(roots[i].Transform, Matrix3x2.Identity, 0f, Vector2.One, DrawShift.None);
     }
 
-    private void Walk(Transform t, Matrix3x2 parent, float parentRotation, Vector2 parentScale)
+    /// <summary>
+    /// Visits an object and its children with their stepped world matrix; a moving body's shift
+    /// (from its stepped pose to its drawn one) carries down to everything it holds.
+    /// </summary>
+    private void Walk(Transform t, Matrix3x2 parent, float parentRotation, Vector2 parentScale, DrawShift shift)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || go.IsDestroyed) return;
@@ -233,13 +238,39 @@ public sealed class RenderSystem
 
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
+            if (components[i] is Rigidbody2D body && !body.IsDestroyed) { shift = DrawShift.Of(body); break; }
+
+        var drawn = shift.Active ? world * shift.Matrix : world;
+        float drawnRotation = worldRotation + shift.Turn;
+        for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not SpriteRenderer r || r.IsDestroyed || !r.Enabled) continue;
-            Place(r, new Vector2(world.M31, world.M32), worldRotation, worldScale);
+            Place(r, new Vector2(drawn.M31, drawn.M32), drawnRotation, worldScale);
             r.GatherPass = _pass;
             _renderers.Add(r);
         }
-        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), world, worldRotation, worldScale);
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), world, worldRotation, worldScale, shift);
+    }
+
+    /// <summary>Takes world points from a body's stepped pose to its drawn pose.</summary>
+    private readonly struct DrawShift
+    {
+        public static readonly DrawShift None = default;
+        public readonly bool Active;
+        public readonly Matrix3x2 Matrix;
+        public readonly float Turn;
+
+        private DrawShift(Vector2 stepped, float turn, Vector2 drawn)
+        {
+            Active = true;
+            Turn = turn;
+            Matrix = Matrix3x2.CreateTranslation(-stepped) * Matrix3x2.CreateRotation(turn * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(drawn);
+        }
+
+        public static DrawShift Of(Rigidbody2D body) =>
+            body.TryGetDrawnPose(out var stepped, out var steppedRot, out var drawn, out var drawnRot)
+                ? new DrawShift(stepped, drawnRot - steppedRot, drawn)
+                : None;
     }
 
     private static void Place(SpriteRenderer r, Vector2 position, float rotation, Vector2 scale)

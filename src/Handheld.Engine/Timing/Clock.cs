@@ -29,6 +29,12 @@ public sealed class Clock
     /// <summary>Frames completed so far: 0 during the first frame.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// How far the game clock is into the next fixed step, 0 to 1: after a frame's fixed steps,
+    /// the share of a step that its game time has left over.
+    /// </summary>
+    public float FixedStepFraction => FixedDeltaTime > 0 ? Mathf.Clamp01(_fixedAccumulator / FixedDeltaTime) : 0;
+
     public float TimeScale
     {
         get => _timeScale;
