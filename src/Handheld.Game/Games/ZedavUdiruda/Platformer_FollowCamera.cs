@@ -21,7 +21,8 @@ public class Platformer_FollowCamera : Behaviour
     protected override void LateUpdate()
     {
         if (_target is null || _virtualCamera is null) return;
-        var goal = _target.Position + _offset;
+        // The hero as drawn this frame, so the view moves with it frame by frame, not step by step.
+        var goal = _target.DrawnPosition + _offset;
         var now = Transform.Position;
         if (Vector2.Distance(now, goal) > _snapDistance) Transform.Position = goal;
         else Transform.Position = Vector2.Lerp(now, goal, 1f - MathF.Exp(-_damping * Engine.Clock.DeltaTime));

@@ -52,6 +52,39 @@ public class PingPongPlayTests
         Assert.Equal(ServeSpeed, pong.Ball.Velocity.X, 0.01f);
     }
 
+    /// <summary>
+    /// Physics steps 50 times a second and the display shows 60 frames: the ball must still be
+    /// drawn further on at every frame, by an even stride, not stand still one frame in six.
+    /// </summary>
+    [Fact]
+    public void A_served_ball_is_drawn_further_across_on_every_frame_by_an_even_stride()
+    {
+        var pong = new PingPongFixture();
+        pong.Tap("A");
+        var ballPicture = pong.Ball.GetComponent<SpriteRenderer>()!.Sprite;
+        float DrawnX()
+        {
+            foreach (var c in pong.Shell.Engine.Rendering.DrawList.Items)
+                if (c.Kind == DrawKind.Sprite && ReferenceEquals(c.Sprite, ballPicture)) return c.Position.X;
+            throw new InvalidOperationException("the ball is not drawn");
+        }
+
+        var strides = new List<float>();
+        float last = DrawnX(), lastDumped = pong.Ball.Transform.DrawnPosition.X;
+        for (int frame = 0; frame < 36; frame++) // well before it reaches the computer's paddle
+        {
+            pong.Step();
+            float x = DrawnX(), dumped = pong.Ball.Transform.DrawnPosition.X;
+            Assert.True(x > last, $"frame {frame}: drawn at {x} after {last}");
+            Assert.True(dumped > lastDumped, $"frame {frame}: position {dumped} after {lastDumped}");
+            strides.Add(x - last);
+            last = x;
+            lastDumped = dumped;
+        }
+        float mean = strides.Average();
+        Assert.All(strides, s => Assert.InRange(s, mean * 0.9f, mean * 1.1f));
+    }
+
     [Fact]
     public void Holding_Up_serves_then_speeds_the_paddle_from_rest_to_its_top_speed_and_stops_it_at_the_limit()
     {

@@ -43,6 +43,39 @@ public class ZedavHeroTests
         Assert.False(f.Player.IsFacingRight);
     }
 
+    /// <summary>
+    /// Physics steps 50 times a second, the display shows 60 frames: running, the hero is drawn
+    /// further on at every frame by an even stride, and the following camera keeps it steady.
+    /// </summary>
+    [Fact]
+    public void A_running_hero_moves_on_every_frame_and_stands_steady_in_the_view()
+    {
+        var row = new string(' ', 80);
+        var f = new ZedavFixture(new[] { row, row, row, row, "  P" + new string(' ', 77), new string('#', 80) }).Started();
+        var hero = f.Player.GetComponent<SpriteRenderer>()!;
+        var camera = f.Engine.Rendering.MainCamera!;
+        float OnCanvas()
+        {
+            foreach (var c in f.Engine.Rendering.DrawList.Items)
+                if (c.Kind == DrawKind.Sprite && ReferenceEquals(c.Sprite, hero.Sprite)) return c.Position.X / camera.UnitsToCanvas;
+            throw new InvalidOperationException("the hero is not drawn");
+        }
+
+        f.Hold("Right");
+        f.Seconds(2f); // up to speed, the camera caught up
+        float lastWorld = f.Player.Transform.DrawnPosition.X, lastCanvas = OnCanvas(), lastCamera = camera.Transform.Position.X;
+        for (int frame = 0; frame < 36; frame++)
+        {
+            f.Shell.Step();
+            float world = f.Player.Transform.DrawnPosition.X, canvas = OnCanvas(), cam = camera.Transform.Position.X;
+            // 6 units a second at 60 frames: a tenth of a unit each frame.
+            Assert.InRange(world - lastWorld, 0.095f, 0.105f);
+            Assert.InRange(cam - lastCamera, 0.09f, 0.11f);
+            Assert.InRange(canvas - lastCanvas, -0.01f, 0.01f);
+            (lastWorld, lastCanvas, lastCamera) = (world, canvas, cam);
+        }
+    }
+
     [Fact]
     public void A_jumps_from_the_run_onto_the_platform_and_the_hero_stands_on_it()
     {

@@ -1,0 +1,67 @@
+using System.Text;
+using System.Text.Json;
+using Handheld.Game;
+using Handheld.Game.Games;
+
+namespace Handheld.Desktop.Tests;
+
+/// <summary>
+/// Every game played headless from the command line's options by one scripted pilot, twice
+/// with the same seed and script: the two dumps must be the same, moving bodies included.
+/// </summary>
+public class ReplayTests
+{
+    public static TheoryData<string> Games()
+    {
+        var data = new TheoryData<string>();
+        foreach (var g in GameCatalogue.Installed()) data.Add(g.Id.ToString());
+        return data;
+    }
+
+    /// <summary>
+    /// Closes the tutorial, starts, then works every control in a pattern that no game's
+    /// rhythm matches: the joystick round the four ways, A, B, and Start now and then.
+    /// </summary>
+    private static string Pilot(int frames)
+    {
+        var s = new StringBuilder("2 down A\n3 up A\n6 down Start\n7 up Start\n");
+        string[] ways = ["Left", "Up", "Right", "Down", "Right", "Up"];
+        for (int f = 20, i = 0; f < frames - 20; f += 23, i++)
+        {
+            string way = ways[i % ways.Length];
+            s.Append($"{f} down {way}\n{f + 9 + i % 7} up {way}\n");
+            s.Append($"{f + 4} down A\n{f + 5} up A\n");
+            if (i % 3 == 0) s.Append($"{f + 14} down B\n{f + 15} up B\n");
+            // Start pauses and then plays on (or restarts after a loss and pauses the new game a while).
+            if (i % 20 == 19) s.Append($"{f + 18} down Start\n{f + 19} up Start\n{f + 50} down Start\n{f + 51} up Start\n");
+        }
+        return s.ToString();
+    }
+
+    private static string Run(string game, string scriptFile, int frames)
+    {
+        using var dir = new TempDir();
+        var options = CommandLineParser.Parse(["--headless", "--game", game, "--seed", "11", "--input", scriptFile,
+            "--frames", frames.ToString(), "--data-dir", dir.Path]);
+        using var session = HostSession.Open(options);
+        session.Engine.Log.ToStandardError = false;
+        while (!session.Finished) session.Step(1f / 60f, null);
+        return SceneDump.ToJson(session.Engine);
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void The_same_seed_and_script_give_the_same_dump_run_after_run(string game)
+    {
+        const int frames = 1800;
+        using var dir = new TempDir();
+        var script = dir.File("pilot.txt");
+        File.WriteAllText(script, Pilot(frames));
+
+        var first = Run(game, script, frames);
+        var second = Run(game, script, frames);
+        Assert.Equal(first, second);
+        using var doc = JsonDocument.Parse(first);
+        Assert.Contains(game, doc.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
+    }
+}
