@@ -6,6 +6,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // First of all: a signal during the start-up still ends the run cleanly.
+        using var signals = StopSignals.Register();
         CommandLineOptions options;
         HostSession session;
         try
@@ -23,26 +25,21 @@ public static class Program
             Console.Error.WriteLine($"handheld: {e.Message}");
             return ExitUsage;
         }
+        catch (RunFailedException e)
+        {
+            Console.Error.WriteLine($"handheld: {e.Message}");
+            return ExitFailure;
+        }
 
         using (session)
         {
-            Console.CancelKeyPress += (_, e) =>
-            {
-                // Finish the frame, then write the dump and the recording as on a normal exit.
-                e.Cancel = true;
-                session.StopRequested = true;
-            };
-
+            signals.Attach(session);
             if (options.Headless) HeadlessRunner.Run(session);
             else WindowHost.Run(session);
 
-            try { session.Finish(); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"handheld: {e.Message}");
-                return ExitFailure;
-            }
-            if (session.Failed) return ExitFailure;
+            var problems = session.Finish();
+            foreach (var problem in problems) Console.Error.WriteLine($"handheld: {problem}");
+            if (problems.Count > 0 || session.Failed) return ExitFailure;
         }
         return ExitOk;
     }

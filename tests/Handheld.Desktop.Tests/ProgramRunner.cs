@@ -22,7 +22,13 @@ internal static class ProgramRunner
     private static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
-    public static Result Run(bool window, params string[] args)
+    public static Result Run(bool window, params string[] args) => Start(window, null, args).Wait();
+
+    /// <summary>Runs headless-capable without a virtual display, with environment variables set (null removes one).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args) => Start(false, environment, args).Wait();
+
+    /// <summary>Starts the program and returns while it runs, so a test can signal it.</summary>
+    public static Running Start(bool window, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window)
@@ -38,17 +44,45 @@ internal static class ProgramRunner
         psi.ArgumentList.Add(ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        if (environment is not null)
+            foreach (var (name, value) in environment)
+            {
+                if (value is null) psi.Environment.Remove(name);
+                else psi.Environment[name] = value;
+            }
+        return new Running(Process.Start(psi) ?? throw new InvalidOperationException("Could not start the program."), args);
+    }
 
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the program.");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(Timeout))
+    /// <summary>A program started by <see cref="Start"/>.</summary>
+    public sealed class Running(Process process, string[] args)
+    {
+        private readonly Task<string> _stdout = process.StandardOutput.ReadToEndAsync();
+        private readonly Task<string> _stderr = process.StandardError.ReadToEndAsync();
+
+        public bool HasExited => process.HasExited;
+
+        /// <summary>Sends a POSIX signal (15 SIGTERM, 1 SIGHUP, 9 SIGKILL) to the program.</summary>
+        public void Signal(int signal)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+            if (kill(process.Id, signal) != 0) throw new InvalidOperationException($"kill({process.Id}, {signal}) failed");
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+
+        public Result Wait()
+        {
+            using (process)
+            {
+                if (!process.WaitForExit(Timeout))
+                {
+                    process.Kill(entireProcessTree: true);
+                    throw new TimeoutException($"The program did not finish within {Timeout.TotalSeconds} s: {string.Join(' ', args)}");
+                }
+                process.WaitForExit();
+                return new Result(process.ExitCode, _stdout.Result, _stderr.Result);
+            }
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        private static extern int kill(int pid, int signal);
     }
 
     private static string? FindOnPath(string name)

@@ -113,6 +113,12 @@ public sealed class ProgramTests
         { ["--input", "/nonexistent/script.txt"], "cannot read input script" },
         { ["--input", "@BAD"], "bad.txt:2: cannot read '7 jump A'" },
         { ["--game", "nosuchgame"], "unknown game 'nosuchgame'" },
+        { ["--input", "/dev/zero"], "input script /dev/zero is not a regular file" },
+        { ["--input", "@FIFO"], "fifo.txt is not a regular file" },
+        { ["--input", "@BIG"], "big.txt is larger than 64 MB" },
+        { ["--input", "@BIN"], "bin.txt:1: cannot read '9 \\x1B[2J\\x00\\x07" + new string('x', 72) + "...' (expected" },
+        { ["--headless", "--input", "@BAD", "--record", "@BAD"], "--record " },
+        { ["--input", "@BAD", "--dump", "@BAD"], "names the same file as --input" },
     };
 
     [Theory]
@@ -121,7 +127,11 @@ public sealed class ProgramTests
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File("bad.txt"), "1 down A\n7 jump A\n");
-        var full = args.Select(a => a == "@BAD" ? dir.File("bad.txt") : a).Concat(["--data-dir", dir.File("data")]).ToArray();
+        ProgramFaultTests.Tool("mkfifo", dir.File("fifo.txt"));
+        using (var big = File.Create(dir.File("big.txt"))) big.SetLength(65L * 1024 * 1024);
+        File.WriteAllText(dir.File("bin.txt"), "9 \u001b[2J\0\a" + new string('x', 1 << 20) + "\n");
+        var files = new Dictionary<string, string> { ["@BAD"] = "bad.txt", ["@FIFO"] = "fifo.txt", ["@BIG"] = "big.txt", ["@BIN"] = "bin.txt" };
+        var full = args.Select(a => files.TryGetValue(a, out var f) ? dir.File(f) : a).Concat(["--data-dir", dir.File("data")]).ToArray();
         // No display at all: the check must come before any window is opened.
         var r = ProgramRunner.Run(window: false, full);
         Assert.Equal(2, r.ExitCode);
@@ -129,5 +139,9 @@ public sealed class ProgramTests
         Assert.Single(lines);
         Assert.Contains(expected, lines[0]);
         Assert.Equal("", r.StandardOutput);
+        // Readable whatever the input: short, no raw control characters; and nothing was written over.
+        Assert.True(lines[0].Length < 400, $"{lines[0].Length} characters");
+        Assert.DoesNotContain(lines[0], c => char.IsControl(c));
+        Assert.Equal("1 down A\n7 jump A\n", File.ReadAllText(dir.File("bad.txt")));
     }
 }

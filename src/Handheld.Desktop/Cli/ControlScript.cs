@@ -1,4 +1,5 @@
 using System.Globalization;
+using Handheld.Engine;
 using System.Numerics;
 
 namespace Handheld.Desktop;
@@ -46,15 +47,52 @@ public sealed class ControlScript
 
     public IReadOnlyList<ControlEvent> Events => _events;
 
+    /// <summary>Scripts beyond this are refused rather than read into memory.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
+
+    /// <summary>The longest part of a bad line quoted back.</summary>
+    public const int MaxQuoted = 80;
+
     public static ControlScript Load(string path)
     {
+        // A FIFO would block the open and a device such as /dev/zero never ends.
+        if (FileKinds.Of(path) == FileKind.Other) throw new ControlScriptException($"input script {path} is not a regular file");
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxBytes) throw TooLarge(path);
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw new ControlScriptException($"cannot read input script {path}: {e.Message}");
         }
         return Parse(text, path);
+    }
+
+    private static ControlScriptException TooLarge(string path) =>
+        new($"input script {path} is larger than {MaxBytes / (1024 * 1024)} MB; not read");
+
+    /// <summary>A line as an error message shows it: at most <see cref="MaxQuoted"/> characters, unprintable ones escaped.</summary>
+    public static string Quote(string line)
+    {
+        var sb = new System.Text.StringBuilder(MaxQuoted + 16);
+        int n = Math.Min(line.Length, MaxQuoted);
+        for (int i = 0; i < n; i++)
+        {
+            char c = line[i];
+            if (c == '\\') sb.Append("\\\\");
+            else if (c == '\t') sb.Append("\\t");
+            else if (c < 0x20 || c == 0x7F || (c >= 0x80 && c < 0xA0)) sb.Append("\\x").Append(((int)c).ToString("X2", CultureInfo.InvariantCulture));
+            else if (char.IsHighSurrogate(c) && i + 1 < n && char.IsLowSurrogate(line[i + 1])) sb.Append(c).Append(line[++i]);
+            else if (char.IsSurrogate(c) || c == '\uFFFD' || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.OtherNotAssigned)
+                sb.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        if (line.Length > MaxQuoted) sb.Append("...");
+        return sb.ToString();
     }
 
     public static ControlScript Parse(string text, string source = "input")
@@ -67,7 +105,7 @@ public sealed class ControlScript
             int hash = raw.IndexOf('#');
             string line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0) continue;
-            events.Add(ParseLine(line) ?? throw new ControlScriptException($"{source}:{n + 1}: cannot read '{raw.Trim()}' (expected '<frame> down|up <control>' or '<frame> pointer down|up|move <x> <y>')"));
+            events.Add(ParseLine(line) ?? throw new ControlScriptException($"{source}:{n + 1}: cannot read '{Quote(raw.Trim())}' (expected '<frame> down|up <control>' or '<frame> pointer down|up|move <x> <y>')"));
         }
         return new ControlScript(events);
     }

@@ -96,5 +96,6 @@ public sealed class FrameDriver
             _recorder.Write(new ControlEvent(frame, ControlEventKind.PointerMove, default, _pointer));
         _recordedDown = _pointerDown;
         _recordedPointer = _pointer;
+        _recorder.EndFrame();
     }
 }

@@ -2,6 +2,9 @@ using Handheld.Engine;
 
 namespace Handheld.Desktop;
 
+/// <summary>Thrown when a run cannot do what was asked for reasons other than the command line (exit code 1); the message is one line.</summary>
+public sealed class RunFailedException(string message) : Exception(message);
+
 /// <summary>
 /// A run of the program: the checked options, the opened script and recording, the engine with
 /// every scene registered and the menu asked for. Everything that can fail because of the command
@@ -33,9 +36,11 @@ public sealed class HostSession : IDisposable
     /// <summary>Set when the run could not do what was asked (no window, screenshot not written): the exit code says so.</summary>
     public bool Failed { get; set; }
 
-    public bool Finished => StopRequested || (Options.Frames is int n && Frame >= n);
+    /// <summary>The run ends when asked to, when its frames are spent, or when its recording can no longer be written.</summary>
+    public bool Finished => StopRequested || (Options.Frames is int n && Frame >= n) || Recorder?.Failure is not null;
 
     /// <exception cref="CommandLineException">The options cannot be used (bad file, unknown game, …).</exception>
+    /// <exception cref="RunFailedException">A window run without a display that can be opened.</exception>
     public static HostSession Open(CommandLineOptions options)
     {
         GameId? game = null;
@@ -48,6 +53,7 @@ public sealed class HostSession : IDisposable
         string dataDir = PrepareDataDirectory(options.DataDirectory);
         CheckOutputPath("--dump", options.DumpFile);
         CheckOutputPath("--screenshot", options.ScreenshotFile);
+        CheckDistinctFiles(options);
 
         ControlScript? script = null;
         if (options.InputFile is not null)
@@ -55,6 +61,10 @@ public sealed class HostSession : IDisposable
             try { script = ControlScript.Load(options.InputFile); }
             catch (ControlScriptException e) { throw new CommandLineException(e.Message); }
         }
+
+        // Before the recording is made: a window run that cannot have a window ends here, not in the window library.
+        if (!options.Headless && DisplayCheck.Problem() is string problem)
+            throw new RunFailedException($"no window could be opened ({problem}); --headless runs without one");
 
         ControlRecorder? recorder = null;
         if (options.RecordFile is not null)
@@ -98,14 +108,29 @@ public sealed class HostSession : IDisposable
         Frame++;
     }
 
-    /// <summary>Flushes the recording, writes settings a failed save left pending, and writes the dump.</summary>
-    /// <exception cref="IOException">The dump could not be written.</exception>
-    public void Finish()
+    /// <summary>
+    /// Flushes the recording, writes settings a failed save left pending, and writes the dump.
+    /// Returns the one-line reasons of what could not be written (none when all went well).
+    /// </summary>
+    public List<string> Finish()
     {
-        Recorder?.Flush();
+        var problems = new List<string>();
+        if (Recorder is not null)
+        {
+            Recorder.Flush();
+            if (Recorder.Failure is string failure) problems.Add($"cannot write recording {Options.RecordFile}: {failure}");
+        }
         // The store logs what still cannot be written; the run itself went as asked.
         Engine.Storage.SaveBeforeExit();
-        if (Options.DumpFile is not null) SceneDump.WriteFile(Engine, Options.DumpFile);
+        if (Options.DumpFile is not null)
+        {
+            try { SceneDump.WriteFile(Engine, Options.DumpFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems.Add($"cannot write dump {Options.DumpFile}: {e.Message}");
+            }
+        }
+        return problems;
     }
 
     public void Dispose() => Recorder?.Dispose();
@@ -120,6 +145,32 @@ public sealed class HostSession : IDisposable
             throw new CommandLineException($"cannot use data directory {dir}: {e.Message}");
         }
         return Path.GetFullPath(dir);
+    }
+
+    // Writing one file over another named twice would destroy the script being read.
+    private static void CheckDistinctFiles(CommandLineOptions options)
+    {
+        (string Option, string? Path)[] files =
+            [("--input", options.InputFile), ("--record", options.RecordFile), ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile)];
+        for (int i = 0; i < files.Length; i++)
+            for (int j = i + 1; j < files.Length; j++)
+                if (files[i].Path is string a && files[j].Path is string b && SameFile(a, b))
+                    throw new CommandLineException($"{files[j].Option} {b} names the same file as {files[i].Option}; nothing was written");
+    }
+
+    private static bool SameFile(string a, string b) =>
+        string.Equals(Canonical(a), Canonical(b), OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+
+    private static string Canonical(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            var info = new FileInfo(full);
+            if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target) return target.FullName;
+        }
+        catch (IOException) { }
+        return full;
     }
 
     private static void CheckOutputPath(string option, string? path)

@@ -20,10 +20,40 @@ public static class SceneDump
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    public static void WriteFile(Handheld.Engine.Engine engine, string path)
+    /// <summary>
+    /// Writes the dump to a file beside the target and renames it into place, so a full disk
+    /// leaves the earlier file (or none), never half a dump. A target that is no regular file
+    /// (/dev/stdout, a pipe) is written straight to.
+    /// </summary>
+    /// <exception cref="IOException">The dump could not be written.</exception>
+    public static void WriteFile(Handheld.Engine.Engine engine, string path) =>
+        WriteFile(engine, path, aside => new FileStream(aside, FileMode.Create, FileAccess.Write, FileShare.None));
+
+    /// <summary>As <see cref="WriteFile(Handheld.Engine.Engine, string)"/>, opening the file beside the target with <paramref name="create"/>.</summary>
+    internal static void WriteFile(Handheld.Engine.Engine engine, string path, Func<string, Stream> create)
     {
-        using var stream = File.Create(path);
-        Write(engine, stream);
+        if (FileKinds.Of(path) == FileKind.Other)
+        {
+            using var direct = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+            Write(engine, direct);
+            return;
+        }
+        string full = Path.GetFullPath(path);
+        string aside = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var stream = create(aside))
+            {
+                Write(engine, stream);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+            }
+            File.Move(aside, full, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(aside); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     public static void Write(Handheld.Engine.Engine engine, Stream stream)

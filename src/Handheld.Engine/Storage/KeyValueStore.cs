@@ -181,14 +181,14 @@ public sealed class KeyValueStore
             string target = Files.ResolveLink(FilePath);
             temporary = target + ".tmp";
             var kind = Files.GetKind(target);
-            if (kind == StoreFileKind.Other || (kind == StoreFileKind.Regular && !Files.CanRead(target)))
+            if (kind == FileKind.Other || (kind == FileKind.Regular && !Files.CanRead(target)))
             {
-                BecomeUnreadable(FilePath, kind == StoreFileKind.Other ? "not a regular file" : "permission denied", atLoad: false);
+                BecomeUnreadable(FilePath, kind == FileKind.Other ? "not a regular file" : "permission denied", atLoad: false);
                 KeepPending($"cannot be read ({_unreadable}) and is not written over");
                 return;
             }
             Files.WriteDurable(temporary, bytes);
-            if (kind == StoreFileKind.Regular && BackupMayBeReplaced()) Files.Replace(temporary, target, BackupPath);
+            if (kind == FileKind.Regular && BackupMayBeReplaced()) Files.Replace(temporary, target, BackupPath);
             else Files.Move(temporary, target, overwrite: true);
             Files.FlushDirectory(System.IO.Path.GetDirectoryName(target) ?? Directory);
         }
@@ -219,7 +219,7 @@ public sealed class KeyValueStore
     private bool BackupMayBeReplaced()
     {
         var kind = Files.GetKind(BackupPath);
-        if (kind == StoreFileKind.Missing || (kind == StoreFileKind.Regular && Files.CanRead(BackupPath))) return true;
+        if (kind == FileKind.Missing || (kind == FileKind.Regular && Files.CanRead(BackupPath))) return true;
         if (!_backupLogged)
             _engine.Log.Warning($"Stored settings: the backup {BackupPath} cannot be read; it is left as it is and no new backup is kept.");
         _backupLogged = true;
@@ -305,8 +305,8 @@ public sealed class KeyValueStore
         {
             switch (Files.GetKind(path))
             {
-                case StoreFileKind.Missing: return new(ReadStatus.Missing, null, "", [], null);
-                case StoreFileKind.Other: return new(ReadStatus.Unreadable, null, "not a regular file", [], null);
+                case FileKind.Missing: return new(ReadStatus.Missing, null, "", [], null);
+                case FileKind.Other: return new(ReadStatus.Unreadable, null, "not a regular file", [], null);
             }
             bytes = Files.ReadAllBytes(path);
         }

@@ -2,9 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Handheld.Engine;
 
-/// <summary>What is found under a path: nothing, a regular file, or something else (a FIFO, a device, a folder).</summary>
-internal enum StoreFileKind { Missing, Regular, Other }
-
 /// <summary>
 /// The file steps of the store, one method each, so tests can fail or "crash" between them.
 /// </summary>
@@ -15,12 +12,7 @@ internal class StoreFileSystem
     public virtual bool FileExists(string path) => File.Exists(path);
 
     /// <summary>What the path names, through symbolic links. Only a regular file is ever opened: a FIFO would block the open.</summary>
-    public virtual StoreFileKind GetKind(string path)
-    {
-        if (OperatingSystem.IsLinux() && TryGetLinuxKind(path, out var kind)) return kind;
-        if (Directory.Exists(path)) return StoreFileKind.Other;
-        return File.Exists(path) ? StoreFileKind.Regular : StoreFileKind.Missing;
-    }
+    public virtual FileKind GetKind(string path) => FileKinds.Of(path);
 
     public virtual byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
@@ -77,33 +69,6 @@ internal class StoreFileSystem
         catch (DllNotFoundException) { return false; }
         catch (EntryPointNotFoundException) { return false; }
     }
-
-    // .NET tells a folder from a file but not a FIFO or a device from a regular file. statx's
-    // record has the same layout on every Linux architecture: the mode is the 16 bits at 28.
-    private static bool TryGetLinuxKind(string path, out StoreFileKind kind)
-    {
-        kind = StoreFileKind.Missing;
-        var buffer = new byte[256];
-        try
-        {
-            if (statx(-100 /* AT_FDCWD */, path, 0, 0x2 /* STATX_MODE */, buffer) != 0)
-            {
-                int errno = Marshal.GetLastPInvokeError();
-                // No such file (or a part of the path is no folder): missing. Anything else, such
-                // as a folder we may not look into or a loop of links, is there but unusable.
-                kind = errno is 2 /* ENOENT */ or 20 /* ENOTDIR */ ? StoreFileKind.Missing : StoreFileKind.Other;
-                return true;
-            }
-        }
-        catch (DllNotFoundException) { return false; }
-        catch (EntryPointNotFoundException) { return false; }
-        int type = BitConverter.ToUInt16(buffer, 28) & 0xF000;
-        kind = type == 0x8000 /* S_IFREG */ ? StoreFileKind.Regular : StoreFileKind.Other;
-        return true;
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [In, Out] byte[] buffer);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

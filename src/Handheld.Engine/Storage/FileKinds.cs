@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+
+namespace Handheld.Engine;
+
+/// <summary>What is found under a path: nothing, a regular file, or something else (a FIFO, a device, a folder).</summary>
+public enum FileKind { Missing, Regular, Other }
+
+/// <summary>
+/// Tells a regular file from the rest before anything opens it: opening a FIFO for reading
+/// waits for a writer for ever, and a device such as /dev/zero never ends.
+/// </summary>
+public static class FileKinds
+{
+    /// <summary>The kind of what the path names, through symbolic links.</summary>
+    public static FileKind Of(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (OperatingSystem.IsLinux() && TryGetLinuxKind(path, out var kind)) return kind;
+        if (Directory.Exists(path)) return FileKind.Other;
+        return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
+    }
+
+    // .NET tells a folder from a file but not a FIFO or a device from a regular file. statx's
+    // record has the same layout on every Linux architecture: the mode is the 16 bits at 28.
+    private static bool TryGetLinuxKind(string path, out FileKind kind)
+    {
+        kind = FileKind.Missing;
+        var buffer = new byte[256];
+        try
+        {
+            if (statx(-100 /* AT_FDCWD */, path, 0, 0x2 /* STATX_MODE */, buffer) != 0)
+            {
+                int errno = Marshal.GetLastPInvokeError();
+                // No such file (or a part of the path is no folder): missing. Anything else, such
+                // as a folder we may not look into or a loop of links, is there but unusable.
+                kind = errno is 2 /* ENOENT */ or 20 /* ENOTDIR */ ? FileKind.Missing : FileKind.Other;
+                return true;
+            }
+        }
+        catch (DllNotFoundException) { return false; }
+        catch (EntryPointNotFoundException) { return false; }
+        int type = BitConverter.ToUInt16(buffer, 28) & 0xF000;
+        kind = type == 0x8000 /* S_IFREG */ ? FileKind.Regular : FileKind.Other;
+        return true;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [In, Out] byte[] buffer);
+}
