@@ -110,6 +110,13 @@ public sealed class ShellFixture
         Step();
     }
 
+    /// <summary>Moves the mouse onto a panel object, its button as it is (a hover, or a drag while held).</summary>
+    public void PointerMove(string objectName)
+    {
+        Host.Input.SetPointerPosition(CentreOf(objectName));
+        Step();
+    }
+
     public void PointerUp()
     {
         Host.Input.SetPointer(Host.Input.PointerPosition, false);

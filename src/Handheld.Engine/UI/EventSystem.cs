@@ -4,8 +4,10 @@ namespace Handheld.Engine;
 
 /// <summary>
 /// Delivers the pointer to the UI: each frame it raycasts the pointer (the mouse, which is also
-/// the first touch; or the real fingers when the host reports touches itself) over the canvases, top-most first, and sends enter, exit, down, up, click
-/// and scroll to handlers on the hit object and its parents. Virtual fingers pressed by keys
+/// the first touch; or the real fingers when the host reports touches itself) over the canvases,
+/// top-most first, and sends enter, exit, down, up, click and scroll to handlers on the hit
+/// object and its parents. Every pointer is a finger: it enters what it lands on, so the mouse
+/// enters controls only while its button is held. Virtual fingers pressed by keys
 /// (<see cref="PressVirtual"/>) follow exactly the same rules. It also keeps the object with the
 /// input focus and sends it navigation moves.
 /// </summary>
@@ -178,10 +180,22 @@ public sealed partial class EventSystem
 
         var hit = RaycastAt(pos);
         _mouse.PointerCurrentRaycast = hit;
-        // Hover first, so a press on a new object reads enter, down, up, click.
-        HandleHover(_mouse, hit);
-        if (input.GetMouseButtonDown(0)) Press(_mouse, hit);
-        if (input.GetMouseButtonUp(0)) Release(_mouse, hit);
+        // The mouse is a finger only while its button is down: it lands on what it presses,
+        // slides from control to control while held, and leaves when lifted. A bare hover
+        // enters nothing, so it can neither press nor move a control.
+        bool wentDown = input.GetMouseButtonDown(0), wentUp = input.GetMouseButtonUp(0), held = input.GetMouseButton(0);
+        if (_mouse.IsPressed)
+        {
+            HandleHover(_mouse, hit);
+            if (wentUp) Lift(_mouse, hit);
+        }
+        if (wentDown)
+        {
+            HandleHover(_mouse, hit);
+            Press(_mouse, hit);
+            // Down and up between two frames: a whole click.
+            if (!held) Lift(_mouse, hit);
+        }
 
         float wheel = input.MouseWheel;
         if (wheel != 0f && hit is not null)
@@ -191,6 +205,15 @@ public sealed partial class EventSystem
             ExecuteHierarchy(hit, EventKind.Scroll, _mouse);
             _mouse.ScrollDelta = 0f;
         }
+    }
+
+    /// <summary>Ends a press where the pointer is (up, then click when still on the pressed control), then leaves.</summary>
+    private void Lift(PointerEventData ptr, GameObject? hit)
+    {
+        Release(ptr, hit);
+        ptr.PointerCurrentRaycast = null;
+        HandleHover(ptr, null);
+        ptr.PointerCurrentRaycast = hit;
     }
 
     /// <summary>Sends exits to the objects the pointer left and enters to those it came into, deepest first.</summary>

@@ -172,12 +172,17 @@ public class ControlTests
         string Shown() => image.ActiveSprite!.Name;
         ui.Host.Step();
         Assert.Equal("normal", Shown());
+        // A hover is not a finger: no highlight.
         ui.MoveTo(Inside);
-        Assert.Equal("highlighted", Shown());
+        Assert.Equal("normal", Shown());
         ui.Down(Inside);
         Assert.Equal("pressed", Shown());
+        ui.MoveTo(new Vector2(900, 1800));
+        Assert.Equal("normal", Shown());
+        ui.MoveTo(Inside);
+        Assert.Equal("pressed", Shown());
         ui.Up(Inside);
-        Assert.Equal("highlighted", Shown());
+        Assert.Equal("normal", Shown());
         Assert.Equal(1, clicks);
 
         go.AddComponent<CanvasGroup>().Interactable = false;

@@ -6,46 +6,52 @@ namespace Handheld.Engine.Tests.UI;
 public class PointerEventTests
 {
     [Fact]
-    public void Overlapping_rectangles_get_enter_exit_down_up_click_in_order_top_most_first()
+    public void The_mouse_is_a_finger_only_while_its_button_is_down()
     {
         var ui = new UIFixture();
         // Back is drawn first, Front over it; they overlap on (200..400, 200..400).
         ui.Record(ui.Box("Back", new Rect(0, 0, 400, 400)));
         ui.Record(ui.Box("Front", new Rect(200, 200, 400, 400)));
 
+        // A bare hover enters nothing.
         ui.MoveTo(new Vector2(100, 100));
-        ui.TakeLog("Back:enter");
         ui.MoveTo(new Vector2(300, 300));
-        ui.TakeLog("Back:exit", "Front:enter");
+        ui.TakeLog();
 
         ui.Down(new Vector2(300, 300));
-        ui.TakeLog("Front:down");
+        ui.TakeLog("Front:enter", "Front:down");
         ui.Up(new Vector2(300, 300));
-        ui.TakeLog("Front:up", "Front:click");
+        ui.TakeLog("Front:up", "Front:click", "Front:exit");
 
-        // Pressed on Front, released over Back: Front hears its up but there is no click.
+        // The same click again, without moving: the same events again.
+        ui.Down(new Vector2(300, 300));
+        ui.Up(new Vector2(300, 300));
+        ui.TakeLog("Front:enter", "Front:down", "Front:up", "Front:click", "Front:exit");
+
+        // Pressed on Front, dragged onto Back, released there: Front hears its up but no click.
         ui.Down(new Vector2(300, 300));
         ui.MoveTo(new Vector2(100, 100));
         ui.Up(new Vector2(100, 100));
-        ui.TakeLog("Front:down", "Front:exit", "Back:enter", "Front:up");
+        ui.TakeLog("Front:enter", "Front:down", "Front:exit", "Back:enter", "Front:up", "Back:exit");
 
+        ui.MoveTo(new Vector2(300, 300));
         ui.MoveTo(new Vector2(900, 1500));
-        ui.TakeLog("Back:exit");
+        ui.TakeLog();
     }
 
     [Fact]
-    public void Moving_onto_a_control_and_pressing_in_one_frame_reads_enter_before_down()
+    public void A_click_between_two_frames_lands_presses_clicks_and_leaves_in_that_frame()
     {
         var ui = new UIFixture();
         ui.Record(ui.Box("Button", new Rect(100, 100, 200, 200)));
         ui.Host.PointerDown(new Vector2(150, 150));
         ui.Host.PointerUp(new Vector2(150, 150));
         ui.Host.Step();
-        ui.TakeLog("Button:enter", "Button:down", "Button:up", "Button:click");
+        ui.TakeLog("Button:enter", "Button:down", "Button:up", "Button:click", "Button:exit");
     }
 
     [Fact]
-    public void Presses_bubble_to_the_first_handler_up_the_chain_and_hover_follows_every_object_of_it()
+    public void Presses_bubble_to_the_first_handler_up_the_chain_and_a_held_pointer_enters_every_object_of_it()
     {
         var ui = new UIFixture();
         var panel = ui.Box("Panel", new Rect(0, 0, 600, 600));
@@ -53,14 +59,13 @@ public class PointerEventTests
         var child = ui.Box("Child", new Rect(100, 100, 200, 200), panel.Transform);
         child.AddComponent<HoverRecorder>().Log = ui.Log;
 
-        ui.MoveTo(new Vector2(150, 150));
-        ui.TakeLog("Child:enter", "Panel:enter");
         ui.Down(new Vector2(150, 150));
-        ui.Up(new Vector2(150, 150));
-        ui.TakeLog("Panel:down", "Panel:up", "Panel:click");
+        ui.TakeLog("Child:enter", "Panel:enter", "Panel:down");
         // Off the child but still on the panel: only the child is left.
         ui.MoveTo(new Vector2(500, 500));
         ui.TakeLog("Child:exit");
+        ui.Up(new Vector2(500, 500));
+        ui.TakeLog("Panel:up", "Panel:click", "Panel:exit");
     }
 
     [Fact]
@@ -76,8 +81,8 @@ public class PointerEventTests
         ui.Down(new Vector2(50, 50));
         ui.Up(new Vector2(50, 50));
         Assert.False(front.ActiveSelf);
-        // Front took the down and was hidden; the release is over Back, which was not pressed.
-        ui.TakeLog("Front:enter", "Front:down", "Back:enter");
+        // Front took the down and was hidden; the finger lifts off Back, which was not pressed.
+        ui.TakeLog("Front:enter", "Front:down", "Back:enter", "Back:exit");
     }
 
     private sealed class HideOnDown : Behaviour, IPointerDownHandler

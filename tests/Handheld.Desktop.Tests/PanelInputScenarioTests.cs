@@ -1,0 +1,83 @@
+using System.Text.Json;
+
+namespace Handheld.Desktop.Tests;
+
+/// <summary>
+/// The front panel under a desktop player's hands, played from the command line: a script of
+/// pointer and key lines, headless, read back from the dump.
+/// </summary>
+public class PanelInputScenarioTests
+{
+    // Canvas centres of the drawn joystick's arms.
+    private const string Bottom = "270 442", Top = "270 637", Away = "600 1200";
+    private const string Pad = "Menu/ConsoleCanvas/Body/FrontPanel/Joystick/JoystickIdle";
+    private const string Idle = "Classic/JoysticIdle";
+    private const string MenuCursor = "Menu/DisplayCanvas/DisplayArea/MainMenu/Slots/GameSlot/Active/Cursor";
+
+    /// <summary>The first start: the first line closes the welcome page, the loading bar is over by frame 410.</summary>
+    private const int Loaded = 410;
+
+    internal sealed record Seen(string Path, string? Text, string? Sprite, double Y);
+
+    internal static List<Seen> Play(int frames, params string[] lines) => PlayIn(null, frames, lines);
+
+    internal static List<Seen> PlayIn(string? dataDir, int frames, params string[] lines)
+    {
+        using var dir = new TempDir();
+        var script = dir.File("play.txt");
+        var dump = dir.File("dump.json");
+        File.WriteAllLines(script, lines);
+        var r = ProgramRunner.Run(window: false, "--headless", "--data-dir", dataDir ?? dir.File("data"),
+            "--input", script, "--frames", frames.ToString(), "--dump", dump);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StandardError}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        return doc.RootElement.GetProperty("objects").EnumerateArray().Select(o => new Seen(
+            o.GetProperty("path").GetString()!,
+            o.TryGetProperty("text", out var t) ? t.GetString() : null,
+            o.TryGetProperty("sprite", out var s) ? s.GetString() : null,
+            o.TryGetProperty("y", out var y) ? y.GetDouble() : double.NaN)).ToList();
+    }
+
+    private static string[] Menu(params string[] lines) => ["0 down B", "1 up B", .. lines];
+
+    /// <summary>The selected menu line, 1 for the top one (lines are 110 apart from y 1395).</summary>
+    private static int SelectedLine(List<Seen> seen) => 1 + (int)Math.Round((1395 - seen.Single(o => o.Path == MenuCursor).Y) / 110);
+
+    /// <summary>The pad's one picture: idle, or the pressed arm's.</summary>
+    private static string? PadPicture(List<Seen> seen) => seen.Single(o => o.Path == Pad).Sprite;
+
+    [Fact]
+    public void A_mouse_hovering_over_the_joystick_moves_nothing_and_draws_no_arm_pressed()
+    {
+        var seen = Play(Loaded + 10, Menu(
+            $"{Loaded} pointer move {Bottom}", $"{Loaded + 2} pointer move {Away}", $"{Loaded + 4} pointer move {Bottom}"));
+        Assert.Equal(1, SelectedLine(seen));
+        Assert.Equal(Idle, PadPicture(seen));
+    }
+
+    [Fact]
+    public void A_mouse_pressed_on_an_arm_and_dragged_moves_each_way_and_its_release_ends_the_move()
+    {
+        string[] dragged = Menu(
+            $"{Loaded} pointer down {Bottom}", $"{Loaded + 2} pointer move {Top}", $"{Loaded + 4} pointer move {Bottom}");
+        var held = Play(Loaded + 6, dragged);
+        Assert.Equal(2, SelectedLine(held)); // Down, Up, Down
+        Assert.Equal("Classic/JoysticPressDown", PadPicture(held));
+
+        var released = Play(Loaded + 8, [.. dragged, $"{Loaded + 6} pointer up {Bottom}"]);
+        Assert.Equal(2, SelectedLine(released));
+        Assert.Equal(Idle, PadPicture(released));
+    }
+
+    [Fact]
+    public void Each_mouse_click_on_one_arm_moves_once()
+    {
+        var seen = Play(Loaded + 8, Menu(
+            $"{Loaded} pointer move {Bottom}",
+            $"{Loaded + 1} pointer down {Bottom}", $"{Loaded + 2} pointer up {Bottom}",
+            $"{Loaded + 3} pointer down {Bottom}", $"{Loaded + 4} pointer up {Bottom}",
+            $"{Loaded + 5} pointer down {Bottom}", $"{Loaded + 6} pointer up {Bottom}"));
+        Assert.Equal(4, SelectedLine(seen));
+        Assert.Equal(Idle, PadPicture(seen));
+    }
+}
