@@ -94,6 +94,33 @@ public sealed class KeyValueStore
         return Values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.String! : defaultValue;
     }
 
+    /// <summary>The integer under the key, when an integer is what is stored there.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool found = Values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int;
+        value = found ? v.Int : 0;
+        return found;
+    }
+
+    /// <summary>The float under the key, when a float (not an integer) is what is stored there.</summary>
+    public bool TryGetFloat(string key, out float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool found = Values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float;
+        value = found ? v.Float : 0f;
+        return found;
+    }
+
+    /// <summary>The string under the key, when a string is what is stored there.</summary>
+    public bool TryGetString(string key, out string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool found = Values.TryGetValue(key, out var v) && v.Kind == StoredKind.String;
+        value = found ? v.String! : "";
+        return found;
+    }
+
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
     public void SetFloat(string key, float value)

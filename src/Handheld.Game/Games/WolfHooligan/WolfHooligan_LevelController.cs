@@ -57,7 +57,7 @@ public sealed class WolfHooligan_LevelController : LevelController
         base.Awake();
         _onEggDestroyed ??= OnEggDestroyed_Received;
         for (int i = 0; i < _chickenRoads.Length; i++) _chickenRoads[i].OnEggDestroyed += _onEggDestroyed;
-        _record = Engine.Storage.GetInt(RECORD_KEY, 0);
+        _record = WolfHooliganRecord.Read(Engine.Storage, Engine.Log);
     }
 
     protected override void OnEnable()
