@@ -132,4 +132,90 @@ public class ZedavLevelFlowTests
         Assert.False(f.LevelLoaded(1));
         Assert.False(f.Engine.Scenes.IsLoaded(ZedavUdirudaScene.NAME));
     }
+
+    /// <summary>
+    /// Reset pressed at every frame around a level's load (the first one after Start, and the
+    /// second one after the first goal) leaves no level behind, and the next visit plays one
+    /// fresh first level with nothing of another level on screen.
+    /// </summary>
+    [Fact]
+    public void Reset_at_any_frame_around_a_level_load_leaves_no_level_behind()
+    {
+        var f = new ZedavFixture(Corridor, Corridor);
+        if (f.Shell.Panel.CurrentPopups.Count > 0) f.Tap("A");
+        var scenes = f.Engine.Scenes;
+        string[] Levels() => scenes.LoadedScenes.Select(s => s.Name).Where(n => n.StartsWith(ZedavFixture.TestLevelPrefix)).ToArray();
+        int level2Built = -1;
+        scenes.Register(ZedavFixture.TestLevelPrefix + 2, s => { level2Built = f.Shell.Host.Frame; ZedavUdirudaLevels.Build(s, Corridor); });
+
+        // A first visit finds how many frames after the level count goes up the second level lands.
+        PlayToTheSecondLevel(out int counted);
+        Assert.True(f.StepUntil(() => level2Built >= 0, 4f));
+        int landsAfter = level2Built - counted;
+        LeaveAndComeBack();
+
+        var host = f.Shell.Host;
+        var start = ShellFixture.KeyOf("Start");
+        var reset = ShellFixture.KeyOf("Reset");
+        var cases = new List<string>();
+        for (int d = 0; d <= 2; d++) cases.Add("first " + d);
+        for (int d = -landsAfter - 1; d <= 1; d++) cases.Add("second " + d);
+        foreach (var c in cases)
+        {
+            var (which, offset) = (c.Split(' ')[0], int.Parse(c.Split(' ')[1]));
+            f.Engine.Log.Clear();
+            // Panel buttons click on the key's release: a click at frame n is a press at n - 1.
+            int click;
+            if (which == "first")
+            {
+                // Offsets from the frame whose Start click asks for the first level.
+                host.Input.SetKey(start, true);
+                click = host.Frame + 1 + offset;
+                host.Script(host.Frame + 1, i => i.SetKey(start, false));
+            }
+            else
+            {
+                // Offsets from the frame in which the second level lands.
+                PlayToTheSecondLevel(out int at);
+                click = at + landsAfter + offset;
+            }
+            while (host.Frame < click - 1) f.Shell.Step();
+            host.Input.SetKey(reset, true);
+            host.Script(click, i => i.SetKey(reset, false));
+            host.Step(2);
+            f.Release("Right");
+            f.Shell.Step(3);
+            Assert.False(scenes.IsLoaded(ZedavUdirudaScene.NAME), c);
+            Assert.True(Levels().Length == 0, $"{c}: {string.Join(", ", Levels())} left loaded");
+            Assert.False(f.Engine.Log.Contains(Handheld.Engine.LogLevel.Warning, "nothing to unload"), c);
+            Assert.False(f.Engine.Log.Contains(Handheld.Engine.LogLevel.Warning, "could not be loaded"), c);
+            LeaveAndComeBack(leave: false);
+        }
+
+        // The visit after all that plays one first level, alone.
+        f.Tap("Start");
+        f.WaitUntilPlayable();
+        Assert.Equal(new[] { ZedavFixture.TestLevelPrefix + 1 }, Levels());
+        Assert.Single(scenes.LoadedScenes, s => s.Name == ZedavUdirudaScene.NAME);
+
+        void PlayToTheSecondLevel(out int counted)
+        {
+            f.Tap("Start");
+            f.WaitUntilPlayable();
+            f.Hold("Right");
+            Assert.True(f.StepUntil(() => f.Game.LevelIndex == 1, 5f), "the first goal was not reached");
+            counted = f.Shell.Host.Frame;
+            level2Built = -1;
+        }
+
+        // Back to the menu (when still in the game), then into the game's start screen again.
+        void LeaveAndComeBack(bool leave = true)
+        {
+            f.Release("Right");
+            if (leave) { f.Tap("Reset"); f.Shell.Step(3); }
+            f.Tap("Start"); // the menu's line of this game
+            f.Shell.Step(2);
+            Assert.True(f.Game is not null && f.Game._startScreen!.ActiveSelf, "the game's start screen is not up");
+        }
+    }
 }
