@@ -30,7 +30,7 @@ public sealed class HostSession : IDisposable
     /// <summary>Frames run so far; also the number of the next frame.</summary>
     public int Frame { get; private set; }
 
-    /// <summary>Set from another thread (Ctrl+C) to end the run after the current frame.</summary>
+    /// <summary>Set from another thread (Ctrl+C, SIGTERM, SIGHUP: <see cref="StopSignals"/>) to end the run after the current frame.</summary>
     public volatile bool StopRequested;
 
     /// <summary>Set when the run could not do what was asked (no window, screenshot not written): the exit code says so.</summary>
