@@ -24,6 +24,7 @@ public static class Program
         new("martian", Measured("martian: the Ruruvid Azuvara scene while playing", () => MartianAssaultBench.Run())),
         new("zedav", Measured("zedav: the Zedav Udiruda scene while playing", () => ZedavUdirudaBench.Run())),
         new("fatal", Measured("fatal: the Dedor Idedev scene while playing", () => FatalBattleBench.Run())),
+        new("sounds", () => SoundsBench.Run(null)),
         new("window", Window, NeedsDisplay: true),
     ];
 
@@ -36,6 +37,7 @@ public static class Program
             return 0;
         }
         var name = args[0].ToLowerInvariant();
+        if (name == "sounds") return SoundsBench.Run(args.Length > 1 ? args[1] : null);
         foreach (var bench in Benches)
             if (bench.Name == name) return bench.Run();
         Console.Error.WriteLine($"No bench named '{args[0]}'. Benches: {string.Join(", ", Array.ConvertAll(Benches, b => b.Name))}.");

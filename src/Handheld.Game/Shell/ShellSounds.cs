@@ -16,8 +16,8 @@ public static class ShellSounds
     public static void Register(ClipLibrary library)
     {
         library.RegisterMusic(MenuMusic, rate => MenuTheme.Build().RenderLoop(rate));
-        library.Register(Click, RenderClick);
-        library.Register(ArmClick, RenderArmClick);
+        library.Register(Click, RenderClick, SoundKind.Interface);
+        library.Register(ArmClick, RenderArmClick, SoundKind.Interface);
     }
 
     /// <summary>A soft tap: a low thump under a filtered tick, about 40 ms.</summary>

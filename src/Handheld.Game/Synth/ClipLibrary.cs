@@ -25,6 +25,7 @@ public sealed class ClipLibrary
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
     private readonly List<string> _names = new();
     private readonly List<string> _musicNames = new();
+    private readonly ConcurrentDictionary<string, SoundKind> _kinds = new(StringComparer.Ordinal);
 
     public ClipLibrary(int sampleRate = DefaultSampleRate)
     {
@@ -43,14 +44,21 @@ public sealed class ClipLibrary
         get { lock (_names) return _names.ToArray(); }
     }
 
-    /// <summary>Registers a mono builder under a clip name. A name can be registered once.</summary>
-    public void Register(string name, Func<int, float[]> render)
+    /// <summary>Registers a mono builder under a clip name, used as it renders. A name can be registered once.</summary>
+    public void Register(string name, Func<int, float[]> render) => Add(name, render, null);
+
+    /// <summary>Registers a shipped clip: rendered, then mastered for its kind (offset out, loudness set).</summary>
+    public void Register(string name, Func<int, float[]> render, SoundKind kind) =>
+        Add(name, rate => ClipMastering.Master(render(rate), kind), kind);
+
+    private void Add(string name, Func<int, float[]> render, SoundKind? kind)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(render);
         int rate = SampleRate;
         var entry = new Lazy<AudioClip>(() => new AudioClip(name, render(rate), rate), LazyThreadSafetyMode.ExecutionAndPublication);
         if (!_clips.TryAdd(name, entry)) throw new ArgumentException($"A clip named '{name}' is already registered.", nameof(name));
+        if (kind is { } k) _kinds[name] = k;
         lock (_names) _names.Add(name);
     }
 
@@ -78,11 +86,14 @@ public sealed class ClipLibrary
     /// <summary>Registers a piece of music: a clip the audio manager plays on its music source.</summary>
     public void RegisterMusic(string name, Func<int, float[]> render)
     {
-        Register(name, render);
+        Register(name, render, SoundKind.Music);
         lock (_names) _musicNames.Add(name);
     }
 
     public bool Contains(string name) => _clips.ContainsKey(name);
+
+    /// <summary>The kind the clip was registered as, or null when none was given.</summary>
+    public SoundKind? KindOf(string name) => _kinds.TryGetValue(name, out var kind) ? kind : null;
 
     /// <summary>The clip of that name (built now if it was not yet), or null when none is registered.</summary>
     public AudioClip? Get(string name) => _clips.TryGetValue(name, out var entry) ? entry.Value : null;

@@ -21,11 +21,11 @@ public static class CheckersSounds
     public static void Register(ClipLibrary library)
     {
         library.RegisterMusic(Music, rate => CheckersTheme.Build().RenderLoop(rate));
-        library.Register(Move, RenderMove);
-        library.Register(Capture, RenderCapture);
-        library.Register(Crown, RenderCrown);
-        library.Register(Win, RenderWin);
-        library.Register(Lose, RenderLose);
+        library.Register(Move, RenderMove, SoundKind.Pickup);
+        library.Register(Capture, RenderCapture, SoundKind.Pickup);
+        library.Register(Crown, RenderCrown, SoundKind.Jingle);
+        library.Register(Win, RenderWin, SoundKind.Jingle);
+        library.Register(Lose, RenderLose, SoundKind.Jingle);
     }
 
     /// <summary>A piece set down: a short pitched knock over a tick of noise, about 0.1 s.</summary>

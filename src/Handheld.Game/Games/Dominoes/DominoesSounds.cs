@@ -22,11 +22,11 @@ public static class DominoesSounds
     public static void Register(ClipLibrary library)
     {
         library.RegisterMusic(Music, rate => DominoesTheme.Build().RenderLoop(rate));
-        library.Register(Clack, RenderClack);
-        library.Register(Draw, RenderDraw);
-        library.Register(Pass, RenderPass);
-        library.Register(Win, RenderWin);
-        library.Register(Lose, RenderLose);
+        library.Register(Clack, RenderClack, SoundKind.Pickup);
+        library.Register(Draw, RenderDraw, SoundKind.Pickup);
+        library.Register(Pass, RenderPass, SoundKind.Pickup);
+        library.Register(Win, RenderWin, SoundKind.Jingle);
+        library.Register(Lose, RenderLose, SoundKind.Jingle);
     }
 
     /// <summary>A hard tick of noise over a short hollow knock, about 0.1 s.</summary>

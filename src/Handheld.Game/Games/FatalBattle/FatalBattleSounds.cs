@@ -19,12 +19,12 @@ public static class FatalBattleSounds
     public static void Register(ClipLibrary library)
     {
         library.RegisterMusic(Music, rate => FatalBattleTheme.Build().RenderLoop(rate));
-        library.Register(Shoot, RenderShoot);
-        library.Register(EnemyShot, RenderEnemyShot);
-        library.Register(EnemyHit, RenderEnemyHit);
-        library.Register(Explosion, RenderExplosion);
-        library.Register(PlayerHit, RenderPlayerHit);
-        library.Register(PlayerExplosion, RenderPlayerExplosion);
+        library.Register(Shoot, RenderShoot, SoundKind.Shot);
+        library.Register(EnemyShot, RenderEnemyShot, SoundKind.Shot);
+        library.Register(EnemyHit, RenderEnemyHit, SoundKind.Pickup);
+        library.Register(Explosion, RenderExplosion, SoundKind.Explosion);
+        library.Register(PlayerHit, RenderPlayerHit, SoundKind.Pickup);
+        library.Register(PlayerExplosion, RenderPlayerExplosion, SoundKind.Explosion);
     }
 
     /// <summary>A bright falling zap, under 0.1 s.</summary>

@@ -20,10 +20,10 @@ public static class MartianAssaultSounds
     public static void Register(ClipLibrary library)
     {
         library.RegisterMusic(Music, rate => MartianAssaultTheme.Build().RenderLoop(rate));
-        library.Register(Shot, RenderShot);
-        library.Register(EnemyDown, RenderEnemyDown);
-        library.Register(GunnerHit, RenderGunnerHit);
-        library.Register(BombExplosion, RenderBomb);
+        library.Register(Shot, RenderShot, SoundKind.Shot);
+        library.Register(EnemyDown, RenderEnemyDown, SoundKind.Pickup);
+        library.Register(GunnerHit, RenderGunnerHit, SoundKind.Pickup);
+        library.Register(BombExplosion, RenderBomb, SoundKind.Explosion);
     }
 
     /// <summary>A quick falling zap, about 0.12 s.</summary>

@@ -22,9 +22,9 @@ public static class MinesweeperSounds
     public static void Register(ClipLibrary library)
     {
         library.RegisterMusic(Music, rate => MinesweeperTheme.Build().RenderLoop(rate));
-        library.Register(ExplosionDistorted, RenderDistorted);
-        library.Register(ExplosionDrop, RenderDrop);
-        library.Register(ExplosionFoof, RenderFoof);
+        library.Register(ExplosionDistorted, RenderDistorted, SoundKind.Explosion);
+        library.Register(ExplosionDrop, RenderDrop, SoundKind.Explosion);
+        library.Register(ExplosionFoof, RenderFoof, SoundKind.Explosion);
     }
 
     /// <summary>A hard crack, a crunchy low rumble and a square growl under it, about 0.9 s.</summary>

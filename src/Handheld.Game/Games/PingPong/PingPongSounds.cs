@@ -23,11 +23,11 @@ public static class PingPongSounds
     public static void Register(ClipLibrary library)
     {
         library.RegisterMusic(Music, rate => PingPongTheme.Build().RenderLoop(rate));
-        library.Register(PaddleHit, RenderPaddleHit);
-        library.Register(EdgeHit, RenderEdgeHit);
-        library.Register(Point, RenderPoint);
-        library.Register(Win, RenderWin);
-        library.Register(Lose, RenderLose);
+        library.Register(PaddleHit, RenderPaddleHit, SoundKind.Pickup);
+        library.Register(EdgeHit, RenderEdgeHit, SoundKind.Pickup);
+        library.Register(Point, RenderPoint, SoundKind.Pickup);
+        library.Register(Win, RenderWin, SoundKind.Jingle);
+        library.Register(Lose, RenderLose, SoundKind.Jingle);
     }
 
     /// <summary>A bright pock with a springy rise, about 0.1 s.</summary>

@@ -15,8 +15,8 @@ public static class SnakeSounds
     public static void Register(ClipLibrary library)
     {
         library.RegisterMusic(Music, rate => SnakeTheme.Build().RenderLoop(rate));
-        library.Register(Eat, RenderEat);
-        library.Register(Die, RenderDie);
+        library.Register(Eat, RenderEat, SoundKind.Pickup);
+        library.Register(Die, RenderDie, SoundKind.Explosion);
     }
 
     /// <summary>Two quick rising blips, about 0.15 s.</summary>

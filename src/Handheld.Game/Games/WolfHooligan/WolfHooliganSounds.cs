@@ -20,10 +20,10 @@ public static class WolfHooliganSounds
     public static void Register(ClipLibrary library)
     {
         library.RegisterMusic(Music, rate => WolfHooliganTheme.Build().RenderLoop(rate));
-        library.Register(JoystickClick, RenderBlip);
-        library.Register(EggDestroy, RenderDrop);
-        library.Register(Lose, RenderLoss);
-        library.Register(EggCatch, RenderCatch);
+        library.Register(JoystickClick, RenderBlip, SoundKind.Interface);
+        library.Register(EggDestroy, RenderDrop, SoundKind.Pickup);
+        library.Register(Lose, RenderLoss, SoundKind.Jingle);
+        library.Register(EggCatch, RenderCatch, SoundKind.Pickup);
     }
 
     /// <summary>A bright rising blip, about 60 ms.</summary>

@@ -23,16 +23,16 @@ public static class ZedavUdirudaSounds
     public static void Register(ClipLibrary library)
     {
         library.RegisterMusic(Music, rate => ZedavUdirudaTheme.Build().RenderLoop(rate));
-        library.Register(Jump, RenderJump);
-        library.Register(Shot, RenderShot);
-        library.Register(Hit, RenderHit);
-        library.Register(Stomp, RenderStomp);
-        library.Register(EnemyHit, RenderEnemyHit);
-        library.Register(Coin, RenderCoin);
-        library.Register(Heart, RenderHeart);
-        library.Register(Blast, RenderBlast);
-        library.Register(Death, RenderDeath);
-        library.Register(LevelComplete, RenderLevelComplete);
+        library.Register(Jump, RenderJump, SoundKind.Shot);
+        library.Register(Shot, RenderShot, SoundKind.Shot);
+        library.Register(Hit, RenderHit, SoundKind.Pickup);
+        library.Register(Stomp, RenderStomp, SoundKind.Pickup);
+        library.Register(EnemyHit, RenderEnemyHit, SoundKind.Pickup);
+        library.Register(Coin, RenderCoin, SoundKind.Pickup);
+        library.Register(Heart, RenderHeart, SoundKind.Pickup);
+        library.Register(Blast, RenderBlast, SoundKind.Explosion);
+        library.Register(Death, RenderDeath, SoundKind.Jingle);
+        library.Register(LevelComplete, RenderLevelComplete, SoundKind.Jingle);
     }
 
     /// <summary>A square rising quickly, about 0.18 s.</summary>
