@@ -121,4 +121,50 @@ public static class GameScreens
         paused.SetActive(false);
         return paused;
     }
+
+    // ---- best scores -------------------------------------------------------------------------
+
+    public const string BEST_TAG = "BestTag", NEW_BEST = "NewBest", NEW_BEST_TEXT = "NEW BEST!";
+
+    /// <summary>"BEST 1234" as a small dark tag in the corner of a picture or screen.</summary>
+    public static string BestText(long best) => "BEST " + best.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The start screen's tag in its upper right corner: the game's best score, if it has one,
+    /// and the key that opens its best scores. Made on first use.
+    /// </summary>
+    public static Text StartScreenTag(GameObject startScreen, long? best, string keyHint)
+    {
+        var size = startScreen.RectTransform!.Size;
+        var tag = startScreen.Transform.Find(BEST_TAG)?.GameObject;
+        if (tag is null)
+        {
+            const float width = 300, height = 96;
+            tag = UiBuild.Box(startScreen.Transform, BEST_TAG, size.X - Margin - width, size.Y - Margin - height, width, height);
+            UiBuild.AddImage(tag, Dark, 8);
+            UiBuild.AddText(UiBuild.Fill(tag.Transform, "Text", 12, 6, 12, 6), "", PixelFont.FinePrint, Ground);
+        }
+        var text = tag.GetComponentInChildren<Text>()!;
+        text.Value = best is long b ? BestText(b) + "\n" + keyHint : keyHint;
+        return text;
+    }
+
+    /// <summary>Shows (or hides) "NEW BEST!" as a badge on the top edge of an end screen. Made on first use.</summary>
+    public static GameObject? ShowNewBest(GameObject? endScreen, bool show)
+    {
+        if (endScreen?.RectTransform is null) return null;
+        var badge = endScreen.Transform.Find(NEW_BEST)?.GameObject;
+        if (badge is null)
+        {
+            if (!show) return null;
+            var size = endScreen.RectTransform.Size;
+            const float width = 300, height = 64;
+            badge = UiBuild.Box(endScreen.Transform, NEW_BEST, (size.X - width) / 2, size.Y - height - 14, width, height);
+            UiBuild.AddImage(badge, DisplayPalette.Accent.ToColor(), 10);
+            UiBuild.AddText(UiBuild.Fill(badge.Transform, "Text"), NEW_BEST_TEXT, PixelFont.Label, Ground);
+        }
+        badge.Transform.SetAsLastSibling();
+        badge.SetActive(show);
+        return badge;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
+using Handheld.Game.Services;
 using Handheld.Game.Shell;
 
 namespace Handheld.Game.Panel;
@@ -47,6 +48,7 @@ public abstract class LevelController : Behaviour
 
         if (_startScreen is not null) _startScreen.SetActive(true);
         if (_gameScreen is not null) _gameScreen.SetActive(false);
+        ShowBestOnStartScreen();
 
         _joystickAudioClips = _inputController is null
             ? Array.Empty<OnPointerEnterSound>()
@@ -54,7 +56,7 @@ public abstract class LevelController : Behaviour
         if (_joystickAudioClips.Length > 0) _joystickAudioClipDefault = _joystickAudioClips[0].ClipName;
 
         var state = _appManager?.GetCurrentGameState();
-        if (state is not null && state.IsFirstLaunch)
+        if (state is not null && state.IsFirstLaunch && _appManager is { IsDemo: false })
         {
             if (_tutorialWindow is not null && _inputController is not null)
             {
@@ -76,7 +78,7 @@ public abstract class LevelController : Behaviour
         _onStart ??= OnStartButtonClicked;
         _onReset ??= OnResetButtonClicked;
         _onFirst ??= OnFirstButtonClicked;
-        _onSecond ??= OnSecondButtonClicked;
+        _onSecond ??= SecondButton_Received;
         _onSettings ??= OnSettingsButtonClick;
         _onPaused ??= OnPaused_Received;
 
@@ -123,6 +125,17 @@ public abstract class LevelController : Behaviour
 
     /// <summary>B.</summary>
     protected virtual void OnSecondButtonClicked() { }
+
+    // B on the start screen opens the game's best scores, as the start screen's tag says.
+    private void SecondButton_Received()
+    {
+        if (_startScreen is not null && _startScreen.ActiveSelf && HasLeaderboard)
+        {
+            GameServicesManager.Instance?.ShowLeaderboard(LeaderboardName);
+            return;
+        }
+        OnSecondButtonClicked();
+    }
 
     protected virtual void OnStartButtonClicked()
     {
@@ -193,4 +206,40 @@ public abstract class LevelController : Behaviour
     protected void ResetJoystickAudioClip() => SetJoystickAudioClip(_joystickAudioClipDefault);
 
     public void CompleteLevel() => _levelIsCompleted = true;
+
+    // ---- best scores -------------------------------------------------------------------------
+
+    /// <summary>What the start screen's tag names as the key of the best scores.</summary>
+    public const string LEADERBOARD_KEY_HINT = "B: best scores";
+
+    /// <summary>Whether the game ends with a score for the leaderboard; the board games play on round after round.</summary>
+    protected virtual bool HasLeaderboard => true;
+
+    /// <summary>The game's board on the leaderboard: its id.</summary>
+    protected string LeaderboardName => _appManager?.GetCurrentGame()?.Id.ToString() ?? "";
+
+    private void ShowBestOnStartScreen()
+    {
+        if (_startScreen?.RectTransform is null || !HasLeaderboard) return;
+        GameScreens.StartScreenTag(_startScreen, GameServicesManager.Instance?.GetBestScore(LeaderboardName), LEADERBOARD_KEY_HINT);
+    }
+
+    /// <summary>
+    /// A game that ends with a score reports it to the game's board; its end screen says so when
+    /// it beats the best there was. A demo reports nothing. Returns whether it is a new best.
+    /// </summary>
+    protected bool ReportScore(long score, GameObject? endScreen)
+    {
+        bool newBest = false;
+        var services = GameServicesManager.Instance;
+        if (services is not null && _appManager is { IsDemo: false } && score > 0 && HasLeaderboard)
+        {
+            string board = LeaderboardName;
+            var best = services.GetBestScore(board);
+            newBest = best is null || score > best.Value;
+            services.AddScoreToLeaderboard(score, board);
+        }
+        GameScreens.ShowNewBest(endScreen, newBest);
+        return newBest;
+    }
 }

@@ -85,16 +85,30 @@ public sealed class GameServicesManager : Behaviour
         });
     }
 
-    public void ShowLeaderboard()
+    public void ShowLeaderboard() => ShowLeaderboard(leaderboardId);
+
+    /// <summary>Opens the page of the named leaderboard (a game's board is named after its id).</summary>
+    public void ShowLeaderboard(string leaderboard)
     {
         if (string.IsNullOrEmpty(UserId)) return;
-        Platform.GameServices.ShowLeaderboard();
+        Platform.GameServices.ShowLeaderboard(leaderboard ?? "");
     }
 
-    public void AddScoreToLeaderboard(long score)
+    public void AddScoreToLeaderboard(long score) => AddScoreToLeaderboard(score, leaderboardId);
+
+    /// <summary>Reports a score to the named leaderboard.</summary>
+    public void AddScoreToLeaderboard(long score, string leaderboard)
     {
         if (string.IsNullOrEmpty(UserId)) return;
-        Platform.GameServices.ReportScore(score, leaderboardId, null);
+        Platform.GameServices.ReportScore(score, leaderboard ?? "", null);
+    }
+
+    /// <summary>The named leaderboard's best score, or null when it has none (or nobody is signed in).</summary>
+    public long? GetBestScore(string leaderboard)
+    {
+        if (string.IsNullOrEmpty(UserId)) return null;
+        var scores = Platform.GameServices.LoadScores(leaderboard ?? "");
+        return scores.Count > 0 ? scores[0].Score : null;
     }
 
     public NotificationContent PrepareNotificationContent()

@@ -13,7 +13,11 @@ public interface IGameServicesPlatform
     /// <summary>Asks to sign the local player in; the callback gets whether it succeeded.</summary>
     void Authenticate(Action<bool> onResult);
 
-    void ShowLeaderboard();
+    /// <summary>Opens the platform's page of the named leaderboard.</summary>
+    void ShowLeaderboard(string leaderboardId);
+
+    /// <summary>The named leaderboard's best scores, best first (empty when it has none or cannot be had).</summary>
+    IReadOnlyList<LeaderboardEntry> LoadScores(string leaderboardId);
 
     /// <summary>Reports a score to the named leaderboard; the callback gets whether it was taken.</summary>
     void ReportScore(long score, string leaderboardId, Action<bool>? onResult);

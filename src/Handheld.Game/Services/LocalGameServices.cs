@@ -33,11 +33,22 @@ public sealed class LocalGameServices : IGameServicesPlatform
         onResult?.Invoke(true);
     }
 
-    public void ShowLeaderboard() => UIServicePages.ShowLeaderboard(_engine, Leaderboard.Entries);
+    public void ShowLeaderboard(string leaderboardId) =>
+        UIServicePages.ShowLeaderboard(_engine, BoardTitle(leaderboardId), Leaderboard.EntriesOf(leaderboardId));
+
+    public IReadOnlyList<LeaderboardEntry> LoadScores(string leaderboardId) => Leaderboard.EntriesOf(leaderboardId);
 
     public void ReportScore(long score, string leaderboardId, Action<bool>? onResult)
     {
-        bool ok = IsAuthenticated && Leaderboard.Add(LocalPlayerName, score);
+        bool ok = IsAuthenticated && Leaderboard.Add(leaderboardId, LocalPlayerName, score);
         onResult?.Invoke(ok);
+    }
+
+    // A game's board is named after its id; the page shows the game's title.
+    private static string BoardTitle(string leaderboardId)
+    {
+        foreach (var game in Handheld.Game.Shell.ApplicationManager.Instance?.Games ?? Array.Empty<Handheld.Game.Shell.GameData>())
+            if (game.Id.ToString() == leaderboardId) return game.Title;
+        return leaderboardId;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Handheld.Engine;
 using Handheld.Game.Panel;
@@ -17,13 +18,19 @@ public static class UIServicePages
     public const string LEADERBOARD_PAGE = "LeaderboardPage";
     public const string TOAST = "ServiceToast";
     public const string LEADERBOARD_TITLE = "BEST SCORES";
+    public const string EMPTY_BOARD = "No scores yet.\nPlay a game and come back!";
     public const float TOAST_SECONDS = 2.5f;
+    private const float RowHeight = 36f; // the host's line step at fine print
 
-    public static GameObject ShowLeaderboard(Handheld.Engine.Engine engine, IReadOnlyList<LeaderboardEntry> entries)
+    /// <summary>Opens the page of one board: its title, then rank and name, score and date of each line.</summary>
+    public static GameObject ShowLeaderboard(Handheld.Engine.Engine engine, string boardTitle, IReadOnlyList<LeaderboardEntry> entries)
     {
         var display = Display(engine);
         var page = display.Find(LEADERBOARD_PAGE)?.GameObject ?? BuildLeaderboardPage(display);
-        page.GetComponentInChildren<UIServicePage>(includeInactive: true)!.SetBody(LeaderboardText(entries));
+        var view = page.GetComponentInChildren<UIServicePage>(includeInactive: true)!;
+        view.SetSubtitle(boardTitle ?? "");
+        view.SetColumns(LeaderboardText(entries), Column(entries, e => e.Score.ToString(CultureInfo.InvariantCulture)),
+            Column(entries, e => e.DateUtc.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)));
         page.Transform.SetAsLastSibling();
         page.SetActive(true);
         var panel = InputController.Instance;
@@ -31,16 +38,18 @@ public static class UIServicePages
         return page;
     }
 
-    /// <summary>The board as lines: rank, name, score; a line of its own when it is empty.</summary>
-    public static string LeaderboardText(IReadOnlyList<LeaderboardEntry> entries)
+    /// <summary>The board's first column: rank and name a line each; a line of its own when it is empty.</summary>
+    public static string LeaderboardText(IReadOnlyList<LeaderboardEntry> entries) =>
+        entries.Count == 0 ? EMPTY_BOARD : Column(entries, e => e.Name.Length > 12 ? e.Name[..12] : e.Name, ranked: true);
+
+    private static string Column(IReadOnlyList<LeaderboardEntry> entries, Func<LeaderboardEntry, string> cell, bool ranked = false)
     {
-        if (entries.Count == 0) return "No scores yet.\nPlay a game and come back!";
         var sb = new StringBuilder();
         for (int i = 0; i < entries.Count; i++)
         {
-            string name = entries[i].Name.Length > 12 ? entries[i].Name[..12] : entries[i].Name;
             if (i > 0) sb.Append('\n');
-            sb.Append((i + 1).ToString().PadLeft(2)).Append("  ").Append(name.PadRight(12)).Append(' ').Append(entries[i].Score.ToString().PadLeft(8));
+            if (ranked) sb.Append((i + 1).ToString(CultureInfo.InvariantCulture)).Append(i + 1 < 10 ? ".  " : ". ");
+            sb.Append(cell(entries[i]));
         }
         return sb.ToString();
     }
@@ -71,14 +80,22 @@ public static class UIServicePages
     {
         var page = DisplayLook.FramedPage(display, LEADERBOARD_PAGE, LEADERBOARD_TITLE, out var face);
         var size = DisplayLook.SizeOf(face);
-        float w = size.X - 2 * DisplayLook.Margin;
-        var body = UiBuild.Label(face, "Scores", "", DisplayLook.Margin, 100, w, size.Y - 230,
-            DisplayLook.FinePrint, DisplayLook.DarkInk, TextAlignment.UpperLeft);
+        float w = size.X - 2 * DisplayLook.Margin, top = size.Y - 100;
+        var view = page.AddComponent<UIServicePage>();
+        view._subtitle = UiBuild.Label(face, "Board", "", DisplayLook.Margin, top - 70, w, 56,
+            DisplayLook.LabelSize, DisplayLook.DarkInk);
+        // Ten lines of fine print under the subtitle: rank and name, score, date.
+        float rowsTop = top - 100, rowsHeight = 10 * RowHeight + 12, rowsBottom = rowsTop - rowsHeight;
+        view._body = Rows(face, "Scores", DisplayLook.Margin, rowsBottom, w * 0.5f, rowsHeight, TextAlignment.UpperLeft);
+        view._scores = Rows(face, "Points", DisplayLook.Margin + w * 0.5f, rowsBottom, w * 0.2f, rowsHeight, TextAlignment.UpperRight);
+        view._dates = Rows(face, "Dates", DisplayLook.Margin + w * 0.7f, rowsBottom, w * 0.3f, rowsHeight, TextAlignment.UpperRight);
         UiBuild.Label(face, "Close", ShellTexts.Get(ShellTexts.PopupClose), DisplayLook.Margin, 20, w, 50,
             DisplayLook.FinePrint, DisplayLook.MidInk);
-        page.AddComponent<UIServicePage>()._body = body;
         return page;
     }
+
+    private static Text Rows(Transform face, string name, float x, float y, float width, float height, TextAlignment alignment) =>
+        UiBuild.Label(face, name, "", x, y, width, height, DisplayLook.FinePrint, DisplayLook.DarkInk, alignment);
 
     private static GameObject BuildToast(Transform display)
     {

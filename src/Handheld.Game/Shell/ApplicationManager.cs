@@ -24,6 +24,9 @@ public sealed class ApplicationManager : Behaviour
     public bool InSettings { get; set; }
     public bool AppIsLoaded;
 
+    /// <summary>The running game is the menu's demo: it plays itself and nothing of it is stored.</summary>
+    public bool IsDemo { get; internal set; }
+
     public event Action<bool>? OnPausedChanged;
     public event Action? OnFirstLaunch;
 

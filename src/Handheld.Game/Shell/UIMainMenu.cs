@@ -1,6 +1,7 @@
 using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
 using Handheld.Game.Panel;
+using Handheld.Game.Services;
 
 namespace Handheld.Game.Shell;
 
@@ -16,6 +17,7 @@ public sealed class UIMainMenu : Behaviour
     internal Prefab<UIGameSlot>? _slotPrefab;
     internal Transform? _slotsParent;
     internal Image? _gameImage;
+    internal Text? _bestText;
     internal int _slots_per_page;
     internal int _gameIndex;
     internal int _slotIndex;
@@ -76,6 +78,17 @@ public sealed class UIMainMenu : Behaviour
             _subscribedJoystick = joystick;
         }
         AudioManager.Instance?.PlayMusic(AudioClipNames.MUSIC_MENU_THEME, true, 0f, true, false, true);
+        ShowBest();
+    }
+
+    /// <summary>"BEST 1234" over the selected game's picture; hidden while the game has no score.</summary>
+    public void ShowBest()
+    {
+        if (_bestText is null) return;
+        var game = SelectedSlot?.GameData;
+        var best = game is null ? null : GameServicesManager.Instance?.GetBestScore(game.Id.ToString());
+        if (best is long b) _bestText.Value = GameScreens.BestText(b);
+        _bestText.Transform.Parent!.GameObject.SetActive(best is not null);
     }
 
     protected override void OnDisable()
@@ -132,6 +145,7 @@ public sealed class UIMainMenu : Behaviour
         SelectedSlot = _slots[_slotIndex];
         SelectedSlot.Select();
         if (_gameImage is not null) _gameImage.Sprite = SelectedSlot.GameData?.Icon;
+        ShowBest();
     }
 
     private IReadOnlyList<GameData> Catalogue() =>

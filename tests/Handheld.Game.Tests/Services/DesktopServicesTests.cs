@@ -6,46 +6,82 @@ namespace Handheld.Game.Tests.Services;
 public class DesktopServicesTests
 {
     [Fact]
-    public void Sign_in_succeeds_with_the_local_user_and_scores_make_a_best_first_board_that_opens_on_the_display()
+    public void Sign_in_succeeds_with_the_local_user_and_scores_make_best_first_boards_that_open_on_the_display()
     {
         var rig = new ServicesRig();
         Assert.Equal("local:ada", rig.Manager.UserId);
-        foreach (long score in new long[] { 120, 900, 45 }) rig.Manager.AddScoreToLeaderboard(score);
+        foreach (long score in new long[] { 120, 900, 45 }) rig.Manager.AddScoreToLeaderboard(score, "Snake");
+        rig.Manager.AddScoreToLeaderboard(7, "PingPong");
 
         var board = new LocalLeaderboard(rig.Engine);       // read back from the file
-        Assert.Equal(new long[] { 900, 120, 45 }, board.Entries.Select(e => e.Score));
-        Assert.All(board.Entries, e => Assert.Equal("ada", e.Name));
+        Assert.Equal(new long[] { 900, 120, 45 }, board.EntriesOf("Snake").Select(e => e.Score));
+        Assert.All(board.EntriesOf("Snake"), e => Assert.Equal("ada", e.Name));
+        Assert.All(board.EntriesOf("Snake"), e => Assert.InRange(DateTime.UtcNow - e.DateUtc, TimeSpan.Zero, TimeSpan.FromMinutes(1)));
+        Assert.Equal(7, board.Best("PingPong"));
+        Assert.Null(board.Best("Minesweeper"));
+        Assert.Equal(900, rig.Manager.GetBestScore("Snake"));
 
-        rig.Manager.ShowLeaderboard();
+        rig.Manager.ShowLeaderboard("Snake");
         var page = rig.Engine.Objects.FindByName(UIServicePages.LEADERBOARD_PAGE)!;
         Assert.True(page.ActiveInHierarchy);
-        string[] lines = page.GetComponent<UIServicePage>()!.Body.Split('\n');
-        Assert.Equal(3, lines.Length);
-        Assert.Matches(@"^ 1  ada\s+900$", lines[0]);
+        var view = page.GetComponent<UIServicePage>()!;
+        Assert.Equal(new[] { "1.  ada", "2.  ada", "3.  ada" }, view.Body.Split('\n'));
+        Assert.Equal("900\n120\n45", view.Scores);
+        Assert.Equal(3, view.Dates.Split('\n').Length);
+        Assert.All(view.Dates.Split('\n'), d => Assert.Equal(DateTime.Now.ToString("yyyy-MM-dd"), d));
         rig.Host.Step();
         rig.Host.Tap(KeyCode.Space);
         rig.Host.Step();
         Assert.False(page.ActiveSelf);
+
+        rig.Manager.ShowLeaderboard("Minesweeper");
+        Assert.Equal(UIServicePages.EMPTY_BOARD, view.Body);
+        Assert.Equal("", view.Scores);
     }
 
     [Fact]
-    public void The_board_keeps_the_ten_best_and_a_damaged_file_is_kept_aside_without_a_crash()
+    public void A_board_keeps_its_ten_best_and_a_stored_file_is_repaired_as_it_is_read()
     {
         var rig = new ServicesRig();
         var board = new LocalLeaderboard(rig.Engine);
-        for (int i = 1; i <= 12; i++) Assert.True(board.Add("p" + i, i * 10));
-        Assert.Equal(10, new LocalLeaderboard(rig.Engine).Entries.Count);
-        Assert.Equal(120, new LocalLeaderboard(rig.Engine).Entries[0].Score);
-        Assert.Equal(30, new LocalLeaderboard(rig.Engine).Entries[^1].Score);
+        for (int i = 1; i <= 12; i++) Assert.True(board.Add("Snake", "p" + i, i * 10));
+        var read = new LocalLeaderboard(rig.Engine);
+        Assert.Equal(10, read.EntriesOf("Snake").Count);
+        Assert.Equal(120, read.EntriesOf("Snake")[0].Score);
+        Assert.Equal(30, read.EntriesOf("Snake")[^1].Score);
+        Assert.True(read.Add("Snake", "low", 5));    // under the tenth: not on the board
+        Assert.Equal(30, new LocalLeaderboard(rig.Engine).EntriesOf("Snake")[^1].Score);
 
-        File.WriteAllText(board.FilePath, "{\"Scores\":[{\"Name\":");
-        var damaged = new LocalLeaderboard(rig.Engine);
-        Assert.Empty(damaged.Entries);
-        Assert.True(File.Exists(board.FilePath + ".damaged"));
-        Assert.Equal("{\"Scores\":[{\"Name\":", File.ReadAllText(board.FilePath + ".damaged"));
+        // Written by hand: out of order, too long, a hole and a nameless line.
+        var lines = string.Join(",", Enumerable.Range(1, 11).Select(i => $"{{\"Name\":\"n{i}\",\"Score\":{i},\"DateUtc\":\"2026-01-0{i % 9 + 1}T10:00:00Z\"}}"));
+        File.WriteAllText(board.FilePath, $"{{\"Boards\":{{\"Snake\":[{lines},null,{{\"Score\":50}}]}}}}");
+        var mended = new LocalLeaderboard(rig.Engine).EntriesOf("Snake");
+        Assert.Equal(new long[] { 50, 11, 10, 9, 8, 7, 6, 5, 4, 3 }, mended.Select(e => e.Score));
+        Assert.Equal(LocalLeaderboard.DefaultName, mended[0].Name);
+        Assert.False(rig.Engine.Log.Contains(LogLevel.Warning, "Leaderboard"));
+    }
+
+    [Theory]
+    [InlineData("{\"Boards\":{\"Snake\":[{\"Name\":")]
+    [InlineData("not json at all")]
+    [InlineData("null")]
+    [InlineData("{\"Boards\":{\"Snake\":[{\"Score\":\"many\"}]}}")]
+    [InlineData("{\"Boards\":[1,2]}")]
+    public void A_damaged_file_is_moved_aside_whole_and_the_boards_start_empty_without_a_crash(string damaged)
+    {
+        var rig = new ServicesRig();
+        var board = new LocalLeaderboard(rig.Engine);
+        Directory.CreateDirectory(rig.DataDirectory);
+        File.WriteAllText(board.FilePath, damaged);
+
+        Assert.Empty(board.EntriesOf("Snake"));
+        Assert.Null(rig.Manager.GetBestScore("Snake"));
+        var aside = Assert.Single(Directory.GetFiles(rig.DataDirectory, LocalLeaderboard.FileName + ".corrupt-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
         Assert.True(rig.Engine.Log.Contains(LogLevel.Warning, "Leaderboard"));
-        Assert.True(damaged.Add("ada", 5));
-        Assert.Equal(5, new LocalLeaderboard(rig.Engine).Entries.Single().Score);
+        Assert.True(board.Add("Snake", "ada", 5));
+        Assert.Equal(5, new LocalLeaderboard(rig.Engine).Best("Snake"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
     }
 
     [Fact]

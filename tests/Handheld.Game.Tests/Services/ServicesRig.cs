@@ -19,7 +19,8 @@ internal sealed class FakeGameServices : IGameServicesPlatform
         onResult(Succeeds);
     }
 
-    public void ShowLeaderboard() => Shown++;
+    public void ShowLeaderboard(string leaderboardId) => Shown++;
+    public IReadOnlyList<LeaderboardEntry> LoadScores(string leaderboardId) => Array.Empty<LeaderboardEntry>();
     public void ReportScore(long score, string leaderboardId, Action<bool>? onResult) => Reports.Add((score, leaderboardId));
 }
 

@@ -20,7 +20,7 @@ public class ShellServicesTests
         var page = Assert.Single(shell.Panel.CurrentPopups);
         Assert.Equal(UIServicePages.LEADERBOARD_PAGE, page.Name);
         Assert.Same(shell.Find("DisplayArea").Transform, page.Transform.Parent);
-        Assert.Contains("77", page.GetComponent<UIServicePage>()!.Body);
+        Assert.Contains("77", page.GetComponent<UIServicePage>()!.Scores);
 
         shell.KeyDown(KeyCode.Q);
         shell.KeyUp(KeyCode.Q);

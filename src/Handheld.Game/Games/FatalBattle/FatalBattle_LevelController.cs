@@ -177,6 +177,7 @@ public class FatalBattle_LevelController : LevelController
         var label = isVictory ? _victoryScoreText : _gameOverScoreText;
         if (label is not null) label.Value = "score: " + Number(_score);
         if (window is not null) window.SetActive(true);
+        ReportScore(_score, window);
         Engine.Clock.TimeScale = 0f;
         if (_appManager is not null) _appManager.IsGameOver = true;
         StopCoroutine(_round);

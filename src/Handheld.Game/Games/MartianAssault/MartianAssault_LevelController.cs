@@ -95,6 +95,7 @@ public class MartianAssault_LevelController : LevelController
         if (_player is null || _player.IsAlive) return;
         if (_gameOverScoreText is not null) _gameOverScoreText.Value = "score: " + _score;
         if (_gameOverWindow is not null) _gameOverWindow.SetActive(true);
+        ReportScore(_score, _gameOverWindow);
         Engine.Clock.TimeScale = 0f;
         if (_appManager is not null) _appManager.IsGameOver = true;
     }

@@ -318,6 +318,7 @@ public sealed class Minesweeper_LevelController : LevelController
         // No next field refreshes the header now: it would still show the score before this field.
         if (_scoreText is not null) _scoreText.Value = "score: " + _playerScore;
         if (_victoryScreen is not null) _victoryScreen.SetActive(true);
+        ReportScore(_playerScore, _victoryScreen);
     }
 
     /// <summary>Closes every cell and takes the mines and flags away; the cursor goes back to (1, 1).</summary>
@@ -384,6 +385,7 @@ public sealed class Minesweeper_LevelController : LevelController
 
         if (_defeatScoreText is not null) _defeatScoreText.Value = "score: " + _playerScore;
         if (_defeatScreen is not null) _defeatScreen.SetActive(true);
+        ReportScore(_playerScore, _defeatScreen);
         if (_appManager is not null) _appManager.IsGameOver = true;
         _inputIsLocked = true;
         _playerScore = 0;

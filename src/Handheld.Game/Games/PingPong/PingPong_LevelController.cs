@@ -215,6 +215,7 @@ public sealed class PingPong_LevelController : LevelController
             if (_winScreen is not null) _winScreen.SetActive(true);
             if (_winScore is not null) _winScore.Value = string.Format("score: {0}", _playerScore);
             _gameEnded = true;
+            ReportScore(_playerScore, _winScreen);
             Ball.PlaySound(PingPongSounds.Win);
         }
         if (_computerScore >= WIN_POINTS)
@@ -222,6 +223,7 @@ public sealed class PingPong_LevelController : LevelController
             if (_loseScreen is not null) _loseScreen.SetActive(true);
             if (_loseScore is not null) _loseScore.Value = string.Format("score: {0}", _playerScore);
             _gameEnded = true;
+            ReportScore(_playerScore, _loseScreen);
             Ball.PlaySound(PingPongSounds.Lose);
         }
         if (!_gameEnded && x != 0) Ball.PlaySound(PingPongSounds.Point);

@@ -139,6 +139,7 @@ public sealed class Snake_LevelController : LevelController
                 {
                     if (_loseScoreText is not null) _loseScoreText.Value = string.Format("score: {0}", _score);
                     _loseScreen.SetActive(true);
+                    ReportScore(_score, _loseScreen);
                 }
                 yield break;
             }
@@ -260,6 +261,7 @@ public sealed class Snake_LevelController : LevelController
     {
         if (_victoryText is not null) _victoryText.Value = string.Format("score: {0}", _score);
         if (_victoryScreen is not null) _victoryScreen.SetActive(true);
+        ReportScore(_score, _victoryScreen);
     }
 
     /// <summary>The floating score text rises from the eaten bonus and fades out.</summary>

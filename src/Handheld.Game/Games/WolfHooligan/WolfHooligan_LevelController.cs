@@ -152,7 +152,9 @@ public sealed class WolfHooligan_LevelController : LevelController
         for (int i = 0; i < _chickenRoads.Length; i++) _chickenRoads[i].Freeze();
         AudioManager.Instance?.PlaySound(LOSE_SOUND_NAME, false, 0f, 1f, true);
         bool beaten = _score > _record;
-        if (beaten)
+        // Its own "new record" line says a new best; the leaderboard adds the score to the game's board.
+        ReportScore(_score, null);
+        if (beaten && _appManager is not { IsDemo: true })
         {
             _record = _score;
             Engine.Storage.SetInt(RECORD_KEY, _score);

@@ -216,6 +216,7 @@ public class Platformer_LevelController : LevelController
         var label = isVictory ? _victoryScoreText : _gameOverScoreText;
         if (label is not null) label.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "score: {0}", _score);
         window?.SetActive(true);
+        ReportScore(_score, window);
         Engine.Clock.TimeScale = 0f;
         if (_appManager is not null) _appManager.IsGameOver = true;
         if (_round is not null) StopCoroutine(_round);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Handheld.Engine;
+using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
 
 namespace Handheld.Game.Shell.Layouts;
@@ -11,6 +12,7 @@ namespace Handheld.Game.Shell.Layouts;
 public static class MainMenuLayout
 {
     public const int IconScale = 5;
+    private const float BestTagWidth = 240;
 
     public static UIMainMenu Build(Transform display, IReadOnlyList<GameData>? catalogue = null)
     {
@@ -29,6 +31,12 @@ public static class MainMenuLayout
         image.Sprite = catalogue is { Count: > 0 } ? catalogue[0].Icon : null;
         if (image.Sprite is null) image.Sprite = MenuPicture.Blank;
         image.PreserveAspect = true;
+
+        // The selected game's best score, small, in the picture's lower right corner.
+        var tag = UiBuild.Box(picture.Transform, GameScreens.BEST_TAG, pictureSize.X - BestTagWidth - 8, 8, BestTagWidth, 44);
+        UiBuild.AddImage(tag, DisplayLook.DarkInk, 6);
+        menu._bestText = UiBuild.AddText(UiBuild.Fill(tag.Transform, "Text", 8, 0, 8, 0), "", DisplayLook.FinePrint, DisplayLook.Ground);
+        tag.SetActive(false);
 
         var slots = UiBuild.Box(go.Transform, "Slots", 0, 0, size.X, size.Y - band);
         var grid = slots.AddComponent<GridLayoutGroup>();
