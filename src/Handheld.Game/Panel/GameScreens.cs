@@ -130,22 +130,15 @@ public static class GameScreens
     public static string BestText(long best) => "BEST " + best.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// The start screen's tag in its upper right corner: the game's best score, if it has one,
-    /// and the key that opens its best scores. Made on first use.
+    /// The start screen's line at its foot, under the controls: the game's best score, if it has
+    /// one, and the key that opens its best scores. Made on first use.
     /// </summary>
     public static Text StartScreenTag(GameObject startScreen, long? best, string keyHint)
     {
         var size = startScreen.RectTransform!.Size;
-        var tag = startScreen.Transform.Find(BEST_TAG)?.GameObject;
-        if (tag is null)
-        {
-            const float width = 300, height = 96;
-            tag = UiBuild.Box(startScreen.Transform, BEST_TAG, size.X - Margin - width, size.Y - Margin - height, width, height);
-            UiBuild.AddImage(tag, Dark, 8);
-            UiBuild.AddText(UiBuild.Fill(tag.Transform, "Text", 12, 6, 12, 6), "", PixelFont.FinePrint, Ground);
-        }
-        var text = tag.GetComponentInChildren<Text>()!;
-        text.Value = best is long b ? BestText(b) + "\n" + keyHint : keyHint;
+        var text = startScreen.Transform.Find(BEST_TAG)?.GameObject.GetComponent<Text>()
+            ?? UiBuild.Label(startScreen.Transform, BEST_TAG, "", Margin, 30, size.X - 2 * Margin, 40, PixelFont.FinePrint, Dark);
+        text.Value = best is long b ? BestText(b) + "   " + keyHint : keyHint;
         return text;
     }
 

@@ -40,7 +40,7 @@ public class BestScoreTests
         snake.Shell.Tap("Start");
         snake.Shell.Step();
         var start = snake.Game._startScreen!;
-        Assert.Equal("BEST 20\n" + LevelController.LEADERBOARD_KEY_HINT, start.Transform.Find(GameScreens.BEST_TAG)!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("BEST 20   " + LevelController.LEADERBOARD_KEY_HINT, start.Transform.Find(GameScreens.BEST_TAG)!.GetComponent<Text>()!.Value);
         snake.Shell.Tap("B");
         var page = Assert.Single(snake.Shell.Panel.CurrentPopups);
         var view = page.GetComponent<UIServicePage>()!;
