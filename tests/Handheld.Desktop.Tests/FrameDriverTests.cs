@@ -36,6 +36,21 @@ public sealed class FrameDriverTests
     }
 
     [Fact]
+    public void A_control_pressed_and_released_in_one_frame_is_held_for_that_frame_only()
+    {
+        var sink = new Sink();
+        var driver = new FrameDriver(sink, ControlScript.Parse("1 down B\n1 up B\n2 down B\n2 up B\n4 down Start\n4 up Start"));
+        var held = new List<bool>();
+        for (int f = 0; f < 6; f++)
+        {
+            driver.BeginFrame(f, null);
+            held.Add(sink.Held.Contains(KeyCode.K) || sink.Held.Contains(KeyCode.Return));
+        }
+        // Taps on frames 1 and 2: the second is held on frame 2 as well, so B is one long press there.
+        Assert.Equal([false, true, true, false, true, false], held);
+    }
+
+    [Fact]
     public void Device_keys_are_recorded_as_the_controls_they_stand_for()
     {
         var writer = new StringWriter();

@@ -80,4 +80,14 @@ public class PanelInputScenarioTests
         Assert.Equal(4, SelectedLine(seen));
         Assert.Equal(Idle, PadPicture(seen));
     }
+
+    [Fact]
+    public void A_key_pressed_and_released_within_one_frame_counts_as_one_press()
+    {
+        var seen = Play(Loaded + 10, Menu(
+            $"{Loaded} down Down", $"{Loaded} up Down",
+            $"{Loaded + 3} down Down", $"{Loaded + 3} up Down"));
+        Assert.Equal(3, SelectedLine(seen));
+        Assert.Equal(Idle, PadPicture(seen));
+    }
 }

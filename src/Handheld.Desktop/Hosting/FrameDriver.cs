@@ -7,7 +7,8 @@ namespace Handheld.Desktop;
 /// Merges, once per frame, the devices' state with the script's events, records what the run
 /// received as controls and pointer events, and feeds the result to the engine. A scripted
 /// control holds its key (Up holds UpArrow); any key of a control held counts as the control
-/// held for the recording, so a recording replays as the same controls.
+/// held for the recording, so a recording replays as the same controls. A control a script
+/// presses and releases in one frame is a tap: held in that frame, let go in the next.
 /// </summary>
 public sealed class FrameDriver
 {
@@ -16,6 +17,8 @@ public sealed class FrameDriver
     private readonly IInputSink _sink;
     private readonly List<ControlEvent> _frameEvents = new();
     private readonly bool[] _scriptHeld = new bool[ConsoleControls.All.Length];
+    private readonly bool[] _scriptDownNow = new bool[ConsoleControls.All.Length];
+    private readonly bool[] _scriptTapEnds = new bool[ConsoleControls.All.Length];
     private readonly bool[] _controlWasHeld = new bool[ConsoleControls.All.Length];
     private readonly bool[] _controlHeld = new bool[ConsoleControls.All.Length];
     private readonly bool[] _keys = new bool[DeviceSnapshot.KeyCount];
@@ -52,6 +55,11 @@ public sealed class FrameDriver
 
         if (_script is not null)
         {
+            for (int c = 0; c < _scriptHeld.Length; c++)
+            {
+                if (_scriptTapEnds[c]) _scriptHeld[c] = false;
+                _scriptTapEnds[c] = _scriptDownNow[c] = false;
+            }
             _frameEvents.Clear();
             _script.TakeFrame(frame, _frameEvents);
             for (int i = 0; i < _frameEvents.Count; i++) Apply(_frameEvents[i]);
@@ -70,8 +78,15 @@ public sealed class FrameDriver
     {
         switch (e.Kind)
         {
-            case ControlEventKind.ControlDown: _scriptHeld[(int)e.Control] = true; break;
-            case ControlEventKind.ControlUp: _scriptHeld[(int)e.Control] = false; break;
+            case ControlEventKind.ControlDown:
+                _scriptHeld[(int)e.Control] = true;
+                _scriptDownNow[(int)e.Control] = true;
+                break;
+            case ControlEventKind.ControlUp:
+                // Let go in the frame it went down: it still shows as one press.
+                if (_scriptDownNow[(int)e.Control]) _scriptTapEnds[(int)e.Control] = true;
+                else _scriptHeld[(int)e.Control] = false;
+                break;
             case ControlEventKind.PointerDown: _pointer = e.Position; _pointerDown = true; break;
             case ControlEventKind.PointerUp: _pointer = e.Position; _pointerDown = false; break;
             case ControlEventKind.PointerMove: _pointer = e.Position; break;

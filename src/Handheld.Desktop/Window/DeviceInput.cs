@@ -15,6 +15,12 @@ namespace Handheld.Desktop;
 /// north Escape) and are also reported as pads. Every pad slot is checked each frame, so a pad
 /// plugged in mid-run works at once.
 /// </summary>
+/// <remarks>
+/// A key is read both as held and from the queue of presses, so a tap shorter than a frame is
+/// not lost: it shows as down for one frame and up in the next, and taps that come faster than
+/// that are shown one after another, each with its up frame between. The window library polls
+/// pads once a frame and keeps no queue of their presses, so a pad button is read as held only.
+/// </remarks>
 public sealed class DeviceInput
 {
     public const int MaxPads = 4;
@@ -32,6 +38,26 @@ public sealed class DeviceInput
         (RButton.MiddleRight, PadButton.Start), (RButton.MiddleLeft, PadButton.Back), (RButton.Middle, PadButton.Guide),
         (RButton.LeftTrigger1, PadButton.LeftShoulder), (RButton.RightTrigger1, PadButton.RightShoulder),
     ];
+
+    /// <summary>Taps of one key kept to show later; more than this in a burst are let go.</summary>
+    public const int MaxOwedTaps = 4;
+
+    private readonly IDevices _devices;
+    private readonly int[] _tableIndex;
+    private readonly int[] _queued = new int[KeyTable.Length];
+    private readonly int[] _owedTaps = new int[KeyTable.Length];
+    private readonly bool[] _shownDown = new bool[KeyTable.Length];
+    private readonly bool[] _shownIsHold = new bool[KeyTable.Length];
+
+    public DeviceInput(IDevices devices)
+    {
+        _devices = devices;
+        int max = 0;
+        foreach (var (device, _) in KeyTable) max = Math.Max(max, (int)device);
+        _tableIndex = new int[max + 1];
+        Array.Fill(_tableIndex, -1);
+        for (int i = 0; i < KeyTable.Length; i++) _tableIndex[(int)KeyTable[i].Device] = i;
+    }
 
     private static (KeyboardKey, KeyCode)[] BuildKeyTable()
     {
@@ -82,28 +108,26 @@ public sealed class DeviceInput
     public void Poll(DeviceSnapshot into, in Letterbox letterbox)
     {
         into.Clear();
-        var keys = into.Keys;
-        foreach (var (device, key) in KeyTable)
-            if (Raylib.IsKeyDown(device)) keys[(int)key] = true;
+        ReadKeys(into.Keys);
 
         for (int pad = 0; pad < MaxPads; pad++)
         {
-            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            if (!_devices.IsGamepadAvailable(pad)) continue;
             foreach (var (device, b) in PadTable)
             {
-                if (!Raylib.IsGamepadButtonDown(pad, device)) continue;
+                if (!_devices.IsGamepadButtonDown(pad, device)) continue;
                 into.PadButtons[(int)b] = true;
                 var k = ControlKeyOf(b);
-                if (k != KeyCode.None) keys[(int)k] = true;
+                if (k != KeyCode.None) into.Keys[(int)k] = true;
             }
             // Pads report y down; the engine's up is positive.
-            var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, RAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, RAxis.LeftY));
-            var right = new Vector2(Raylib.GetGamepadAxisMovement(pad, RAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, RAxis.RightY));
+            var stick = new Vector2(_devices.GamepadAxis(pad, RAxis.LeftX), -_devices.GamepadAxis(pad, RAxis.LeftY));
+            var right = new Vector2(_devices.GamepadAxis(pad, RAxis.RightX), -_devices.GamepadAxis(pad, RAxis.RightY));
             StickKeys(stick, out bool u, out bool d, out bool l, out bool r);
-            if (u) keys[(int)KeyCode.UpArrow] = true;
-            if (d) keys[(int)KeyCode.DownArrow] = true;
-            if (l) keys[(int)KeyCode.LeftArrow] = true;
-            if (r) keys[(int)KeyCode.RightArrow] = true;
+            if (u) into.Keys[(int)KeyCode.UpArrow] = true;
+            if (d) into.Keys[(int)KeyCode.DownArrow] = true;
+            if (l) into.Keys[(int)KeyCode.LeftArrow] = true;
+            if (r) into.Keys[(int)KeyCode.RightArrow] = true;
             Strongest(into.PadAxes, PadAxis.LeftX, PadAxis.LeftY, stick);
             Strongest(into.PadAxes, PadAxis.RightX, PadAxis.RightY, right);
         }
@@ -112,19 +136,62 @@ public sealed class DeviceInput
         // the same units the letterbox was fitted in, so the mapping holds at any DPI scale.
         Vector2 screen;
         bool down;
-        if (Raylib.GetTouchPointCount() > 0)
+        if (_devices.TouchCount > 0)
         {
-            screen = Raylib.GetTouchPosition(0);
+            screen = _devices.TouchPosition(0);
             down = true;
         }
         else
         {
-            screen = Raylib.GetMousePosition();
-            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            screen = _devices.MousePosition;
+            down = _devices.IsMouseButtonDown(MouseButton.Left);
         }
         into.Pointer = letterbox.ScreenToCanvas(screen);
         into.PointerDown = down;
-        into.Wheel = Raylib.GetMouseWheelMove();
+        into.Wheel = _devices.MouseWheel;
+    }
+
+    /// <summary>Each key as it is shown this frame: its hold, and the taps the queue of presses caught.</summary>
+    private void ReadKeys(bool[] keys)
+    {
+        Array.Clear(_queued);
+        for (int n = 0; n < 64; n++)
+        {
+            var pressed = _devices.NextKeyPressed();
+            if (pressed == KeyboardKey.Null) break;
+            int at = (int)pressed;
+            if (at >= 0 && at < _tableIndex.Length && _tableIndex[at] >= 0) _queued[_tableIndex[at]]++;
+        }
+
+        for (int i = 0; i < KeyTable.Length; i++)
+        {
+            bool held = _devices.IsKeyDown(KeyTable[i].Device);
+            int presses = _queued[i];
+            // Presses this frame that were also let go: whole taps. The last press of a held key is its hold.
+            int taps = held ? Math.Max(0, presses - 1) : presses;
+            bool pressedAgain = held && presses > 0;
+            _owedTaps[i] = Math.Min(_owedTaps[i] + taps, MaxOwedTaps);
+
+            bool show;
+            if (_shownDown[i])
+            {
+                // Down frames end after one frame for a tap; a hold goes on unless it was let go or pressed anew.
+                show = _shownIsHold[i] && held && !pressedAgain;
+            }
+            else if (_owedTaps[i] > 0)
+            {
+                show = true;
+                _owedTaps[i]--;
+                _shownIsHold[i] = false;
+            }
+            else
+            {
+                show = held;
+                _shownIsHold[i] = held;
+            }
+            _shownDown[i] = show;
+            if (show) keys[(int)KeyTable[i].Key] = true;
+        }
     }
 
     private static void Strongest(float[] axes, PadAxis x, PadAxis y, Vector2 v)

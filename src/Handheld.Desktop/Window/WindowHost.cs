@@ -17,7 +17,7 @@ public sealed class WindowHost : IDisposable
     private static readonly RColor CanvasClear = new(0, 0, 0, 255);
 
     private readonly DeviceSnapshot _devices = new();
-    private readonly DeviceInput _input = new();
+    private readonly DeviceInput _input = new(new RaylibDevices());
     private RenderTexture2D _canvas;
     private DrawListRenderer _renderer = null!;
     private AudioOutput? _audio;
