@@ -38,6 +38,8 @@ public static class Program
         }
         var name = args[0].ToLowerInvariant();
         if (name == "sounds") return SoundsBench.Run(args.Length > 1 ? args[1] : null);
+        // The screens gallery needs a display and a folder, so it runs only when named.
+        if (name == "gallery") return Gallery.ScreensGallery.Run(args[1..]);
         foreach (var bench in Benches)
             if (bench.Name == name) return bench.Run();
         Console.Error.WriteLine($"No bench named '{args[0]}'. Benches: {string.Join(", ", Array.ConvertAll(Benches, b => b.Name))}.");

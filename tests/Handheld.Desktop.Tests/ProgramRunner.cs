@@ -9,14 +9,11 @@ internal static class ProgramRunner
 
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError);
 
-    private static string ProgramDll
+    private static string Beside(string name)
     {
-        get
-        {
-            var dll = Path.Combine(AppContext.BaseDirectory, "Handheld.dll");
-            if (!File.Exists(dll)) throw new InvalidOperationException($"The program was not built beside the tests ({dll}).");
-            return dll;
-        }
+        var dll = Path.Combine(AppContext.BaseDirectory, name);
+        if (!File.Exists(dll)) throw new InvalidOperationException($"The program was not built beside the tests ({dll}).");
+        return dll;
     }
 
     private static string DotnetHost =>
@@ -24,11 +21,17 @@ internal static class ProgramRunner
 
     public static Result Run(bool window, params string[] args) => Start(window, null, args).Wait();
 
+    /// <summary>The bench program (the screens gallery lives there).</summary>
+    public static Result RunBench(bool window, params string[] args) => Start(window, null, args, "Handheld.Bench.dll").Wait();
+
     /// <summary>Runs headless-capable without a virtual display, with environment variables set (null removes one).</summary>
     public static Result RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args) => Start(false, environment, args).Wait();
 
     /// <summary>Starts the program and returns while it runs, so a test can signal it.</summary>
-    public static Running Start(bool window, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static Running Start(bool window, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        Start(window, environment, args, "Handheld.dll");
+
+    private static Running Start(bool window, IReadOnlyDictionary<string, string?>? environment, string[] args, string assembly)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window)
@@ -41,7 +44,7 @@ internal static class ProgramRunner
             psi.ArgumentList.Add(DotnetHost);
         }
         else psi.FileName = DotnetHost;
-        psi.ArgumentList.Add(ProgramDll);
+        psi.ArgumentList.Add(Beside(assembly));
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         if (environment is not null)

@@ -61,7 +61,7 @@ public static class DominoesBench
         && game.LeftFreeSlot!.GameObject.ActiveSelf;
 
     // One press towards the element a player would act on, or one frame of waiting.
-    private static void Advance(Domino_LevelController game, HeadlessHost host)
+    internal static void Advance(Domino_LevelController game, HeadlessHost host)
     {
         var selected = game.SelectedElement;
         if (selected is null || game.CurrentUser != CurrentUser.Player || !game.AnimationCompleted)

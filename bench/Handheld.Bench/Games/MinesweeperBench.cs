@@ -73,7 +73,7 @@ public static class MinesweeperBench
     }
 
     // Towards the first safe closed cell in reading order; a mine passed on the way gets a flag.
-    private static KeyCode NextKey(Minesweeper_LevelController game)
+    internal static KeyCode NextKey(Minesweeper_LevelController game)
     {
         var here = game.CurrentSlot!;
         if (here.HasMine && !here.HasFlag) return KeyCode.K;

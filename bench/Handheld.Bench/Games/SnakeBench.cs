@@ -25,7 +25,7 @@ public static class SnakeBench
         return result;
     }
 
-    private sealed class Pilot(HeadlessHost host, Snake_LevelController game)
+    internal sealed class Pilot(HeadlessHost host, Snake_LevelController game)
     {
         private SnakePoint _last = game.CurrentPos;
         private KeyCode _held = KeyCode.None;
