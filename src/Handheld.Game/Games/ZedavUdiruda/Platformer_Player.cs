@@ -203,11 +203,15 @@ public class Platformer_Player : Behaviour, ITriggerEnter2D, ITriggerExit2D, ICo
         if (InputIsLocked || _rb is null) return;
         if (_dirY != 0)
         {
-            EnableClimb(CanClimb);
+            // At the end the joystick pushes towards, the hero stays off the ladder: it stands
+            // on the plank at the top or on the floor at the foot instead of climbing on.
+            bool atEnd = CanClimb && AtLadderEnd(_dirY);
+            if (!atEnd) EnableClimb(CanClimb);
+            else if (IsClimbed) LandFromLadder();
             if (IsClimbed && _climbTarget is not null)
             {
                 _rb.Position = new Vector2(_climbTarget.Transform.Position.X, _rb.Position.Y);
-                _velocity.Y = _movingSpeed * _dirY;
+                _velocity.Y = ClimbSpeed();
                 if (_dirY < 0) CheckClimbDownOntoFloor();
             }
         }
@@ -224,6 +228,34 @@ public class Platformer_Player : Behaviour, ITriggerEnter2D, ITriggerExit2D, ICo
         _animator?.SetInteger(DIR_Y, _dirY);
     }
 
+    private float FeetY => (_groundCheckPoint is not null ? _groundCheckPoint.Position : Transform.Position).Y;
+
+    /// <summary>The heights of the ladder's foot and of the floor it leads up to.</summary>
+    private (float Bottom, float Top) LadderSpan()
+    {
+        if (_climbTarget is not BoxCollider2D box) return (float.NegativeInfinity, float.PositiveInfinity);
+        float centre = box.Transform.Position.Y + box.Offset.Y, half = box.Size.Y / 2;
+        return (centre - half, centre + half - LADDER_TOP_REACH);
+    }
+
+    private bool AtLadderEnd(int dirY)
+    {
+        var (bottom, top) = LadderSpan();
+        return dirY > 0 ? FeetY >= top - LadderEndTolerance : FeetY <= bottom + LadderEndTolerance;
+    }
+
+    // The climb's speed, slowed on the last step so the feet stop exactly at the ladder's end.
+    private float ClimbSpeed()
+    {
+        var (bottom, top) = LadderSpan();
+        float dt = Engine.Clock.FixedDeltaTime, feet = FeetY, v = _movingSpeed * _dirY;
+        return _dirY > 0 ? MathF.Min(v, (top - feet) / dt) : MathF.Max(v, (bottom - feet) / dt);
+    }
+
+    /// <summary>How far a ladder's zone reaches above the floor at its top, so the hero standing there can climb down.</summary>
+    public const float LADDER_TOP_REACH = 0.1f;
+    private const float LadderEndTolerance = 0.05f; // a body resting on a floor sits a little into it
+
     private void Turn()
     {
         _scale.X = -_scale.X;
@@ -234,17 +266,9 @@ public class Platformer_Player : Behaviour, ITriggerEnter2D, ITriggerExit2D, ICo
     // ladder is found by looking under the feet: floor once the one climbed from is left behind.
     private void CheckClimbDownOntoFloor()
     {
+        // The foot of the ladder is its floor (the climb stops there, see AtLadderEnd); a floor
+        // the ladder passes through on the way ends the climb too.
         var feet = _groundCheckPoint is not null ? _groundCheckPoint.Position : Transform.Position;
-        // The foot of the ladder is its floor.
-        if (_climbTarget is BoxCollider2D box)
-        {
-            float bottom = box.Transform.Position.Y + box.Offset.Y - box.Size.Y / 2;
-            if (feet.Y <= bottom + 0.02f)
-            {
-                LandFromLadder();
-                return;
-            }
-        }
         bool inFloor = Physics2D.OverlapPoint(feet - new Vector2(0, 0.05f), _groundLayer) is not null;
         if (!inFloor) _leftStartFloor = true;
         else if (_leftStartFloor) LandFromLadder();

@@ -201,7 +201,8 @@ public static class ZedavUdirudaLevels
                 int first = r;
                 while (r < grid.Height && grid[c, r] is 'H' or 'L') r++;
                 float topY = grid.Height - first, bottomY = grid.Height - r;
-                var ladder = Zone(root, "Ladder", new Vector2(c + 0.5f, (topY + 0.1f + bottomY) / 2f), new Vector2(0.6f, topY + 0.1f - bottomY), Platformer_Player.CLIMB_TAG);
+                float reach = topY + Platformer_Player.LADDER_TOP_REACH;
+                var ladder = Zone(root, "Ladder", new Vector2(c + 0.5f, (reach + bottomY) / 2f), new Vector2(0.6f, reach - bottomY), Platformer_Player.CLIMB_TAG);
                 for (int i = first; i < r; i++) Picture(ladder.Transform, "Rung", picture, grid.Centre(c, i), 2);
             }
         }

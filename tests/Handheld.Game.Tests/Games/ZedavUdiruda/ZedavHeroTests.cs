@@ -182,6 +182,52 @@ public class ZedavClimbAndPauseTests
         "##############",
     };
 
+    /// <summary>
+    /// The joystick kept pushing at a ladder's end, frame by frame: at the top the hero steps
+    /// off and stands on the plank (no bobbing in and out of the ladder), at the foot it stands
+    /// on the floor (no sinking into it), and in both it stays off the ladder. The climb down
+    /// starts from a jump at the ladder, caught after some frames, so it reaches the foot at
+    /// every phase of its steps.
+    /// </summary>
+    [Theory]
+    [InlineData("tower", "Up", 6.2f, 5f, 0)]
+    [InlineData("level 2", "Up", 9.2f, 8f, 0)]
+    [InlineData("tower", "Down", 6.2f, 1f, 5)]
+    [InlineData("tower", "Down", 6.2f, 1f, 7)]
+    [InlineData("level 2", "Down", 9.2f, 3f, 6)]
+    [InlineData("level 2", "Down", 9.2f, 3f, 8)]
+    [InlineData("level 2", "Down", 9.2f, 3f, 10)]
+    [InlineData("level 2", "Down", 9.2f, 3f, 12)]
+    public void Holding_on_at_a_ladders_end_leaves_the_hero_standing_there(string map, string way, float ladderAt, float standsAt, int jumpFrames)
+    {
+        var f = new ZedavFixture(map == "tower" ? Tower : ZedavUdirudaLevels.Map2).Started();
+        f.Hold("Right");
+        Assert.True(f.StepUntil(() => f.HeroAt.X >= ladderAt, 2f));
+        f.Release("Right");
+        if (jumpFrames > 0)
+        {
+            f.Seconds(0.2f);
+            f.Tap("A");
+            f.Shell.Step(jumpFrames);
+            Assert.True(f.HeroAt.Y > standsAt + 0.2f, "the jump did not lift the hero");
+        }
+
+        f.Hold(way);
+        Assert.True(f.StepUntil(() => MathF.Abs(f.HeroAt.Y - standsAt) < 0.02f, 3f), $"the ladder's end at {standsAt} was never reached");
+        f.Shell.Step(2); // the step that arrives there, then the one that steps off
+        var seen = new List<string>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            f.Shell.Step();
+            var view = f.Player.GetComponent<Platformer_PlayerView>()!;
+            seen.Add($"{f.HeroAt.Y:0.00} {(f.Player.IsClimbed ? "climbing" : view.State)}");
+            Assert.True(MathF.Abs(f.HeroAt.Y - standsAt) < 0.02f && !f.Player.IsClimbed && !f.Player.Body!.IsKinematic,
+                $"frame {frame}: {string.Join(", ", seen.TakeLast(8))}");
+        }
+        Assert.True(f.Player.IsGrounded);
+        Assert.Equal("idle", f.Player.GetComponent<Platformer_PlayerView>()!.State);
+    }
+
     [Fact]
     public void Up_at_a_ladder_climbs_it_release_hangs_the_top_lets_the_hero_off_onto_the_platform_and_down_brings_it_back_to_the_floor()
     {
