@@ -48,11 +48,45 @@ public sealed class CommandLineTests
         Assert.DoesNotContain('\n', e.Message);
     }
 
-    [Fact]
-    public void An_unknown_game_is_refused_when_the_run_is_opened()
+    private static readonly string[] TheNineGames =
+        ["Snake", "Minesweeper", "Checkers", "Dominoes", "PingPong", "WolfHooligan", "MartianAssault", "ZedavUdiruda", "FatalBattle"];
+
+    [Theory]
+    [InlineData("Tetris")]
+    [InlineData("Razazedezuv")]   // ids of the catalogue's enumeration that have no game
+    [InlineData("VadaRevi")]
+    [InlineData("RovoredUvuda")]
+    [InlineData("5")]             // Snake's number is not its name
+    public void A_game_that_is_not_one_of_the_nine_exits_2_listing_the_nine(string game)
     {
-        var e = Assert.Throws<CommandLineException>(() => HostSession.Open(new CommandLineOptions { Headless = true, Game = "Tetris" }));
-        Assert.Contains("unknown game 'Tetris'", e.Message);
-        Assert.Contains("Snake", e.Message);
+        using var dir = new TempDir();
+        var r = ProgramRunner.Run(window: false, "--headless", "--frames", "2", "--data-dir", dir.Path, "--game", game);
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"unknown game '{game}'", line);
+        Assert.EndsWith($"(the games are: {string.Join(", ", TheNineGames)})", line.TrimEnd());
+    }
+
+    [Theory]
+    [InlineData("snake")]
+    [InlineData("FatalBattle")]
+    public void Each_of_the_nine_is_accepted_whatever_its_case(string game)
+    {
+        using var dir = new TempDir();
+        using var session = HostSession.Open(new CommandLineOptions { Headless = true, Game = game, DataDirectory = dir.Path });
+        session.Engine.Log.ToStandardError = false;
+        for (int i = 0; i < 3; i++) session.Step(1f / 60f, null);
+        Assert.Contains(session.Engine.Scenes.LoadedScenes, s => string.Equals(s.Name, game, StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(TheNineGames, GameScenes.GameNames);
+    }
+
+    [Fact]
+    public void Help_names_every_option_and_the_nine_games_and_exits_0()
+    {
+        var r = ProgramRunner.Run(window: false, "--help");
+        Assert.Equal(0, r.ExitCode);
+        foreach (var option in new[] { "--headless", "--frames", "--dt", "--seed", "--data-dir", "--game", "--input", "--record", "--screenshot", "--dump", "--help" })
+            Assert.Contains(option, r.StandardOutput);
+        Assert.Contains(string.Join(", ", TheNineGames), r.StandardOutput);
     }
 }

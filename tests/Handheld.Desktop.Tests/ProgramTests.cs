@@ -19,6 +19,9 @@ public sealed class ProgramTests
         var shot = dir.File("shot.png");
         var r = ProgramRunner.Run(window: true, "--frames", "120", "--dt", "0.0166667", "--screenshot", shot, "--data-dir", dir.File("data"));
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StandardError}");
+        // Without a sound card the sound library's own complaints stay off the terminal: at most our one line says so.
+        Assert.DoesNotContain("ALSA lib", r.StandardError);
+        Assert.DoesNotContain("AUDIO:", r.StandardError);
 
         var png = PngReader.Read(shot);
         Assert.Equal((1080, 1920), (png.Width, png.Height));

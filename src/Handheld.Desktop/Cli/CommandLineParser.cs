@@ -11,9 +11,28 @@ public sealed class CommandLineException(string message) : Exception(message);
 /// </summary>
 public static class CommandLineParser
 {
-    public const string Usage =
-        "usage: Handheld [--headless] [--frames N] [--dt SECONDS] [--seed N] [--data-dir DIR] [--game NAME]\n" +
-        "                [--input FILE] [--record FILE] [--screenshot FILE] [--dump FILE]";
+    /// <summary>What <c>--help</c> prints.</summary>
+    public static string Usage =>
+        "Handheld: a hand-held game console and its games, in a window.\n" +
+        "\n" +
+        "usage: Handheld [options]\n" +
+        "\n" +
+        "  --headless         run without a window or sound\n" +
+        "  --frames N         stop after N frames (N at least 1)\n" +
+        "  --dt SECONDS       fixed frame time, more than 0 and at most 1\n" +
+        "                     (default: real time in a window, 1/60 headless)\n" +
+        "  --seed N           seed of the random source\n" +
+        "  --data-dir DIR     where settings and screenshots are kept (created if missing)\n" +
+        "  --game ID          start straight into a game, one of:\n" +
+        "                     " + string.Join(", ", GameScenes.GameNames) + "\n" +
+        "  --input FILE       play a script: '<frame> down|up <control>' or\n" +
+        "                     '<frame> pointer down|up|move <x> <y>' a line\n" +
+        "  --record FILE      write the input the run received, as such a script\n" +
+        "  --screenshot FILE  PNG of the last frame (window only)\n" +
+        "  --dump FILE        at exit, the loaded scenes and visible objects as JSON\n" +
+        "  --help, -h         this text\n" +
+        "\n" +
+        "Exit status: 0 done, 1 the run could not do what was asked, 2 a bad command line.";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {

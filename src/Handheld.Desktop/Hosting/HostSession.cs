@@ -47,7 +47,7 @@ public sealed class HostSession : IDisposable
         if (options.Game is not null)
         {
             game = GameScenes.FindGame(options.Game)
-                ?? throw new CommandLineException($"unknown game '{options.Game}' (games: {string.Join(", ", GameScenes.GameNames)})");
+                ?? throw new CommandLineException($"unknown game '{options.Game}' (the games are: {string.Join(", ", GameScenes.GameNames)})");
         }
 
         string dataDir = PrepareDataDirectory(options.DataDirectory);

@@ -23,10 +23,19 @@ public sealed unsafe class AudioOutput : IDisposable
         _stream = stream;
     }
 
-    public static AudioOutput? TryOpen(AudioSystem audio)
+    /// <summary>Opens the default device; without one, says so once in the log and returns null.</summary>
+    public static AudioOutput? TryOpen(AudioSystem audio, Log log)
     {
+        SoundLibraryQuiet.Apply();
+        // The window library's own warning would be a second, rawer line for the same fact.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady()) return null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("No sound device could be opened: the game runs silent.");
+            return null;
+        }
         Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
         var stream = Raylib.LoadAudioStream((uint)audio.OutputSampleRate, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream))

@@ -42,7 +42,7 @@ public sealed class WindowHost : IDisposable
         _renderer = new DrawListRenderer();
         if (audioFor is not null)
         {
-            _audio = AudioOutput.TryOpen(audioFor.Audio);
+            _audio = AudioOutput.TryOpen(audioFor.Audio, audioFor.Log);
             audioFor.Platform.Clipboard = new DesktopClipboard();
             audioFor.Platform.ScreenCapture = new WindowScreenCapture(this);
         }

@@ -19,14 +19,14 @@ public static class GameScenes
 {
     public const string Menu = SceneNames.MAIN_MENU;
 
-    /// <summary>The names <c>--game</c> accepts: the games' ids, which are also their scenes' names.</summary>
-    public static IReadOnlyList<string> GameNames { get; } = Enum.GetNames<GameId>();
+    /// <summary>The names <c>--game</c> accepts: the ids of the catalogue's games, in menu order (also their scenes' names).</summary>
+    public static IReadOnlyList<string> GameNames { get; } = Array.ConvertAll(GameCatalogue.Installed(), g => g.Id.ToString());
 
-    /// <summary>The game of that name (case-insensitive, by id name only, not number), or null.</summary>
+    /// <summary>The catalogue's game of that id name (case-insensitive, not by number), or null: an id without a game is not one.</summary>
     public static GameId? FindGame(string name)
     {
-        foreach (var id in Enum.GetValues<GameId>())
-            if (string.Equals(id.ToString(), name, StringComparison.OrdinalIgnoreCase)) return id;
+        foreach (var game in GameNames)
+            if (string.Equals(game, name, StringComparison.OrdinalIgnoreCase)) return Enum.Parse<GameId>(game);
         return null;
     }
 
