@@ -22,6 +22,7 @@ public static class ConsoleArt
     public const int Scale = 2;
 
     public const string DisplayScreen = "Display/Screen";
+    public const string DisplayCells = "Display/Cells";
     public const string DisplayGlass = "Display/Glass";
 
     // Sizes in canvas units (see look.md).
@@ -61,6 +62,7 @@ public static class ConsoleArt
             }
         }
         library.Register(DisplayScreen, () => BuildScreen().ToSprite(DisplayScreen, Scale));
+        library.Register(DisplayCells, () => BuildCells().ToSprite(DisplayCells, Scale));
         library.Register(DisplayGlass, () => BuildGlass().ToSprite(DisplayGlass, Scale));
     }
 
@@ -117,16 +119,23 @@ public static class ConsoleArt
         return c;
     }
 
-    private static PixelCanvas BuildScreen()
+    /// <summary>The display's bare ground, under the games.</summary>
+    private static PixelCanvas BuildScreen() => new PixelCanvas(Px(ScreenWidth), Px(ScreenHeight)).Fill(DisplayPalette.Ground);
+
+    /// <summary>
+    /// The LCD's own surface, laid over whatever the display shows (menu, pages, games): a faint
+    /// cell grid every 3 pixels (6 units) and an inner shadow along the top and left edges, where
+    /// the glass sits below the bezel. Translucent, so every screen under it shows the same cells.
+    /// </summary>
+    private static PixelCanvas BuildCells()
     {
         int w = Px(ScreenWidth), h = Px(ScreenHeight);
-        var c = new PixelCanvas(w, h).Fill(DisplayPalette.Ground);
-        // A faint pixel grid every 3 pixels (6 units), like an LCD's cell boundaries.
-        var grid = PixelColor.Shade(DisplayPalette.Ground, -0.035f);
+        var c = new PixelCanvas(w, h);
+        // Over the ground this darkens by the same 3.5 % the grid always had.
+        var grid = new Color32(0, 0, 0, 9);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
                 if (x % 3 == 2 || y % 3 == 2) c.Set(x, y, grid);
-        // An inner shadow along the top and left edges: the glass sits below the bezel.
         var shadow = PixelColor.WithAlpha(DisplayPalette.MidInk, 70);
         c.FillRect(0, h - 3, w, 3, shadow);
         c.FillRect(0, 0, 3, h - 3, shadow);
@@ -142,7 +151,7 @@ public static class ConsoleArt
             for (int x = 0; x < w; x++)
             {
                 float d = x / (float)w + (h - 1 - y) / (float)h; // 0 at the upper left corner
-                byte a = d < 0.34f ? (byte)34 : d is > 0.42f and < 0.47f ? (byte)22 : (byte)0;
+                byte a = d < 0.34f ? (byte)28 : d is > 0.42f and < 0.47f ? (byte)18 : (byte)0;
                 if (a > 0) c.Set(x, y, new Color32(255, 255, 240, a));
             }
         return c;

@@ -39,6 +39,7 @@ public static class MenuScene
         var credits = CreditsLayout.Build(display);
         AboutLayout.Build(display, settings, credits);
         SafeAreaLayout.Build(displayCanvas.Transform);
+        DisplaySurfaceLayout.Build();
 
         panel.Panel._mainMenu = mainMenu;
         panel.Panel.UISettings = settings;
