@@ -1,3 +1,5 @@
+using Handheld.Engine;
+
 namespace Handheld.Desktop;
 
 public static class Program
@@ -18,6 +20,12 @@ public static class Program
                 Console.WriteLine(CommandLineParser.Usage);
                 return ExitOk;
             }
+            if (options.ShowVersion)
+            {
+                Console.WriteLine($"{ProductInfo.Name} {ProductInfo.Version}");
+                return ExitOk;
+            }
+            if (options.DesktopEntryDirectory is string dir) return WriteDesktopEntry(dir);
             session = HostSession.Open(options);
         }
         catch (CommandLineException e)
@@ -42,5 +50,21 @@ public static class Program
             if (problems.Count > 0 || session.Failed) return ExitFailure;
         }
         return ExitOk;
+    }
+
+    private static int WriteDesktopEntry(string directory)
+    {
+        try
+        {
+            var (entry, icon) = DesktopEntry.Write(directory, DesktopEntry.CurrentCommand());
+            Console.WriteLine($"wrote {entry} and {icon}");
+            Console.WriteLine("copy the first into ~/.local/share/applications/ and the second into ~/.local/share/icons/hicolor/256x256/apps/");
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Console.Error.WriteLine($"handheld: cannot write the desktop entry into {directory}: {e.Message}");
+            return ExitUsage;
+        }
     }
 }

@@ -41,6 +41,11 @@ public sealed class CommandLineTests
     [InlineData("more than once", "--frames", "1", "--frames", "2")]
     [InlineData("needs a window", "--screenshot", "s.png", "--headless")]
     [InlineData("non-empty", "--game", "")]
+    [InlineData("used on its own", "--version", "--headless")]
+    [InlineData("used on its own", "--frames", "3", "--write-desktop-entry", "d")]
+    [InlineData("used on its own", "--write-desktop-entry", "d", "--version")]
+    [InlineData("takes no value", "--version=2")]
+    [InlineData("needs a value", "--write-desktop-entry")]
     public void Bad_command_lines_are_refused_with_a_reason(string reason, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

@@ -16,6 +16,9 @@ internal static class ProgramRunner
         return dll;
     }
 
+    /// <summary>The program's own file, as the tests run it.</summary>
+    public static string ProgramDll => Beside("Handheld.dll");
+
     private static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
@@ -36,11 +39,7 @@ internal static class ProgramRunner
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window)
         {
-            // A fresh server per run (-a), deep enough colour for GL.
-            psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is needed for the window tests (apt-get install xvfb xauth).");
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x1024x24");
+            UseVirtualDisplay(psi);
             psi.ArgumentList.Add(DotnetHost);
         }
         else psi.FileName = DotnetHost;
@@ -54,6 +53,28 @@ internal static class ProgramRunner
                 else psi.Environment[name] = value;
             }
         return new Running(Process.Start(psi) ?? throw new InvalidOperationException("Could not start the program."), args);
+    }
+
+    /// <summary>
+    /// Runs a shell script on a virtual display, for tests that look at the window from outside
+    /// while the program runs. The script starts the program as <c>"$@"</c> followed by its options.
+    /// </summary>
+    public static Result RunScriptOnDisplay(string script)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        UseVirtualDisplay(psi);
+        foreach (var a in new[] { "sh", "-c", script, "sh", DotnetHost, ProgramDll }) psi.ArgumentList.Add(a);
+        psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        return new Running(Process.Start(psi) ?? throw new InvalidOperationException("Could not start the script."), ["(script)"]).Wait();
+    }
+
+    private static void UseVirtualDisplay(ProcessStartInfo psi)
+    {
+        // A fresh server per run (-a), deep enough colour for GL.
+        psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is needed for the window tests (apt-get install xvfb xauth).");
+        psi.ArgumentList.Add("-a");
+        psi.ArgumentList.Add("-s");
+        psi.ArgumentList.Add("-screen 0 1280x1024x24");
     }
 
     /// <summary>A program started by <see cref="Start"/>.</summary>
@@ -88,7 +109,7 @@ internal static class ProgramRunner
         private static extern int kill(int pid, int signal);
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -5,6 +5,10 @@ public sealed class CommandLineOptions
 {
     public bool Headless { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Write the desktop entry and its icon into this folder, then exit.</summary>
+    public string? DesktopEntryDirectory { get; init; }
 
     /// <summary>Stop after this many frames; null runs until the window closes (or forever, headless).</summary>
     public int? Frames { get; init; }

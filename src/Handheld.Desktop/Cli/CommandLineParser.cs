@@ -30,16 +30,19 @@ public static class CommandLineParser
         "  --record FILE      write the input the run received, as such a script\n" +
         "  --screenshot FILE  PNG of the last frame (window only)\n" +
         "  --dump FILE        at exit, the loaded scenes and visible objects as JSON\n" +
+        "  --version          print the product's name and version\n" +
+        "  --write-desktop-entry DIR\n" +
+        "                     write handheld.desktop and handheld.png into DIR (Linux menus)\n" +
         "  --help, -h         this text\n" +
         "\n" +
         "Exit status: 0 done, 1 the run could not do what was asked, 2 a bad command line.";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
-        bool headless = false, help = false;
+        bool headless = false, help = false, version = false;
         int? frames = null, seed = null;
         float? dt = null;
-        string? dataDir = null, game = null, input = null, record = null, screenshot = null, dump = null;
+        string? desktopDir = null, dataDir = null, game = null, input = null, record = null, screenshot = null, dump = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
@@ -60,6 +63,8 @@ public static class CommandLineParser
             {
                 case "--headless": NoValue(name, inline); headless = true; break;
                 case "--help" or "-h": NoValue(name, inline); help = true; break;
+                case "--version": NoValue(name, inline); version = true; break;
+                case "--write-desktop-entry": desktopDir = Path(name, Value(args, ref i, name, inline)); break;
                 case "--frames": frames = PositiveInt(name, Value(args, ref i, name, inline)); break;
                 case "--dt": dt = Delta(name, Value(args, ref i, name, inline)); break;
                 case "--seed": seed = Int(name, Value(args, ref i, name, inline)); break;
@@ -76,12 +81,17 @@ public static class CommandLineParser
             }
         }
 
+        // These two answer and exit; a run option beside them would be silently ignored.
+        foreach (var alone in new[] { "--version", "--write-desktop-entry" })
+            if (seen.Contains(alone) && !help && seen.Count > 1)
+                throw new CommandLineException($"option {alone} is used on its own");
+
         if (headless && screenshot is not null)
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless");
 
         return new CommandLineOptions
         {
-            Headless = headless, ShowHelp = help, Frames = frames, FrameDelta = dt, Seed = seed,
+            Headless = headless, ShowHelp = help, ShowVersion = version, DesktopEntryDirectory = desktopDir, Frames = frames, FrameDelta = dt, Seed = seed,
             DataDirectory = dataDir, Game = game, InputFile = input, RecordFile = record,
             ScreenshotFile = screenshot, DumpFile = dump,
         };

@@ -91,10 +91,12 @@ public sealed class HostSession : IDisposable
         });
         // Pictures and sounds are made once, up front, so no frame pays for them (the menu's
         // tune alone takes a quarter of a second to render). The console's theme pictures are
-        // kept apart from the sprite library.
-        SpriteLibrary.Shared.BuildAll();
-        ThemeArt.Both();
-        ClipLibrary.Shared.BuildAll();
+        // kept apart from the sprite library. The three are independent and each takes a good
+        // part of a second: made side by side, the first frame comes within a second of the start.
+        Task.WaitAll(
+            Task.Run(SpriteLibrary.Shared.BuildAll),
+            Task.Run(ThemeArt.Both),
+            Task.Run(ClipLibrary.Shared.BuildAll));
         GameScenes.RegisterAll(Engine, new GameLaunchOptions { Game = game });
         Engine.Scenes.LoadScene(GameScenes.Menu);
         Driver = new FrameDriver(new EngineInputSink(Engine.Input), Script, Recorder);
