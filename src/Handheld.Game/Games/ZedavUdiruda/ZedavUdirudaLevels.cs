@@ -33,7 +33,7 @@ public static class ZedavUdirudaLevels
         "               c c c                        c c c           ",
         "              =======                      =======          ",
         "                                                            ",
-        "        c c          h            c c                       ",
+        "        c c          h            c c                ===    ",
         "       =====                               e                ",
         "  P                m                   ========     m    G  ",
         "#########################   ######   #######################",
