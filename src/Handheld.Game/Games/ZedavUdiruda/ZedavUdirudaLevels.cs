@@ -150,12 +150,15 @@ public static class ZedavUdirudaLevels
                 }
     }
 
-    // Ground and platforms: a picture per cell, one collider per run of cells in a row.
+    // Ground and platforms: a picture per cell. Ground cells make as few boxes as they can: a
+    // run of cells in a row goes on down through the rows below that have the very same run,
+    // so a wall is one face without seams for the hero to catch on. Planks: a box per run.
     private static void BuildSolids(Transform root, Grid grid, SpriteLibrary art)
     {
         var top = art.Get(ZedavUdirudaArt.GroundTop);
         var fill = art.Get(ZedavUdirudaArt.GroundFill);
         var platform = art.Get(ZedavUdirudaArt.Platform);
+        var boxed = new bool[grid.Width, grid.Height];
         for (int r = 0; r < grid.Height; r++)
         {
             int c = 0;
@@ -171,7 +174,14 @@ public static class ZedavUdirudaLevels
                 float cellTop = grid.Height - r;
                 if (ground)
                 {
-                    Solid(root, "Ground", new Vector2(start + length / 2f, cellTop - 0.5f), new Vector2(length, 1f));
+                    if (!boxed[start, r])
+                    {
+                        int rows = 1;
+                        while (grid.HasGroundRun(start, c, r + rows)) rows++;
+                        for (int i = 0; i < rows; i++)
+                            for (int x = start; x < c; x++) boxed[x, r + i] = true;
+                        Solid(root, "Ground", new Vector2(start + length / 2f, cellTop - rows / 2f), new Vector2(length, rows));
+                    }
                     for (int i = start; i < c; i++)
                     {
                         Picture(root, "Tile", grid.IsGround(i, r - 1) ? fill : top, grid.Centre(i, r), 1);
@@ -303,6 +313,15 @@ public static class ZedavUdirudaLevels
         public char this[int c, int r] => r >= 0 && r < Height && c >= 0 && c < _rows[r].Length ? _rows[r][c] : ' ';
 
         public bool IsGround(int c, int r) => this[c, r] == '#';
+
+        /// <summary>Row r holds exactly the ground run [from, to): ground across it, none just beside it.</summary>
+        public bool HasGroundRun(int from, int to, int r)
+        {
+            if (r >= Height || IsGround(from - 1, r) || IsGround(to, r)) return false;
+            for (int c = from; c < to; c++)
+                if (!IsGround(c, r)) return false;
+            return true;
+        }
         public bool IsSupport(int c, int r) => this[c, r] is '#' or '=' or 'L';
         public bool IsBlocked(int c, int r) => this[c, r] is '#';
 

@@ -159,4 +159,41 @@ public class ZedavReachTests
             for (int c = 0; c < map[r].Length; c++)
                 if (map[r][c] == what) yield return (c, r);
     }
+
+    /// <summary>
+    /// A jump pressed into a wall rises as high as one in the open: a wall of stacked cells is
+    /// one face, with no seams between its cells for the hero's box to catch on.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_jump_pressed_into_a_wall_rises_the_full_height(bool intoTheWall)
+    {
+        var f = new ZedavFixture(new[]
+        {
+            "                    ",
+            "        #           ",
+            "        #           ",
+            "        #           ",
+            "        #           ",
+            "        #           ",
+            "        #           ",
+            "  P     #           ",
+            "####################",
+        }).Started();
+        if (intoTheWall)
+        {
+            f.Hold("Right");
+            Assert.True(f.StepUntil(() => f.HeroAt.X > 7.5f && MathF.Abs(f.Player.Body!.Velocity.X) < 1e-3f, 2f), "the hero never reached the wall");
+            f.Seconds(0.2f);
+        }
+        float floor = f.HeroAt.Y, top = floor;
+        f.Tap("A");
+        for (int i = 0; i < 60; i++)
+        {
+            f.Shell.Step();
+            top = MathF.Max(top, f.HeroAt.Y);
+        }
+        Assert.InRange(top - floor, Rise.Value - 0.05f, Rise.Value + 0.05f);
+    }
 }
