@@ -155,4 +155,18 @@ public sealed class InputController : Singleton<InputController>
         _mainMenu.GameObject.SetActive(false);
         app.StartGame(game.Id);
     }
+
+    /// <summary>
+    /// A press by the demo's pilot: what the button's press does in a running game. The popup rule
+    /// is not applied: during a demo the only popup is the demo's notice, which a player's key closes.
+    /// </summary>
+    internal void PilotPress(PanelButton button)
+    {
+        switch (button)
+        {
+            case PanelButton.A: OnFirstButtonClick?.Invoke(); break;
+            case PanelButton.B: OnSecondButtonClick?.Invoke(); break;
+            case PanelButton.Start: OnStartButtonClick?.Invoke(); break;
+        }
+    }
 }

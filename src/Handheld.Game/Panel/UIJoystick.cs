@@ -51,4 +51,21 @@ public sealed class UIJoystick : Behaviour
     }
 
     private void Raise(JoystickDirection direction) => OnMoved?.Invoke(direction);
+
+    /// <summary>A move by the demo's pilot: the arm of that direction shows pressed, the listeners hear it.</summary>
+    internal void PilotMove(JoystickDirection direction)
+    {
+        Show(_leftButton, direction == JoystickDirection.Left);
+        Show(_topButton, direction == JoystickDirection.Up);
+        Show(_rightButton, direction == JoystickDirection.Right);
+        Show(_bottomButton, direction == JoystickDirection.Down);
+        Raise(direction);
+    }
+
+    private static void Show(UIMenuButton? arm, bool pressed)
+    {
+        if (arm is null) return;
+        if (pressed) arm.Select();
+        else arm.Unselect();
+    }
 }

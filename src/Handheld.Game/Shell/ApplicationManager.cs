@@ -105,7 +105,36 @@ public sealed class ApplicationManager : Behaviour
         InGame = false;
     }
 
-    public void SaveData() => Engine.Storage.SetString(STORAGE_KEY, Json.ToJson(_applicationState));
+    /// <summary>Writes the record; never during a demo, which must leave nothing stored behind.</summary>
+    public void SaveData()
+    {
+        if (IsDemo) return;
+        Engine.Storage.SetString(STORAGE_KEY, Json.ToJson(_applicationState));
+    }
+
+    // The game the player last launched, kept while a demo borrows the record's field for the scene it runs.
+    private GameId _lastGameBeforeDemo;
+
+    /// <summary>Starts a game as the menu's demo: loaded like a launch, but nothing of it is recorded.</summary>
+    public void StartDemo(GameId gameId)
+    {
+        _lastGameBeforeDemo = _applicationState.LastGameLaunched;
+        IsDemo = true;
+        InGame = true;
+        IsGameOver = false;
+        _applicationState.LastGameLaunched = gameId;
+        Engine.Scenes.LoadScene(gameId.ToString());
+    }
+
+    /// <summary>Leaves the demo: its scene goes, and the record is as it was before it began.</summary>
+    public void EndDemo()
+    {
+        if (!IsDemo) return;
+        Quit();
+        IsGameOver = false;
+        _applicationState.LastGameLaunched = _lastGameBeforeDemo;
+        IsDemo = false;
+    }
 
     public GameData? GetCurrentGame()
     {

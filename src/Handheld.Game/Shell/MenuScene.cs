@@ -38,6 +38,7 @@ public static class MenuScene
         var welcome = WelcomeLayout.Build(display);
         var credits = CreditsLayout.Build(display);
         AboutLayout.Build(display, settings, credits);
+        var demoNotice = DemoLayout.Build(display);
         SafeAreaLayout.Build(displayCanvas.Transform);
         DisplaySurfaceLayout.Build();
 
@@ -47,6 +48,10 @@ public static class MenuScene
 
         AudioLayout.Build();
         ServicesLayout.Build();
+
+        var attract = new GameObject("AttractMode").AddComponent<AttractMode>();
+        attract._mainMenu = mainMenu;
+        attract._notice = demoNotice;
 
         var launcher = new GameObject("ApplicationLauncher").AddComponent<ApplicationLauncher>();
         launcher._loadingScreen = loading.Screen;
