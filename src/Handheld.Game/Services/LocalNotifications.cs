@@ -40,11 +40,38 @@ public sealed class LocalNotifications : INotificationService
         _engine.Log.Info($"Reminder: there is no notification service on the desktop; the weekly reminder is recorded in {FilePath}.");
     }
 
+    /// <summary>How long a reminder that has fallen due stays on the display.</summary>
+    public const float REMINDER_TOAST_SECONDS = 6f;
+
+    /// <summary>
+    /// The recorded reminder, if any. One that has fallen due while the program was not running
+    /// is delivered now, as a toast on the display, and its next delivery is recorded a repeat
+    /// interval from now.
+    /// </summary>
     public void GetPendingRequests(Action<IReadOnlyList<NotificationRequest>> onResult)
     {
         var pending = new List<NotificationRequest>();
-        if (Read() is { } request) pending.Add(request);
+        if (Read() is { } request) pending.Add(DeliverWhenDue(request));
         onResult?.Invoke(pending);
+    }
+
+    private NotificationRequest DeliverWhenDue(NotificationRequest request)
+    {
+        var now = DateTime.UtcNow;
+        if (request.FirstDeliveryUtc > now) return request;
+        UIServicePages.ShowToast(_engine, request.Content.Title + "\n" + request.Content.Body, REMINDER_TOAST_SECONDS);
+        var interval = request.RepeatInterval > TimeSpan.Zero ? request.RepeatInterval : GameServicesManager.REMINDER_PERIOD;
+        var next = request with { FirstDeliveryUtc = now + interval, RepeatInterval = interval };
+        try
+        {
+            ServiceFiles.WriteAtomic(FilePath, JsonSerializer.SerializeToUtf8Bytes(next));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Warning($"Reminder: could not write {FilePath} ({e.Message}).");
+        }
+        _engine.Log.Info($"Reminder: \"{request.Content.Title}\" was due; the next one is on {next.FirstDeliveryUtc:yyyy-MM-dd}.");
+        return next;
     }
 
     /// <summary>The recorded reminder, or null when none is (or it cannot be read).</summary>

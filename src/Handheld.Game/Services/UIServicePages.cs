@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Handheld.Engine;
 using Handheld.Game.Panel;
+using Handheld.Game.PixelArt;
 using Handheld.Game.Shell.Layouts;
 using Handheld.Game.Shell;
 
@@ -21,6 +22,7 @@ public static class UIServicePages
     public const string EMPTY_BOARD = "No scores yet.\nPlay a game and come back!";
     public const float TOAST_SECONDS = 2.5f;
     private const float RowHeight = 36f; // the host's line step at fine print
+    private const float ToastHeight = 110f, ToastPadding = 16f;
 
     /// <summary>Opens the page of one board: its title, then rank and name, score and date of each line.</summary>
     public static GameObject ShowLeaderboard(Handheld.Engine.Engine engine, string boardTitle, IReadOnlyList<LeaderboardEntry> entries)
@@ -55,14 +57,44 @@ public static class UIServicePages
     }
 
     /// <summary>Shows a short line at the foot of the display for a few seconds of real time.</summary>
-    public static GameObject ShowToast(Handheld.Engine.Engine engine, string text)
+    public static GameObject ShowToast(Handheld.Engine.Engine engine, string text, float seconds = TOAST_SECONDS)
     {
         var display = Display(engine);
         var toast = display.Find(TOAST)?.GameObject ?? BuildToast(display);
+        // The host does not wrap text: the lines are broken here and the toast grows to hold them.
+        var rt = toast.RectTransform!;
+        // The width is only estimated from the font: a little is kept in hand.
+        string wrapped = Wrap(text ?? "", (rt.SizeDelta.X - 2 * ToastPadding) * 0.9f, DisplayLook.FinePrint, out int lines);
+        rt.SizeDelta = new System.Numerics.Vector2(rt.SizeDelta.X, Math.Max(ToastHeight, lines * RowHeight + 2 * ToastPadding));
         toast.Transform.SetAsLastSibling();
         toast.SetActive(true);
-        toast.GetComponent<UIServiceToast>()!.Show(text, TOAST_SECONDS);
+        toast.GetComponent<UIServiceToast>()!.Show(wrapped, seconds);
         return toast;
+    }
+
+    /// <summary>Breaks each line of the text between words so that no line is wider than the width.</summary>
+    public static string Wrap(string text, float width, float fontSize, out int lines)
+    {
+        var sb = new StringBuilder();
+        lines = 0;
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = new StringBuilder();
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                string tried = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && PixelFont.EstimateWidth(tried, fontSize) > width)
+                {
+                    if (lines++ > 0) sb.Append('\n');
+                    sb.Append(line);
+                    line.Clear().Append(word);
+                }
+                else line.Clear().Append(tried);
+            }
+            if (lines++ > 0) sb.Append('\n');
+            sb.Append(line);
+        }
+        return sb.ToString();
     }
 
     private static Transform Display(Handheld.Engine.Engine engine)
@@ -100,9 +132,9 @@ public static class UIServicePages
     private static GameObject BuildToast(Transform display)
     {
         var width = DisplayLook.SizeOf(display).X;
-        var toast = UiBuild.Box(display, TOAST, 40, 40, width - 80, 110);
+        var toast = UiBuild.Box(display, TOAST, 40, 40, width - 80, ToastHeight);
         var face = UiBuild.AddImage(toast, DisplayLook.DarkInk, 14);
-        var text = UiBuild.AddText(UiBuild.Fill(toast.Transform, "Text", 16, 8, 16, 8), "", DisplayLook.FinePrint, DisplayLook.Ground);
+        var text = UiBuild.AddText(UiBuild.Fill(toast.Transform, "Text", ToastPadding, 8, ToastPadding, 8), "", DisplayLook.FinePrint, DisplayLook.Ground);
         var component = toast.AddComponent<UIServiceToast>();
         component._text = text;
         component._face = face;

@@ -2,6 +2,7 @@ using System.Collections;
 using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
 using Handheld.Game.Panel;
+using Handheld.Game.Services;
 
 namespace Handheld.Game.Shell;
 
@@ -47,6 +48,7 @@ public sealed class ApplicationLauncher : Behaviour
             CloseWelcomePage();
             manager.AppIsLoaded = true;
             manager.StartGame(game.Id);
+            CheckReminder();
             return true;
         }
         Engine.Log.Warning($"Game '{wanted}' is not in the catalogue; starting at the menu.");
@@ -91,5 +93,10 @@ public sealed class ApplicationLauncher : Behaviour
         if (_mainMenu is not null) _mainMenu.GameObject.SetActive(true);
         var manager = ApplicationManager.Instance;
         if (manager is not null) manager.AppIsLoaded = true;
+        CheckReminder();
     }
+
+    // Once the console is on: the weekly reminder is scheduled when none is pending, and one
+    // that fell due while the program was closed shows on the display.
+    private static void CheckReminder() => GameServicesManager.Instance?.GetPendingLocalNotifications();
 }
