@@ -66,13 +66,15 @@ public static class SnakeScene
         var lose = GameScreens.FramedPanel(gameScreen.Transform, "LoseScreen", size, 660, endHeight);
         GameScreens.PanelLine(lose, "Title", "GAME OVER", PixelFont.Title, Dark, endHeight - 40 - 56);
         var loseScore = GameScreens.PanelLine(lose, "Score", "score: 0", PixelFont.Label, Mid, endHeight - 40 - 56 - 40 - 40);
-        GameScreens.PanelLine(lose, "HowToGoOn", "Press RESET to leave", PixelFont.FinePrint, Mid, 48);
+        GameScreens.PanelLine(lose, "HowToGoOn", "START: play again", PixelFont.FinePrint, Mid, 84);
+        GameScreens.PanelLine(lose, "HowToLeave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
         lose.SetActive(false);
 
         var victory = GameScreens.FramedPanel(gameScreen.Transform, "VictoryScreen", size, 660, endHeight);
         GameScreens.PanelLine(victory, "Title", "YOU WIN!", PixelFont.Title, Accent, endHeight - 40 - 56);
         var victoryText = GameScreens.PanelLine(victory, "Score", "score: 0", PixelFont.Label, Mid, endHeight - 40 - 56 - 40 - 40);
-        GameScreens.PanelLine(victory, "HowToGoOn", "Press RESET to leave", PixelFont.FinePrint, Mid, 48);
+        GameScreens.PanelLine(victory, "HowToGoOn", "START: play again", PixelFont.FinePrint, Mid, 84);
+        GameScreens.PanelLine(victory, "HowToLeave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
         victory.SetActive(false);
 
         var paused = GameScreens.PausedWindow(display.Transform, size);

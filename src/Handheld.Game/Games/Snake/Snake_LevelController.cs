@@ -62,6 +62,9 @@ public sealed class Snake_LevelController : LevelController
     /// <summary>True from the start of a round until the snake dies or has filled the grid.</summary>
     public bool IsRoundRunning { get; private set; }
 
+    // A round has ended (lost or won) and no new one has begun.
+    private bool _roundOver;
+
     protected override void Awake()
     {
         base.Awake();
@@ -102,6 +105,9 @@ public sealed class Snake_LevelController : LevelController
         if (_gameScreen is not null) _gameScreen.SetActive(true);
         _snakeLength = 3;
         _snakeStepDelay = 0.1f;
+        _roundOver = false;
+        if (_loseScreen is not null) _loseScreen.SetActive(false);
+        if (_victoryScreen is not null) _victoryScreen.SetActive(false);
         ResetLevel();
         StartCoroutine(RoundLogic_Coroutine());
     }
@@ -132,6 +138,7 @@ public sealed class Snake_LevelController : LevelController
             if (!TryMove())
             {
                 IsRoundRunning = false;
+                _roundOver = true;
                 Engine.Clock.TimeScale = 0f;
                 AudioManager.Instance?.PlaySound(DIE_SOUND, false, 0f, 1f, true);
                 yield return _loseDelay;
@@ -151,6 +158,7 @@ public sealed class Snake_LevelController : LevelController
             {
                 // The snake fills the grid: nothing is left to eat and no step can survive.
                 IsRoundRunning = false;
+                _roundOver = true;
                 ShowVictory();
                 yield break;
             }
@@ -246,6 +254,22 @@ public sealed class Snake_LevelController : LevelController
         if (now == new SnakePoint(-before.Y, before.X)) return SnakeBodyType.BodyTurnLeft;
         if (now == new SnakePoint(before.Y, -before.X)) return SnakeBodyType.BodyTurnRight;
         return SnakeBodyType.Body;
+    }
+
+    /// <summary>
+    /// After a round's end Start plays a new round, as in every other game, once the end screen
+    /// is up (a press in the moment before it shows is not taken as a pause).
+    /// </summary>
+    protected override void OnStartButtonClicked()
+    {
+        bool startScreenUp = _startScreen is not null && _startScreen.ActiveSelf;
+        if (startScreenUp || !_roundOver)
+        {
+            base.OnStartButtonClicked();
+            return;
+        }
+        bool endShown = (_loseScreen is not null && _loseScreen.ActiveSelf) || (_victoryScreen is not null && _victoryScreen.ActiveSelf);
+        if (endShown) NewRound();
     }
 
     protected override void OnJoystickMoved_Received(JoystickDirection dir)

@@ -164,28 +164,47 @@ public class SnakePlayTests
         Assert.Equal(SnakeBodyType.Head, snake.View(x, y).BodyType);
         Assert.Equal(3, snake.SegmentsShown);
 
-        int frames = 0;
+        // Start in the moment before the lose screen is neither a pause nor a new round.
+        snake.Shell.Tap("Start");
+        Assert.False(snake.PausedWindow.ActiveSelf);
+        Assert.False(snake.Game.IsRoundRunning);
+        int frames = 2;
         while (!snake.LoseScreen.ActiveInHierarchy && frames < 200) { snake.Shell.Step(); frames++; }
         Assert.InRange(frames, 59, 62); // 1 s of real time at 60 frames a second
         Assert.True(snake.Cell(last.X, last.Y).IsBusy);
         Assert.False(snake.Shell.Manager.IsGameOver);
+        Assert.Equal(new[] { "GAME OVER", "score: 0", "START: play again", "RESET: leave" }, Texts(snake.LoseScreen));
 
-        // The lose screen stays; Start only pauses and resumes, no new round begins.
+        // The lose screen stays until Start, which plays a new round from the start.
+        snake.Shell.Step(30);
+        Assert.True(snake.LoseScreen.ActiveInHierarchy);
+        snake.Shell.Tap("Start");
+        Assert.False(snake.PausedWindow.ActiveSelf);
+        Assert.False(snake.LoseScreen.ActiveSelf);
+        Assert.True(snake.Game.IsRoundRunning);
+        Assert.Equal(1f, snake.Shell.Engine.Clock.TimeScale);
+        Assert.Equal(3, snake.SegmentsShown);
+        Assert.Equal(new SnakePoint(5, 6), snake.Game.CurrentPos); // a new round's first step is taken at once
+        Assert.Equal(SnakeBodyType.Head, snake.View(5, 6).BodyType);
+        Assert.Equal("0", snake.ScoreLabel);
+        Assert.True(snake.NextStep());
+        Assert.Equal(new SnakePoint(5, 7), snake.Game.CurrentPos);
+
+        // Start pauses the new round as usual; from a lose screen, Reset leaves to the menu.
         snake.Shell.Tap("Start");
         Assert.True(snake.PausedWindow.ActiveSelf);
         snake.Shell.Tap("Start");
-        Assert.False(snake.PausedWindow.ActiveSelf);
-        snake.Shell.Step(30);
-        Assert.False(snake.Game.IsRoundRunning);
-        Assert.True(snake.LoseScreen.ActiveInHierarchy);
-        Assert.Equal(SnakeBodyType.Head, snake.View(x, y).BodyType);
-
-        // Reset leaves to the menu.
+        foreach (var control in presses.Split(' ')) snake.Steer(control);
+        while (snake.Game.IsRoundRunning) Assert.True(snake.NextStep(), "the snake stopped without dying");
+        Assert.True(snake.Shell.Host.StepUntil(() => snake.LoseScreen.ActiveInHierarchy, 90));
         snake.Shell.Tap("Reset");
         snake.Shell.Step(3);
         Assert.False(snake.Shell.Manager.InGame);
         Assert.True(snake.Shell.Menu.GameObject.ActiveInHierarchy);
     }
+
+    private static string[] Texts(GameObject panel) =>
+        panel.GetComponentsInChildren<Text>().Select(t => t.Value).ToArray();
 
     // Three right turns bring the head into the cell behind the one it turned from: free for a
     // snake of three (its tail has just left it), the tail's cell for four, a body cell for five.
@@ -273,8 +292,13 @@ public class SnakePlayTests
         var head = snake.Game.CurrentPos;
         snake.Shell.Step(120);
         Assert.Equal(head, snake.Game.CurrentPos);
+        // Start plays a new round, as after a loss.
         snake.Shell.Tap("Start");
-        Assert.True(snake.PausedWindow.ActiveSelf);
+        Assert.False(snake.PausedWindow.ActiveSelf);
+        Assert.False(snake.VictoryScreen.ActiveSelf);
+        Assert.True(snake.Game.IsRoundRunning);
+        Assert.Equal(3, snake.SegmentsShown);
+        Assert.Equal(0, snake.Game.Score);
     }
 
     [Fact]
