@@ -100,6 +100,7 @@ public sealed class WindowHost : IDisposable
         while (!session.Finished && !host.CloseRequested)
         {
             var devices = host.PollDevices();
+            WindowFocus.Report(session.Engine);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
             session.Step(fixedDelta ?? Raylib.GetFrameTime(), devices);

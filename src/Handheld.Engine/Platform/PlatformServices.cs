@@ -36,6 +36,23 @@ public sealed class PlatformServices
     /// </summary>
     public bool KeepScreenAwake { get; set; }
 
+    /// <summary>
+    /// Whether the program's window has the focus and is shown. Headless there is no window to
+    /// lose, so it stays true; the window host reports every change.
+    /// </summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised when the window loses (false) or regains (true) the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The host's report of the window's focus; listeners hear changes only.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     /// <summary>The name of the person using the computer, for the local player.</summary>
     public string UserName { get; set; } = DefaultUserName();
 

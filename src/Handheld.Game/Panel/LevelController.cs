@@ -158,6 +158,21 @@ public abstract class LevelController : Behaviour
         _appManager.SetPause(!_appManager.IsPaused);
     }
 
+    /// <summary>
+    /// The window lost the focus: a game in play pauses as Start would pause it. One on its start
+    /// screen, already paused, over, or under the settings or a level window stays as it is.
+    /// </summary>
+    public void PauseForFocusLoss()
+    {
+        if (_appManager is null || _appManager.IsPaused || _appManager.IsGameOver) return;
+        bool startShown = _startScreen is not null && _startScreen.ActiveSelf;
+        bool settingsShown = _UISettings is not null && _UISettings.ActiveSelf;
+        bool gameHidden = _gameScreen is null || !_gameScreen.ActiveSelf;
+        bool levelWindowShown = _levelWindow is not null && _levelWindow.ActiveSelf;
+        if (startShown || settingsShown || gameHidden || levelWindowShown) return;
+        _appManager.SetPause(true);
+    }
+
     /// <summary>Refreshes the game's labels.</summary>
     protected virtual void UpdateUI() { }
 

@@ -75,7 +75,7 @@ public sealed class AttractMode : Behaviour
     }
 
     private bool MenuIsWaiting() =>
-        _manager is { AppIsLoaded: true, InGame: false, InSettings: false }
+        _manager is { AppIsLoaded: true, InGame: false, InSettings: false } && Engine.Platform.HasFocus
         && _mainMenu is not null && _mainMenu.GameObject.ActiveInHierarchy
         && _panel is not null && _panel.CurrentPopups.Count == 0;
 

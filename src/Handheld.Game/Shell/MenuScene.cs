@@ -49,6 +49,7 @@ public static class MenuScene
         AudioLayout.Build();
         ServicesLayout.Build();
 
+        new GameObject("FocusPause").AddComponent<FocusPause>();
         var attract = new GameObject("AttractMode").AddComponent<AttractMode>();
         attract._mainMenu = mainMenu;
         attract._notice = demoNotice;
