@@ -21,6 +21,45 @@ public sealed class ReleaseTests
     }
 
     [Fact]
+    public void The_loading_screen_and_the_about_page_show_the_version_the_build_stamped()
+    {
+        string expected = "v" + FileVersionInfo.GetVersionInfo(ProgramRunner.ProgramDll).ProductVersion;
+        using var dir = new TempDir();
+        // Through the panel: close the welcome page, open the settings, down to About, Start.
+        File.WriteAllText(dir.File("about.txt"), """
+            450 down Left
+            452 up Left
+            460 down Settings
+            462 up Settings
+            480 down Down
+            482 up Down
+            490 down Down
+            492 up Down
+            500 down Down
+            502 up Down
+            520 down Start
+            522 up Start
+            """);
+        foreach (var (frames, input, path) in new[]
+        {
+            ("60", (string?)null, "Menu/DisplayCanvas/DisplayArea/LoadingScreen/Version"),
+            ("560", dir.File("about.txt"), "Menu/DisplayCanvas/DisplayArea/AboutPage/Frame/Face/Version"),
+        })
+        {
+            var dump = dir.File($"dump-{frames}.json");
+            string[] args = ["--headless", "--frames", frames, "--seed", "1", "--data-dir", dir.File("data-" + frames), "--dump", dump];
+            if (input is not null) args = [.. args, "--input", input];
+            var r = ProgramRunner.Run(window: false, args);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StandardError}");
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+            var label = doc.RootElement.GetProperty("objects").EnumerateArray()
+                .SingleOrDefault(o => o.GetProperty("path").GetString() == path);
+            Assert.True(label.ValueKind == System.Text.Json.JsonValueKind.Object, $"{path} is not shown after {frames} frames");
+            Assert.Equal(expected, label.GetProperty("text").GetString());
+        }
+    }
+
+    [Fact]
     public void The_desktop_entry_starts_this_program_with_the_console_icon()
     {
         using var dir = new TempDir();

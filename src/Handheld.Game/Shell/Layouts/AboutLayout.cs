@@ -12,6 +12,8 @@ public static class AboutLayout
         float w = size.X - 2 * DisplayLook.Margin;
         UiBuild.Label(face, "Body", ShellTexts.Get(ShellTexts.AboutBody), DisplayLook.Margin, 100, w, size.Y - 240,
             DisplayLook.LabelSize, DisplayLook.DarkInk, TextAlignment.UpperCenter);
+        UiBuild.Label(face, "Version", ProductInfo.VersionLabel, DisplayLook.Margin, 64, w, 36,
+            DisplayLook.FinePrint, DisplayLook.MidInk);
         UiBuild.Label(face, "Close", ShellTexts.Get(ShellTexts.PopupClose), DisplayLook.Margin, 20, w, 50,
             DisplayLook.FinePrint, DisplayLook.MidInk);
 

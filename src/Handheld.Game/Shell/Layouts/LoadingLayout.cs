@@ -41,10 +41,7 @@ public static class LoadingLayout
         bar._fill = fill.RectTransform;
         bar._minWidth = BarMinWidth;
 
-        var version = UiBuild.Label(screen.Transform, "Version", "v" + Version, 24, 24, size.X - 48, 40, 30, MidInk, TextAlignment.LowerRight);
+        var version = UiBuild.Label(screen.Transform, "Version", ProductInfo.VersionLabel, 24, 24, size.X - 48, 40, 30, MidInk, TextAlignment.LowerRight);
         return new Parts { Screen = screen, Bar = bar, Version = version };
     }
-
-    private static string Version =>
-        typeof(LoadingLayout).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}" : "1.0";
 }
