@@ -210,8 +210,8 @@ public class FatalBattle_Enemy : Behaviour, IBecameVisible, IBecameInvisible
 
     private void OnDamaged(int damage)
     {
-        // The killing hit shows the explosion in its own colours, not tinted red.
-        if (_sprite is null || IsDead) return;
+        // Every hit blinks, the killing one too (its explosion flashes red and ends in its own colours).
+        if (_sprite is null) return;
         // A new hit restarts the blink from the own colour, so it never ends tinted.
         _blink.Kill();
         _sprite.Color = Color.White;

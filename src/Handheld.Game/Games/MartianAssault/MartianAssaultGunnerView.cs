@@ -7,7 +7,8 @@ namespace Handheld.Game.Games.MartianAssault;
 /// <summary>
 /// Shows what the gunner's animation parameters ask for: the wheels turn while "isRun", the
 /// barrel and the gun point swing straight up while "dirY" is 1, and the gunner blinks during
-/// its invulnerability after a hit.
+/// its invulnerability after a hit. Destroyed, the gunner is gone and a big blast plays where
+/// it stood (on real time when game time is stopped, so it is always seen to the end).
 /// </summary>
 public class MartianAssaultGunnerView : Behaviour
 {
@@ -21,6 +22,17 @@ public class MartianAssaultGunnerView : Behaviour
     public CharacterStats? _stats;
     public float _barrelLength = 1f;
     public Vector2 _pivot = new(0, 0.35f);
+    public SpriteRenderer? _barrelPicture;
+    public SpriteRenderer? _deathBlast;
+    public List<Sprite?> _deathFrames = new();
+
+    public const float DEATH_FRAME_TIME = 0.12f;
+
+    private bool _dead, _deathOnRealTime;
+    private double _diedAt;
+    private Action? _onDead;
+
+    public bool IsBlownUp => _dead;
 
     private float _runClock;
     private float _blinkUntil;
@@ -29,16 +41,45 @@ public class MartianAssaultGunnerView : Behaviour
     protected override void OnEnable()
     {
         _onDamaged ??= _ => _blinkUntil = Engine.Clock.Time + Math.Max(0.6f, _stats?.DelayAfterDamage ?? 0);
-        if (_stats is not null) _stats.OnDamaged += _onDamaged;
+        _onDead ??= OnDead;
+        if (_stats is not null)
+        {
+            _stats.OnDamaged += _onDamaged;
+            _stats.OnDead += _onDead;
+        }
     }
 
     protected override void OnDisable()
     {
-        if (_stats is not null) _stats.OnDamaged -= _onDamaged;
+        if (_stats is not null)
+        {
+            _stats.OnDamaged -= _onDamaged;
+            _stats.OnDead -= _onDead;
+        }
+    }
+
+    private void OnDead()
+    {
+        _dead = true;
+        _deathOnRealTime = Engine.Clock.TimeScale <= 0;
+        _diedAt = DeathClock;
+        ShowDeath();
+    }
+
+    private double DeathClock => _deathOnRealTime ? Engine.Clock.UnscaledTimeAsDouble : Engine.Clock.TimeAsDouble;
+
+    private void ShowDeath()
+    {
+        if (_body is not null) _body.Enabled = false;
+        if (_barrelPicture is not null) _barrelPicture.Enabled = false;
+        if (_deathBlast is null) return;
+        int frame = (int)((DeathClock - _diedAt) / DEATH_FRAME_TIME);
+        _deathBlast.Sprite = frame < _deathFrames.Count ? _deathFrames[frame] : null;
     }
 
     protected override void LateUpdate()
     {
+        if (_dead) { ShowDeath(); return; }
         if (_animator is null) return;
         bool running = _animator.GetBool("isRun");
         float aim = _animator.GetFloat("dirY") > 0.5f ? AIM_UP : AIM_FORWARD;

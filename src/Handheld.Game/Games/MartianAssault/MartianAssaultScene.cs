@@ -178,6 +178,7 @@ public static class MartianAssaultScene
         stats._health = GUNNER_HEALTH;
         stats._delayAfterDamage = GUNNER_INVULNERABILITY;
         stats._damageSoundName = MartianAssaultSounds.GunnerHit;
+        stats._deathSoundName = MartianAssaultSounds.BombExplosion;
 
         var view = gunner.AddComponent<MartianAssaultGunnerView>();
         var barrel = new GameObject("Barrel", gunner.Transform);
@@ -194,6 +195,11 @@ public static class MartianAssaultScene
         view._standing = body.Sprite;
         view._rolling = art.Get(MartianAssaultArt.GunnerRun);
         view._stats = stats;
+        view._barrelPicture = barrelPicture;
+        // The gunner's own blast: the saucers' burst, twice as big.
+        view._deathBlast = ExplosionRenderer(gunner.Transform, 2.4f);
+        view._deathBlast.Transform.LocalPosition = new Vector2(0, 0.4f);
+        view._deathFrames = Explosion(art);
         float aim = MartianAssaultGunnerView.AIM_FORWARD;
         barrel.Transform.LocalRotation = aim;
         gunPoint.Transform.LocalRotation = aim;

@@ -14,6 +14,8 @@ public class MartianAssault_LevelController : LevelController
 {
     public const int WAVE_SIZE = 15;
     public const float LEVEL_WINDOW_TIME = 2f;
+    /// <summary>The gunner's blast is seen this long before the game-over window.</summary>
+    public const float DEATH_DELAY = 1f;
 
     protected internal Text? _healthText, _scoreText;
     protected internal GameObject? _gameOverWindow;
@@ -30,6 +32,7 @@ public class MartianAssault_LevelController : LevelController
     private readonly WaitForSeconds _spawnWait = new(2f);
     private Action<int>? _onDamaged;
     private CharacterStats? _subscribedStats;
+    private bool _ending;
 
     public int LevelNumber => _levelNumber;
     public float SpawnDelay => _spawnDelay;
@@ -92,7 +95,17 @@ public class MartianAssault_LevelController : LevelController
     public void OnDamage_Received(int damage)
     {
         UpdateUI();
-        if (_player is null || _player.IsAlive) return;
+        if (_player is null || _player.IsAlive || _ending) return;
+        _ending = true;
+        StartCoroutine(GameOver_Coroutine());
+    }
+
+    // The gunner's blast plays first; the window comes a second later, on real time if game
+    // time already stands still.
+    private IEnumerator GameOver_Coroutine()
+    {
+        if (Engine.Clock.TimeScale > 0) yield return new WaitForSeconds(DEATH_DELAY);
+        else yield return new WaitForSecondsRealtime(DEATH_DELAY);
         if (_gameOverScoreText is not null) _gameOverScoreText.Value = "score: " + _score;
         if (_gameOverWindow is not null) _gameOverWindow.SetActive(true);
         ReportScore(_score, _gameOverWindow);

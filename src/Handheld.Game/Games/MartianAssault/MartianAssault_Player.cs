@@ -14,11 +14,12 @@ public class MartianAssault_Player : Behaviour
 {
     public const float SHOT_SPEED = 25f;
     public const float SHOT_INTERVAL = 0.5f;
+    private const double ShotIntervalTolerance = 1e-3;
 
     public float _movingSpeed = 10f;
     public Transform? _gunPoint;
     protected bool _isFacingRight = true;
-    protected float _nextShootingTime;
+    protected double _nextShootingTime;
     protected Vector2 _dir;
     protected Vector2 _velocity;
     protected Vector2 _scale = Vector2.One;
@@ -96,7 +97,9 @@ public class MartianAssault_Player : Behaviour
             _animator.SetBool("isRun", _dir.X != 0);
             _animator.SetFloat("dirY", _dir.Y);
         }
-        _velocity = new Vector2(_dir.X * _movingSpeed, _velocity.Y);
+        // A destroyed gunner rolls no more.
+        float speed = Stats is not null && Stats.Health <= 0 ? 0 : _movingSpeed;
+        _velocity = new Vector2(_dir.X * speed, _velocity.Y);
         if (_rb is not null) _rb.Velocity = _velocity;
     }
 
@@ -105,8 +108,10 @@ public class MartianAssault_Player : Behaviour
     {
         if (_appManager is not null && (_appManager.IsPaused || _appManager.IsGameOver)) return;
         if (!IsAlive || _dir.X != 0 || _gunPoint is null) return;
-        float now = Engine.Clock.Time;
-        if (now < _nextShootingTime) return;
+        // A tap every half second fires every half second: the clock's rounding must not
+        // leave the next tap a hair short of the interval.
+        double now = Engine.Clock.TimeAsDouble;
+        if (now < _nextShootingTime - ShotIntervalTolerance) return;
         var taken = PoolsManager.Instance?.TakeFromPool(PoolType.Bullet1);
         var bullet = taken?.GameObject.GetComponent<Bullet>();
         if (taken is null || bullet is null) return;

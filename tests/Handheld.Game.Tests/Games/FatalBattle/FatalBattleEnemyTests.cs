@@ -68,4 +68,24 @@ public class FatalBattleEnemyTests
         g.RunFor(0.2f);
         Assert.True(scout.IsDestroyed);
     }
+
+    /// <summary>Shot down through the panel: the killing hit blinks the enemy red like any other, and it ends in its own colours.</summary>
+    [Fact]
+    public void Every_hit_blinks_the_enemy_red_the_killing_hit_too()
+    {
+        var g = Level(new Wave(0.2f, 0, FatalBattleEnemyKind.Scout));
+        var scout = Seen(g);
+        var sprite = scout.GetComponent<SpriteRenderer>()!;
+        for (int i = 0; i < 600 && !scout.IsDead; i++) g.Shell.Tap("A");
+        Assert.True(scout.IsDead, "the scout was never shot down");
+        float reddest = 1f;
+        for (int i = 0; i < 18; i++) // 0.3 s
+        {
+            g.Shell.Step();
+            reddest = MathF.Min(reddest, sprite.Color.G);
+        }
+        Assert.True(reddest < 0.5f, $"the killing hit did not blink red (green down to {reddest})");
+        g.RunFor(0.3f);
+        Assert.Equal(Color.White, sprite.Color);
+    }
 }

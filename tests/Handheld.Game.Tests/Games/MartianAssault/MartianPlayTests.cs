@@ -70,6 +70,24 @@ public class MartianPlayTests
         Assert.Contains(f.BulletsInPlay(), b => MathF.Abs(b.GetComponent<Rigidbody2D>()!.Velocity.X) < 0.01f);
     }
 
+    /// <summary>A tapped every half second, for a minute: every tap fires.</summary>
+    [Fact]
+    public void A_tapped_every_half_second_fires_at_every_tap()
+    {
+        var f = new MartianFixture().Playing();
+        var gun = f.Player._gunPoint!;
+        int missed = 0;
+        for (int tap = 0; tap < 120; tap++)
+        {
+            f.Shell.Tap("A"); // two frames
+            bool fired = f.BulletsInPlay().Any(b => b.GameObject.ActiveSelf && Vector2.Distance(b.Transform.Position, gun.Position) < 1f);
+            if (!fired) missed++;
+            f.Step(28); // the next tap half a second after this one
+            if (!f.Player.IsAlive) break;
+        }
+        Assert.Equal(0, missed);
+    }
+
     [Fact]
     public void The_gunner_rolls_sideways_and_stops_at_the_wall()
     {
@@ -137,6 +155,25 @@ public class MartianPlayTests
         Assert.Equal(2, f.PlayerStats.Health);
         Assert.Equal("2", f.HealthLabel);
         Assert.False(f.GameOverShown);
+    }
+
+    /// <summary>A rocket has two health points; one that crosses the line is spent there all the same, costing one hit, not two.</summary>
+    [Fact]
+    public void A_rocket_that_reaches_the_line_is_spent_there_and_costs_one_health()
+    {
+        var f = new MartianFixture();
+        f.Game.Levels.Clear();
+        f.Game.Levels.Add(new LevelState(new EnemiesState(EnemyType.Rocket, 1)));
+        f.Playing();
+        var rocket = f.EnemiesInPlay().OfType<MartianAssault_Enemy3>().Single();
+        Assert.Equal(2, rocket.Stats!.Health);
+        MartianFixture.Park(rocket, new Vector2(f.Player.Transform.Position.X + 0.5f, MartianAssaultScene.DEATH_LINE_Y));
+        f.Step(3);
+        Assert.False(rocket.GameObject.ActiveSelf, "the rocket lives on below the line");
+        Assert.Equal(1, f.Pools.CountParked(PoolType.Enemy3));
+        Assert.Equal(2, f.PlayerStats.Health);
+        f.RunFor(2.5f); // nothing of it hurts afterwards
+        Assert.Equal(2, f.PlayerStats.Health);
     }
 
     [Fact]
@@ -225,8 +262,15 @@ public class MartianPlayTests
         Assert.Equal(1, f.Pools.CountParked(PoolType.Enemy3));
     }
 
-    [Fact]
-    public void The_last_health_point_ends_the_game_and_start_plays_again()
+    /// <summary>
+    /// The killing hit: the craft is gone at once, a big blast plays out where it stood, and
+    /// the game-over window follows a second later; Start then plays again. Killed while game
+    /// time stands still, the blast and the second run on real time.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_last_health_point_blows_the_gunner_up_then_ends_the_game_and_start_plays_again(bool gameTimeStopped)
     {
         var f = new MartianFixture().Playing();
         for (int hit = 0; hit < 2; hit++)
@@ -236,13 +280,40 @@ public class MartianPlayTests
         }
         Assert.Equal("1", f.HealthLabel);
         Assert.False(f.GameOverShown);
-        var bomb = f.DropBomb(f.Player.Transform.Position + new Vector2(0, 3f));
-        Assert.True(f.Shell.Host.StepUntil(() => f.GameOverShown, 200));
+        var view = f.Player.GetComponent<MartianAssaultGunnerView>()!;
+        var body = f.Player.GetComponent<SpriteRenderer>()!;
+        var blast = view._deathBlast!;
+        if (gameTimeStopped)
+        {
+            f.Engine.Clock.TimeScale = 0;
+            f.PlayerStats.Damage(1, true);
+        }
+        else
+        {
+            f.DropBomb(f.Player.Transform.Position + new Vector2(0, 3f));
+            Assert.True(f.Shell.Host.StepUntil(() => !f.Player.IsAlive, 200), "the bomb never hit");
+        }
+        int died = f.Shell.Host.Frame;
+        f.Step();
         Assert.Equal("0", f.HealthLabel);
+        Assert.False(f.GameOverShown, "the window waits for the blast");
+        Assert.False(body.Enabled, "the craft is gone");
+        Assert.All(f.Player.GetComponentsInChildren<SpriteRenderer>(), r => Assert.True(r == blast || !r.Enabled || r.Sprite is null, r.Name));
+        // The blast runs through its pictures, bigger than a saucer's burst, and is over before the window.
+        var pictures = new List<Sprite?>();
+        while (!f.GameOverShown && f.Shell.Host.Frame < died + 120)
+        {
+            if (blast.Sprite is not null && (pictures.Count == 0 || pictures[^1] != blast.Sprite)) pictures.Add(blast.Sprite);
+            f.Step();
+        }
+        Assert.Equal(view._deathFrames, pictures);
+        Assert.True(blast.Transform.LossyScale.Y >= 2f);
+        Assert.Null(blast.Sprite);
+        Assert.InRange(f.Shell.Host.Frame - died, 59, 63); // a second after the killing hit
         Assert.True(f.Shell.Manager.IsGameOver);
         Assert.Equal(0f, f.Engine.Clock.TimeScale);
         f.Step(10);
-        Assert.True(f.Player.GetComponent<SpriteRenderer>()!.Enabled); // shown steadily, not caught mid-blink
+        Assert.False(body.Enabled);
         Assert.False(f.Player.IsAlive);
         f.Shell.Tap("A");
         Assert.Empty(f.BulletsInPlay());
@@ -255,6 +326,7 @@ public class MartianPlayTests
         Assert.Equal(1f, f.Engine.Clock.TimeScale);
         Assert.Equal("3", f.HealthLabel);
         Assert.True(f.Game._startScreen!.ActiveSelf);
+        Assert.True(f.Player.GetComponent<SpriteRenderer>()!.Enabled);
     }
 
     [Fact]
@@ -262,7 +334,7 @@ public class MartianPlayTests
     {
         var f = new MartianFixture().Playing();
         f.PlayerStats.Damage(5, false);
-        Assert.True(f.GameOverShown);
+        Assert.True(f.Shell.Host.StepUntil(() => f.GameOverShown, 90));
         f.Shell.Tap("Reset");
         f.Step(3);
         Assert.Null(f.Engine.Objects.FindObjectOfType<MartianAssault_LevelController>());
