@@ -96,17 +96,20 @@ public sealed class WindowHost : IDisposable
             session.Failed = true;
             return;
         }
+        var placement = WindowKeeper.Restore(session.DataDirectory, session.Engine.Log, DefaultWidth / 4, DefaultHeight / 4);
         var fixedDelta = session.Options.FrameDelta;
         while (!session.Finished && !host.CloseRequested)
         {
             var devices = host.PollDevices();
             WindowFocus.Report(session.Engine);
+            placement.Track();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
             session.Step(fixedDelta ?? Raylib.GetFrameTime(), devices);
             host.Present(session.Engine.Rendering.DrawList);
             if (screenshot) host.SaveScreenshotToDataDirectory(session);
         }
+        placement.Save();
         if (session.Options.ScreenshotFile is string file)
         {
             try { CanvasCapture.SavePng(host.Canvas, file); }

@@ -1,0 +1,60 @@
+using Raylib_cs;
+
+namespace Handheld.Desktop;
+
+/// <summary>
+/// The window's placement across runs: restored from <c>window.json</c> when the window opens
+/// (made to fit the screen it opens on), followed while it is shown in a window, and stored
+/// when the program ends. Fullscreen is stored as a flag beside the last windowed placement.
+/// </summary>
+public sealed class WindowKeeper
+{
+    private readonly string _directory;
+    private readonly Handheld.Engine.Log _log;
+    private WindowPlacement? _windowed;
+    private bool _fullscreen;
+
+    private WindowKeeper(string directory, Handheld.Engine.Log log)
+    {
+        _directory = directory;
+        _log = log;
+    }
+
+    /// <summary>Puts the open window where it was last time, if it was stored and fits.</summary>
+    public static WindowKeeper Restore(string directory, Handheld.Engine.Log log, int minWidth, int minHeight)
+    {
+        var keeper = new WindowKeeper(directory, log);
+        var stored = WindowPlacement.Load(directory, log);
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
+        if (stored is not null && width > 0 && height > 0)
+        {
+            var fit = stored.ClampedTo((int)origin.X, (int)origin.Y, width, height, minWidth, minHeight);
+            if (fit != stored)
+                log.Info($"Window: the stored {stored.Width} x {stored.Height} at ({stored.X}, {stored.Y}) is made {fit.Width} x {fit.Height} at ({fit.X}, {fit.Y}) to fit the {width} x {height} screen.");
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+            Raylib.SetWindowPosition(fit.X, fit.Y);
+            keeper._windowed = fit with { Fullscreen = false };
+            if (fit.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            keeper._fullscreen = fit.Fullscreen;
+        }
+        return keeper;
+    }
+
+    /// <summary>Follows the window: its placement while windowed, and whether it is fullscreen now.</summary>
+    public void Track()
+    {
+        _fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        if (_fullscreen || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    /// <summary>Stores the last windowed placement and the fullscreen flag.</summary>
+    public void Save()
+    {
+        if (_windowed is null) return;
+        (_windowed with { Fullscreen = _fullscreen }).Save(_directory, _log);
+    }
+}
