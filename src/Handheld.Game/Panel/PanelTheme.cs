@@ -34,6 +34,11 @@ public static class PanelTheme
         Set(t.SettingsButtonImage, theme.FunctionalButtonsButton);
         Set(t.SettingsBackgroundImage, theme.FunctionalButtonsBackground, theme.FunctionalButtonsButtonPressed);
         Set(t.JoysticIdleImage, theme.JoysticIdle);
+        if (theme.CaptionInk is Color ink)
+        {
+            if (t.AButtonCaption is not null) t.AButtonCaption.Color = ink;
+            if (t.BButtonCaption is not null) t.BButtonCaption.Color = ink;
+        }
     }
 
     // A theme without a picture for an element leaves that element as it is.

@@ -91,6 +91,7 @@ public static class ConsoleArt
         var face = PixelCanvas.Intersect(slab, PixelCanvas.RectShape(-1, Px(26), w + 2, h));
         c.GradientShape(face, 0, h, PixelColor.Shade(t.Body, -0.06f), PixelColor.Shade(t.Body, 0.04f));
         c.Bevel(slab, Px(24), 0.14f);
+        PaintLip(c, slab, t, Px(26));
         // The engraved seam between the display half and the panel half: a dark line over a light one.
         int seam = Px(842);
         for (int x = Px(24); x < w - Px(24); x++)
@@ -99,6 +100,19 @@ public static class ConsoleArt
             c.Set(x, seam - 1, PixelColor.Shade(t.Body, 0.25f));
         }
         return c;
+    }
+
+    /// <summary>
+    /// The lower lip painted again over the bevelled slab: one moulded band that follows the
+    /// rounded corners, its bottom edge a shade darker. The bevel's light from the upper left
+    /// would otherwise lift the lip where the left edge curves into the bottom, a square patch.
+    /// </summary>
+    internal static void PaintLip(PixelCanvas c, ShapeDistance slab, ConsoleTheme t, int height)
+    {
+        var lip = PixelCanvas.Intersect(slab, PixelCanvas.RectShape(-1, -1, c.Width + 2, height + 1));
+        c.FillShape(lip, t.BodyLip);
+        var edge = PixelCanvas.Intersect(slab, PixelCanvas.RectShape(-1, -1, c.Width + 2, 3));
+        c.FillShape(edge, PixelColor.Shade(t.BodyLip, -0.12f));
     }
 
     private static PixelCanvas BuildBezel(ConsoleTheme t)

@@ -133,6 +133,9 @@ public static class ShellArt
     public static Sprite AboutIconSprite => AboutIcon.Value;
     public static Sprite ShareIconSprite => ShareIcon.Value;
     public static Sprite CursorSprite => Cursor.Value;
+    /// <summary>The switch pictures' size in pixels: room for "OFF" beside the knob, inside the outline.</summary>
+    public const int SwitchWidth = 36, SwitchHeight = 13;
+
     public static Sprite SwitchOn => On.Value;
     public static Sprite SwitchOff => Off.Value;
 
@@ -145,29 +148,30 @@ public static class ShellArt
     /// <summary>A slide switch: a rounded track with its knob at one end and the word at the other.</summary>
     private static PixelCanvas Switch(bool on)
     {
-        const int w = 30, h = 13;
+        const int w = SwitchWidth, h = SwitchHeight;
         var c = new PixelCanvas(w, h);
         c.FillPill(0, 0, w, h, DisplayPalette.DarkInk);
         c.FillPill(1, 1, w - 2, h - 2, on ? DisplayPalette.MidInk : DisplayPalette.Ground);
         int knobX = on ? w - 12 : 1;
         c.FillRoundedRect(knobX, 1, 11, h - 2, 3, DisplayPalette.DarkInk);
         c.FillRoundedRect(knobX + 1, 2, 9, h - 4, 2, DisplayPalette.LightInk);
-        if (on) PixelGlyphs.Draw(c, "ON", 4, 3, DisplayPalette.Ground);
-        else PixelGlyphs.Draw(c, "OFF", 13, 3, DisplayPalette.MidInk);
+        // Each word centred in the track beside the knob, clear of the outline.
+        if (on) PixelGlyphs.DrawCentered(c, "ON", (1 + knobX) / 2, 3, DisplayPalette.Ground);
+        else PixelGlyphs.DrawCentered(c, "OFF", (knobX + 11 + w - 1) / 2, 3, DisplayPalette.MidInk);
         return c;
     }
 
     /// <summary>A console the size of a switch in one theme's body and button colours, drawn in ink around.</summary>
     private static PixelCanvas Swatch(ConsoleTheme t)
     {
-        const int w = 30, h = 13;
+        const int w = SwitchWidth, h = SwitchHeight;
         var c = new PixelCanvas(w, h);
         c.FillRoundedRect(0, 0, w, h, 3, DisplayPalette.DarkInk);
         c.FillRoundedRect(1, 1, w - 2, h - 2, 2, t.Body);
         c.FillRect(3, 3, 10, 7, t.Bezel);
         c.FillRect(4, 4, 8, 5, DisplayPalette.Ground);
-        c.FillCircle(20.5f, 7.5f, 2.2f, t.ButtonAB);
-        c.FillCircle(25.5f, 5.5f, 2.2f, t.ButtonAB);
+        c.FillCircle(24.5f, 7.5f, 2.2f, t.ButtonAB);
+        c.FillCircle(29.5f, 5.5f, 2.2f, t.ButtonAB);
         return c;
     }
 }

@@ -18,6 +18,7 @@ public static class ShellTexts
     public const string ControlsPad = "Welcome/Pad";
     public const string AboutTitle = "About/Title";
     public const string AboutBody = "About/Body";
+    public const string AboutCredits = "About/Credits";
     public const string CreditsTitle = "Credits/Title";
     public const string CreditsBody = "Credits/Body";
     public const string PopupClose = "Popup/Close";
@@ -37,9 +38,10 @@ public static class ShellTexts
         [ControlsKeyboard] = "KEYBOARD\nArrows/WASD  joystick\nJ or Z  A     K or X  B\nEnter  Start\nBackspace  Reset\nEsc  Settings",
         [ControlsPad] = "PAD\nD-pad/stick  joystick\nA  A     B  B\nStart  Start   Back  Reset\nY  Settings",
         [AboutTitle] = "ABOUT",
-        [AboutBody] = "HANDHELD\nA console of little games:\nsnakes, mines, draughts,\ndominoes, ping-pong, a wolf\nwith a basket, saucers,\na long jump and a sky war.\n\nPress B for the credits.",
+        [AboutBody] = "HANDHELD, a pocket console\nof nine little games.",
+        [AboutCredits] = "B: the credits",
         [CreditsTitle] = "CREDITS",
-        [CreditsBody] = "HANDHELD\n\n\nDESIGN\nThe Handheld team\n\n\nPROGRAMMING\nThe Handheld team\n\n\nPIXELS\nDrawn by code,\nfive units a dot\n\n\nCHIP MUSIC\nSquare, triangle\nand noise\n\n\nTHANKS\nto everyone who\npressed Start\n\n\n\nTHE END",
+        [CreditsBody] = "HANDHELD\n\n\nMADE FOR IT\nEvery picture is drawn\nby its code, pixel by pixel.\nEvery sound and tune is\nsynthesised by its code:\nsquare, triangle, noise.\n\n\nBUILT WITH\n.NET\nMIT licence\n\nRaylib-cs\nzlib licence\n\nraylib\nzlib licence\nits built-in font\nfor the texts\n\nAether.Physics2D\nMs-PL licence\n\n\nTHANKS\nto everyone who\npressed Start\n\n\nTHE END",
         [PopupClose] = "Any key closes",
     };
 

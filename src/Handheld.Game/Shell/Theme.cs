@@ -12,6 +12,9 @@ public sealed class Theme
 {
     public string name = "";
 
+    /// <summary>Ink of the engraved A and B captions, readable on this theme's body; none leaves them as they are.</summary>
+    public Color? CaptionInk;
+
     /// <summary>The whole body at once; a preview, not placed on the panel.</summary>
     public Sprite? Background;
     public Sprite? LeftBackground;

@@ -35,6 +35,7 @@ public static class ThemeArt
         return new Theme
         {
             name = n,
+            CaptionInk = t.Caption.ToColor(),
             Background = body.ToSprite($"{n}/Background", Scale),
             LeftBackground = Crop(body, 0, half).ToSprite($"{n}/LeftBackground", Scale),
             RightBackground = Crop(body, half, body.Width - half).ToSprite($"{n}/RightBackground", Scale),
@@ -71,6 +72,7 @@ public static class ThemeArt
         var face = PixelCanvas.Intersect(slab, PixelCanvas.RectShape(-1, Px(26), w + 2, h));
         c.GradientShape(face, 0, h, PixelColor.Shade(t.Body, -0.07f), PixelColor.Shade(t.Body, 0.05f));
         c.Bevel(slab, Px(24), 0.14f);
+        ConsoleArt.PaintLip(c, slab, t, Px(26));
 
         DrawBezel(c, t);
         var grille = ConsoleArt.Build(t, ConsolePart.Grille, false);

@@ -27,6 +27,8 @@ public sealed class Themes : Behaviour
     public Image? SettingsBackgroundImage;
     public Image? SettingsButtonImage;
     public Image? JoysticIdleImage;
+    public Text? AButtonCaption;
+    public Text? BButtonCaption;
 
     /// <summary>The theme the record chooses, or null when the list lacks it.</summary>
     public Theme? CurrentTheme() => PanelTheme.Current(this);

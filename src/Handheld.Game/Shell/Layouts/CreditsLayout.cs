@@ -6,7 +6,7 @@ namespace Handheld.Game.Shell.Layouts;
 /// <summary>The credits roll: a tall text moving up behind a window on the display, for 20 seconds.</summary>
 public static class CreditsLayout
 {
-    public const float TextHeight = 1700;
+    public const float TextHeight = 2040;
 
     public static AutoScrollTitles Build(Transform display)
     {

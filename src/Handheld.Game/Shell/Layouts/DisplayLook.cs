@@ -12,6 +12,9 @@ public static class DisplayLook
     public static readonly Color MidInk = DisplayPalette.MidInk.ToColor();
     public static readonly Color DarkInk = DisplayPalette.DarkInk.ToColor();
 
+    /// <summary>Behind a framed page: the ground as a dark film over it would leave it.</summary>
+    public static readonly Color Backdrop = Color.FromHex("#69735A");
+
     /// <summary>Text never comes closer than this to the display's edge.</summary>
     public const float Margin = 24;
     public const float TitleSize = 60, LabelSize = 40, FinePrint = 30;
@@ -23,8 +26,10 @@ public static class DisplayLook
     public static GameObject FramedPage(Transform display, string name, string title, out Transform face, float inset = 28)
     {
         var page = UiBuild.Fill(display, name);
-        // The page takes every touch on the display, so nothing behind it reacts.
-        UiBuild.AddImage(page, new Color(0.12f, 0.16f, 0.12f, 0.55f), 0, raycastTarget: true);
+        // The page takes every touch on the display, so nothing behind it reacts. Its backdrop is
+        // the dimmed ground, opaque: a page opened over another screen (about over the settings)
+        // shows none of it, no title bar or highlight running into its own.
+        UiBuild.AddImage(page, Backdrop, 0, raycastTarget: true);
         var frame = UiBuild.Fill(page.Transform, "Frame", inset, inset, inset, inset);
         UiBuild.AddImage(frame, DarkInk, 14);
         var inner = UiBuild.Fill(frame.Transform, "Face", 8, 8, 8, 8);

@@ -41,7 +41,8 @@ public static class LoadingLayout
         bar._fill = fill.RectTransform;
         bar._minWidth = BarMinWidth;
 
-        var version = UiBuild.Label(screen.Transform, "Version", ProductInfo.VersionLabel, 24, 24, size.X - 48, 40, 30, MidInk, TextAlignment.LowerRight);
+        // Under the bar, well inside the display: the first start's welcome page covers it whole.
+        var version = UiBuild.Label(screen.Transform, "Version", ProductInfo.VersionLabel, (size.X - 240) / 2, barY - 100, 240, 40, 30, MidInk);
         return new Parts { Screen = screen, Bar = bar, Version = version };
     }
 }

@@ -76,8 +76,10 @@ public static class PanelLayout
 
         panel._joystick = joystick;
         panel._themes = themes;
-        panel._firstButton = BuildFaceButton(panelObject.Transform, "AButton", "A", ACentre, out var aImage);
-        panel._secondButton = BuildFaceButton(panelObject.Transform, "BButton", "B", BCentre, out var bImage);
+        panel._firstButton = BuildFaceButton(panelObject.Transform, "AButton", "A", ACentre, out var aImage, out var aCaption);
+        panel._secondButton = BuildFaceButton(panelObject.Transform, "BButton", "B", BCentre, out var bImage, out var bCaption);
+        themes.AButtonCaption = aCaption;
+        themes.BButtonCaption = bCaption;
         themes.AButtonImage = aImage;
         themes.BButtonImage = bImage;
 
@@ -130,7 +132,7 @@ public static class PanelLayout
         return arm;
     }
 
-    private static UIButton BuildFaceButton(Transform panel, string name, string caption, System.Numerics.Vector2 centre, out Image image)
+    private static UIButton BuildFaceButton(Transform panel, string name, string caption, System.Numerics.Vector2 centre, out Image image, out Text captionText)
     {
         var go = UiBuild.Centered(panel, name, centre.X, centre.Y, 2 * ButtonRadius, 2 * ButtonRadius);
         image = Dress(UiBuild.AddImage(go, Crimson, ButtonRadius, raycastTarget: true), Art(ConsolePart.Button));
@@ -139,7 +141,7 @@ public static class PanelLayout
         PressedPicture(button, Art(ConsolePart.Button, pressed: true));
         var press = go.AddComponent<UIButton>();
         Bind(go, caption == "A" ? new[] { KeyCode.J, KeyCode.Z } : new[] { KeyCode.K, KeyCode.X });
-        UiBuild.Label(panel, name + "Caption", caption, centre.X + 40, centre.Y - ButtonRadius - 56, 80, 48, 40, Engraving);
+        captionText = UiBuild.Label(panel, name + "Caption", caption, centre.X + 40, centre.Y - ButtonRadius - 56, 80, 48, 40, Engraving);
         return press;
     }
 

@@ -65,7 +65,7 @@ public static class SettingsLayout
         slot._activeImage = active;
         if (on is null || off is null) return null;
 
-        var state = UiBuild.AddImage(UiBuild.Centered(line.Transform, "State", 872 - 100, LineHeight / 2, 150, 65), Color.White);
+        var state = UiBuild.AddImage(UiBuild.Centered(line.Transform, "State", 872 - 110, LineHeight / 2, ShellArt.SwitchWidth * ShellArt.Scale, ShellArt.SwitchHeight * ShellArt.Scale), Color.White);
         state.Sprite = on;
         slot._targetImage = state;
         slot._OnToogleImage = on;
