@@ -127,14 +127,13 @@ public static class CheckersScene
         turnMarker._idle = Mid;
 
         // ---- windows over the board ----
-        float boardCx = BoardX + BoardSize / 2, boardCy = BoardY + BoardSize / 2;
-        var result = GameScreens.ShadowedWindow(display, "GameOverWindow", boardCx, boardCy, 560, 280, Frame);
-        var resultText = UiBuild.Label(result.Transform, "ResultText", Checkers_LevelController.WIN_TEXT, 0, 160, 560, 80, PixelFont.Title, Ink);
-        var resultScore = UiBuild.Label(result.Transform, "ResultScoreText", "you 0 : 0 cpu", 0, 90, 560, 60, PixelFont.Label, Mid);
-        UiBuild.Label(result.Transform, "ResultHint", "next round coming", 0, 30, 560, 45, PixelFont.FinePrint, Mid);
-        result.SetActive(false);
+        var resultWindow = GameWindow.Create(display, "GameOverWindow", GameWindowKind.Result, Checkers_LevelController.WIN_TEXT, titleName: "ResultText");
+        var resultText = resultWindow.TitleText;
+        var resultScore = resultWindow.Line("you 0 : 0 cpu", "ResultScoreText");
+        resultWindow.Hint("next round coming", "ResultHint");
+        var result = resultWindow.Build().GameObject;
 
-        var paused = GameScreens.BoardPausedWindow(display, boardCx, boardCy, Frame);
+        var paused = GameScreens.PausedWindow(display);
 
         // ---- start screen ----
         var start = UiBuild.Fill(display, "StartScreen");
@@ -152,26 +151,18 @@ public static class CheckersScene
                 Picture(UiBuild.Centered(man.Transform, "Crown", piece / 2, piece / 2 + CheckersArt.Scale / 2f,
                     CheckersArt.CrownWidth * CheckersArt.Scale, CheckersArt.CrownHeight * CheckersArt.Scale), crown);
         }
-        UiBuild.Label(start.Transform, "PressStart", "Press Start", 0, 230, w, 60, PixelFont.Label, Ink);
-        UiBuild.Label(start.Transform, "Controls", "Joystick: move   A: pick / move   B: drop", 0, 140, w, 50, PixelFont.FinePrint, Mid);
+        GameScreens.StartPrompt(start, new Vector2(w, h), "JOYSTICK: move   A: pick / move   B: drop", promptY: 230, controlsY: 140);
         UiBuild.Label(start.Transform, "Goal", "Take every piece to win the round", 0, 85, w, 50, PixelFont.FinePrint, Mid);
 
         // ---- tutorial popup ----
-        var tutorial = GameScreens.ShadowedWindow(display, "TutorialWindow", w / 2, h / 2, 860, 860, Frame);
-        UiBuild.Label(tutorial.Transform, "TutorialTitle", "HOW TO PLAY", 0, 740, 860, 80, PixelFont.Title, Ink);
-        string[] lines = { "Joystick: move the cursor", "A: pick a piece, then its square", "B: put the piece back" };
-        for (int i = 0; i < lines.Length; i++)
-            UiBuild.Label(tutorial.Transform, "TutorialLine", lines[i], 40, 620 - i * 70, 780, 60, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
-        string[] notes =
-        {
-            "Men go one square forward, and jump", "forward over a piece to take it.",
-            "A man on the far row is crowned:", "kings go both ways. After a jump,", "keep jumping while you can.",
-            "Take every piece to win the round!",
-        };
-        for (int i = 0; i < notes.Length; i++)
-            UiBuild.Label(tutorial.Transform, "TutorialNote", notes[i], 40, 390 - i * 48, 780, 44, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
-        UiBuild.Label(tutorial.Transform, "TutorialClose", "press any key", 0, 30, 860, 40, PixelFont.FinePrint, Ink);
-        tutorial.SetActive(false);
+        var tutorial = GameScreens.TutorialWindow(display,
+            new[] { "JOYSTICK: move the cursor", "A: pick a piece, then its square", "B: put the piece back" },
+            new[]
+            {
+                "Men go one square forward, and jump", "forward over a piece to take it.",
+                "A man on the far row is crowned:", "kings go both ways. After a jump,", "keep jumping while you can.",
+                "", "Take every piece to win the round!",
+            });
 
         // ---- the controller ----
         var controller = new GameObject("Checkers_LevelController").AddComponent<Checkers_LevelController>();

@@ -143,28 +143,20 @@ public static class DominoesScene
             StaticTile(picture.Transform, a, b, x, y, angle, amounts, Pic(DominoesArt.Face));
         StaticTile(picture.Transform, 0, 0, 740, 150, 0, amounts, Pic(DominoesArt.Back), back: true);
         StaticTile(picture.Transform, 0, 0, 760, 90, 0, amounts, Pic(DominoesArt.Back), back: true);
-        UiBuild.Label(st, "PressStart", "Press Start", 0, 220, w, 60, PixelFont.Label, Ink);
-        UiBuild.Label(st, "Controls", "Joystick: move   A: choose   B: back", 0, 140, w, 50, PixelFont.FinePrint, Mid);
+        GameScreens.StartPrompt(start, new Vector2(w, h), "JOYSTICK: move   A: choose   B: back", promptY: 220, controlsY: 140);
         UiBuild.Label(st, "Goal", "Lay all your tiles first", 0, 85, w, 50, PixelFont.FinePrint, Mid);
 
         // ---- windows ----
-        var paused = GameScreens.BoardPausedWindow(display, w / 2, h / 2, Frame);
+        var paused = GameScreens.PausedWindow(display);
 
-        var tutorial = GameScreens.ShadowedWindow(display, "TutorialWindow", w / 2, h / 2, 860, 760, Frame);
-        UiBuild.Label(tutorial.Transform, "TutorialTitle", "HOW TO PLAY", 0, 650, 860, 80, PixelFont.Title, Ink);
-        string[] lines = { "Joystick: move the cursor", "A: pick or lay a tile", "B: back to your hand" };
-        for (int i = 0; i < lines.Length; i++)
-            UiBuild.Label(tutorial.Transform, "TutorialLine", lines[i], 40, 560 - i * 64, 780, 56, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
-        string[] notes =
-        {
-            "Pick 7 tiles from the spread; the CPU", "draws 7. The lowest double opens.",
-            "Lay a tile whose number matches an", "open end. No match? Pass.",
-            "Fewer tiles left wins the hand, and", "you score the CPU's tiles left.",
-        };
-        for (int i = 0; i < notes.Length; i++)
-            UiBuild.Label(tutorial.Transform, "TutorialNote", notes[i], 40, 330 - i * 44, 780, 44, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
-        UiBuild.Label(tutorial.Transform, "TutorialClose", "press any key", 0, 20, 860, 40, PixelFont.FinePrint, Ink);
-        tutorial.SetActive(false);
+        var tutorial = GameScreens.TutorialWindow(display,
+            new[] { "JOYSTICK: move the cursor", "A: pick or lay a tile", "B: back to your hand" },
+            new[]
+            {
+                "Pick 7 tiles from the spread; the CPU", "draws 7. The lowest double opens.",
+                "Lay a tile whose number matches an", "open end. No match? Pass.",
+                "Fewer tiles left wins the hand, and", "you score the CPU's tiles left.",
+            });
 
         // ---- the controller ----
         var controller = new GameObject("Domino_LevelController").AddComponent<Domino_LevelController>();

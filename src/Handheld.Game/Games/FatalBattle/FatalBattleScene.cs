@@ -34,7 +34,7 @@ public static class FatalBattleScene
 
     private const float Margin = 24f;
     private static Color Ground => Color.FromHex("#C4CFA1");
-    private static Color Mid => Color.FromHex("#4D5B3C");
+    private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => Color.FromHex("#1F2A1F");
     private static Color Accent => Color.FromHex("#B5472F");
 
@@ -90,35 +90,29 @@ public static class FatalBattleScene
         UiBuild.AddImage(bar, Ground);
         UiBuild.AddImage(UiBuild.Box(bar.Transform, "Rule", 0, 0, size.X, 6), Dark);
         UiBuild.Label(bar.Transform, "HealthCaption", "HP", Margin, 10, 90, 60, PixelFont.Label, Mid, TextAlignment.MiddleLeft);
-        var healthText = UiBuild.Label(bar.Transform, "HealthText", "0", Margin + 90, 10, 160, 60, PixelFont.Label, Accent, TextAlignment.MiddleLeft);
-        var barLevelText = UiBuild.Label(bar.Transform, "LevelText", "LEVEL 1", size.X / 2 - 160, 10, 320, 60, PixelFont.Label, Mid);
+        var healthText = UiBuild.Label(bar.Transform, "HealthText", "0", Margin + 90, 10, 160, 60, PixelFont.Label, Dark, TextAlignment.MiddleLeft);
+        var barLevelText = UiBuild.Label(bar.Transform, "LevelText", "LEVEL 1", size.X / 2 - 160, 10, 320, 60, PixelFont.Label, Dark);
         var scoreText = UiBuild.Label(bar.Transform, "ScoreText", "0", size.X - Margin - 360, 10, 360, 60, PixelFont.Label, Dark, TextAlignment.MiddleRight);
 
-        var levelWindow = GameScreens.FramedPanel(gameScreen.Transform, "LevelWindow", size, 520, 220);
-        var levelText = GameScreens.PanelLine(levelWindow, "LevelText", "Level: 1", PixelFont.Title, Dark, 220 - 48 - 56);
-        GameScreens.PanelLine(levelWindow, "GetReady", "get ready!", PixelFont.FinePrint, Mid, 44);
-        levelWindow.SetActive(false);
+        var level = GameWindow.Level(gameScreen.Transform, "Level: 1");
+        var levelWindow = level.GameObject;
+        var levelText = level.Title!;
 
-        const float endHeight = 340;
-        var victory = GameScreens.FramedPanel(gameScreen.Transform, "VictoryWindow", size, 680, endHeight);
-        GameScreens.PanelLine(victory, "Title", "VICTORY!", PixelFont.Title, Accent, endHeight - 44 - 56);
-        var victoryScore = GameScreens.PanelLine(victory, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
-        GameScreens.PanelLine(victory, "HowToGoOn", "START: play again", PixelFont.FinePrint, Mid, 84);
-        GameScreens.PanelLine(victory, "HowToLeave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
-        victory.SetActive(false);
+        var victoryWindow = GameWindow.Create(gameScreen.Transform, "VictoryWindow", GameWindowKind.Win, "You Win");
+        var victoryScore = victoryWindow.Line("score: 0", "Score");
+        victoryWindow.Hint("START: play again   RESET: leave", "HowToGoOn");
+        var victory = victoryWindow.Build().GameObject;
 
-        var gameOver = GameScreens.FramedPanel(gameScreen.Transform, "GameOverWindow", size, 680, endHeight);
-        GameScreens.PanelLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Dark, endHeight - 44 - 56);
-        var gameOverScore = GameScreens.PanelLine(gameOver, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
-        GameScreens.PanelLine(gameOver, "HowToGoOn", "START: play again", PixelFont.FinePrint, Mid, 84);
-        GameScreens.PanelLine(gameOver, "HowToLeave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
-        gameOver.SetActive(false);
+        var overWindow = GameWindow.Create(gameScreen.Transform, "GameOverWindow", GameWindowKind.Lose, "Game Over");
+        var gameOverScore = overWindow.Line("score: 0", "Score");
+        overWindow.Hint("START: play again   RESET: leave", "HowToGoOn");
+        var gameOver = overWindow.Build().GameObject;
 
         var startScreen = BuildStartScreen(display.Transform, size, art);
 
-        var paused = GameScreens.PausedWindow(display.Transform, size);
+        var paused = GameScreens.PausedWindow(display.Transform);
 
-        var tutorial = GameScreens.TutorialWindow(display.Transform, size, TutorialLines);
+        var tutorial = GameScreens.TutorialWindow(display.Transform, TutorialLines);
 
         var controller = new GameObject("FatalBattle_LevelController").AddComponent<FatalBattle_LevelController>();
         controller._startScreen = startScreen;

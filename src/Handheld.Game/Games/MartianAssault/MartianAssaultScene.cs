@@ -32,7 +32,7 @@ public static class MartianAssaultScene
 
     private const float Margin = 24f;
     private static Color Ground => Color.FromHex("#C4CFA1");
-    private static Color Mid => Color.FromHex("#4D5B3C");
+    private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => Color.FromHex("#1F2A1F");
     private static Color Accent => Color.FromHex("#B5472F");
 
@@ -81,22 +81,19 @@ public static class MartianAssaultScene
         var scoreText = UiBuild.Label(gameScreen.Transform, "ScoreText", "0",
             size.X - Margin - 300, size.Y - Margin - 56, 300, 56, PixelFont.Title, Dark, TextAlignment.MiddleRight);
 
-        var levelWindow = GameScreens.FramedPanel(displayBox.Transform, "LevelWindow", size, 440, 150);
-        var levelText = GameScreens.PanelLine(levelWindow, "LevelText", "Level: 1", PixelFont.Title, Dark, (150 - 64) / 2f);
-        levelWindow.SetActive(false);
+        var level = GameWindow.Level(displayBox.Transform, "Level: 1");
+        var levelWindow = level.GameObject;
+        var levelText = level.Title!;
 
-        const float overHeight = 340;
-        var gameOver = GameScreens.FramedPanel(displayBox.Transform, "GameOverWindow", size, 660, overHeight);
-        GameScreens.PanelLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Accent, overHeight - 44 - 56);
-        var overScore = GameScreens.PanelLine(gameOver, "Score", "score: 0", PixelFont.Label, Dark, overHeight - 44 - 56 - 40 - 48);
-        GameScreens.PanelLine(gameOver, "Again", "START: play again", PixelFont.FinePrint, Mid, 84);
-        GameScreens.PanelLine(gameOver, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
-        gameOver.SetActive(false);
+        var overWindow = GameWindow.Create(displayBox.Transform, "GameOverWindow", GameWindowKind.Lose, "Game Over");
+        var overScore = overWindow.Line("score: 0", "Score");
+        overWindow.Hint("START: play again   RESET: leave", "Again");
+        var gameOver = overWindow.Build().GameObject;
 
-        var paused = GameScreens.PausedWindow(displayBox.Transform, size);
+        var paused = GameScreens.PausedWindow(displayBox.Transform);
 
         var startScreen = BuildStartScreen(displayBox.Transform, size, art);
-        var tutorial = GameScreens.TutorialWindow(displayBox.Transform, size, TutorialLines);
+        var tutorial = GameScreens.TutorialWindow(displayBox.Transform, TutorialLines);
 
         var controller = new GameObject("MartianAssault_LevelController").AddComponent<MartianAssault_LevelController>();
         controller._startScreen = startScreen;

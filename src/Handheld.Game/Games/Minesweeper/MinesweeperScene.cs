@@ -21,9 +21,11 @@ public static class MinesweeperScene
     public const int SORT_ORDER = 0;
 
     public const float Margin = 24;
-    public const float FieldX = 110, FieldY = 50;
+    public const float FieldX = 110, FieldY = 36;
     public const float FieldSize = Minesweeper_LevelController.FIELD_SIZE * MinesweeperArt.CellSize;
     private const float Frame = 2 * MinesweeperArt.Scale;
+    /// <summary>The defeat banner's centre: its shadow rests on the field's frame, its title clear of the display's top.</summary>
+    public const float DefeatBannerY = FieldY + FieldSize + Frame + GameWindow.Shadow + 160 / 2f; // half the banner
 
     private static readonly Color Ink = DisplayPalette.DarkInk.ToColor();
     private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
@@ -76,24 +78,23 @@ public static class MinesweeperScene
         cursorImage.RaycastTarget = false;
 
         // ---- windows over the field ----
-        float fieldCentreX = FieldX + FieldSize / 2, fieldCentreY = FieldY + FieldSize / 2;
-        var levelWindow = GameScreens.ShadowedWindow(display, "LevelWindow", fieldCentreX, fieldCentreY, 560, 240, Frame);
-        var levelText = UiBuild.Label(levelWindow.Transform, "LevelText", "Level: 1", 0, 110, 560, 90, PixelFont.Title, Ink);
-        UiBuild.Label(levelWindow.Transform, "LevelHint", "a new field is coming", 0, 40, 560, 50, PixelFont.FinePrint, Mid);
+        var level = GameWindow.Level(display, "Level: 1");
+        var levelWindow = level.GameObject;
+        var levelText = level.Title!;
 
-        var defeat = GameScreens.ShadowedWindow(display, "DefeatScreen", fieldCentreX, fieldCentreY, 700, 420, Frame);
-        UiBuild.Label(defeat.Transform, "DefeatTitle", "BOOM!", 0, 300, 700, 80, PixelFont.Title, Accent);
-        var defeatScore = UiBuild.Label(defeat.Transform, "DefeatScoreText", "score: 0", 0, 210, 700, 70, PixelFont.Label, Ink);
-        UiBuild.Label(defeat.Transform, "DefeatAgain", "Start: play again", 0, 120, 700, 60, PixelFont.Label, Ink);
-        UiBuild.Label(defeat.Transform, "DefeatLeave", "Reset: back to the menu", 0, 50, 700, 50, PixelFont.FinePrint, Mid);
+        // A banner over the header, so the field's revealed mines stay in sight under the dim.
+        var defeatWindow = GameWindow.Create(display, "DefeatScreen", GameWindowKind.Lose, "Game Over", w - 2 * Margin);
+        var defeatScore = defeatWindow.Line("score: 0", "DefeatScoreText");
+        defeatWindow.Hint("START: play again   RESET: leave", "DefeatAgain");
+        var defeat = defeatWindow.Build(centreY: DefeatBannerY, compact: true).GameObject;
 
-        var victory = GameScreens.ShadowedWindow(display, "VictoryScreen", fieldCentreX, fieldCentreY, 700, 420, Frame);
-        UiBuild.Label(victory.Transform, "VictoryTitle", "ALL CLEAR!", 0, 300, 700, 80, PixelFont.Title, Ink);
-        UiBuild.Label(victory.Transform, "VictoryLine", "ten fields swept", 0, 240, 700, 50, PixelFont.FinePrint, Mid);
-        var victoryScore = UiBuild.Label(victory.Transform, "VictoryScoreText", "score: 0", 0, 150, 700, 70, PixelFont.Label, Ink);
-        UiBuild.Label(victory.Transform, "VictoryLeave", "Reset: back to the menu", 0, 50, 700, 60, PixelFont.Label, Ink);
+        var victoryWindow = GameWindow.Create(display, "VictoryScreen", GameWindowKind.Win, "You Win");
+        victoryWindow.Line("ten fields swept", "VictoryLine");
+        var victoryScore = victoryWindow.Line("score: 0", "VictoryScoreText");
+        victoryWindow.Hint("RESET: leave", "VictoryLeave");
+        var victory = victoryWindow.Build().GameObject;
 
-        var paused = GameScreens.BoardPausedWindow(display, fieldCentreX, fieldCentreY, Frame);
+        var paused = GameScreens.PausedWindow(display);
 
         // ---- start screen ----
         var start = UiBuild.Fill(display, "StartScreen");
@@ -117,25 +118,13 @@ public static class MinesweeperScene
             image.RaycastTarget = false;
             animation._bombs.Add(bomb);
         }
-        UiBuild.Label(start.Transform, "PressStart", "Press Start", 0, 250, w, 60, PixelFont.Label, Ink);
-        UiBuild.Label(start.Transform, "Controls", "Joystick: move   A: open   B: flag", 0, 150, w, 50, PixelFont.FinePrint, Mid);
+        GameScreens.StartPrompt(start, new System.Numerics.Vector2(w, h), "JOYSTICK: move   A: open   B: flag", promptY: 250, controlsY: 150);
         UiBuild.Label(start.Transform, "Goal", "Clear 10 fields to win", 0, 95, w, 50, PixelFont.FinePrint, Mid);
 
         // ---- tutorial popup ----
-        var tutorial = GameScreens.ShadowedWindow(display, "TutorialWindow", w / 2, h / 2, 820, 660, Frame);
-        UiBuild.Label(tutorial.Transform, "TutorialTitle", "HOW TO PLAY", 0, 550, 820, 80, PixelFont.Title, Ink);
-        string[] lines = { "Joystick: move the cursor", "A: open a cell", "B: flag a mine" };
-        for (int i = 0; i < lines.Length; i++)
-            UiBuild.Label(tutorial.Transform, "TutorialLine", lines[i], 40, 450 - i * 70, 740, 60, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
-        string[] notes = { "A number tells how many mines", "touch that cell. Open every safe", "cell to clear the field.", "Clear 10 fields to win!" };
-        for (int i = 0; i < notes.Length; i++)
-            UiBuild.Label(tutorial.Transform, "TutorialNote", notes[i], 40, 220 - i * 45, 740, 45, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
-        UiBuild.Label(tutorial.Transform, "TutorialClose", "press any key", 0, 20, 820, 40, PixelFont.FinePrint, Ink);
-
-        levelWindow.SetActive(false);
-        defeat.SetActive(false);
-        victory.SetActive(false);
-        tutorial.SetActive(false);
+        var tutorial = GameScreens.TutorialWindow(display,
+            new[] { "JOYSTICK: move the cursor", "A: open a cell", "B: flag a mine" },
+            new[] { "A number tells how many mines", "touch that cell. Open every safe", "cell to clear the field.", "", "Clear 10 fields to win!" });
 
         // ---- the controller ----
         var controller = new GameObject("Minesweeper_LevelController").AddComponent<Minesweeper_LevelController>();

@@ -50,8 +50,8 @@ public static class PingPongScene
             PanelLayout.DisplayX, PanelLayout.DisplayY, w, h).Transform;
         var gameScreen = UiBuild.Fill(backDisplay, "GameScreen");
         float scoreY = h / 2 + EDGE_INNER_Y * UNITS_TO_CANVAS - 30 - 80;
-        var playerScore = UiBuild.Label(gameScreen.Transform, "PlayerScoreText", "0", w / 4 - 150, scoreY, 300, 80, PixelFont.Title, Light);
-        var computerScore = UiBuild.Label(gameScreen.Transform, "ComputerScoreText", "0", 3 * w / 4 - 150, scoreY, 300, 80, PixelFont.Title, Light);
+        var playerScore = UiBuild.Label(gameScreen.Transform, "PlayerScoreText", "0", w / 4 - 150, scoreY, 300, 80, PixelFont.Title, Dark);
+        var computerScore = UiBuild.Label(gameScreen.Transform, "ComputerScoreText", "0", 3 * w / 4 - 150, scoreY, 300, 80, PixelFont.Title, Dark);
 
         // ---- the field ----
         var field = new GameObject("PingPongField");
@@ -95,24 +95,19 @@ public static class PingPongScene
 
         var startScreen = BuildStartScreen(display, size, art);
 
-        const float endHeight = 360;
-        var win = GameScreens.FramedPanel(display, "WinScreen", size, 660, endHeight);
-        GameScreens.PanelLine(win, "Title", "YOU WIN!", PixelFont.Title, Accent, endHeight - 44 - 56);
-        var winScore = GameScreens.PanelLine(win, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
-        GameScreens.PanelLine(win, "PlayAgain", "A or B: new match", PixelFont.FinePrint, Mid, 84);
-        GameScreens.PanelLine(win, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
-        win.SetActive(false);
+        var winWindow = GameWindow.Create(display, "WinScreen", GameWindowKind.Win, "You Win");
+        var winScore = winWindow.Line("score: 0", "Score");
+        winWindow.Hint("A or B: new match   RESET: leave", "PlayAgain");
+        var win = winWindow.Build().GameObject;
 
-        var lose = GameScreens.FramedPanel(display, "LoseScreen", size, 660, endHeight);
-        GameScreens.PanelLine(lose, "Title", "YOU LOSE", PixelFont.Title, Dark, endHeight - 44 - 56);
-        var loseScore = GameScreens.PanelLine(lose, "Score", "score: 0", PixelFont.Label, Dark, endHeight - 44 - 56 - 40 - 48);
-        GameScreens.PanelLine(lose, "PlayAgain", "A or B: new match", PixelFont.FinePrint, Mid, 84);
-        GameScreens.PanelLine(lose, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
-        lose.SetActive(false);
+        var loseWindow = GameWindow.Create(display, "LoseScreen", GameWindowKind.Lose, "You Lose");
+        var loseScore = loseWindow.Line("score: 0", "Score");
+        loseWindow.Hint("A or B: new match   RESET: leave", "PlayAgain");
+        var lose = loseWindow.Build().GameObject;
 
-        var paused = GameScreens.PausedWindow(display, size);
+        var paused = GameScreens.PausedWindow(display);
 
-        var tutorial = GameScreens.TutorialWindow(display, size, TutorialLines);
+        var tutorial = GameScreens.TutorialWindow(display, TutorialLines);
 
         var controller = new GameObject("PingPong_LevelController").AddComponent<PingPong_LevelController>();
         controller._startScreen = startScreen;

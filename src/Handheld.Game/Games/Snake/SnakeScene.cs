@@ -20,7 +20,7 @@ public static class SnakeScene
     public const int SORT_ORDER = 0;
 
     private const float Margin = 24f;
-    private static Color Mid => Color.FromHex("#4D5B3C");
+    private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => Color.FromHex("#1F2A1F");
     private static Color Accent => Color.FromHex("#B5472F");
 
@@ -50,7 +50,7 @@ public static class SnakeScene
         boardImage.RaycastTarget = false;
         // Drawn under the cells, so the snake crawls over the number and never hides behind it.
         var scoreText = UiBuild.Label(gameScreen.Transform, "ScoreText", "0",
-            size.X - Margin - 300, size.Y - Margin - 60, 300, 60, PixelFont.Title, Mid, TextAlignment.UpperRight);
+            size.X - Margin - 300, size.Y - Margin - 60, 300, 60, PixelFont.Title, Dark, TextAlignment.UpperRight);
         var slots = UiBuild.Fill(gameScreen.Transform, "Slots");
         // The centre of the lower-left cell of a grid laid from the display's lower-left corner.
         var zeroPoint = UiBuild.Centered(field.Transform, "ZeroPoint", pitch / 2, pitch / 2, 0, 0);
@@ -59,36 +59,31 @@ public static class SnakeScene
         var textLayer = UiBuild.Box(gameScreen.Transform, "BonusTextLayer", 0, 0, size.X / 10, size.Y / 10);
         textLayer.Transform.LocalScale = new Vector2(10, 10);
         var bonusText = UiBuild.AddText(UiBuild.Centered(textLayer.Transform, "TakeBonusScoreText", 0, 0, 12, 4),
-            "+10", PixelFont.Label / 10, Accent);
+            "+10", PixelFont.Label / 10, Dark);
         bonusText.GameObject.SetActive(false);
 
-        const float endHeight = 320;
-        var lose = GameScreens.FramedPanel(gameScreen.Transform, "LoseScreen", size, 660, endHeight);
-        GameScreens.PanelLine(lose, "Title", "GAME OVER", PixelFont.Title, Dark, endHeight - 40 - 56);
-        var loseScore = GameScreens.PanelLine(lose, "Score", "score: 0", PixelFont.Label, Mid, endHeight - 40 - 56 - 40 - 40);
-        GameScreens.PanelLine(lose, "HowToGoOn", "START: play again", PixelFont.FinePrint, Mid, 84);
-        GameScreens.PanelLine(lose, "HowToLeave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
-        lose.SetActive(false);
+        var lose = GameWindow.Create(gameScreen.Transform, "LoseScreen", GameWindowKind.Lose, "Game Over");
+        var loseScore = lose.Line("score: 0", "Score");
+        lose.Hint("START: play again   RESET: leave", "HowToGoOn");
+        var loseScreen = lose.Build().GameObject;
 
-        var victory = GameScreens.FramedPanel(gameScreen.Transform, "VictoryScreen", size, 660, endHeight);
-        GameScreens.PanelLine(victory, "Title", "YOU WIN!", PixelFont.Title, Accent, endHeight - 40 - 56);
-        var victoryText = GameScreens.PanelLine(victory, "Score", "score: 0", PixelFont.Label, Mid, endHeight - 40 - 56 - 40 - 40);
-        GameScreens.PanelLine(victory, "HowToGoOn", "START: play again", PixelFont.FinePrint, Mid, 84);
-        GameScreens.PanelLine(victory, "HowToLeave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
-        victory.SetActive(false);
+        var victory = GameWindow.Create(gameScreen.Transform, "VictoryScreen", GameWindowKind.Win, "You Win");
+        var victoryText = victory.Line("score: 0", "Score");
+        victory.Hint("START: play again   RESET: leave", "HowToGoOn");
+        var victoryScreen = victory.Build().GameObject;
 
-        var paused = GameScreens.PausedWindow(display.Transform, size);
+        var paused = GameScreens.PausedWindow(display.Transform);
 
-        var tutorial = GameScreens.TutorialWindow(display.Transform, size, TutorialLines, gapUnderTitle: 50);
+        var tutorial = GameScreens.TutorialWindow(display.Transform, TutorialLines);
 
         var controller = new GameObject("Snake_LevelController").AddComponent<Snake_LevelController>();
         controller._startScreen = startScreen;
         controller._gameScreen = gameScreen;
         controller._pausedWindow = paused;
         controller._tutorialWindow = tutorial;
-        controller._loseScreen = lose;
+        controller._loseScreen = loseScreen;
         controller._loseScoreText = loseScore;
-        controller._victoryScreen = victory;
+        controller._victoryScreen = victoryScreen;
         controller._victoryText = victoryText;
         controller._scoreText = scoreText;
         controller._takeBonusScoreText = bonusText;

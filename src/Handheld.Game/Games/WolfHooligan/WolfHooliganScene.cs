@@ -74,26 +74,23 @@ public static class WolfHooliganScene
         // ---- header: record on the left, the score in the middle, lives on the right ----
         float headerY = size.Y - Margin - 60;
         UiBuild.Label(gameScreen.Transform, "RecordCaption", "REC", Margin, headerY, 110, 60, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
-        var recordText = UiBuild.Label(gameScreen.Transform, "RecordText", "0", Margin + 100, headerY, 200, 60, PixelFont.Label, Mid, TextAlignment.MiddleLeft);
+        var recordText = UiBuild.Label(gameScreen.Transform, "RecordText", "0", Margin + 100, headerY, 200, 60, PixelFont.Label, Dark, TextAlignment.MiddleLeft);
         var scoreText = UiBuild.Label(gameScreen.Transform, "ScoreText", "0", size.X / 2 - 150, headerY, 300, 60, PixelFont.Title, Dark);
         var lifeEgg = Pic(WolfHooliganArt.LifeEgg);
         if (lifeEgg is not null) Picture(gameScreen.Transform, "LifeEgg", lifeEgg, size.X - Margin - 150, headerY + 30);
-        var healthText = UiBuild.Label(gameScreen.Transform, "HealthText", "x3", size.X - Margin - 115, headerY, 115, 60, PixelFont.Label, Accent, TextAlignment.MiddleRight);
+        var healthText = UiBuild.Label(gameScreen.Transform, "HealthText", "x3", size.X - Margin - 115, headerY, 115, 60, PixelFont.Label, Dark, TextAlignment.MiddleRight);
 
         // ---- game over ----
-        const float overHeight = 420;
-        var gameOver = GameScreens.FramedPanel(gameScreen.Transform, "GameOverWindow", size, 640, overHeight);
-        GameScreens.PanelLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Dark, overHeight - 44 - 56);
-        var overScore = GameScreens.PanelLine(gameOver, "GameOverScoreText", "score: 0", PixelFont.Label, Mid, overHeight - 44 - 56 - 84);
-        var newRecord = GameScreens.PanelLine(gameOver, "NewRecordText", "NEW RECORD!", PixelFont.Label, Accent, overHeight - 44 - 56 - 84 - 70).GameObject;
+        var overWindow = GameWindow.Create(gameScreen.Transform, "GameOverWindow", GameWindowKind.Lose, "Game Over");
+        var overScore = overWindow.Line("score: 0", "GameOverScoreText");
+        var newRecord = overWindow.Line("New record!", "NewRecordText").GameObject;
         newRecord.SetActive(false);
-        GameScreens.PanelLine(gameOver, "PlayAgain", "START: play again", PixelFont.FinePrint, Mid, 84);
-        GameScreens.PanelLine(gameOver, "Leave", "RESET: leave", PixelFont.FinePrint, Mid, 40);
-        gameOver.SetActive(false);
+        overWindow.Hint("START: play again   RESET: leave", "PlayAgain");
+        var gameOver = overWindow.Build().GameObject;
 
-        var paused = GameScreens.PausedWindow(display.Transform, size);
+        var paused = GameScreens.PausedWindow(display.Transform);
 
-        var tutorial = GameScreens.TutorialWindow(display.Transform, size, TutorialLines);
+        var tutorial = GameScreens.TutorialWindow(display.Transform, TutorialLines);
 
         var controller = new GameObject("WolfHooligan_LevelController").AddComponent<WolfHooligan_LevelController>();
         controller._startScreen = startScreen;

@@ -103,30 +103,24 @@ public static class ZedavUdirudaScene
         var scoreText = UiBuild.Label(gameScreen.Transform, "ScoreText", "0",
             size.X - Margin - 300, size.Y - 18 - 52, 300, 56, PixelFont.Title, Dark, TextAlignment.MiddleRight);
 
-        var levelWindow = UiBuild.Fill(display, "LevelWindow");
-        UiBuild.AddImage(levelWindow, Ground, 0, raycastTarget: true);
-        var levelText = UiBuild.Label(levelWindow.Transform, "LevelText", "Level: 1",
-            Margin, size.Y / 2 + 10, size.X - 2 * Margin, 70, PixelFont.Title, Dark);
-        UiBuild.Label(levelWindow.Transform, "GetReady", "Get ready!",
-            Margin, size.Y / 2 - 80, size.X - 2 * Margin, 50, PixelFont.Label, Mid);
-        levelWindow.SetActive(false);
+        var level = GameWindow.Level(display, "Level: 1");
+        var levelWindow = level.GameObject;
+        var levelText = level.Title!;
 
-        var victory = GameScreens.FramedPanel(display, "VictoryWindow", size, 660, 320);
-        GameScreens.PanelLine(victory, "Title", "YOU WIN!", PixelFont.Title, Accent, 320 - 40 - 56);
-        var victoryScore = GameScreens.PanelLine(victory, "Score", "score: 0", PixelFont.Label, Mid, 320 - 40 - 56 - 80);
-        GameScreens.PanelLine(victory, "HowToGoOn", "START: again   RESET: leave", PixelFont.FinePrint, Mid, 48);
-        victory.SetActive(false);
+        var victoryWindow = GameWindow.Create(display, "VictoryWindow", GameWindowKind.Win, "You Win");
+        var victoryScore = victoryWindow.Line("score: 0", "Score");
+        victoryWindow.Hint("START: play again   RESET: leave", "HowToGoOn");
+        var victory = victoryWindow.Build().GameObject;
 
-        var gameOver = GameScreens.FramedPanel(display, "GameOverWindow", size, 660, 320);
-        GameScreens.PanelLine(gameOver, "Title", "GAME OVER", PixelFont.Title, Dark, 320 - 40 - 56);
-        var gameOverScore = GameScreens.PanelLine(gameOver, "Score", "score: 0", PixelFont.Label, Mid, 320 - 40 - 56 - 80);
-        GameScreens.PanelLine(gameOver, "HowToGoOn", "START: again   RESET: leave", PixelFont.FinePrint, Mid, 48);
-        gameOver.SetActive(false);
+        var overWindow = GameWindow.Create(display, "GameOverWindow", GameWindowKind.Lose, "Game Over");
+        var gameOverScore = overWindow.Line("score: 0", "Score");
+        overWindow.Hint("START: play again   RESET: leave", "HowToGoOn");
+        var gameOver = overWindow.Build().GameObject;
 
         var startScreen = BuildStartScreen(display, size, art);
 
-        var paused = GameScreens.PausedWindow(display, size);
-        var tutorial = GameScreens.TutorialWindow(display, size, TutorialLines, gapUnderTitle: 50);
+        var paused = GameScreens.PausedWindow(display);
+        var tutorial = GameScreens.TutorialWindow(display, TutorialLines);
 
         var controller = new GameObject("Platformer_LevelController").AddComponent<Platformer_LevelController>();
         controller._startScreen = startScreen;

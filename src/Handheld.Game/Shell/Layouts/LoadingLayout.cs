@@ -1,4 +1,5 @@
 using Handheld.Engine;
+using Handheld.Game.PixelArt;
 
 namespace Handheld.Game.Shell.Layouts;
 
@@ -9,7 +10,7 @@ public static class LoadingLayout
 
     private static readonly Color Ground = Color.FromHex("#C4CFA1");
     private static readonly Color LightInk = Color.FromHex("#8A9A6B");
-    private static readonly Color MidInk = Color.FromHex("#4D5B3C");
+    private static readonly Color MidInk = DisplayPalette.MidInk.ToColor();
     private static readonly Color DarkInk = Color.FromHex("#1F2A1F");
 
     public sealed class Parts

@@ -81,7 +81,7 @@ public class MinesweeperRoundTests
         f.Wait(0.15f);
         Assert.True(defeat.ActiveSelf);
         Assert.Equal("score: 230", f.Text("DefeatScoreText"));
-        Assert.Equal("Start: play again", f.Text("DefeatAgain"));
+        Assert.Equal("START: play again   RESET: leave", f.Text("DefeatAgain"));
         Assert.True(f.Shell.Manager.IsGameOver);
         Assert.Equal(0, game.PlayerScore);
 

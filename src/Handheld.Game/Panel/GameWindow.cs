@@ -1,0 +1,196 @@
+using System.Numerics;
+using Handheld.Engine;
+using Handheld.Game.PixelArt;
+using Handheld.Game.Shell.Layouts;
+
+namespace Handheld.Game.Panel;
+
+/// <summary>What a game window is for; the stack shows the most important open one.</summary>
+public enum GameWindowKind
+{
+    Level = 0,
+    Win = 1,
+    Lose = 2,
+    /// <summary>A round's result that is a win or a loss (the title says which).</summary>
+    Result = 3,
+    Paused = 4,
+    Tutorial = 5,
+}
+
+/// <summary>
+/// The one window every game uses for its tutorial, paused, level, win and lose windows: a
+/// dimmed backdrop over the whole display, a framed panel with a drop shadow, a title, lines of
+/// dark ink and a hint line in mid ink at the bottom. Titles are in title case; panel controls
+/// are named as the panel engraves them (START, RESET, JOYSTICK).
+/// Build one with <see cref="Create"/>, add its lines, then <see cref="Build"/>.
+/// </summary>
+public sealed class GameWindow
+{
+    public const float Frame = 10, Shadow = 10, Padding = 14;
+    public const float Width = 700;
+    /// <summary>Text keeps this far from the panel's frame (and so from the display's edge).</summary>
+    public const float TextInset = GameScreens.Margin;
+
+    private const float TitleRow = 76, LineRow = 54, NoteRow = 42, HintRow = 44, GapRow = 22;
+    // A compact window (a banner over a header) packs its rows tight.
+    private const float CompactTitleRow = 60, CompactLineRow = 44, CompactHintRow = 36;
+
+    /// <summary>The backdrop's dim: dark ink over a quarter, so what lies under stays readable.</summary>
+    public static readonly Color Backdrop = DisplayPalette.DarkInk.ToColor() with { A = 0.25f };
+    private static readonly Color Ground = DisplayPalette.Ground.ToColor();
+    private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
+    private static readonly Color Dark = DisplayPalette.DarkInk.ToColor();
+
+    private readonly GameObject _root;
+    private readonly GameObject _panel;
+    private readonly GameObject _shadow;
+    private readonly UIGameWindow _window;
+    private readonly List<(Text Text, float Row)> _rows = new();
+    private Text? _hint;
+    private readonly float _width;
+
+    private GameWindow(Transform parent, string name, GameWindowKind kind, string title, float width, string titleName)
+    {
+        _width = width;
+        // The root fills its parent (the display or a game screen on it), so the backdrop dims it all.
+        _root = UiBuild.Fill(parent, name);
+        var body = UiBuild.Fill(_root.Transform, "Body");
+        UiBuild.AddImage(body, Backdrop, 0, raycastTarget: true);
+        _panel = UiBuild.Box(body.Transform, "Panel", 0, 0, width, 100);
+        _shadow = UiBuild.Box(_panel.Transform, "Shadow", Shadow, -Shadow, width, 100);
+        UiBuild.AddImage(_shadow, Mid);
+        UiBuild.AddImage(UiBuild.Fill(_panel.Transform, "Frame"), Dark);
+        UiBuild.AddImage(UiBuild.Fill(_panel.Transform, "Face", Frame, Frame, Frame, Frame), Ground);
+        _window = _root.AddComponent<UIGameWindow>();
+        _window.Kind = kind;
+        _window.Body = body;
+        _window.Panel = _panel;
+        _window.Title = Row(titleName, title, PixelFont.Title, Dark, TitleRow);
+        var canvas = parent.GameObject.GetComponentInParent<Canvas>();
+        if (canvas is not null)
+            (canvas.GameObject.GetComponent<UIGameWindowStack>() ?? canvas.GameObject.AddComponent<UIGameWindowStack>()).Add(_window);
+    }
+
+    /// <summary>A new window of that kind and title on <paramref name="parent"/>, which it fills.</summary>
+    public static GameWindow Create(Transform parent, string name, GameWindowKind kind, string title, float width = Width, string titleName = "Title") =>
+        new(parent, name, kind, title, width, titleName);
+
+    public Text TitleText => _window.Title!;
+
+    /// <summary>A line in label size, dark ink.</summary>
+    public Text Line(string value, string? name = null) => Row(name ?? "Line" + _rows.Count, value, PixelFont.Label, Dark, LineRow);
+
+    /// <summary>A line in fine print, dark ink: the longer explanations of a tutorial.</summary>
+    public Text Note(string value, string? name = null) => Row(name ?? "Note" + _rows.Count, value, PixelFont.FinePrint, Dark, NoteRow);
+
+    /// <summary>An empty stretch between groups of lines.</summary>
+    public GameWindow Gap()
+    {
+        _rows.Add((null!, GapRow));
+        return this;
+    }
+
+    /// <summary>The one hint line at the bottom, in mid ink: how to go on.</summary>
+    public Text Hint(string value, string name = "Hint")
+    {
+        _hint = UiBuild.Label(_panel.Transform, name, value, TextInset, 0, _width - 2 * TextInset, HintRow, PixelFont.FinePrint, Mid);
+        return _hint;
+    }
+
+    /// <summary>
+    /// Lays the rows out top to bottom, the hint at the bottom, sizes the panel to fit (or to
+    /// <paramref name="height"/>), centres it at <paramref name="centreY"/> (default the parent's
+    /// middle) and hides the window. A compact window packs its rows for a banner over a header.
+    /// </summary>
+    public UIGameWindow Build(float? centreY = null, float? height = null, bool compact = false)
+    {
+        if (compact)
+            for (int i = 0; i < _rows.Count; i++)
+            {
+                var (text, row) = _rows[i];
+                _rows[i] = (text, row == TitleRow ? CompactTitleRow : row == LineRow ? CompactLineRow : row);
+            }
+        float padding = compact ? 0 : Padding, hintRow = compact ? CompactHintRow : HintRow;
+        if (_hint is not null) _hint.RectTransform!.SizeDelta = new Vector2(_width - 2 * TextInset, hintRow);
+        float content = 0;
+        foreach (var (_, row) in _rows) content += row;
+        float natural = 2 * (Frame + padding) + content + (_hint is null ? 0 : hintRow);
+        float h = Math.Max(height ?? natural, natural);
+
+        var parentSize = _root.Transform.Parent!.GameObject.RectTransform!.Size;
+        float cy = centreY ?? parentSize.Y / 2;
+        var rect = _panel.RectTransform!;
+        rect.AnchoredPosition = new Vector2((parentSize.X - _width) / 2, cy - h / 2);
+        rect.SizeDelta = new Vector2(_width, h);
+        _shadow.RectTransform!.SizeDelta = new Vector2(_width, h);
+
+        // The title stays at the top; in a window taller than its lines, they sit in the middle
+        // of the room between the title and the hint.
+        float top = h - Frame - padding;
+        for (int i = 0; i < _rows.Count; i++)
+        {
+            var (text, row) = _rows[i];
+            top -= row;
+            if (i == 0) top -= (h - natural) / 2;
+            if (text is null) continue;
+            text.RectTransform!.AnchoredPosition = new Vector2(TextInset, top);
+            text.RectTransform.SizeDelta = new Vector2(_width - 2 * TextInset, row);
+        }
+        if (_hint is not null) _hint.RectTransform!.AnchoredPosition = new Vector2(TextInset, Frame + padding);
+
+        _root.SetActive(false);
+        return _window;
+    }
+
+    private Text Row(string name, string value, float size, Color color, float row)
+    {
+        var text = UiBuild.Label(_panel.Transform, name, value, TextInset, 0, _width - 2 * TextInset, row, size, color);
+        _rows.Add((text, row));
+        return text;
+    }
+
+    // ---- the windows every game has ------------------------------------------------------------
+
+    /// <summary>Closes the tutorial: any key or tap closes the top popup.</summary>
+    public const string TutorialHint = "Any key closes this window";
+    public const string PausedHint = "START: play on";
+
+    /// <summary>
+    /// The "How to Play" window, hidden, as big as the display allows: the controls in label
+    /// size ("" is a gap), then the explanations in fine print.
+    /// </summary>
+    public static UIGameWindow Tutorial(Transform display, IReadOnlyList<string> controls, IReadOnlyList<string>? notes = null)
+    {
+        var size = display.GameObject.RectTransform!.Size;
+        var window = Create(display, "TutorialWindow", GameWindowKind.Tutorial, "How to Play", size.X - 2 * TextInset);
+        window.Gap();
+        foreach (var line in controls)
+            if (line.Length == 0) window.Gap(); else window.Line(line);
+        if (notes is { Count: > 0 })
+        {
+            window.Gap();
+            foreach (var note in notes)
+                if (note.Length == 0) window.Gap(); else window.Note(note);
+        }
+        window.Hint(TutorialHint);
+        return window.Build(height: size.Y - 2 * TextInset);
+    }
+
+    public const string LevelHint = "Get ready!";
+
+    /// <summary>A level window, hidden: the level's text is its title (the game writes it).</summary>
+    public static UIGameWindow Level(Transform parent, string levelText)
+    {
+        var window = Create(parent, "LevelWindow", GameWindowKind.Level, levelText, 560, titleName: "LevelText");
+        window.Hint(LevelHint, "GetReady");
+        return window.Build();
+    }
+
+    /// <summary>The "Paused" window, hidden.</summary>
+    public static UIGameWindow Paused(Transform display)
+    {
+        var window = Create(display, "PausedWindow", GameWindowKind.Paused, "Paused", 560);
+        window.Hint(PausedHint);
+        return window.Build();
+    }
+}
