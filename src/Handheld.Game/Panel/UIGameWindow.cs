@@ -15,6 +15,8 @@ public sealed class UIGameWindow : Behaviour
     public GameObject? Panel;
     public Text? Title;
 
+    internal UIGameWindowStack? Stack;
+
     /// <summary>Shown by the game and not covered by another window.</summary>
     public bool IsVisible => GameObject.ActiveInHierarchy && Body is not null && Body.ActiveSelf;
 
@@ -26,6 +28,12 @@ public sealed class UIGameWindow : Behaviour
         var stack = canvas.GameObject.GetComponent<UIGameWindowStack>() ?? canvas.GameObject.AddComponent<UIGameWindowStack>();
         stack.Add(this);
     }
+
+    // Windows open and close at any step of a frame (a panel button's click comes after the late
+    // step): the stack is arranged at once, so no frame shows two windows or none.
+    protected override void OnEnable() => Stack?.Arrange();
+
+    protected override void OnDisable() => Stack?.Arrange(closing: this);
 }
 
 /// <summary>
@@ -38,26 +46,27 @@ public sealed class UIGameWindowStack : Behaviour
 
     internal void Add(UIGameWindow window)
     {
+        window.Stack = this;
         if (!_windows.Contains(window)) _windows.Add(window);
     }
 
     protected override void LateUpdate() => Arrange();
 
-    /// <summary>Shows the top open window's body and hides the others'.</summary>
-    public void Arrange()
+    /// <summary>Shows the top open window's body and hides the others' (<paramref name="closing"/> counts as closed).</summary>
+    public void Arrange(UIGameWindow? closing = null)
     {
         UIGameWindow? top = null;
         for (int i = 0; i < _windows.Count; i++)
         {
             var w = _windows[i];
-            if (!w || !w.GameObject.ActiveInHierarchy) continue;
+            if (!w || ReferenceEquals(w, closing) || !w.GameObject.ActiveInHierarchy) continue;
             if (top is null || w.Kind >= top.Kind) top = w;
         }
         for (int i = 0; i < _windows.Count; i++)
         {
             var w = _windows[i];
             if (!w || w.Body is null) continue;
-            bool show = ReferenceEquals(w, top);
+            bool show = ReferenceEquals(w, top) || ReferenceEquals(w, closing);
             if (w.Body.ActiveSelf != show) w.Body.SetActive(show);
         }
     }

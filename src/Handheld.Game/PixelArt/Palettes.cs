@@ -7,7 +7,7 @@ public static class DisplayPalette
 {
     public static readonly Color32 Ground = Color32.FromHex("#C4CFA1");
     public static readonly Color32 LightInk = Color32.FromHex("#8A9A6B");
-    public static readonly Color32 MidInk = Color32.FromHex("#4A5839");
+    public static readonly Color32 MidInk = Color32.FromHex("#465436");
     public static readonly Color32 DarkInk = Color32.FromHex("#1F2A1F");
 
     /// <summary>Danger and highlights, used sparingly.</summary>

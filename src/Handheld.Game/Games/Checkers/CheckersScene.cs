@@ -115,7 +115,7 @@ public static class CheckersScene
         var pass = UiBuild.Centered(game.Transform, "PassButton", cx, h / 2 + 75, SideWidth, 110);
         UiBuild.AddImage(UiBuild.Fill(pass.Transform, "Frame"), Ink);
         UiBuild.AddImage(UiBuild.Fill(pass.Transform, "Face", Frame / 2, Frame / 2, Frame / 2, Frame / 2), Ground);
-        UiBuild.Label(pass.Transform, "PassTitle", "no move", 0, 55, SideWidth, 45, PixelFont.FinePrint, Accent);
+        UiBuild.Label(pass.Transform, "PassTitle", "no move", 0, 55, SideWidth, 45, PixelFont.FinePrint, Ink);
         UiBuild.Label(pass.Transform, "PassHint", "pass", 0, 12, SideWidth, 45, PixelFont.FinePrint, Ink);
         var passButton = pass.AddComponent<UIInteractiveElement>();
         pass.SetActive(false);
@@ -123,7 +123,7 @@ public static class CheckersScene
         var turnMarker = game.AddComponent<CheckersTurnMarker>();
         turnMarker._playerName = playerName;
         turnMarker._enemyName = enemyName;
-        turnMarker._active = Accent;
+        turnMarker._active = Ink;
         turnMarker._idle = Mid;
 
         // ---- windows over the board ----
