@@ -21,7 +21,7 @@ public class BestScoreTests
             Assert.Equal(20, line.GetProperty("Score").GetInt64());
             Assert.InRange(DateTime.UtcNow - line.GetProperty("DateUtc").GetDateTime().ToUniversalTime(), TimeSpan.Zero, TimeSpan.FromMinutes(1));
         }
-        var badge = snake.LoseScreen.Transform.Find(GameScreens.NEW_BEST)!.GameObject;
+        var badge = snake.LoseScreen.GetComponent<UIGameWindow>()!.Panel!.Transform.Find(GameScreens.NEW_BEST)!.GameObject;
         Assert.True(badge.ActiveInHierarchy);
         Assert.Equal(GameScreens.NEW_BEST_TEXT, badge.GetComponentInChildren<Text>()!.Value);
 

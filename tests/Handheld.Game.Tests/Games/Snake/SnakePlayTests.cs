@@ -173,7 +173,7 @@ public class SnakePlayTests
         Assert.InRange(frames, 59, 62); // 1 s of real time at 60 frames a second
         Assert.True(snake.Cell(last.X, last.Y).IsBusy);
         Assert.False(snake.Shell.Manager.IsGameOver);
-        Assert.Equal(new[] { "GAME OVER", "score: 0", "START: play again", "RESET: leave" }, Texts(snake.LoseScreen));
+        Assert.Equal(new[] { "Game Over", "score: 0", "START: play again   RESET: leave" }, Texts(snake.LoseScreen));
 
         // The lose screen stays until Start, which plays a new round from the start.
         snake.Shell.Step(30);
