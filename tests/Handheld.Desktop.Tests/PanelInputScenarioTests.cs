@@ -21,21 +21,22 @@ public class PanelInputScenarioTests
 
     internal static List<Seen> Play(int frames, params string[] lines) => PlayIn(null, frames, lines);
 
-    internal static List<Seen> PlayIn(string? dataDir, int frames, params string[] lines)
+    internal static List<Seen> PlayIn(string? dataDir, int frames, string[] lines, params string[] options)
     {
         using var dir = new TempDir();
         var script = dir.File("play.txt");
         var dump = dir.File("dump.json");
         File.WriteAllLines(script, lines);
-        var r = ProgramRunner.Run(window: false, "--headless", "--data-dir", dataDir ?? dir.File("data"),
-            "--input", script, "--frames", frames.ToString(), "--dump", dump);
+        var r = ProgramRunner.Run(window: false, ["--headless", "--data-dir", dataDir ?? dir.File("data"),
+            "--input", script, "--frames", frames.ToString(), "--dump", dump, .. options]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StandardError}");
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        var scenes = doc.RootElement.GetProperty("scenes").EnumerateArray().Select(e => new Seen("scene:" + e.GetString(), null, null, double.NaN));
         return doc.RootElement.GetProperty("objects").EnumerateArray().Select(o => new Seen(
             o.GetProperty("path").GetString()!,
             o.TryGetProperty("text", out var t) ? t.GetString() : null,
             o.TryGetProperty("sprite", out var s) ? s.GetString() : null,
-            o.TryGetProperty("y", out var y) ? y.GetDouble() : double.NaN)).ToList();
+            o.TryGetProperty("y", out var y) ? y.GetDouble() : double.NaN)).Concat(scenes).ToList();
     }
 
     private static string[] Menu(params string[] lines) => ["0 down B", "1 up B", .. lines];
@@ -89,5 +90,34 @@ public class PanelInputScenarioTests
             $"{Loaded + 3} down Down", $"{Loaded + 3} up Down"));
         Assert.Equal(3, SelectedLine(seen));
         Assert.Equal(Idle, PadPicture(seen));
+    }
+
+    private static bool Shows(List<Seen> seen, string path) => seen.Any(o => o.Path == path);
+
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("Settings")]
+    [InlineData("A")]
+    public void A_control_pressed_on_the_welcome_page_only_closes_it(string control)
+    {
+        // The loading bar is over; the welcome page of the first start is still up.
+        var seen = Play(Loaded + 20, $"{Loaded} down {control}", $"{Loaded + 1} up {control}");
+        Assert.False(Shows(seen, "Menu/DisplayCanvas/DisplayArea/WelcomePage"), "the welcome page is still up");
+        Assert.False(Shows(seen, "scene:Snake"), "a game was started");
+        Assert.False(Shows(seen, "Menu/DisplayCanvas/DisplayArea/Settings"), "the settings were opened");
+        Assert.Equal(1, SelectedLine(seen));
+    }
+
+    [Theory]
+    [InlineData("Reset")]
+    [InlineData("Start")]
+    [InlineData("Settings")]
+    public void A_control_pressed_on_a_game_tutorial_only_closes_it(string control)
+    {
+        var seen = PlayIn(null, 30, [$"10 down {control}", $"11 up {control}"], "--game", "Snake");
+        Assert.True(Shows(seen, "scene:Snake"), "the game was left");
+        Assert.False(Shows(seen, "Snake/SnakeCanvas/SnakeDisplay/TutorialWindow"), "the tutorial is still up");
+        Assert.True(Shows(seen, "Snake/SnakeCanvas/SnakeDisplay/StartScreen"), "the game began");
+        Assert.False(Shows(seen, "Menu/DisplayCanvas/DisplayArea/Settings"), "the settings were opened");
     }
 }

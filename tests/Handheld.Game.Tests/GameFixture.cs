@@ -18,7 +18,8 @@ internal abstract class GameFixture<TGame> where TGame : LevelController
     public TGame Game => Engine.Objects.FindObjectOfType<TGame>()!;
 
     /// <summary>
-    /// Boots a shell past its loading screen whose menu offers this one game, and opens it with A.
+    /// Boots a shell past its loading screen whose menu offers this one game, opens it with A and
+    /// closes the tutorial of its first opening with a key of no control.
     /// </summary>
     protected void OpenAsOnlyGame(GameData entry, Action<SceneManager> register, int? seed = null)
     {
@@ -27,13 +28,15 @@ internal abstract class GameFixture<TGame> where TGame : LevelController
         Shell.Tap("A");
         Shell.Step();
         Assert.NotNull(Game);
+        Shell.ClosePopups(); // the game's tutorial, at its first opening
     }
 
     /// <summary>
     /// Boots a shell as a first start does: the welcome page closed with A, the loading screen run
-    /// out, then Start on the menu's first line, which is this game.
+    /// out, then Start on the menu's first line, which is this game; when asked, the tutorial of its
+    /// first opening is closed with a key of no control.
     /// </summary>
-    protected void OpenPastWelcome(GameData[] catalogue, Action<SceneManager> register)
+    protected void OpenPastWelcome(GameData[] catalogue, Action<SceneManager> register, bool closeTutorial = false)
     {
         Shell = new ShellFixture(catalogue, registerGames: register);
         Shell.Step();
@@ -42,6 +45,7 @@ internal abstract class GameFixture<TGame> where TGame : LevelController
         Shell.Tap("Start");
         Shell.Step();
         Assert.NotNull(Game);
+        if (closeTutorial) Shell.ClosePopups();
     }
 
     public virtual void Tap(string control) => Shell.Tap(control);

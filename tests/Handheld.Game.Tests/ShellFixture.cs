@@ -55,6 +55,13 @@ public sealed class ShellFixture
     {
         Host.StepUntil(() => Manager.AppIsLoaded, LoadingFrames + 10);
         Assert.True(Manager.AppIsLoaded, "the loading screen did not finish");
+        ClosePopups();
+        return this;
+    }
+
+    /// <summary>Closes what popups are up (a welcome page, a game's tutorial) with a key of no panel control, as a player would.</summary>
+    public ShellFixture ClosePopups()
+    {
         for (int i = 0; i < 4 && Panel.CurrentPopups.Count > 0; i++)
         {
             KeyDown(KeyCode.Q);

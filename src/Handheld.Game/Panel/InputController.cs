@@ -86,10 +86,15 @@ public sealed class InputController : Singleton<InputController>
 
     // The panel's buttons hear a press later in the frame than this step. A press that has just
     // closed a popup is spent: without this, one press of A would close the popup and also start
-    // the selected game (or reach the running game).
+    // the selected game (or reach the running game). Start, Reset and Settings act on the release,
+    // frames later: their press is spent when it was already down in the frame a popup closed.
     private int _popupClosedFrame = -1;
 
     private bool PressWasSpentOnPopup() => _popupClosedFrame == Engine.Clock.FrameCount;
+
+    private bool ClickWasSpentOnPopup(Button? button) =>
+        PressWasSpentOnPopup()
+        || (button is not null && button.GetComponent<PressFrame>() is { LastPressFrame: >= 0 } press && press.LastPressFrame <= _popupClosedFrame);
 
     private bool CloseTopPopup()
     {
@@ -103,7 +108,7 @@ public sealed class InputController : Singleton<InputController>
 
     private void StartButton_Clicked()
     {
-        if (PressWasSpentOnPopup() || CloseTopPopup()) return;
+        if (ClickWasSpentOnPopup(_startButton) || CloseTopPopup()) return;
         var app = _appManager;
         if (app is null) return;
         // Nothing starts under the loading screen: its end would show the menu over the game.
@@ -114,7 +119,7 @@ public sealed class InputController : Singleton<InputController>
 
     private void ResetButton_Clicked()
     {
-        if (PressWasSpentOnPopup() || CloseTopPopup()) return;
+        if (ClickWasSpentOnPopup(_resetButton) || CloseTopPopup()) return;
         var app = _appManager;
         if (app is null || !app.InGame) return;
         app.Quit();
@@ -124,7 +129,7 @@ public sealed class InputController : Singleton<InputController>
 
     private void SettingsButton_Clicked()
     {
-        if (PressWasSpentOnPopup() || CloseTopPopup()) return;
+        if (ClickWasSpentOnPopup(_settingsButton) || CloseTopPopup()) return;
         var app = _appManager;
         if (app is null || !app.AppIsLoaded) return;
         OnSettingsButtonClick?.Invoke();

@@ -5,7 +5,8 @@ namespace Handheld.Game.Tests.Panel;
 /// <summary>The game controller base, through the test game and the real panel.</summary>
 public class LevelControllerTests
 {
-    private static (ShellFixture shell, TestLevelController game) InGame(bool withLevelWindow = false, string? dataDirectory = null)
+    /// <summary>The first game opened with A; its first-opening tutorial closed, unless asked to stay.</summary>
+    private static (ShellFixture shell, TestLevelController game) InGame(bool withLevelWindow = false, string? dataDirectory = null, bool keepTutorial = false)
     {
         var shell = new ShellFixture(dataDirectory: dataDirectory, registerGames: scenes =>
         {
@@ -14,6 +15,7 @@ public class LevelControllerTests
         }).Loaded();
         shell.Tap("A");
         shell.Step();
+        if (!keepTutorial) shell.ClosePopups();
         return (shell, shell.Game!);
     }
 
@@ -21,7 +23,7 @@ public class LevelControllerTests
     public void The_scene_comes_up_on_its_start_screen_with_the_tutorial_only_at_the_first_opening()
     {
         var dir = TestEngines.NewDataDirectory();
-        var (shell, game) = InGame(dataDirectory: dir);
+        var (shell, game) = InGame(dataDirectory: dir, keepTutorial: true);
         Assert.True(game.StartScreen!.ActiveSelf);
         Assert.False(game.GameScreen!.ActiveSelf);
         Assert.True(game.TutorialWindow!.ActiveSelf);
@@ -30,11 +32,13 @@ public class LevelControllerTests
         // The test catalogue's tune is not a real clip: the request shows as the manager's warning.
         Assert.True(shell.Engine.Log.Contains(LogLevel.Warning, "Music Snake music not found."));
 
-        // The press closes the tutorial (any key does); the release is Start's click and begins.
+        // The press closes the tutorial (any key does) and is spent: its release, Start's click, does not begin.
         shell.KeyDown(KeyCode.Return);
         Assert.False(game.TutorialWindow.ActiveSelf);
         Assert.True(game.StartScreen.ActiveSelf);
         shell.KeyUp(KeyCode.Return);
+        Assert.True(game.StartScreen.ActiveSelf);
+        shell.Tap("Start");
         Assert.False(game.StartScreen.ActiveSelf);
         Assert.True(game.GameScreen.ActiveSelf);
 

@@ -57,6 +57,7 @@ public class PanelScenarioTests
         shell.Tap("A");
         shell.Step();
         Assert.True(shell.Engine.Scenes.IsLoaded("Minesweeper"));
+        shell.ClosePopups(); // the game's tutorial
 
         shell.Tap("Reset");
         shell.Step();
@@ -84,6 +85,7 @@ public class PanelScenarioTests
         var shell = new ShellFixture().Loaded();
         shell.Tap("Start");
         shell.Step();
+        shell.ClosePopups(); // the game's tutorial
         shell.Tap("Start"); // past the game's start screen
         var game = shell.Game!;
         Assert.True(game.GameScreen!.ActiveSelf);
@@ -127,6 +129,7 @@ public class PanelScenarioTests
         var shell = new ShellFixture().Loaded();
         shell.Tap("A");
         shell.Step();
+        shell.ClosePopups(); // the game's tutorial
         shell.Tap("Settings");
         shell.Tap("Reset");
         shell.Step();

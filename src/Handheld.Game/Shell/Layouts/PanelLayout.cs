@@ -152,6 +152,7 @@ public static class PanelLayout
         var button = go.AddComponent<Button>();
         button.Navigation = NavigationMode.None;
         PressedPicture(button, Art(ConsolePart.Pill, pressed: true));
+        go.AddComponent<PressFrame>(); // a press that closes a popup is spent, and so is its click
         Bind(go, name switch { "Start" => KeyCode.Return, "Reset" => KeyCode.Backspace, _ => KeyCode.Escape });
         var faceObject = UiBuild.Fill(go.Transform, "Face");
         face = UiBuild.AddImage(faceObject, Color.Clear, PillHeight / 2);
