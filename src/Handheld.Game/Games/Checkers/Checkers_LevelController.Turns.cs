@@ -140,26 +140,30 @@ public sealed partial class Checkers_LevelController
         for (int i = 0; i < keyed.Length; i++) pieces[i] = keyed[i].Piece;
     }
 
-    /// <summary>Counts the round for its winner and shows the result window.</summary>
+    /// <summary>
+    /// Counts the round for the side with more pieces and shows the result window; equal pieces
+    /// (a round where neither side can move) are a draw, counted for nobody.
+    /// </summary>
     internal void ShowResultScreen()
     {
-        bool won = _enemyCheckers.Count < _playerCheckers.Count;
+        int player = _playerCheckers.Count, enemy = _enemyCheckers.Count;
+        bool won = enemy < player, draw = enemy == player;
         if (won)
         {
             _playerAvatar?.ShowWin();
             _enemyAvatar?.ShowLose();
             _playerHandsWon++;
         }
-        else
+        else if (!draw)
         {
             _playerAvatar?.ShowLose();
             _enemyAvatar?.ShowWin();
             _enemyHandsWon++;
         }
-        if (_resultText is not null) _resultText.Value = won ? WIN_TEXT : LOSE_TEXT;
+        if (_resultText is not null) _resultText.Value = won ? WIN_TEXT : draw ? DRAW_TEXT : LOSE_TEXT;
         if (_gameOverWindow is not null) _gameOverWindow.SetActive(true);
         UpdateUI();
-        AudioManager.Instance?.PlaySound(won ? WIN_SOUND : LOSE_SOUND, false, 0f, 1f, false);
+        if (!draw) AudioManager.Instance?.PlaySound(won ? WIN_SOUND : LOSE_SOUND, false, 0f, 1f, false);
     }
 
     // ---- the player's controls -------------------------------------------------------------

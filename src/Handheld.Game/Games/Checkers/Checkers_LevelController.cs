@@ -20,7 +20,7 @@ public sealed partial class Checkers_LevelController : LevelController
     public const float RESULT_DELAY = 2f;
     /// <summary>How long the "no move" notice stands before the player's turn passes by itself.</summary>
     public const float PASS_NOTICE_TIME = 1f;
-    public const string WIN_TEXT = "You Win", LOSE_TEXT = "You Lose";
+    public const string WIN_TEXT = "You Win", LOSE_TEXT = "You Lose", DRAW_TEXT = "Draw";
 
     // Scene objects.
     internal GameObject? _cursor;

@@ -89,16 +89,27 @@ public class CheckersRoundTests
         Assert.True(f.At(2, 8)!.IsQueen);
     }
 
-    [Fact]
-    public void When_neither_side_can_move_the_round_ends_and_the_side_with_more_pieces_wins()
+    /// <summary>Uncrowned men on their far rows have nowhere to go: the round ends and the pieces left decide it.</summary>
+    [Theory]
+    [InlineData(2, 1, "You Win", 1, 0)]
+    [InlineData(1, 1, "Draw", 0, 0)]
+    [InlineData(1, 2, "You Lose", 0, 1)]
+    public void When_neither_side_can_move_the_round_ends_and_the_side_with_more_pieces_wins_equal_pieces_draw(
+        int playerMen, int enemyMen, string result, int playerWins, int enemyWins)
     {
         var f = new CheckersFixture();
-        // Uncrowned men on their far rows have nowhere to go.
-        f.LayOut((2, 8, P, false), (4, 8, P, false), (1, 1, E, false));
+        var pieces = new List<(int, int, bool, bool)>();
+        for (int i = 0; i < playerMen; i++) pieces.Add((2 + 2 * i, 8, P, false));
+        for (int i = 0; i < enemyMen; i++) pieces.Add((1 + 2 * i, 1, E, false));
+        f.LayOut(pieces.ToArray());
         f.Wait(1.2f);
         f.Wait(3.1f);
         Assert.True(f.Find("GameOverWindow").ActiveSelf);
-        Assert.Equal("You Win", f.Text("ResultText"));
+        Assert.Equal(result, f.Text("ResultText"));
+        Assert.Equal((playerWins, enemyWins), (f.Game.PlayerHandsWon, f.Game.EnemyHandsWon));
+        Assert.Equal(playerWins.ToString(), f.Text("PlayerHandsWonText"));
+        Assert.Equal(enemyWins.ToString(), f.Text("EnemyHandsWonText"));
+        Assert.Equal($"you {playerWins} : {enemyWins} cpu", f.Text("ResultScoreText"));
     }
 }
 
