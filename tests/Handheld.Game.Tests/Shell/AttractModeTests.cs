@@ -37,7 +37,7 @@ public class AttractModeTests
 
     private static AttractMode Attract(ShellFixture shell) => shell.Engine.Objects.FindObjectOfType<AttractMode>()!;
 
-    public static TheoryData<string> EndingInputs => new() { "key Q", "A", "B", "Down", "click", "pad south" };
+    public static TheoryData<string> EndingInputs => new() { "key Q", "A", "B", "Start", "Reset", "Settings", "Down", "click", "pad south" };
 
     [Theory]
     [MemberData(nameof(EndingInputs))]
@@ -71,6 +71,7 @@ public class AttractModeTests
         Assert.False(game._tutorialWindow?.ActiveSelf ?? false);
 
         Give(shell, input);
+        shell.Step(3);
         Assert.False(attract.IsRunning);
         Assert.False(shell.Manager.IsDemo);
         Assert.False(shell.Manager.InGame);
