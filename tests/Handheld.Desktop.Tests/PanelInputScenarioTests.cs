@@ -120,4 +120,16 @@ public class PanelInputScenarioTests
         Assert.True(Shows(seen, "Snake/SnakeCanvas/SnakeDisplay/StartScreen"), "the game began");
         Assert.False(Shows(seen, "Menu/DisplayCanvas/DisplayArea/Settings"), "the settings were opened");
     }
+
+    [Fact]
+    public void A_game_started_by_a_mouse_press_on_A_shows_its_tutorial_after_the_release()
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        var seen = PlayIn(data, Loaded + 20, Menu($"{Loaded} pointer down 880 610", $"{Loaded + 6} pointer up 880 610"));
+        Assert.True(Shows(seen, "scene:Snake"));
+        Assert.True(Shows(seen, "Snake/SnakeCanvas/SnakeDisplay/TutorialWindow"), "the tutorial is not up");
+        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
+        Assert.Contains("{\"GameId\":5,\"IsFirstLaunch\":false}", settings.RootElement.GetProperty("ApplicationState").GetString());
+    }
 }

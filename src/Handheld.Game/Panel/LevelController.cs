@@ -58,14 +58,28 @@ public abstract class LevelController : Behaviour
         var state = _appManager?.GetCurrentGameState();
         if (state is not null && state.IsFirstLaunch && _appManager is { IsDemo: false })
         {
-            if (_tutorialWindow is not null && _inputController is not null)
-            {
-                _inputController.CurrentPopups.Add(_tutorialWindow);
-                _tutorialWindow.SetActive(true);
-            }
-            state.IsFirstLaunch = false;
-            _appManager!.SaveData();
+            // A game started by pointer (A or B act on the press) comes up with the finger still
+            // down, and a touch closes the top popup: the tutorial waits until the press is over.
+            if (Engine.Input.TouchCount > 0) StartCoroutine(ShowTutorialAfterPress(state));
+            else ShowTutorial(state);
         }
+    }
+
+    private void ShowTutorial(GameState state)
+    {
+        if (_tutorialWindow is not null && _inputController is not null)
+        {
+            _inputController.CurrentPopups.Add(_tutorialWindow);
+            _tutorialWindow.SetActive(true);
+        }
+        state.IsFirstLaunch = false;
+        _appManager!.SaveData();
+    }
+
+    private IEnumerator ShowTutorialAfterPress(GameState state)
+    {
+        while (Engine.Input.TouchCount > 0) yield return null;
+        ShowTutorial(state);
     }
 
     protected override void OnEnable()
