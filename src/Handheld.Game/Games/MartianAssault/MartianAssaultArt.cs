@@ -18,6 +18,8 @@ public static class MartianAssaultArt
     public const string Gunner = "MartianAssault/Gunner";
     public const string GunnerRun = "MartianAssault/GunnerRun";
     public const string Barrel = "MartianAssault/Barrel";
+    public const string BarrelForward = "MartianAssault/BarrelForward";
+    public const string BarrelUp = "MartianAssault/BarrelUp";
     public const string GreenUfo = "MartianAssault/GreenUfo";
     public const string PurpleUfo = "MartianAssault/PurpleUfo";
     public const string Rocket = "MartianAssault/Rocket";
@@ -42,6 +44,10 @@ public static class MartianAssaultArt
         library.Register(Gunner, () => World(Gunner, GunnerRows(false)));
         library.Register(GunnerRun, () => World(GunnerRun, GunnerRows(true)));
         library.Register(Barrel, () => World(Barrel, BarrelRows, new Vector2(0f, 0.5f)));
+        // The barrel at each of its two aims, turned as pictures at its own pixel scale about
+        // its breech, so the gun is never turned on screen and its pixels stay on the grid.
+        library.Register(BarrelForward, () => TurnedBarrel(BarrelForward, MartianAssaultGunnerView.AIM_FORWARD));
+        library.Register(BarrelUp, () => TurnedBarrel(BarrelUp, MartianAssaultGunnerView.AIM_UP));
         library.Register(GreenUfo, () => World(GreenUfo, GreenUfoRows));
         library.Register(PurpleUfo, () => World(PurpleUfo, PurpleUfoRows));
         library.Register(Rocket, () => World(Rocket, RocketRows));
@@ -64,6 +70,13 @@ public static class MartianAssaultArt
 
     private static Sprite World(string name, IReadOnlyList<string> rows, Vector2? pivot = null) =>
         WorldCanvas(name, CharGrid.ToCanvas(rows, DisplayPalette.CharMap), pivot);
+
+    private static Sprite TurnedBarrel(string name, float degrees)
+    {
+        var rows = CharGrid.ToCanvas(BarrelRows, DisplayPalette.CharMap);
+        var turned = rows.Turned(degrees, new Vector2(0, rows.Height / 2f), out var pivot);
+        return WorldCanvas(name, turned, pivot);
+    }
 
     private static Sprite WorldCanvas(string name, PixelCanvas canvas, Vector2? pivot = null)
     {

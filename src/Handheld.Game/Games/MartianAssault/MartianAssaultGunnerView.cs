@@ -23,6 +23,8 @@ public class MartianAssaultGunnerView : Behaviour
     public float _barrelLength = 1f;
     public Vector2 _pivot = new(0, 0.35f);
     public SpriteRenderer? _barrelPicture;
+    /// <summary>The barrel drawn at each aim; the barrel object itself is never turned.</summary>
+    public Sprite? _barrelForward, _barrelUp;
     public SpriteRenderer? _deathBlast;
     public List<Sprite?> _deathFrames = new();
 
@@ -92,9 +94,8 @@ public class MartianAssaultGunnerView : Behaviour
             bool blinking = now < _blinkUntil && Engine.Clock.TimeScale > 0 && (_stats is null || _stats.Health > 0);
             _body.Enabled = !blinking || ((int)(now * 10) & 1) == 0;
         }
-        // The renderer mirrors a picture before turning it, so under a mirrored gunner the barrel turns the other way.
-        bool mirrored = Transform.LossyScale.X < 0;
-        if (_barrel is not null) _barrel.LocalRotation = mirrored ? -aim : aim;
+        // The aim is in the picture; a mirrored gunner mirrors it with the rest of the gun.
+        if (_barrelPicture is not null) _barrelPicture.Sprite = aim == AIM_UP ? _barrelUp ?? _barrelPicture.Sprite : _barrelForward ?? _barrelPicture.Sprite;
         if (_gunPoint is not null)
         {
             _gunPoint.LocalRotation = aim;

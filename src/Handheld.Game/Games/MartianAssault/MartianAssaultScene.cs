@@ -181,7 +181,7 @@ public static class MartianAssaultScene
         var barrel = new GameObject("Barrel", gunner.Transform);
         barrel.Transform.LocalPosition = view._pivot;
         var barrelPicture = barrel.AddComponent<SpriteRenderer>();
-        barrelPicture.Sprite = art.Get(MartianAssaultArt.Barrel);
+        barrelPicture.Sprite = art.Get(MartianAssaultArt.BarrelForward);
         barrelPicture.SortingOrder = 2;
         var gunPoint = new GameObject("GunPoint", gunner.Transform);
 
@@ -193,12 +193,13 @@ public static class MartianAssaultScene
         view._rolling = art.Get(MartianAssaultArt.GunnerRun);
         view._stats = stats;
         view._barrelPicture = barrelPicture;
+        view._barrelForward = art.Get(MartianAssaultArt.BarrelForward);
+        view._barrelUp = art.Get(MartianAssaultArt.BarrelUp);
         // The gunner's own blast: the saucers' burst, twice as big.
         view._deathBlast = ExplosionRenderer(gunner.Transform, 2.4f);
         view._deathBlast.Transform.LocalPosition = new Vector2(0, 0.4f);
         view._deathFrames = Explosion(art);
         float aim = MartianAssaultGunnerView.AIM_FORWARD;
-        barrel.Transform.LocalRotation = aim;
         gunPoint.Transform.LocalRotation = aim;
         gunPoint.Transform.LocalPosition = view._pivot + Mathf.Rotate(new Vector2(view._barrelLength, 0), aim);
 

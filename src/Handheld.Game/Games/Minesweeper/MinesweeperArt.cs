@@ -29,6 +29,20 @@ public static class MinesweeperArt
     public const string FaceDead = "Minesweeper/FaceDead";
     public const string Cursor = "Minesweeper/Cursor";
     public const string Bomb = "Minesweeper/Bomb";
+
+    /// <summary>The start screen's bomb turns in steps of this many degrees; each step is a picture of its own.</summary>
+    public const int BombTurnStep = 20;
+
+    /// <summary>Pixels of the side of a turned bomb's picture: room for the bomb at any angle.</summary>
+    public const int TurnedBombPixels = 34;
+
+    /// <summary>The bomb turned counter-clockwise by a multiple of <see cref="BombTurnStep"/> degrees (any angle, taken round).</summary>
+    public static string BombTurn(float degrees)
+    {
+        int step = (int)MathF.Round(degrees / BombTurnStep);
+        int steps = 360 / BombTurnStep;
+        return $"{Bomb}/{(step % steps + steps) % steps * BombTurnStep}";
+    }
     public const string Icon = "Minesweeper/Icon";
 
     /// <summary>Name of the opened cell showing n (1..8) neighbouring mines.</summary>
@@ -54,6 +68,13 @@ public static class MinesweeperArt
         library.Register(FaceDead, () => Face(DeadFeatures).ToSprite(FaceDead, Scale));
         library.Register(Cursor, () => CursorFrame().ToSprite(Cursor, Scale));
         library.Register(Bomb, () => BigBomb().ToSprite(Bomb, Scale));
+        // Turned as pictures at the bomb's own pixel scale, so a turning bomb stays on the grid.
+        for (int angle = 0; angle < 360; angle += BombTurnStep)
+        {
+            string name = BombTurn(angle);
+            int a = angle;
+            library.Register(name, () => BigBomb().Turned(a).ToSprite(name, Scale));
+        }
         library.Register(Icon, () => MenuIcon().ToSprite(Icon, Scale));
     }
 

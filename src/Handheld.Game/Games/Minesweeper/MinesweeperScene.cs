@@ -109,14 +109,14 @@ public static class MinesweeperScene
             image.RaycastTarget = false;
         }
         var animation = start.AddComponent<MinesweeperStartScreenAnimationController>();
-        float bombSize = MinesweeperArt.BombPixels * MinesweeperArt.Scale;
+        float bombSize = MinesweeperArt.TurnedBombPixels * MinesweeperArt.Scale;
         for (int i = 0; i < 3; i++)
         {
             var bomb = UiBuild.Centered(start.Transform, "Bomb", w / 2 + (i - 1) * 240, 470, bombSize, bombSize);
             var image = bomb.AddComponent<Image>();
-            image.Sprite = Pic(MinesweeperArt.Bomb);
+            image.Sprite = Pic(MinesweeperArt.BombTurn(0));
             image.RaycastTarget = false;
-            animation._bombs.Add(bomb);
+            animation._bombs.Add(image);
         }
         GameScreens.StartPrompt(start, new System.Numerics.Vector2(w, h), "JOYSTICK: move   A: open   B: flag", promptY: 250, controlsY: 150);
         UiBuild.Label(start.Transform, "Goal", "Clear 10 fields to win", 0, 95, w, 50, PixelFont.FinePrint, Mid);

@@ -70,6 +70,44 @@ public class MartianPlayTests
         Assert.Contains(f.BulletsInPlay(), b => MathF.Abs(b.GetComponent<Rigidbody2D>()!.Velocity.X) < 0.01f);
     }
 
+    [Fact]
+    public void The_barrel_is_drawn_at_its_aim_as_a_picture_of_its_own_never_turned_on_screen()
+    {
+        var f = new MartianFixture().Playing();
+        var barrel = f.Player.Transform.Children.Single(c => c.GameObject.Name == "Barrel");
+        var picture = barrel.GameObject.GetComponent<SpriteRenderer>()!;
+        void Aims(string sprite, float degrees)
+        {
+            Assert.Equal(sprite, picture.Sprite!.Name);
+            Assert.Equal(0f, barrel.Rotation % 360f);
+            Assert.InRange(MuzzleAngle(picture.Sprite), degrees - 6, degrees + 6);
+        }
+
+        Aims(MartianAssaultArt.BarrelForward, MartianAssaultGunnerView.AIM_FORWARD);
+        f.Shell.Host.Input.SetKey(ShellFixture.KeyOf("Up"), true);
+        f.Step(3);
+        Aims(MartianAssaultArt.BarrelUp, MartianAssaultGunnerView.AIM_UP);
+        f.Shell.Host.Input.SetKey(ShellFixture.KeyOf("Up"), false);
+        f.Step(2);
+        f.Hold("Left", 5);
+        f.Step(2);
+        Assert.False(f.Player.IsFacingRight);
+        Aims(MartianAssaultArt.BarrelForward, MartianAssaultGunnerView.AIM_FORWARD); // mirrored with the gunner
+    }
+
+    // The direction from the sprite's pivot to its farthest opaque pixel, in degrees.
+    private static float MuzzleAngle(Sprite sprite)
+    {
+        var tex = sprite.Texture;
+        var pivot = new Vector2(sprite.Pivot.X * tex.Width, sprite.Pivot.Y * tex.Height);
+        Vector2 far = pivot;
+        for (int y = 0; y < tex.Height; y++)
+            for (int x = 0; x < tex.Width; x++)
+                if (tex.GetPixel(x, y).A > 0 && Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), pivot) > Vector2.Distance(far, pivot))
+                    far = new Vector2(x + 0.5f, y + 0.5f);
+        return MathF.Atan2(far.Y - pivot.Y, far.X - pivot.X) * 180f / MathF.PI;
+    }
+
     /// <summary>A tapped every half second, for a minute: every tap fires.</summary>
     [Fact]
     public void A_tapped_every_half_second_fires_at_every_tap()

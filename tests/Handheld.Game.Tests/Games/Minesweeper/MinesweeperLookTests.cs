@@ -15,6 +15,7 @@ public class MinesweeperLookTests
             { MinesweeperArt.FaceIdle, 110 }, { MinesweeperArt.FaceWow, 110 }, { MinesweeperArt.FaceDead, 110 },
             { MinesweeperArt.Cursor, 80 }, { MinesweeperArt.Bomb, 120 },
         };
+        for (int angle = 0; angle < 360; angle += MinesweeperArt.BombTurnStep) data.Add(MinesweeperArt.BombTurn(angle), 170);
         for (int n = 1; n <= 8; n++) data.Add(MinesweeperArt.Number(n), 70);
         return data;
     }
@@ -112,20 +113,49 @@ public class MinesweeperLookTests
     public void The_bombs_turn_twenty_degrees_every_three_tenths_of_a_second_while_the_start_screen_is_up()
     {
         var f = new MinesweeperFixture(started: false);
-        var bombs = f.Shell.Engine.Objects.FindObjectOfType<MinesweeperStartScreenAnimationController>()!._bombs;
+        var turning = f.Shell.Engine.Objects.FindObjectOfType<MinesweeperStartScreenAnimationController>()!;
+        var bombs = turning._bombs;
         Assert.Equal(3, bombs.Count);
-        float first = bombs[0].Transform.LocalRotation;
+        // The turn is in the picture: each step shows the bomb drawn at that angle, the image itself upright.
+        void Shows(float angle) => Assert.All(bombs, b =>
+        {
+            Assert.Equal(MinesweeperArt.BombTurn(angle), b.Sprite!.Name);
+            Assert.Equal(0f, b.Transform.Rotation);
+        });
+        float first = turning.Angle;
+        Shows(first);
         f.Wait(0.31f);
-        Assert.Equal(first + 20f, bombs[0].Transform.LocalRotation);
+        Shows(first + 20f);
         f.Wait(0.3f);
-        Assert.All(bombs, b => Assert.Equal(first + 40f, b.Transform.LocalRotation));
+        Shows(first + 40f);
 
         f.Tap("Start"); // closes the tutorial
         f.Tap("Start"); // begins
         Assert.False(f.Find("StartScreen").ActiveSelf);
-        float stopped = bombs[0].Transform.LocalRotation;
+        float stopped = turning.Angle;
         f.Wait(1f);
-        Assert.Equal(stopped, bombs[0].Transform.LocalRotation);
+        Shows(stopped);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    [InlineData(180)]
+    public void A_turned_bomb_is_the_bomb_pixel_for_pixel(int angle)
+    {
+        // Every colour of the turned picture is one the bomb has, and half a turn maps the bomb exactly.
+        var plain = SpriteLibrary.Shared.TryGet(MinesweeperArt.Bomb)!.Texture;
+        var turned = SpriteLibrary.Shared.TryGet(MinesweeperArt.BombTurn(angle))!.Texture;
+        var colours = new HashSet<Color32>(plain.Pixels);
+        Assert.All(turned.Pixels, p => Assert.Contains(p, colours));
+        int inset = (turned.Width - plain.Width) / 2;
+        if (angle % 180 != 0) return;
+        for (int y = 0; y < plain.Height; y++)
+            for (int x = 0; x < plain.Width; x++)
+            {
+                var expected = angle == 0 ? plain.GetPixel(x, y) : plain.GetPixel(plain.Width - 1 - x, plain.Height - 1 - y);
+                Assert.Equal(expected, turned.GetPixel(x + inset, y + inset));
+            }
     }
 
     [Fact]
