@@ -193,7 +193,10 @@ public sealed class DominoesTour : GameTour
     {
         var game = G(run);
         // The bench's player: go, the picks, the first fitting tiles.
-        for (int i = 0; i < 5000 && !(game.RoundRunning && game._playerPips.Count < Domino_LevelController.HAND_SIZE); i++)
+        // Through the picks to a full hand, then until the player has laid a tile.
+        for (int i = 0; i < 20000 && game._playerPips.Count < Domino_LevelController.HAND_SIZE; i++)
+            DominoesBench.Advance(game, run.Host);
+        for (int i = 0; i < 20000 && game._playerPips.Count == Domino_LevelController.HAND_SIZE; i++)
             DominoesBench.Advance(game, run.Host);
         run.Until(() => game.CurrentUser == CurrentUser.Player && game.AnimationCompleted, 10, "the player's turn");
         run.Step(10);
