@@ -178,6 +178,22 @@ public sealed class DeviceInputTests : IDisposable
         Assert.Equal(control, Worked());
     }
 
+    [Theory]
+    [InlineData("dpad")]
+    [InlineData("stick")]
+    public void A_pad_held_up_shows_the_up_arm_pressed_until_it_lets_go(string how)
+    {
+        UIMenuButton top = _session.Engine.Objects.FindObjectsOfType<UIMenuButton>().Single(b => b.Name == "TopButton");
+        var pad = _session.Engine.Objects.FindObjectsOfType<Handheld.Engine.Image>().Single(i => i.Name == "JoystickIdle"); // the arms' one picture
+        _devices.PadPlugged[0] = true;
+        if (how == "dpad") _devices.PadHeld.Add((0, RButton.LeftFaceUp));
+        else _devices.Axes[(0, RAxis.LeftY)] = -0.9f;
+        Step(3);
+        Assert.Same(top.ActiveSprite, pad.Sprite);
+        ReleaseEverything();
+        Assert.Same(top.InactiveSprite, pad.Sprite);
+    }
+
     [Fact]
     public void A_pad_plugged_in_mid_run_works_at_once_and_one_pulled_out_lets_go_of_what_it_held()
     {

@@ -132,4 +132,12 @@ public class PanelInputScenarioTests
         using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
         Assert.Contains("{\"GameId\":5,\"IsFirstLaunch\":false}", settings.RootElement.GetProperty("ApplicationState").GetString());
     }
+
+    [Fact]
+    public void A_joystick_key_held_shows_its_arm_pressed_and_its_release_the_idle_pad()
+    {
+        string[] held = Menu($"{Loaded} down Up");
+        Assert.Equal("Classic/JoysticPressUp", PadPicture(Play(Loaded + 5, held)));
+        Assert.Equal(Idle, PadPicture(Play(Loaded + 8, [.. held, $"{Loaded + 5} up Up"])));
+    }
 }

@@ -4,7 +4,8 @@ namespace Handheld.Game.Panel;
 
 /// <summary>
 /// The four-way joystick: its arms react to the pointer, and the letter and arrow keys act on
-/// it too. It reports changes only: a direction when it starts, None when it ends.
+/// it too, showing the arm they move pressed as the pointer does. It reports changes only: a
+/// direction when it starts, None when it ends.
 /// </summary>
 public sealed class UIJoystick : Behaviour
 {
@@ -33,15 +34,44 @@ public sealed class UIJoystick : Behaviour
     protected override void Update()
     {
         var input = Engine.Input;
-        if (input.GetKeyDown(KeyCode.A) || input.GetKeyDown(KeyCode.LeftArrow)) Raise(JoystickDirection.Left);
-        if (input.GetKeyUp(KeyCode.A) || input.GetKeyUp(KeyCode.LeftArrow)) Raise(JoystickDirection.None);
-        if (input.GetKeyDown(KeyCode.D) || input.GetKeyDown(KeyCode.RightArrow)) Raise(JoystickDirection.Right);
-        if (input.GetKeyUp(KeyCode.D) || input.GetKeyUp(KeyCode.RightArrow)) Raise(JoystickDirection.None);
-        if (input.GetKeyDown(KeyCode.W) || input.GetKeyDown(KeyCode.UpArrow)) Raise(JoystickDirection.Up);
-        if (input.GetKeyUp(KeyCode.W) || input.GetKeyUp(KeyCode.UpArrow)) Raise(JoystickDirection.None);
-        if (input.GetKeyDown(KeyCode.S) || input.GetKeyDown(KeyCode.DownArrow)) Raise(JoystickDirection.Down);
-        if (input.GetKeyUp(KeyCode.S) || input.GetKeyUp(KeyCode.DownArrow)) Raise(JoystickDirection.None);
+        if (input.GetKeyDown(KeyCode.A) || input.GetKeyDown(KeyCode.LeftArrow)) KeyMove(JoystickDirection.Left);
+        if (input.GetKeyUp(KeyCode.A) || input.GetKeyUp(KeyCode.LeftArrow)) KeyMove(JoystickDirection.None);
+        if (input.GetKeyDown(KeyCode.D) || input.GetKeyDown(KeyCode.RightArrow)) KeyMove(JoystickDirection.Right);
+        if (input.GetKeyUp(KeyCode.D) || input.GetKeyUp(KeyCode.RightArrow)) KeyMove(JoystickDirection.None);
+        if (input.GetKeyDown(KeyCode.W) || input.GetKeyDown(KeyCode.UpArrow)) KeyMove(JoystickDirection.Up);
+        if (input.GetKeyUp(KeyCode.W) || input.GetKeyUp(KeyCode.UpArrow)) KeyMove(JoystickDirection.None);
+        if (input.GetKeyDown(KeyCode.S) || input.GetKeyDown(KeyCode.DownArrow)) KeyMove(JoystickDirection.Down);
+        if (input.GetKeyUp(KeyCode.S) || input.GetKeyUp(KeyCode.DownArrow)) KeyMove(JoystickDirection.None);
     }
+
+    // The arm a key (or a pad's d-pad or stick, which press the arrows) shows pressed.
+    private UIMenuButton? _keyArm;
+
+    protected override void OnDisable()
+    {
+        _keyArm?.Unselect();
+        _keyArm = null;
+    }
+
+    /// <summary>A key's move: listeners hear it, and the pad shows it as the pointer's would, the pressed arm or idle after None.</summary>
+    private void KeyMove(JoystickDirection direction)
+    {
+        Raise(direction);
+        var arm = ArmOf(direction);
+        if (ReferenceEquals(arm, _keyArm)) return;
+        _keyArm?.Unselect();
+        _keyArm = arm;
+        arm?.Select();
+    }
+
+    private UIMenuButton? ArmOf(JoystickDirection direction) => direction switch
+    {
+        JoystickDirection.Left => _leftButton,
+        JoystickDirection.Up => _topButton,
+        JoystickDirection.Right => _rightButton,
+        JoystickDirection.Down => _bottomButton,
+        _ => null,
+    };
 
     /// <summary>An arm's move: the focused control navigates first, then the listeners hear it.</summary>
     private void Move(JoystickDirection direction)

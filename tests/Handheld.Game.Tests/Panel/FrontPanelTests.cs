@@ -97,6 +97,41 @@ public class FrontPanelTests
     }
 
     [Theory]
+    [InlineData(KeyCode.UpArrow, "TopButton")]
+    [InlineData(KeyCode.W, "TopButton")]
+    [InlineData(KeyCode.DownArrow, "BottomButton")]
+    [InlineData(KeyCode.A, "LeftButton")]
+    [InlineData(KeyCode.RightArrow, "RightButton")]
+    public void A_direction_key_held_shows_its_arm_pressed_and_its_release_the_idle_pad(KeyCode key, string arm)
+    {
+        var shell = new ShellFixture().Loaded();
+        var button = shell.Find(arm).GetComponent<UIMenuButton>()!;
+        var pad = button._image!; // the arms share the pad's one picture
+        var idle = pad.Sprite;
+        Assert.Same(button.InactiveSprite, idle);
+
+        shell.KeyDown(key);
+        shell.Step(5);
+        Assert.NotNull(button.ActiveSprite);
+        Assert.Same(button.ActiveSprite, pad.Sprite);
+        shell.KeyUp(key);
+        Assert.Same(idle, pad.Sprite);
+    }
+
+    [Fact]
+    public void The_pad_shows_the_last_key_move_a_new_direction_pressed_and_any_release_idle()
+    {
+        var shell = new ShellFixture().Loaded();
+        UIMenuButton Arm(string name) => shell.Find(name).GetComponent<UIMenuButton>()!;
+        var pad = Arm("TopButton")._image!;
+        shell.KeyDown(KeyCode.LeftArrow);
+        shell.KeyDown(KeyCode.UpArrow); // both held: the later one shows
+        Assert.Same(Arm("TopButton").ActiveSprite, pad.Sprite);
+        shell.KeyUp(KeyCode.LeftArrow); // a release is None, whatever is still held
+        Assert.Same(Arm("TopButton").InactiveSprite, pad.Sprite);
+    }
+
+    [Theory]
     [InlineData("TopButton", JoystickDirection.Up)]
     [InlineData("BottomButton", JoystickDirection.Down)]
     [InlineData("LeftButton", JoystickDirection.Left)]
