@@ -40,6 +40,7 @@ public class ShellScenarioTests
         Assert.Contains("1 Snake", texts);
         Assert.Contains("2 Minesweeper", texts);
         Assert.DoesNotContain(objects, o => o.Path.EndsWith("/WelcomePage", StringComparison.Ordinal));
+        Assert.Contains(objects, o => o.Path == "Menu/LocalizationGlobalParameters"); // the texts' parameter source is placed
         Assert.Equal(["Menu", "DontDestroyOnLoad"], Scenes(menuDump));
         Assert.True(File.Exists(Path.Combine(data, "settings.json")), "the first start stores the record");
 

@@ -48,6 +48,8 @@ public static class MenuScene
 
         AudioLayout.Build();
         ServicesLayout.Build();
+        // The system's source of global parameters for localized texts, registered while it is enabled.
+        new GameObject("LocalizationGlobalParameters").AddComponent<LocalizationGlobalParameters>();
 
         new GameObject("FocusPause").AddComponent<FocusPause>();
         var attract = new GameObject("AttractMode").AddComponent<AttractMode>();
