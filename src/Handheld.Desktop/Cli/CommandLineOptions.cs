@@ -24,6 +24,9 @@ public sealed class CommandLineOptions
     public string? ScreenshotFile { get; init; }
     public string? DumpFile { get; init; }
 
+    /// <summary>Draw the whole canvas and show it every frame instead of only what changed (a reference for the cached drawing).</summary>
+    public bool FullRedraw { get; init; }
+
     /// <summary>The headless default frame delta.</summary>
     public const float HeadlessDelta = 1f / 60f;
 }

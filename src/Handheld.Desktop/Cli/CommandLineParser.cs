@@ -30,6 +30,8 @@ public static class CommandLineParser
         "  --record FILE      write the input the run received, as such a script\n" +
         "  --screenshot FILE  PNG of the last frame (window only)\n" +
         "  --dump FILE        at exit, the loaded scenes and visible objects as JSON\n" +
+        "  --full-redraw      draw the whole canvas every frame, not only what changed\n" +
+        "                     (a reference for checking the window's drawing)\n" +
         "  --version          print the product's name and version\n" +
         "  --write-desktop-entry DIR\n" +
         "                     write handheld.desktop and handheld.png into DIR (Linux menus)\n" +
@@ -39,7 +41,7 @@ public static class CommandLineParser
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
-        bool headless = false, help = false, version = false;
+        bool headless = false, help = false, version = false, fullRedraw = false;
         int? frames = null, seed = null;
         float? dt = null;
         string? desktopDir = null, dataDir = null, game = null, input = null, record = null, screenshot = null, dump = null;
@@ -62,6 +64,7 @@ public static class CommandLineParser
             switch (name)
             {
                 case "--headless": NoValue(name, inline); headless = true; break;
+                case "--full-redraw": NoValue(name, inline); fullRedraw = true; break;
                 case "--help" or "-h": NoValue(name, inline); help = true; break;
                 case "--version": NoValue(name, inline); version = true; break;
                 case "--write-desktop-entry": desktopDir = Path(name, Value(args, ref i, name, inline)); break;
@@ -88,12 +91,14 @@ public static class CommandLineParser
 
         if (headless && screenshot is not null)
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless");
+        if (headless && fullRedraw)
+            throw new CommandLineException("--full-redraw is about drawing the window; it cannot be used with --headless");
 
         return new CommandLineOptions
         {
             Headless = headless, ShowHelp = help, ShowVersion = version, DesktopEntryDirectory = desktopDir, Frames = frames, FrameDelta = dt, Seed = seed,
             DataDirectory = dataDir, Game = game, InputFile = input, RecordFile = record,
-            ScreenshotFile = screenshot, DumpFile = dump,
+            ScreenshotFile = screenshot, DumpFile = dump, FullRedraw = fullRedraw,
         };
     }
 

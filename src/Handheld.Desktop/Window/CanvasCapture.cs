@@ -13,17 +13,24 @@ public static unsafe class CanvasCapture
         {
             // The target's rows are bottom first.
             Raylib.ImageFlipVertical(&image);
-            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
-            int size = 0;
-            byte* data;
-            fixed (byte* ext = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)ext, &size);
-            if (data is null || size <= 0) throw new IOException($"could not encode the screenshot for {path}");
-            try { File.WriteAllBytes(path, new ReadOnlySpan<byte>(data, size).ToArray()); }
-            finally { Raylib.MemFree(data); }
+            WritePng(&image, path);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Writes an upright picture as an opaque PNG; the picture is changed to RGB on the way (its owner still unloads it).</summary>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    public static void WritePng(Image* image, string path)
+    {
+        Raylib.ImageFormat(image, PixelFormat.UncompressedR8G8B8);
+        int size = 0;
+        byte* data;
+        fixed (byte* ext = ".png\0"u8) data = Raylib.ExportImageToMemory(*image, (sbyte*)ext, &size);
+        if (data is null || size <= 0) throw new IOException($"could not encode the screenshot for {path}");
+        try { File.WriteAllBytes(path, new ReadOnlySpan<byte>(data, size).ToArray()); }
+        finally { Raylib.MemFree(data); }
     }
 }

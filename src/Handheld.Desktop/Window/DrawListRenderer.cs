@@ -33,48 +33,140 @@ public sealed unsafe class DrawListRenderer : IDisposable
     public TextureCache Textures => _textures;
     public TextCache Texts => _texts;
 
+    /// <summary>The whole canvas, as the one region of a full redraw.</summary>
+    public static readonly PixelRect WholeCanvas = new(0, 0, (int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
+    private static readonly PixelRect[] Whole = [WholeCanvas];
+
+    /// <summary>Canvas units added around a command's box, for rounding to the pixel grid.</summary>
+    private const float BoundsPad = 2f;
+
+    private PixelRect _region, _scissor;
+    private bool _scissorOn;
+
     /// <summary>Clears the target and draws the list into it.</summary>
-    public void Render(RenderTexture2D target, DrawList list, RColor background)
+    public void Render(RenderTexture2D target, DrawList list, RColor background) =>
+        Render(target, list, background, Whole, default);
+
+    /// <summary>
+    /// Redraws only the given regions of the target: each is cleared and every command whose
+    /// <paramref name="bounds"/> touch it is drawn again in list order, clipped to it, so that the
+    /// region comes out exactly as a full redraw would draw it. Without bounds every command is
+    /// drawn in every region.
+    /// </summary>
+    public void Render(RenderTexture2D target, DrawList list, RColor background, ReadOnlySpan<PixelRect> regions, ReadOnlySpan<PixelRect> bounds)
     {
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(background);
         // Colour blends as usual, but alpha accumulates toward opaque, so that the canvas itself
         // stays opaque where translucent things were drawn (it is shown and saved without alpha).
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         var items = list.Items;
-        for (int i = 0; i < items.Length; i++)
+        bool cull = bounds.Length == items.Length;
+        foreach (var region in regions)
         {
-            ref readonly var c = ref items[i];
-            SetClip(c.HasClip, c.Clip);
-            switch (c.Kind)
+            _region = region.Intersect(WholeCanvas);
+            if (_region.IsEmpty) continue;
+            SetClip(false, default);
+            // A clear is not batched: what is queued must be drawn before it.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(background);
+            for (int i = 0; i < items.Length; i++)
             {
-                case DrawKind.Sprite: DrawSprite(c); break;
-                case DrawKind.Rectangle: DrawRectangle(c); break;
-                case DrawKind.Text: DrawText(c); break;
+                if (cull && !bounds[i].Overlaps(_region)) continue;
+                ref readonly var c = ref items[i];
+                if (!SetClip(c.HasClip, c.Clip)) continue;
+                switch (c.Kind)
+                {
+                    case DrawKind.Sprite: DrawSprite(c); break;
+                    case DrawKind.Rectangle: DrawRectangle(c); break;
+                    case DrawKind.Text: DrawText(c); break;
+                }
             }
         }
-        SetClip(false, default);
+        if (_scissorOn) Raylib.EndScissorMode();
+        _scissorOn = false;
+        _clipOn = false;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _textures.EndFrame();
         _texts.EndFrame();
     }
 
-    private void SetClip(bool on, Rect clip)
+    /// <summary>Sets the command's clip; the scissor is it within the region being drawn. False when nothing of it is left.</summary>
+    private bool SetClip(bool on, Rect clip)
     {
-        if (on == _clipOn && (!on || clip == _clip)) return;
-        if (_clipOn) Raylib.EndScissorMode();
         _clipOn = on;
         _clip = clip;
-        if (on) BeginScissor(clip);
+        var r = on ? ClipPixels(clip).Intersect(_region) : _region;
+        if (r.IsEmpty) return false;
+        if (_scissorOn && r == _scissor) return true;
+        if (_scissorOn) Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(r.X0, r.Y0, r.Width, r.Height);
+        _scissorOn = true;
+        _scissor = r;
+        return true;
     }
 
-    private static void BeginScissor(Rect r)
+    private static PixelRect ClipPixels(Rect r) => PixelRect.Covering(r.XMin, H - r.YMax, r.XMax, H - r.YMin);
+
+    /// <summary>
+    /// The target pixels a command can touch (within its clip and the canvas); empty when it
+    /// draws nothing. Unchanged commands keep their pictures and texts alive in the caches here,
+    /// since a frame that does not redraw them does not draw them.
+    /// </summary>
+    public PixelRect Bounds(in DrawCommand c)
     {
-        int x0 = (int)MathF.Floor(r.XMin), x1 = (int)MathF.Ceiling(r.XMax);
-        int top = (int)MathF.Floor(H - r.YMax), bottom = (int)MathF.Ceiling(H - r.YMin);
-        Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        Box(c, out var at, out float w, out float h, out var origin, out _, out _);
+        float x0 = -origin.X, y0 = -origin.Y, x1 = w - origin.X, y1 = h - origin.Y;
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite:
+                if (c.Sprite is null || c.Color.A <= 0 || w <= 0 || h <= 0) return default;
+                _textures.Touch(c.Sprite.Texture);
+                break;
+            case DrawKind.Rectangle:
+                if (c.Color.A <= 0 || w <= 0 || h <= 0) return default;
+                break;
+            case DrawKind.Text:
+                if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0 || (c.Color.A <= 0 && (!c.HasGradient || c.GradientBottom.A <= 0))) return default;
+                var entry = Layout(c.Text, c.FontSize);
+                float block = entry.Lines.Length * c.FontSize + (entry.Lines.Length - 1) * c.FontSize * LineGap;
+                float top = TextTop(c.Alignment, y0, h, block);
+                float left = float.MaxValue, right = float.MinValue;
+                for (int i = 0; i < entry.Widths.Length; i++)
+                {
+                    float lx = LineX(c.Alignment, x0, w, entry.Widths[i]);
+                    left = MathF.Min(left, lx);
+                    right = MathF.Max(right, lx + entry.Widths[i]);
+                }
+                // Lines land on whole units and glyphs may reach a little past their advance.
+                x0 = MathF.Min(x0, left) - 1 - c.FontSize * 0.2f;
+                x1 = MathF.Max(x1, right) + 1 + c.FontSize * 0.2f;
+                y0 = MathF.Min(y0, top) - 1;
+                y1 = MathF.Max(y1, top + block) + 1;
+                break;
+        }
+        var r = Around(at, x0, y0, x1, y1, c.Rotation);
+        if (c.HasClip) r = r.Intersect(ClipPixels(c.Clip));
+        r = r.Intersect(WholeCanvas);
+        return r.IsEmpty ? default : r;
+    }
+
+    /// <summary>The pixels around a box given relative to its pivot, turned either way (the bounds need not know which).</summary>
+    private static PixelRect Around(Vector2 at, float x0, float y0, float x1, float y1, float degrees)
+    {
+        if (degrees == 0)
+            return PixelRect.Covering(at.X + x0 - BoundsPad, at.Y + y0 - BoundsPad, at.X + x1 + BoundsPad, at.Y + y1 + BoundsPad);
+        float rad = degrees * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Abs(MathF.Sin(rad));
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int k = 0; k < 8; k++)
+        {
+            float x = (k & 1) == 0 ? x0 : x1, y = (k & 2) == 0 ? y0 : y1, s = (k & 4) == 0 ? sin : -sin;
+            float rx = x * cos - y * s, ry = x * s + y * cos;
+            minX = MathF.Min(minX, rx); maxX = MathF.Max(maxX, rx);
+            minY = MathF.Min(minY, ry); maxY = MathF.Max(maxY, ry);
+        }
+        return PixelRect.Covering(at.X + minX - BoundsPad, at.Y + minY - BoundsPad, at.X + maxX + BoundsPad, at.Y + maxY + BoundsPad);
     }
 
     private static RColor ToRl(EngineColor c) => new(
@@ -135,26 +227,15 @@ public sealed unsafe class DrawListRenderer : IDisposable
         if (string.IsNullOrEmpty(text) || c.FontSize <= 0 || (c.Color.A <= 0 && (!c.HasGradient || c.GradientBottom.A <= 0))) return;
         Box(c, out var at, out float w, out float h, out var origin, out _, out _);
         float size = c.FontSize, spacing = size / 10f;
-        var entry = _texts.Get(text);
+        var entry = Layout(text, size);
         var lines = entry.Lines;
-        if (entry.MeasuredSize != size)
-        {
-            for (int i = 0; i < lines.Length; i++)
-                fixed (byte* p = lines[i]) entry.Widths[i] = Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing).X;
-            entry.MeasuredSize = size;
-        }
 
         float lineStep = size * (1 + LineGap);
         float blockHeight = lines.Length * size + (lines.Length - 1) * size * LineGap;
         // Box corner (top left) in drawing space, relative to the pivot.
         float left = -origin.X, top = -origin.Y;
         var a = c.Alignment;
-        float y0 = a switch
-        {
-            TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => top,
-            TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => top + h - blockHeight,
-            _ => top + (h - blockHeight) / 2,
-        };
+        float y0 = TextTop(a, top, h, blockHeight);
         bool unrotated = c.Rotation == 0;
 
         if (c.HasGradient && unrotated)
@@ -178,6 +259,27 @@ public sealed unsafe class DrawListRenderer : IDisposable
         }
     }
 
+    /// <summary>The text's lines, with their widths measured at this size.</summary>
+    private TextCache.Entry Layout(string text, float size)
+    {
+        var entry = _texts.Get(text);
+        if (entry.MeasuredSize != size)
+        {
+            var lines = entry.Lines;
+            for (int i = 0; i < lines.Length; i++)
+                fixed (byte* p = lines[i]) entry.Widths[i] = Raylib.MeasureTextEx(_font, (sbyte*)p, size, size / 10f).X;
+            entry.MeasuredSize = size;
+        }
+        return entry;
+    }
+
+    private static float TextTop(TextAlignment a, float top, float h, float blockHeight) => a switch
+    {
+        TextAlignment.UpperLeft or TextAlignment.UpperCenter or TextAlignment.UpperRight => top,
+        TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => top + h - blockHeight,
+        _ => top + (h - blockHeight) / 2,
+    };
+
     private static float LineX(TextAlignment a, float left, float w, float lineWidth) => a switch
     {
         TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => left,
@@ -198,7 +300,7 @@ public sealed unsafe class DrawListRenderer : IDisposable
             var band = new Rect(at.X + left - size, H - (bandTop + bandHeight), w + 2 * size, bandHeight);
             if (hadClip) band = Intersect(band, outer);
             if (band.Width <= 0 || band.Height <= 0) continue;
-            SetClip(true, band);
+            if (!SetClip(true, band)) continue;
             var colour = ToRl(EngineColor.Lerp(c.Color, c.GradientBottom, (b + 0.5f) / GradientBands));
             for (int i = 0; i < entry.Lines.Length; i++)
             {

@@ -45,6 +45,12 @@ public sealed unsafe class TextureCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Keeps an uploaded texture alive while it stays on the canvas without being drawn again.</summary>
+    public void Touch(EngineTexture texture)
+    {
+        if (_entries.TryGetValue(texture, out var e)) e.LastUsed = _frame;
+    }
+
     private static GpuTexture Upload(EngineTexture texture)
     {
         fixed (Handheld.Engine.Color32* p = texture.Pixels)

@@ -1,33 +1,64 @@
-using System.Numerics;
-using RColor = Raylib_cs.Color;
+using System.Diagnostics;
 using Raylib_cs;
+using RColor = Raylib_cs.Color;
 
 namespace Handheld.Desktop;
 
 /// <summary>
 /// The window: a resizable portrait window showing the canvas letterboxed, devices fed to the
-/// engine, the engine's audio played, F11 for fullscreen and F12 for a screenshot.
+/// engine, the engine's audio played, F11 for fullscreen and F12 for a screenshot. A frame
+/// costs what it shows: the canvas is redrawn only where the draw list changed, the window's
+/// picture only when the canvas did, and a minimized or hidden window draws nothing and steps
+/// the engine slowly.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed unsafe class WindowHost : IDisposable
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
     public const string Title = "Handheld";
+    /// <summary>Frames per second while the window is shown (when throttled).</summary>
+    public const int ShownRate = 60;
+    /// <summary>Engine steps per second while the window is minimized or hidden: enough to keep the sound fed.</summary>
+    public const int HiddenRate = 25;
+    /// <summary>An unchanged picture is shown again this often anyway, in case the window system lost it.</summary>
+    private const double RefreshSeconds = 0.5;
 
     private static readonly RColor Bars = new(16, 16, 18, 255);
     private static readonly RColor CanvasClear = new(0, 0, 0, 255);
+    private static readonly PixelRect[] WholeCanvas = [DrawListRenderer.WholeCanvas];
 
     private readonly DeviceSnapshot _devices = new();
     private readonly DeviceInput _input = new(new RaylibDevices());
+    private readonly CanvasDamage _damage = new();
+    private readonly WindowLayer _layer = new();
+    private readonly FramePacer _pacer = new();
     private RenderTexture2D _canvas;
     private DrawListRenderer _renderer = null!;
     private AudioOutput? _audio;
+    private WindowKeeper? _placement;
+    private bool _throttle, _fullRedraw;
+    private Letterbox _shownBox;
+    private long _shownAt, _steppedAt;
 
     public Letterbox Letterbox { get; private set; }
     public DrawListRenderer Renderer => _renderer;
     public RenderTexture2D Canvas => _canvas;
 
-    /// <summary>Opens the window (and audio, when <paramref name="withAudio"/>); false when no window could be made.</summary>
-    public bool Open(Handheld.Engine.Engine? audioFor, bool throttle = true)
+    /// <summary>Whether the window is seen and focused, as of the start of the current frame.</summary>
+    public WindowPresence Presence { get; private set; } = new(true, true);
+
+    /// <summary>Raised at the start of a frame when the window was minimized, hidden, shown again, or lost or gained the focus.</summary>
+    public event Action<WindowPresence>? PresenceChanged;
+
+    /// <summary>Frames whose picture was shown in the window, and canvas regions drawn, so far.</summary>
+    public int FramesShown { get; private set; }
+    public int RegionsDrawn { get; private set; }
+
+    /// <summary>
+    /// Opens the window (and audio for the engine given); false when no window could be made.
+    /// Unthrottled, frames follow one another without waiting. A full redraw draws the whole
+    /// canvas and shows it every frame, as a reference for the cached drawing.
+    /// </summary>
+    public bool Open(Handheld.Engine.Engine? audioFor, bool throttle = true, bool fullRedraw = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (throttle ? ConfigFlags.VSyncHint : 0));
@@ -37,7 +68,8 @@ public sealed class WindowHost : IDisposable
         // Escape is the console's Settings button, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
-        if (throttle) Raylib.SetTargetFPS(60);
+        _throttle = throttle;
+        _fullRedraw = fullRedraw;
         _canvas = Raylib.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
         _renderer = new DrawListRenderer();
@@ -61,19 +93,107 @@ public sealed class WindowHost : IDisposable
         return _devices;
     }
 
-    /// <summary>Draws the frame's list into the canvas and shows the canvas in the window.</summary>
-    public void Present(Handheld.Engine.DrawList list)
+    /// <summary>
+    /// Brings the canvas up to date with the frame's list, redrawing only what changed, and shows
+    /// it in the window when it changed. False when the window's picture was left as it was.
+    /// </summary>
+    public bool Present(Handheld.Engine.DrawList list)
     {
         _audio?.Pump();
-        _renderer.Render(_canvas, list, CanvasClear);
+        ReadOnlySpan<PixelRect> regions;
+        if (_fullRedraw)
+        {
+            _renderer.Render(_canvas, list, CanvasClear);
+            regions = WholeCanvas;
+        }
+        else
+        {
+            regions = _damage.Compute(list, _renderer);
+            if (regions.Length > 0) _renderer.Render(_canvas, list, CanvasClear, regions, _damage.Bounds);
+        }
+        RegionsDrawn += regions.Length;
+
+        var box = Letterbox;
+        bool refit = _layer.Fit(box);
+        _layer.Update(_canvas, refit ? WholeCanvas : regions);
+        long now = Stopwatch.GetTimestamp();
+        bool show = regions.Length > 0 || refit || box != _shownBox || Stopwatch.GetElapsedTime(_shownAt, now).TotalSeconds >= RefreshSeconds;
+        if (!show)
+        {
+            Raylib.PollInputEvents();
+            return false;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
-        var lb = Letterbox;
-        // The target is stored bottom row first: a negative source height shows it upright.
-        Raylib.DrawTexturePro(_canvas.Texture,
-            new Rectangle(0, 0, Letterbox.CanvasWidth, -Letterbox.CanvasHeight),
-            new Rectangle(lb.OffsetX, lb.OffsetY, lb.Width, lb.Height), Vector2.Zero, 0, RColor.White);
+        _layer.Draw(_canvas, box);
         Raylib.EndDrawing();
+        _shownBox = box;
+        _shownAt = now;
+        FramesShown++;
+        return true;
+    }
+
+    /// <summary>
+    /// Notes whether the window is seen and focused, and says so when that changed. The one
+    /// place that watches it: whatever should follow the window's presence hooks on here.
+    /// </summary>
+    public void UpdatePresence()
+    {
+        var now = new WindowPresence(!Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden(), Raylib.IsWindowFocused());
+        if (now == Presence) return;
+        Presence = now;
+        // What was on the screen is gone: show the picture again when the window comes back.
+        if (!now.Shown) _shownBox = default;
+        PresenceChanged?.Invoke(now);
+    }
+
+    /// <summary>
+    /// One frame of a session: shown, the devices, an engine step and the picture; minimized or
+    /// hidden, an engine step without devices or drawing, at the slow rate.
+    /// </summary>
+    public void Frame(HostSession session)
+    {
+        UpdatePresence();
+        WindowFocus.Report(session.Engine);
+        _placement?.Track();
+        if (!Presence.Shown)
+        {
+            Raylib.PollInputEvents();
+            session.Step(NextDelta(session), null);
+            _audio?.Pump();
+            _pacer.Wait(HiddenRate);
+            return;
+        }
+        var devices = PollDevices();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        bool screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        session.Step(NextDelta(session), devices);
+        Present(session.Engine.Rendering.DrawList);
+        if (screenshot) SaveScreenshotToDataDirectory(session);
+        if (_throttle) _pacer.Wait(ShownRate);
+    }
+
+    /// <summary>The fixed delta asked for, else the real time since the last step.</summary>
+    private float NextDelta(HostSession session)
+    {
+        long now = Stopwatch.GetTimestamp();
+        float real = _steppedAt == 0 ? 1f / ShownRate : (float)Stopwatch.GetElapsedTime(_steppedAt, now).TotalSeconds;
+        _steppedAt = now;
+        return session.Options.FrameDelta ?? real;
+    }
+
+    /// <summary>Saves the picture the window shows (bars and all) as a PNG.</summary>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    public void SaveWindowPng(string path)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        _layer.Draw(_canvas, Letterbox);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try { CanvasCapture.WritePng(&image, path); }
+        finally { Raylib.UnloadImage(image); }
     }
 
     public void Dispose()
@@ -81,6 +201,7 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady()) return;
         _audio?.Dispose();
         _renderer?.Dispose();
+        _layer.Dispose();
         Raylib.UnloadRenderTexture(_canvas);
         Raylib.CloseWindow();
     }
@@ -89,27 +210,16 @@ public sealed class WindowHost : IDisposable
     public static void Run(HostSession session)
     {
         using var host = new WindowHost();
-        if (!host.Open(session.Engine))
+        if (!host.Open(session.Engine, fullRedraw: session.Options.FullRedraw))
         {
             Console.Error.WriteLine("handheld: no window could be opened (is a display available? --headless runs without one)");
             session.StopRequested = true;
             session.Failed = true;
             return;
         }
-        var placement = WindowKeeper.Restore(session.DataDirectory, session.Engine.Log, DefaultWidth / 4, DefaultHeight / 4);
-        var fixedDelta = session.Options.FrameDelta;
-        while (!session.Finished && !host.CloseRequested)
-        {
-            var devices = host.PollDevices();
-            WindowFocus.Report(session.Engine);
-            placement.Track();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            bool screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
-            session.Step(fixedDelta ?? Raylib.GetFrameTime(), devices);
-            host.Present(session.Engine.Rendering.DrawList);
-            if (screenshot) host.SaveScreenshotToDataDirectory(session);
-        }
-        placement.Save();
+        host._placement = WindowKeeper.Restore(session.DataDirectory, session.Engine.Log, DefaultWidth / 4, DefaultHeight / 4);
+        while (!session.Finished && !host.CloseRequested) host.Frame(session);
+        host._placement.Save();
         if (session.Options.ScreenshotFile is string file)
         {
             try { CanvasCapture.SavePng(host.Canvas, file); }
