@@ -25,7 +25,7 @@ public static class Program
         new("zedav", Measured("zedav: the Zedav Udiruda scene while playing", () => ZedavUdirudaBench.Run())),
         new("fatal", Measured("fatal: the Dedor Idedev scene while playing", () => FatalBattleBench.Run())),
         new("sounds", () => SoundsBench.Run(null)),
-        new("window", Window, NeedsDisplay: true),
+        new("window", () => Window([]), NeedsDisplay: true),
     ];
 
     public static int Main(string[] args)
@@ -40,6 +40,7 @@ public static class Program
         if (name == "sounds") return SoundsBench.Run(args.Length > 1 ? args[1] : null);
         // The screens gallery needs a display and a folder, so it runs only when named.
         if (name == "gallery") return Gallery.ScreensGallery.Run(args[1..]);
+        if (name == "window") return Window(args[1..]);
         foreach (var bench in Benches)
             if (bench.Name == name) return bench.Run();
         Console.Error.WriteLine($"No bench named '{args[0]}'. Benches: {string.Join(", ", Array.ConvertAll(Benches, b => b.Name))}.");
@@ -61,11 +62,7 @@ public static class Program
         return 0;
     };
 
-    private static int Window()
-    {
-        var result = WindowBench.Run();
-        if (result is null) return 1;
-        Console.WriteLine(result.Value);
-        return 0;
-    }
+    /// <summary>"window full" redraws the whole canvas every frame, as a reference; "window menu" measures the menu alone.</summary>
+    private static int Window(string[] rest) =>
+        WindowBench.Run(fullRedraw: rest.Contains("full"), menuOnly: rest.Contains("menu")) ? 0 : 1;
 }

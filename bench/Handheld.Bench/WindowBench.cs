@@ -1,80 +1,176 @@
 using System.Diagnostics;
+using System.Numerics;
+using Handheld.Bench.Games;
 using Handheld.Desktop;
 using Raylib_cs;
 
 namespace Handheld.Bench;
 
 /// <summary>Frame-time figures of one loop, in milliseconds.</summary>
-public readonly record struct FrameTimes(string Loop, int Frames, double MedianMs, double P99Ms, double MeanMs);
-
-/// <summary>Both loops of one run: the program's window beside a bare clear-and-present loop.</summary>
-public readonly record struct WindowBenchResult(FrameTimes Bare, FrameTimes Program, FrameTimes EngineStep, long ProgramBytesPerFrame,
-    int AllocatingFrames, long LargestFrameBytes)
+public readonly record struct FrameTimes(int Frames, double MedianMs, double P99Ms, double MeanMs)
 {
-    public override string ToString() =>
-        $"window frame time over {Program.Frames} frames (unthrottled):\n" +
-        $"  {Bare.Loop,-22} median {Bare.MedianMs,7:0.000} ms   p99 {Bare.P99Ms,7:0.000} ms   mean {Bare.MeanMs,7:0.000} ms\n" +
-        $"  {Program.Loop,-22} median {Program.MedianMs,7:0.000} ms   p99 {Program.P99Ms,7:0.000} ms   mean {Program.MeanMs,7:0.000} ms\n" +
-        $"    of which engine    median {EngineStep.MedianMs,7:0.000} ms   p99 {EngineStep.P99Ms,7:0.000} ms   mean {EngineStep.MeanMs,7:0.000} ms\n" +
-        $"  program allocations  {ProgramBytesPerFrame} bytes per frame ({AllocatingFrames} frames allocated, the largest {LargestFrameBytes} bytes)";
+    public static FrameTimes Of(double[] samples)
+    {
+        var sorted = (double[])samples.Clone();
+        Array.Sort(sorted);
+        double median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+        double p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(0.99 * sorted.Length) - 1)];
+        return new FrameTimes(samples.Length, median, p99, samples.Average());
+    }
+}
+
+/// <summary>One scene measured at one window size, with the reference loops measured just before it.</summary>
+public readonly record struct WindowBenchRow(string Scene, int Width, int Height, FrameTimes Bare, FrameTimes OneTexture,
+    FrameTimes Program, FrameTimes Engine, int Shown, double RedrawnPercent, long BytesPerFrame)
+{
+    public double Ratio => Program.MedianMs / OneTexture.MedianMs;
 }
 
 /// <summary>
-/// Measures, in one window (run it under Xvfb or on a desktop), the frame time of a bare raylib
-/// loop that only clears and presents, then of the program's own frame: devices polled, an engine
-/// step of the menu scene, the draw list executed into the canvas, the canvas shown letterboxed.
-/// Neither loop waits for vsync or a frame cap, so the figures are the work itself. The program
-/// is first run past the loading screen, as the headless menu bench is, so the figures are the
-/// menu's steady state; allocations are also counted frame by frame, so that a one-off burst is
-/// told apart from a cost every frame pays.
+/// Measures, in one window (run it under Xvfb or on a desktop), the program's frame against two
+/// bare raylib loops: one that only clears and presents, and one that clears, draws one
+/// window-sized texture and presents, the least any frame that shows a picture must do. The
+/// program's frame is the whole of it: devices polled, an engine step of the scene, the canvas
+/// brought up to date and shown. It is measured for the menu and for one scene in play of each
+/// kind, at the default window size and at 1080 × 1920; none of these loops waits for vsync or
+/// a frame cap, so the figures are the work itself. Last, the process's CPU time per second of
+/// wall time with the menu running as a player runs it (throttled), then with the window hidden.
+/// Allocations are counted frame by frame, so that a one-off burst is told apart from a cost
+/// every frame pays.
 /// </summary>
 public static class WindowBench
 {
     public const int Frames = 600;
+    private const int ReferenceFrames = 300;
     private const int Warmup = 60;
     /// <summary>Past the loading screen and the menu's arrival.</summary>
-    private const int ProgramWarmup = 600;
+    private const int MenuWarmup = 600;
+    public static readonly (int Width, int Height)[] Sizes = [(WindowHost.DefaultWidth, WindowHost.DefaultHeight), (1080, 1920)];
 
-    public static WindowBenchResult? Run()
+    public static bool Run(bool fullRedraw, bool menuOnly = false)
     {
         var dir = Path.Combine(Path.GetTempPath(), "handheld-window-bench-" + Environment.ProcessId);
         using var session = HostSession.Open(new CommandLineOptions { Seed = 7, DataDirectory = dir });
         session.Engine.Log.ToStandardError = false;
         using var host = new WindowHost();
-        if (!host.Open(audioFor: null, throttle: false))
+        if (!host.Open(audioFor: null, throttle: false, fullRedraw: fullRedraw))
         {
             Console.Error.WriteLine("window bench: no window could be opened (run it under xvfb-run)");
-            return null;
+            return false;
+        }
+
+        var rows = new List<WindowBenchRow>();
+        for (int i = 0; i < MenuWarmup; i++) MenuFrame(session, host);
+        Measure(rows, host, "menu", (session.Engine, () => MenuFrame(session, host)), menu: true);
+        if (!menuOnly)
+        {
+            Measure(rows, host, "Checkers (board)", CheckersBench.Start());
+            Measure(rows, host, "Snake", SnakeBench.Start());
+            Measure(rows, host, "Zedav Udiruda (physics)", ZedavUdirudaBench.Start());
+            Measure(rows, host, "Dedor Idedev (shooter)", FatalBattleBench.Start());
+        }
+
+        Console.WriteLine($"window frame time, {Frames} frames each, unthrottled{(fullRedraw ? ", whole canvas redrawn every frame" : "")}:");
+        foreach (var (w, h) in Sizes)
+        {
+            Console.WriteLine($"  {w} x {h}                   median      p99   ratio   shown  redrawn  engine   bytes/frame");
+            foreach (var r in rows)
+            {
+                if (r.Width != w || r.Height != h) continue;
+                Console.WriteLine($"    bare clear + present    {r.Bare.MedianMs,7:0.000}  {r.Bare.P99Ms,7:0.000}");
+                Console.WriteLine($"    one texture + present   {r.OneTexture.MedianMs,7:0.000}  {r.OneTexture.P99Ms,7:0.000}   1.00");
+                Console.WriteLine($"    {r.Scene,-23} {r.Program.MedianMs,7:0.000}  {r.Program.P99Ms,7:0.000}  {r.Ratio,5:0.00}  {r.Shown,6}  {r.RedrawnPercent,5:0.0} %  {r.Engine.MedianMs,6:0.000}  {r.BytesPerFrame,6}");
+            }
+        }
+
+        host.Throttle = true;
+        Resize(host, WindowHost.DefaultWidth, WindowHost.DefaultHeight, () => host.Frame(session));
+        int shownBefore = host.FramesShown, stepsBefore = session.Frame;
+        double busy = CpuPerWallSecond(() => host.Frame(session), 10, out double wall);
+        Console.WriteLine($"menu, throttled, {WindowHost.DefaultWidth} x {WindowHost.DefaultHeight}: {busy:0.000} s of CPU per second over {wall:0.0} s " +
+            $"({(session.Frame - stepsBefore) / wall:0} steps/s, {(host.FramesShown - shownBefore) / wall:0} pictures shown/s)");
+
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        shownBefore = host.FramesShown;
+        stepsBefore = session.Frame;
+        busy = CpuPerWallSecond(() => host.Frame(session), 5, out wall);
+        Console.WriteLine($"menu, window hidden: {busy:0.000} s of CPU per second over {wall:0.0} s " +
+            $"({(session.Frame - stepsBefore) / wall:0} steps/s, {host.FramesShown - shownBefore} pictures shown)");
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return true;
+    }
+
+    private static void MenuFrame(HostSession session, WindowHost host)
+    {
+        var devices = host.PollDevices();
+        session.Step(1f / 60f, devices);
+    }
+
+    /// <summary>A scene's frames at each size: the reference loops first, then the program's own.</summary>
+    private static void Measure(List<WindowBenchRow> rows, WindowHost host, string scene,
+        (Handheld.Engine.Engine engine, Action frame) game, bool menu = false)
+    {
+        var (engine, step) = game;
+        void Frame(out double stepMs)
+        {
+            if (!menu) host.PollDevices();
+            long t0 = Stopwatch.GetTimestamp();
+            step();
+            stepMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            host.Present(engine.Rendering.DrawList);
         }
 
         var samples = new double[Frames];
         var steps = new double[Frames];
+        foreach (var (w, h) in Sizes)
+        {
+            Resize(host, w, h, () => Frame(out _));
+            var bare = Reference(BareFrame);
+            var texture = Raylib.LoadRenderTexture(w, h);
+            Raylib.BeginTextureMode(texture);
+            Raylib.ClearBackground(new Raylib_cs.Color(196, 207, 161, 255));
+            Raylib.DrawCircle(w / 2, h / 2, w / 3f, new Raylib_cs.Color(31, 42, 31, 255));
+            Raylib.EndTextureMode();
+            var oneTexture = Reference(() => OneTextureFrame(texture));
+            Raylib.UnloadRenderTexture(texture);
 
-        for (int i = 0; i < Warmup; i++) BareFrame();
-        for (int i = 0; i < Frames; i++)
+            for (int i = 0; i < Warmup; i++) Frame(out _);
+            int shown = host.FramesShown;
+            long pixels = host.PixelsDrawn;
+            long bytes = 0;
+            for (int i = 0; i < Frames; i++)
+            {
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                Frame(out steps[i]);
+                samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            }
+            rows.Add(new WindowBenchRow(scene, w, h, bare, oneTexture, FrameTimes.Of(samples), FrameTimes.Of(steps),
+                host.FramesShown - shown, (host.PixelsDrawn - pixels) * 100.0 / Frames / (1080 * 1920), bytes / Frames));
+        }
+    }
+
+    private static FrameTimes Reference(Action frame)
+    {
+        var samples = new double[ReferenceFrames];
+        for (int i = 0; i < Warmup; i++) frame();
+        for (int i = 0; i < samples.Length; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            BareFrame();
+            frame();
             samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
-        var bare = Summarise("bare clear + present", samples);
+        return FrameTimes.Of(samples);
+    }
 
-        for (int i = 0; i < ProgramWarmup; i++) ProgramFrame(session, host, out _);
-        long bytes = 0, largest = 0;
-        int allocating = 0;
-        for (int i = 0; i < Frames; i++)
-        {
-            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            ProgramFrame(session, host, out steps[i]);
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            bytes += frameBytes;
-            largest = Math.Max(largest, frameBytes);
-            if (frameBytes > 0) allocating++;
-        }
-        var program = Summarise("program (menu scene)", samples);
-        return new WindowBenchResult(bare, program, Summarise("engine step", steps), bytes / Frames, allocating, largest);
+    /// <summary>Sets the window's size and runs frames until the window reports it.</summary>
+    private static void Resize(WindowHost host, int w, int h, Action frame)
+    {
+        Raylib.SetWindowSize(w, h);
+        for (int i = 0; i < 200 && (Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h || i < 10); i++) frame();
+        if (Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h)
+            Console.Error.WriteLine($"window bench: asked for {w} x {h}, got {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} (is the virtual screen big enough?)");
     }
 
     private static void BareFrame()
@@ -84,21 +180,22 @@ public static class WindowBench
         Raylib.EndDrawing();
     }
 
-    private static void ProgramFrame(HostSession session, WindowHost host, out double stepMs)
+    private static void OneTextureFrame(RenderTexture2D texture)
     {
-        var devices = host.PollDevices();
-        long t0 = Stopwatch.GetTimestamp();
-        session.Step(1f / 60f, devices);
-        stepMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        host.Present(session.Engine.Rendering.DrawList);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawTextureRec(texture.Texture, new Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
     }
 
-    private static FrameTimes Summarise(string loop, double[] samples)
+    private static double CpuPerWallSecond(Action frame, double seconds, out double wall)
     {
-        var sorted = (double[])samples.Clone();
-        Array.Sort(sorted);
-        double median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-        double p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(0.99 * sorted.Length) - 1)];
-        return new FrameTimes(loop, samples.Length, median, p99, samples.Average());
+        using var process = Process.GetCurrentProcess();
+        var cpu0 = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds) frame();
+        wall = clock.Elapsed.TotalSeconds;
+        process.Refresh();
+        return (process.TotalProcessorTime - cpu0).TotalSeconds / wall;
     }
 }

@@ -44,6 +44,29 @@ public static class CheckersBench
         return (ms, perFrame);
     }
 
+    /// <summary>The game booted and warmed up, and one frame of its bot (one engine step: a key goes down, then up), for the window bench.</summary>
+    public static (Handheld.Engine.Engine engine, Action frame) Start()
+    {
+        var (engine, host) = Boot();
+        var bot = new Bot(engine.Objects.FindObjectOfType<Checkers_LevelController>()!);
+        Play(host, bot, 600);
+        var held = KeyCode.None;
+        return (engine, () =>
+        {
+            if (held != KeyCode.None)
+            {
+                host.Input.SetKey(held, false);
+                held = KeyCode.None;
+            }
+            else
+            {
+                held = bot.NextKey();
+                if (held != KeyCode.None) host.Input.SetKey(held, true);
+            }
+            host.Step();
+        });
+    }
+
     private static (Handheld.Engine.Engine, HeadlessHost) Boot() => BootAlone<Checkers_LevelController>(
         new GameData(GameId.Checkers, "Checkers", null, CheckersSounds.Music), CheckersScene.NAME, CheckersScene.Build,
         seed: 5, started: game => game.RoundRunning);

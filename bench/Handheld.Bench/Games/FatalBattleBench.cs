@@ -23,6 +23,15 @@ public static class FatalBattleBench
         return result;
     }
 
+    /// <summary>The game booted and warmed up, and one frame of its pilot (one engine step), for the window bench.</summary>
+    public static (Handheld.Engine.Engine engine, Action frame) Start()
+    {
+        var (engine, host, game) = Boot<FatalBattle_LevelController>(GameId.FatalBattle);
+        var pilot = new Pilot(host, game);
+        for (int i = 0; i < 600; i++) pilot.Frame();
+        return (engine, pilot.Frame);
+    }
+
     private sealed class Pilot(HeadlessHost host, FatalBattle_LevelController game)
     {
         private int _frame;

@@ -25,6 +25,15 @@ public static class SnakeBench
         return result;
     }
 
+    /// <summary>The game booted and warmed up, and one frame of its pilot (one engine step), for the window bench.</summary>
+    public static (Handheld.Engine.Engine engine, Action frame) Start()
+    {
+        var (engine, host, game) = Boot<Snake_LevelController>(GameId.Snake);
+        var pilot = new Pilot(host, game);
+        for (int i = 0; i < 300; i++) pilot.Frame();
+        return (engine, pilot.Frame);
+    }
+
     internal sealed class Pilot(HeadlessHost host, Snake_LevelController game)
     {
         private SnakePoint _last = game.CurrentPos;

@@ -26,6 +26,17 @@ public static class ZedavUdirudaBench
         return result;
     }
 
+    /// <summary>The game booted and warmed up, and one frame of its pilot (one engine step), for the window bench.</summary>
+    public static (Handheld.Engine.Engine engine, Action frame) Start()
+    {
+        var (engine, host, game) = Boot<Platformer_LevelController>(GameId.ZedavUdiruda);
+        var player = game.Player ?? throw new InvalidOperationException("No hero.");
+        for (int i = 0; i < 400 && player.InputIsLocked; i++) host.Step();
+        var pilot = new Pilot(host, player);
+        for (int i = 0; i < 600; i++) pilot.Frame();
+        return (engine, pilot.Frame);
+    }
+
     private sealed class Pilot(HeadlessHost host, Platformer_Player player)
     {
         private KeyCode _held = KeyCode.RightArrow;

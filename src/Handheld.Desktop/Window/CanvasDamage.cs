@@ -2,6 +2,12 @@ using Handheld.Engine;
 
 namespace Handheld.Desktop;
 
+/// <summary>Where on the canvas target a draw command can put pixels (see <see cref="DrawListRenderer.Bounds"/>).</summary>
+public interface ICommandBounds
+{
+    PixelRect Bounds(in DrawCommand command);
+}
+
 /// <summary>
 /// What part of the canvas a frame's draw list changes compared with the last one. The canvas
 /// target keeps its pixels from frame to frame, so only these regions are drawn again: the
@@ -34,7 +40,7 @@ public sealed class CanvasDamage
     public void Invalidate() => _all = true;
 
     /// <summary>The regions this list changes, at most <see cref="MaxRegions"/>; empty when the picture is the same as last frame's.</summary>
-    public ReadOnlySpan<PixelRect> Compute(DrawList list, DrawListRenderer renderer)
+    public ReadOnlySpan<PixelRect> Compute(DrawList list, ICommandBounds renderer)
     {
         var items = list.Items;
         int n = items.Length;

@@ -11,7 +11,7 @@ namespace Handheld.Desktop;
 /// the target's drawing space is y down, so every y becomes 1920 − y and rotations change sign.
 /// Text uses the built-in pixel font, point filtered, laid out line by line inside its box.
 /// </summary>
-public sealed unsafe class DrawListRenderer : IDisposable
+public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
 {
     private const float H = Letterbox.CanvasHeight;
     /// <summary>Gap between lines, as a fraction of the font size (two font pixels).</summary>

@@ -40,6 +40,10 @@ public sealed unsafe class WindowHost : IDisposable
     private long _shownAt, _steppedAt;
 
     public Letterbox Letterbox { get; private set; }
+
+    /// <summary>Whether frames wait for their turn at <see cref="ShownRate"/> (as a player runs it) or follow one another at once.</summary>
+    public bool Throttle { get => _throttle; set => _throttle = value; }
+
     public DrawListRenderer Renderer => _renderer;
     public RenderTexture2D Canvas => _canvas;
 
@@ -52,6 +56,8 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Frames whose picture was shown in the window, and canvas regions drawn, so far.</summary>
     public int FramesShown { get; private set; }
     public int RegionsDrawn { get; private set; }
+    /// <summary>Canvas pixels redrawn so far.</summary>
+    public long PixelsDrawn { get; private set; }
 
     /// <summary>
     /// Opens the window (and audio for the engine given); false when no window could be made.
@@ -112,6 +118,7 @@ public sealed unsafe class WindowHost : IDisposable
             if (regions.Length > 0) _renderer.Render(_canvas, list, CanvasClear, regions, _damage.Bounds);
         }
         RegionsDrawn += regions.Length;
+        foreach (var r in regions) PixelsDrawn += r.Area;
 
         var box = Letterbox;
         bool refit = _layer.Fit(box);

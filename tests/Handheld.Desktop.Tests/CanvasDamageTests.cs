@@ -1,0 +1,137 @@
+using System.Numerics;
+using Handheld.Engine;
+
+namespace Handheld.Desktop.Tests;
+
+/// <summary>Which canvas regions a frame redraws: every pixel a change touches, old place and new, and little else.</summary>
+public sealed class CanvasDamageTests
+{
+    /// <summary>A command's box as its bounds, y flipped to the target's rows as the renderer does.</summary>
+    private sealed class BoxBounds : ICommandBounds
+    {
+        public PixelRect Bounds(in DrawCommand c)
+        {
+            var min = c.BoxMin;
+            return PixelRect.Covering(min.X, 1920 - (min.Y + c.Size.Y), min.X + c.Size.X, 1920 - min.Y);
+        }
+    }
+
+    private static readonly BoxBounds Fixture = new();
+
+    private static DrawCommand Box(float x, float y, float w = 20, float h = 20, Sprite? sprite = null) => new()
+    {
+        Kind = sprite is null ? DrawKind.Rectangle : DrawKind.Sprite, Sprite = sprite,
+        Position = new Vector2(x, y), Size = new Vector2(w, h), Color = Handheld.Engine.Color.White,
+    };
+
+    /// <summary>A console-like list: a body under everything, a few parts, a display's worth of small things.</summary>
+    private static List<DrawCommand> Scene(Sprite picture)
+    {
+        var items = new List<DrawCommand> { Box(0, 0, 1080, 1920), Box(80, 900, 920, 930) };
+        for (int i = 0; i < 10; i++) items.Add(Box(100 + 80 * i, 1000 + 60 * i));
+        items.Add(Box(800, 500, 170, 170, picture));
+        return items;
+    }
+
+    private static DrawList ListOf(IEnumerable<DrawCommand> items)
+    {
+        var list = new DrawList();
+        foreach (var c in items) list.Add(c);
+        return list;
+    }
+
+    private static PixelRect[] Run(CanvasDamage damage, IEnumerable<DrawCommand> items) =>
+        damage.Compute(ListOf(items), Fixture).ToArray();
+
+    private static bool Covers(PixelRect[] regions, PixelRect r)
+    {
+        // Every pixel of r lies in some region.
+        for (int y = r.Y0; y < r.Y1; y++)
+            for (int x = r.X0; x < r.X1; x++)
+                if (!regions.Any(g => x >= g.X0 && x < g.X1 && y >= g.Y0 && y < g.Y1)) return false;
+        return true;
+    }
+
+    [Fact]
+    public void The_first_frame_and_an_invalidated_one_redraw_the_whole_canvas_and_a_still_one_nothing()
+    {
+        var picture = new Sprite("p", new Texture2D("p", 4, 4));
+        var damage = new CanvasDamage();
+        Assert.Equal([DrawListRenderer.WholeCanvas], Run(damage, Scene(picture)));
+        Assert.Empty(Run(damage, Scene(picture)));
+        damage.Invalidate();
+        Assert.Equal([DrawListRenderer.WholeCanvas], Run(damage, Scene(picture)));
+    }
+
+    public static TheoryData<string> Changes => new() { "moved", "recoloured", "repainted", "added", "removed", "reordered" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_redraws_where_the_thing_was_and_where_it_is_and_not_the_rest(string change)
+    {
+        var texture = new Texture2D("p", 4, 4);
+        var picture = new Sprite("p", texture);
+        var damage = new CanvasDamage();
+        var before = Scene(picture);
+        Run(damage, before);
+
+        var after = Scene(picture);
+        PixelRect[] touched;
+        var small = Fixture.Bounds(before[5]);
+        switch (change)
+        {
+            case "moved":
+                after[5] = Box(600, 1500);
+                touched = [small, Fixture.Bounds(after[5])];
+                break;
+            case "recoloured":
+                after[5] = after[5] with { Color = Handheld.Engine.Color.Black };
+                touched = [small];
+                break;
+            case "repainted":
+                // The same command, but its picture's pixels changed.
+                texture.MarkChanged();
+                touched = [Fixture.Bounds(after[^1])];
+                break;
+            case "added":
+                after.Insert(6, Box(400, 1700));
+                touched = [Fixture.Bounds(after[6])];
+                break;
+            case "removed":
+                after.RemoveAt(5);
+                touched = [small];
+                break;
+            default:
+                (after[5], after[6]) = (after[6], after[5]);
+                touched = [small, Fixture.Bounds(before[6])];
+                break;
+        }
+        var regions = Run(damage, after);
+        Assert.NotEmpty(regions);
+        foreach (var t in touched) Assert.True(Covers(regions, t), $"{change}: {t} is not redrawn ({string.Join(", ", regions)})");
+        // Far less than the canvas: the body and the rest of the display stay as they are.
+        Assert.True(regions.Sum(r => r.Area) < DrawListRenderer.WholeCanvas.Area / 10, $"{change}: {string.Join(", ", regions)}");
+        Assert.Empty(Run(damage, after));
+    }
+
+    [Fact]
+    public void Many_scattered_changes_fit_in_a_few_regions_that_cover_them_all()
+    {
+        var damage = new CanvasDamage();
+        var items = new List<DrawCommand> { Box(0, 0, 1080, 1920) };
+        for (int i = 0; i < 40; i++) items.Add(Box(30 + 25 * i, 40 + 45 * i, 8, 8));
+        Run(damage, items);
+        var moved = items.Select((c, i) => i == 0 ? c : c with { Position = c.Position + new Vector2(3, 0) }).ToList();
+        var regions = Run(damage, moved);
+        Assert.InRange(regions.Length, 1, CanvasDamage.MaxRegions);
+        for (int i = 1; i < items.Count; i++)
+        {
+            Assert.True(Covers(regions, Fixture.Bounds(items[i])));
+            Assert.True(Covers(regions, Fixture.Bounds(moved[i])));
+        }
+        // Pieces never overlap, so no pixel is drawn twice.
+        for (int a = 0; a < regions.Length; a++)
+            for (int b = a + 1; b < regions.Length; b++)
+                Assert.False(regions[a].Overlaps(regions[b]), $"{regions[a]} and {regions[b]}");
+    }
+}
