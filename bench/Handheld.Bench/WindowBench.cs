@@ -100,6 +100,38 @@ public static class WindowBench
         return true;
     }
 
+    /// <summary>Pictures of the window (what a player sees) in the menu at a quarter, half and full canvas size.</summary>
+    public static bool Shots(string folder)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "handheld-window-shots-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        var script = Path.Combine(dir, "welcome.txt");
+        File.WriteAllText(script, "3 down A\n5 up A\n");
+        using var session = HostSession.Open(new CommandLineOptions { Seed = 7, DataDirectory = dir, InputFile = script });
+        session.Engine.Log.ToStandardError = false;
+        using var host = new WindowHost();
+        if (!host.Open(audioFor: null, throttle: false))
+        {
+            Console.Error.WriteLine("window shots: no window could be opened (run it under xvfb-run)");
+            return false;
+        }
+        void Frame()
+        {
+            MenuFrame(session, host);
+            host.Present(session.Engine.Rendering.DrawList);
+        }
+        for (int i = 0; i < MenuWarmup; i++) Frame();
+        Directory.CreateDirectory(folder);
+        foreach (var (w, h) in new[] { (270, 480), (540, 960), (1080, 1920) })
+        {
+            Resize(host, w, h, Frame);
+            var path = Path.Combine(folder, $"window-{w}x{h}.png");
+            host.SaveWindowPng(path);
+            Console.WriteLine(path);
+        }
+        return true;
+    }
+
     private static void MenuFrame(HostSession session, WindowHost host)
     {
         var devices = host.PollDevices();

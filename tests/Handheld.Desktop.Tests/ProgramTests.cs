@@ -113,6 +113,8 @@ public sealed class ProgramTests
         { ["--frames"], "needs a value" },
         { ["--dt", "-1"], "--dt" },
         { ["--headless", "--screenshot", "x.png"], "needs a window" },
+        { ["--headless", "--full-redraw"], "cannot be used with --headless" },
+        { ["--full-redraw=yes"], "takes no value" },
         { ["--input", "/nonexistent/script.txt"], "cannot read input script" },
         { ["--input", "@BAD"], "bad.txt:2: cannot read '7 jump A'" },
         { ["--game", "nosuchgame"], "unknown game 'nosuchgame'" },
