@@ -72,4 +72,27 @@ public class PopupPressTests
         Assert.False(shell.Manager.InSettings, "the settings were opened");
         Assert.Empty(game.Calls);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Start_on_the_about_page_closes_it_and_its_release_does_not_open_it_again(bool byPointer)
+    {
+        var shell = new ShellFixture().Loaded();
+        shell.Tap("Settings");
+        for (int i = 0; i < 3; i++) shell.Tap("Down");
+        Assert.Equal("about", shell.Panel.UISettings!.SelectedSlotSettings!.GameObject.Name);
+        shell.Tap("Start");
+        shell.Step();
+        var about = shell.Find("AboutPage");
+        Assert.True(about.ActiveSelf);
+
+        Press(shell, "Start", byPointer);
+        Assert.False(about.ActiveSelf);
+        Release(shell, "Start", byPointer);
+        shell.Step(3);
+        Assert.False(about.ActiveSelf, "the release chose the about line again");
+        Assert.Empty(shell.Panel.CurrentPopups);
+        Assert.True(shell.Manager.InSettings);
+    }
 }
