@@ -10,9 +10,10 @@ namespace Handheld.Game.Games.ZedavUdiruda;
 /// </summary>
 public sealed class ZedavUdirudaPilot : IGamePilot
 {
-    private const int JumpCooldown = 10;
+    private const int JumpCooldown = 10, FoesLookedUpEvery = 30;
     private readonly Platformer_LevelController _game;
-    private int _cooldown;
+    private List<Platformer_Enemy> _foes = new();
+    private int _cooldown, _frame;
 
     public ZedavUdirudaPilot(Platformer_LevelController game) => _game = game;
 
@@ -27,6 +28,8 @@ public sealed class ZedavUdirudaPilot : IGamePilot
             if (hero?.Body is null) return;
         }
         panel.Hold(JoystickDirection.Right);
+        // The foes of the level, looked up now and then rather than every frame.
+        if (_frame++ % FoesLookedUpEvery == 0) _foes = _game.Engine.Objects.FindObjectsOfType<Platformer_Enemy>();
         if (_cooldown > 0)
         {
             _cooldown--;
@@ -44,9 +47,10 @@ public sealed class ZedavUdirudaPilot : IGamePilot
             && Physics2D.OverlapPoint(at + new Vector2(1.6f, -0.2f), ground) is null;
         bool wallAhead = Physics2D.OverlapPoint(at + new Vector2(0.8f, 0.5f), ground) is not null;
         if (gapAhead || wallAhead) return true;
-        foreach (var e in _game.Engine.Objects.FindObjectsOfType<Platformer_Enemy>())
+        for (int i = 0; i < _foes.Count; i++)
         {
-            if (e.IsDead || !e.GameObject.ActiveInHierarchy) continue;
+            var e = _foes[i];
+            if (e.IsDestroyed || e.IsDead || !e.GameObject.ActiveInHierarchy) continue;
             var d = e.Transform.Position - at;
             if (d.X > 0 && d.X < 2.2f && MathF.Abs(d.Y) < 1.2f) return true;
         }

@@ -16,11 +16,12 @@ public static class DemoLayout
         var size = DisplayLook.SizeOf(display);
         var notice = UiBuild.Fill(display, NOTICE);
 
-        var title = UiBuild.Centered(notice.Transform, "Title", size.X / 2, size.Y - DisplayLook.Margin - 36, 220, 72);
-        UiBuild.AddImage(title, DisplayLook.DarkInk, 10);
-        UiBuild.AddText(UiBuild.Fill(title.Transform, "Text"), TITLE, PixelFont.Title, DisplayLook.Ground);
+        // Small, so that little of the game's own header goes under it.
+        var title = UiBuild.Centered(notice.Transform, "Title", size.X / 2, size.Y - 14 - 28, 160, 56);
+        UiBuild.AddImage(title, DisplayLook.DarkInk, 8);
+        UiBuild.AddText(UiBuild.Fill(title.Transform, "Text"), TITLE, PixelFont.Label, DisplayLook.Ground);
 
-        var prompt = UiBuild.Centered(notice.Transform, "Prompt", size.X / 2, DisplayLook.Margin + 30, 360, 60);
+        var prompt = UiBuild.Centered(notice.Transform, "Prompt", size.X / 2, 14 + 26, 330, 52);
         UiBuild.AddImage(prompt, DisplayLook.DarkInk, 10);
         var text = UiBuild.AddText(UiBuild.Fill(prompt.Transform, "Text"), PROMPT, PixelFont.FinePrint, DisplayLook.Ground);
         // Real time: the game under it may hold its own clock.
