@@ -16,7 +16,9 @@ public static class CheckersArt
     public const int SquareSize = SquarePixels * Scale;
     public const int BoardPixels = SquarePixels * 8;
     public const int PiecePixels = 15;
-    public const int CursorPixels = SquarePixels + 4;
+    /// <summary>The cursor's brackets stand a pixel outside the square, ringed in ground so they part from the board's frame.</summary>
+    public const int CursorPixels = SquarePixels + 6;
+    public const int ArrowWidth = 9, ArrowHeight = 5;
     public const int CrownWidth = 9, CrownHeight = 7;
     public const int FacePixels = 24;
 
@@ -26,6 +28,9 @@ public static class CheckersArt
     public const string Crown = "Checkers/Crown";
     public const string Highlight = "Checkers/Highlight";
     public const string Cursor = "Checkers/Cursor";
+    public const string LastMove = "Checkers/LastMove";
+    public const string TurnUp = "Checkers/TurnUp";
+    public const string TurnDown = "Checkers/TurnDown";
 
     /// <summary>The moods of a face, in the order of <see cref="Face"/>'s names.</summary>
     public enum Mood { Rest, BlinkHalf, BlinkShut, LookLeft, LookRight, Win, Lose }
@@ -43,6 +48,9 @@ public static class CheckersArt
         library.Register(Crown, () => CrownPicture().ToSprite(Crown, Scale));
         library.Register(Highlight, () => HighlightFrame().ToSprite(Highlight, Scale));
         library.Register(Cursor, () => CursorBrackets().ToSprite(Cursor, Scale));
+        library.Register(LastMove, () => LastMoveMark().ToSprite(LastMove, Scale));
+        library.Register(TurnUp, () => Arrow(up: true).ToSprite(TurnUp, Scale));
+        library.Register(TurnDown, () => Arrow(up: false).ToSprite(TurnDown, Scale));
         foreach (var robot in new[] { false, true })
             foreach (var mood in Enum.GetValues<Mood>())
             {
@@ -110,19 +118,57 @@ public static class CheckersArt
         return c;
     }
 
-    /// <summary>Four dark corner brackets a little outside the square.</summary>
+    /// <summary>
+    /// Four dark corner brackets a little outside the square, each ringed by a pixel of ground:
+    /// on an edge square the ring parts the brackets from the board's dark frame.
+    /// </summary>
     public static PixelCanvas CursorBrackets()
     {
         int n = CursorPixels, arm = 6;
         var c = new PixelCanvas(n, n);
-        for (int i = 0; i < arm; i++)
-            for (int k = 0; k < 2; k++)
+        for (int i = 1; i < arm + 1; i++)
+            for (int k = 1; k < 3; k++)
             {
                 c.Set(i, k, D); c.Set(k, i, D);                                  // lower left
                 c.Set(n - 1 - i, k, D); c.Set(n - 1 - k, i, D);                  // lower right
                 c.Set(i, n - 1 - k, D); c.Set(k, n - 1 - i, D);                  // upper left
                 c.Set(n - 1 - i, n - 1 - k, D); c.Set(n - 1 - k, n - 1 - i, D);  // upper right
             }
+        var ring = new List<(int, int)>();
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                if (c.Get(x, y).A != 0) continue;
+                bool touches = false;
+                for (int dy = -1; dy <= 1 && !touches; dy++)
+                    for (int dx = -1; dx <= 1 && !touches; dx++)
+                        touches = c.Get(x + dx, y + dy) == D;
+                if (touches) ring.Add((x, y));
+            }
+        foreach (var (x, y) in ring) c.Set(x, y, G);
+        return c;
+    }
+
+    /// <summary>The last move's squares: a dark dot in each corner, clear of the piece.</summary>
+    public static PixelCanvas LastMoveMark()
+    {
+        int n = SquarePixels;
+        var c = new PixelCanvas(n, n);
+        foreach (int x in new[] { 0, 1, n - 2, n - 1 })
+            foreach (int y in new[] { 0, 1, n - 2, n - 1 })
+                c.Set(x, y, D);
+        return c;
+    }
+
+    /// <summary>A dark arrow head pointing up (at the computer) or down (at the player).</summary>
+    public static PixelCanvas Arrow(bool up)
+    {
+        var c = new PixelCanvas(ArrowWidth, ArrowHeight);
+        for (int row = 0; row < ArrowHeight; row++)
+        {
+            int y = up ? row : ArrowHeight - 1 - row; // the widest row at the foot points up
+            for (int x = row; x < ArrowWidth - row; x++) c.Set(x, y, D);
+        }
         return c;
     }
 

@@ -59,15 +59,20 @@ public static class CheckersScene
         var slots = UiBuild.Box(board.Transform, "Slots", 0, 0, BoardSize / SlotsScale, BoardSize / SlotsScale);
         slots.Transform.LocalScale = new Vector2(SlotsScale, SlotsScale);
         var highlight = Pic(CheckersArt.Highlight);
+        var lastMove = Pic(CheckersArt.LastMove);
         var slotPrefab = new Prefab<UICheckerSlot>("CheckerSlot", parent =>
         {
             float size = Checkers_LevelController.SQUARE_SPACING;
             var go = UiBuild.Centered(parent!, "Slot", size / 2, size / 2, size, size);
+            var last = UiBuild.Fill(go.Transform, "LastMove");
+            Picture(last, lastMove);
+            last.SetActive(false);
             var mark = UiBuild.Fill(go.Transform, "Highlight");
             Picture(mark, highlight);
             mark.SetActive(false);
             var slot = go.AddComponent<UICheckerSlot>();
             slot._highlightImage = mark;
+            slot._lastMoveImage = last;
             go.AddComponent<UIInteractiveElement>()._showCursor = true;
             return slot;
         });
@@ -120,7 +125,18 @@ public static class CheckersScene
         var passButton = pass.AddComponent<UIInteractiveElement>();
         pass.SetActive(false);
 
+        // Whose move: an arrow at the side to move over "to move", under the side's rule.
+        float arrowW = CheckersArt.ArrowWidth * CheckersArt.Scale, arrowH = CheckersArt.ArrowHeight * CheckersArt.Scale;
+        var turnLabel = UiBuild.Label(game.Transform, "TurnText", "to move", SideX, h / 2 - 85, SideWidth, 40, PixelFont.FinePrint, Ink);
+        var arrowUp = UiBuild.Centered(game.Transform, "TurnUp", cx, h / 2 - 25, arrowW, arrowH);
+        Picture(arrowUp, Pic(CheckersArt.TurnUp));
+        var arrowDown = UiBuild.Centered(game.Transform, "TurnDown", cx, h / 2 - 115, arrowW, arrowH);
+        Picture(arrowDown, Pic(CheckersArt.TurnDown));
+
         var turnMarker = game.AddComponent<CheckersTurnMarker>();
+        turnMarker._label = turnLabel.GameObject;
+        turnMarker._upArrow = arrowUp;
+        turnMarker._downArrow = arrowDown;
         turnMarker._playerName = playerName;
         turnMarker._enemyName = enemyName;
         turnMarker._active = Ink;

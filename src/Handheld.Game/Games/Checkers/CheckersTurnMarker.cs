@@ -3,12 +3,16 @@ using Handheld.Game.Panel;
 
 namespace Handheld.Game.Games.Checkers;
 
-/// <summary>Shows whose turn it is: the name under the face of the side to move is lit in the accent colour.</summary>
+/// <summary>
+/// Shows whose turn it is while a round runs: the name of the side to move in dark ink (the
+/// other's in mid ink) and an arrow pointing at it over the words "to move".
+/// </summary>
 public sealed class CheckersTurnMarker : Behaviour
 {
     internal Checkers_LevelController? _controller;
     internal Text? _playerName, _enemyName;
     internal Color _active, _idle;
+    internal GameObject? _label, _upArrow, _downArrow;
 
     protected override void Update()
     {
@@ -17,5 +21,13 @@ public sealed class CheckersTurnMarker : Behaviour
         bool player = _controller.CurrentUser == CurrentUser.Player;
         if (_playerName is not null) _playerName.Color = playing && player ? _active : _idle;
         if (_enemyName is not null) _enemyName.Color = playing && !player ? _active : _idle;
+        Show(_label, playing);
+        Show(_upArrow, playing && !player);
+        Show(_downArrow, playing && player);
+    }
+
+    private static void Show(GameObject? go, bool show)
+    {
+        if (go is not null && go.ActiveSelf != show) go.SetActive(show);
     }
 }

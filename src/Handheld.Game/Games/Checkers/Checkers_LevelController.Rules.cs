@@ -114,6 +114,7 @@ public sealed partial class Checkers_LevelController
     /// </summary>
     internal void CompleteMove(UIChecker piece, UICheckerSlot from, UICheckerSlot to, UICheckerSlot? captured)
     {
+        MarkLastMove(from, to);
         from.Checker = null;
         if (piece.IsPlayer) from.Unselect();
         to.Checker = piece;
@@ -132,5 +133,18 @@ public sealed partial class Checkers_LevelController
         _passesInARow = 0;
         string sound = crowned ? CROWN_SOUND : captured is not null ? CAPTURE_SOUND : MOVE_SOUND;
         AudioManager.Instance?.PlaySound(sound, false, 0f, 1f, false);
+    }
+
+    // The squares the last move left and reached, whoever made it; a jump's next leg moves the marks on.
+    private UICheckerSlot? _lastFrom, _lastTo;
+
+    internal void MarkLastMove(UICheckerSlot? from, UICheckerSlot? to)
+    {
+        _lastFrom?.MarkLastMove(false);
+        _lastTo?.MarkLastMove(false);
+        _lastFrom = from;
+        _lastTo = to;
+        from?.MarkLastMove(true);
+        to?.MarkLastMove(true);
     }
 }

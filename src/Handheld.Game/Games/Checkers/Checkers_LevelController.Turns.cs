@@ -26,6 +26,7 @@ public sealed partial class Checkers_LevelController
         if (_gameOverWindow is not null) _gameOverWindow.SetActive(false);
         ReturnCapturedPieces();
         ResetLevel();
+        MarkLastMove(null, null);
         _selectedChecker = null;
         _freezeSelection = false;
         _passesInARow = 0;

@@ -3,10 +3,11 @@ using Handheld.Game.Panel;
 
 namespace Handheld.Game.Games.Checkers;
 
-/// <summary>One square of the board: the piece standing on it and the highlight of the player's selected piece.</summary>
+/// <summary>One square of the board: the piece standing on it, the highlight of the player's selected piece and the mark of the last move.</summary>
 public sealed class UICheckerSlot : Behaviour
 {
     internal GameObject? _highlightImage;
+    internal GameObject? _lastMoveImage;
     /// <summary>Where the square is on the board; set when the board is built.</summary>
     public BoardPosition Position { get; internal set; }
 
@@ -17,6 +18,14 @@ public sealed class UICheckerSlot : Behaviour
     public UIInteractiveElement? Element => GameObject.GetComponent<UIInteractiveElement>();
 
     public bool IsSelected => _highlightImage is not null && _highlightImage.ActiveSelf;
+
+    /// <summary>The square is one end of the last move made, by either side.</summary>
+    public bool IsLastMove => _lastMoveImage is not null && _lastMoveImage.ActiveSelf;
+
+    public void MarkLastMove(bool marked)
+    {
+        if (_lastMoveImage is not null) _lastMoveImage.SetActive(marked);
+    }
 
     public void Select()
     {
