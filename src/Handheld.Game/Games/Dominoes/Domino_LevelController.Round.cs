@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Handheld.Engine;
 using Handheld.Game.Panel;
@@ -57,8 +58,12 @@ public sealed partial class Domino_LevelController
         SetStatus(playerOpens ? "You open" : "CPU opens");
         _animationCompleted = false;
         opening.Open();
-        opening.MoveTo(_centerFreeSlot!.Position, 90, _desk!.Transform, () =>
+        var openingAt = _centerFreeSlot!.Position;
+        opening.MoveTo(openingAt, 90, _desk!.Transform, () =>
         {
+            // The opening double stands across the line, upright in the middle.
+            var size = opening.RectTransform.Size * opening.RectTransform.LossyScale.X;
+            _line.Add(openingAt, new Vector2(0, 1), size.X, size.Y);
             RemoveFromHand(opening, playerOpens);
             _animationCompleted = true;
             PlaySound(DominoesSounds.Clack);
@@ -82,6 +87,8 @@ public sealed partial class Domino_LevelController
             yield return null;
         }
 
+        // The result screen is the player's, whoever moved (or passed) last.
+        _currentUser = CurrentUser.Player;
         int p = _playerPips.Count, n = _enemyPips.Count;
         _lastOutcome = p < n ? RoundOutcome.PlayerWon : n < p ? RoundOutcome.EnemyWon : RoundOutcome.Drawn;
         SetStatus(p == 0 || n == 0 ? "Domino!" : "Blocked!");

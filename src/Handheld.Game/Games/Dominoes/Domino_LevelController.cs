@@ -31,6 +31,8 @@ public sealed partial class Domino_LevelController : LevelController
     internal GameObject? _freeSlotsParent;
     internal GameObject? _playerPipesParent, _enemyPipesParent;
     internal UIDominoFreeSlot? _centerFreeSlot, _leftFreeSlot, _rightFreeSlot;
+    // The tiles on the table, which both ends keep clear of.
+    private readonly DominoLine _line = new();
     internal UIInteractiveElement? _passButton;
     // What the player reads: the round's outcome over the result screen and a line about the turn.
     internal Text? _resultTitleText, _statusText;
@@ -97,6 +99,8 @@ public sealed partial class Domino_LevelController : LevelController
         _centerFreeSlot?.Init();
         _leftFreeSlot?.Init();
         _rightFreeSlot?.Init();
+        if (_leftFreeSlot is not null) _leftFreeSlot.Line = _line;
+        if (_rightFreeSlot is not null) _rightFreeSlot.Line = _line;
         if (_leftFreeSlot?.GetComponent<UIInteractiveElement>() is { } left) left.OnInteract = () => LayAt(_leftFreeSlot);
         if (_rightFreeSlot?.GetComponent<UIInteractiveElement>() is { } right) right.OnInteract = () => LayAt(_rightFreeSlot);
     }
@@ -155,6 +159,7 @@ public sealed partial class Domino_LevelController : LevelController
         _centerFreeSlot?.Hide();
         _leftFreeSlot?.Hide();
         _rightFreeSlot?.Hide();
+        _line.Clear();
         _passButton?.Hide();
         var spread = _pipesSelection.Transform;
         _selectedPip = null;

@@ -115,13 +115,12 @@ public sealed class UIDominoPip : Behaviour
     /// <summary>
     /// The angle at which the tile is laid at a marker of angle <paramref name="slotAngle"/>
     /// needing <paramref name="value"/>, so that the half showing it touches the line; doubles
-    /// lie crosswise. A right end that has come round to grow up (90) is laid like one growing
-    /// up from the start (270), so its matching half faces down the line too.
+    /// lie crosswise. The marker's angle says the way its end grows (0 left, 90 down, 180 right,
+    /// 270 up), the same for both ends.
     /// </summary>
     public float GetTargetAngle(int value, int slotAngle, bool rightEnd = false)
     {
         bool dbl = State.IsDouble;
-        if (slotAngle == 90 && rightEnd) slotAngle = 270;
         return slotAngle switch
         {
             0 => dbl ? 90 : value == State.First ? 180 : 0,

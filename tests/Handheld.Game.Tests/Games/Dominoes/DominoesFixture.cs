@@ -43,7 +43,7 @@ internal sealed class DominoesFixture : GameFixture<Domino_LevelController>
     public void Until(Func<bool> condition, string what)
     {
         for (int i = 0; i < Patience && !condition(); i++) Shell.Step();
-        Assert.True(condition(), "waited in vain for " + what);
+        Assert.True(condition(), "waited in vain for " + what + $" (turn {Game.CurrentUser}, moving {!Game.AnimationCompleted}, selected {Game.SelectedElement?.Name ?? "nothing"}, status \"{Text("StatusText")}\", hands {Game.PlayerPips.Count}/{Game.EnemyPips.Count})");
     }
 
     /// <summary>Moves the cursor over the hand until it stands on the tile with these values, then A.</summary>

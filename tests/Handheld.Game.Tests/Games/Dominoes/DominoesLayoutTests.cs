@@ -25,9 +25,9 @@ public class DominoesLayoutTests
     [InlineData(270, 3, 6, 6, true, -90)]
     [InlineData(270, 4, 4, 4, true, 0)]
     [InlineData(45, 3, 6, 3, false, 0)]
-    // A right end grown round to face up puts its matching half down the line, as at 270.
-    [InlineData(90, 3, 6, 3, true, 90)]
-    [InlineData(90, 3, 6, 6, true, -90)]
+    // An angle is the way the end grows, whichever end it is: a right end grown round to go down is laid as a left one.
+    [InlineData(90, 3, 6, 3, true, -90)]
+    [InlineData(90, 3, 6, 6, true, 90)]
     public void A_tile_is_turned_so_its_matching_half_touches_the_line(int slotAngle, int a, int b, int value, bool rightEnd, float expected)
     {
         var f = new DominoesFixture(started: false);
@@ -46,21 +46,24 @@ public class DominoesLayoutTests
     }
 
     [Fact]
-    public void A_left_marker_whose_step_would_cross_the_left_edge_turns_down_by_the_corner_offset_not_the_step()
+    public void A_left_marker_whose_next_tile_would_cross_the_left_edge_turns_down_beside_the_last_tile()
     {
         var (_, slot) = Marker(left: true, angle: 0);
         float leftEdge = slot._leftTopBound.X;
         Assert.Equal(PanelLayout.DisplayX + DominoesScene.TableX, leftEdge, 2);
-        // Stand just far enough right that one more step puts its left side past the edge.
+        // Stand just far enough right that one more tile would put its left side past the edge.
         var start = new Vector2(leftEdge + W / 2 + (W - 5) - 1, slot.Position.Y);
         slot.Transform.Position = start;
         slot.UpdateView(new PipState(-1, 5, false)); // (3,5) with its 3 matched
         Assert.True(slot.IsRotated);
         Assert.Equal(90, slot.Angle);
-        Assert.Equal(start + new Vector2(-W / 4, -(1.5f * H - 10)), slot.Position);
+        // Under the far end of the tile just laid, its outer side flush with the line's end, sharing 5 units with it.
+        var far = start - new Vector2(W / 2, 0);
+        Assert.Equal(far + new Vector2(H / 2, -(H / 2 - 5) - W / 2), slot.Position);
         Assert.Equal(5, slot.Value);
 
-        // One unit further right, it steps on along the line and keeps its angle.
+        // One unit further right (on a table cleared again), it steps on along the line and keeps its angle.
+        slot.Line!.Clear();
         slot.Transform.Rotation = 0;
         slot.Transform.Position = start + new Vector2(2, 0);
         slot.UpdateView(P(4, 5));
@@ -70,11 +73,11 @@ public class DominoesLayoutTests
     }
 
     [Fact]
-    public void A_double_lies_crosswise_off_the_left_markers_centre_and_the_marker_then_steps_its_width()
+    public void A_double_lies_crosswise_where_a_tile_would_start_and_the_marker_then_steps_its_width()
     {
         var (_, slot) = Marker(left: true, angle: 0);
         var at = slot.Position;
-        Assert.Equal(at + new Vector2(W / 4, 0), slot.GetPosition(P(3, 3)));
+        Assert.Equal(at + new Vector2(W / 2 - H / 2, 0), slot.GetPosition(P(3, 3)));
         Assert.Equal(at, slot.GetPosition(P(3, 5)));
         slot.UpdateView(P(3, 3));
         Assert.Equal(at - new Vector2(H - 5, 0), slot.Position);
@@ -96,14 +99,14 @@ public class DominoesLayoutTests
     }
 
     [Fact]
-    public void A_double_at_the_right_marker_growing_up_moves_it_up_by_its_width_and_five()
+    public void A_double_at_the_right_marker_growing_up_moves_it_up_by_its_width_less_five()
     {
         var (_, slot) = Marker(left: false, angle: -90);
         Assert.Equal(270, slot.Angle);
         var at = slot.Position;
-        Assert.Equal(at + new Vector2(0, -H / 2), slot.GetPosition(P(2, 2)));
+        Assert.Equal(at - new Vector2(0, W / 2 - H / 2), slot.GetPosition(P(2, 2)));
         slot.UpdateView(P(2, 2));
-        Assert.Equal(at + new Vector2(0, H + 5), slot.Position);
+        Assert.Equal(at + new Vector2(0, H - 5), slot.Position);
         Assert.False(slot.IsRotated);
     }
 
@@ -116,14 +119,17 @@ public class DominoesLayoutTests
         slot.Transform.Position = start;
         slot.UpdateView(P(3, 4));
         Assert.Equal(270, slot.Angle);
-        Assert.Equal(start + new Vector2(W / 4, 1.5f * H - 10), slot.Position);
+        var far = start + new Vector2(W / 2, 0);
+        Assert.Equal(far + new Vector2(-H / 2, H / 2 - 5 + W / 2), slot.Position);
 
+        slot.Line!.Clear();
         var up = new Vector2(slot.Position.X, top - W / 2 - (W - 5) + 1);
         slot.Transform.Position = up;
         slot.UpdateView(P(4, 6));
         Assert.Equal(0, slot.Angle);
         Assert.True(slot.IsRotated);
-        Assert.Equal(up + new Vector2(-(W / 4 + H - 5), H / 2 - 5), slot.Position);
+        far = up + new Vector2(0, W / 2);
+        Assert.Equal(far + new Vector2(-(H / 2 - 5) - W / 2, -H / 2), slot.Position);
     }
 
     [Fact]

@@ -185,12 +185,69 @@ public class DominoesPlayTests
         Assert.Equal(new[] { 0, 0, 90, 90, 180, 180 }, leftAngles);
         Assert.Equal(180, f.Game.LeftFreeSlot!.Angle);
 
+        AssertLineFits(f, "the stacked deal");
+    }
+
+    /// <summary>
+    /// Every tile on the table lies inside it, and no two overlap beyond the 5 units by which
+    /// neighbours along the line share an edge.
+    /// </summary>
+    internal static void AssertLineFits(DominoesFixture f, string deal)
+    {
         var table = f.Find("Table").RectTransform!.WorldRect;
-        foreach (var tile in Domino_LevelController.TilesIn(f.Game._desk!))
+        var tiles = Domino_LevelController.TilesIn(f.Game._desk!);
+        const float e = 0.01f;
+        foreach (var tile in tiles)
         {
             var r = tile.RectTransform.WorldRect;
-            Assert.True(r.XMin >= table.XMin && r.XMax <= table.XMax && r.YMin >= table.YMin && r.YMax <= table.YMax,
-                $"{tile} at {r} leaves the table {table}");
+            Assert.True(r.XMin >= table.XMin - e && r.XMax <= table.XMax + e && r.YMin >= table.YMin - e && r.YMax <= table.YMax + e,
+                $"{deal}: {tile} at {r} leaves the table {table}");
+        }
+        for (int i = 0; i < tiles.Count; i++)
+            for (int j = i + 1; j < tiles.Count; j++)
+            {
+                Rect a = tiles[i].RectTransform.WorldRect, b = tiles[j].RectTransform.WorldRect;
+                float w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin);
+                float h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin);
+                Assert.False(w > 5 + e && h > 5 + e, $"{deal}: {tiles[i]} at {a} and {tiles[j]} at {b} overlap by {w:0.#} x {h:0.#}");
+            }
+    }
+
+    /// <summary>
+    /// Whole rounds of many seeded deals, the player laying the first fitting tile of its hand
+    /// at the first end it fits (passing when none does), the line checked after every tile.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 16)]
+    [InlineData(17, 16)]
+    [InlineData(33, 16)]
+    [InlineData(49, 16)]
+    public void Over_many_seeded_deals_every_tile_stays_on_the_table_and_off_its_neighbours(int firstSeed, int seeds)
+    {
+        for (int seed = firstSeed; seed < firstSeed + seeds; seed++)
+        {
+            var f = new DominoesFixture(seed: seed);
+            for (int round = 1; round <= 2; round++)
+            {
+                string deal = $"seed {seed}, round {round}";
+                if (round > 1) f.Until(() => f.Find("ResultScreen").ActiveSelf && f.Game.SelectedElement == f.Game._goButton, "the result screen");
+                f.PlayDeal();
+                f.Until(() => f.Game.RoundRunning, "the round");
+                int laid = -1;
+                while (f.Game.RoundRunning)
+                {
+                    f.UntilPlayerActs();
+                    if (!f.Game.RoundRunning) break;
+                    int onTable = Domino_LevelController.TilesIn(f.Game._desk!).Count;
+                    if (onTable != laid) { AssertLineFits(f, deal); laid = onTable; }
+                    var tile = f.Game.PlayerPips.FirstOrDefault(p => f.Game.GetFreeSlots(p).Count > 0);
+                    if (tile is null) { f.Tap("A"); continue; } // the pass
+                    f.ChooseTile(tile.State.First, tile.State.Second);
+                    f.LayAt(left: f.Game.GetFreeSlots(tile)[0].IsLeftSlot);
+                    f.Until(() => f.Game.AnimationCompleted, "the tile to land");
+                }
+                AssertLineFits(f, deal);
+            }
         }
     }
 
