@@ -31,7 +31,7 @@ public sealed class AttractMode : Behaviour
     private float _idle, _demoTime, _overTime, _startWait;
     private int _demoIndex = -1;
     private int? _nextIndex;
-    private bool _ending, _endedByPlayer;
+    private bool _ending;
     private int _showMenuFrame = -1;
 
     /// <summary>A demo is running.</summary>
@@ -72,26 +72,6 @@ public sealed class AttractMode : Behaviour
         }
         _idle += dt;
         if (_idle >= IDLE_SECONDS) StartDemo();
-    }
-
-    // The key that ended the demo is spent: Start, Reset and Settings act when their key comes
-    // up, so the press their key put on them this frame is lifted without a click (after every
-    // key binding has had its step, before the panel hears the press).
-    protected override void LateUpdate()
-    {
-        if (_endedByPlayer) LetGoOfPanelKeys();
-    }
-
-    private void LetGoOfPanelKeys()
-    {
-        _endedByPlayer = false;
-        if (_panel is null) return;
-        foreach (var binding in _panel.GetComponentsInChildren<KeyBinding>())
-        {
-            if (!binding.IsPressed) continue;
-            binding.Enabled = false;
-            binding.Enabled = true;
-        }
     }
 
     private bool MenuIsWaiting() =>
@@ -191,7 +171,6 @@ public sealed class AttractMode : Behaviour
         _game = null;
         _pilot = null;
         _showMenuFrame = Engine.Clock.FrameCount + 1;
-        _endedByPlayer = !finished;
         _ending = false;
         Engine.Log.Info(finished ? "Demo: over, back to the menu." : "Demo: ended by the player.");
     }

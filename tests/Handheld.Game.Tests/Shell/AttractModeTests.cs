@@ -37,7 +37,7 @@ public class AttractModeTests
 
     private static AttractMode Attract(ShellFixture shell) => shell.Engine.Objects.FindObjectOfType<AttractMode>()!;
 
-    public static TheoryData<string> EndingInputs => new() { "key Q", "A", "B", "Start", "Reset", "Settings", "Down", "click", "pad south" };
+    public static TheoryData<string> EndingInputs => new() { "key Q", "A", "B", "Start", "Reset", "Settings", "Down", "click", "click Start", "click Settings", "pad south" };
 
     [Theory]
     [MemberData(nameof(EndingInputs))]
@@ -168,12 +168,9 @@ public class AttractModeTests
         switch (input)
         {
             case "key Q": shell.KeyDown(KeyCode.Q); shell.KeyUp(KeyCode.Q); break;
-            case "click":
-                host.Input.SetPointer(shell.CentreOf("DisplayArea"), true);
-                shell.Step();
-                host.Input.SetPointer(host.Input.PointerPosition, false);
-                shell.Step();
-                break;
+            case "click": shell.Click("DisplayArea"); break;
+            case "click Start": shell.Click("StartButton"); break;
+            case "click Settings": shell.Click("SettingsButton"); break;
             case "pad south":
                 host.Input.SetGamepadButton(GamepadButton.South, true);
                 shell.Step();
