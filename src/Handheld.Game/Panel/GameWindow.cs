@@ -83,6 +83,19 @@ public sealed class GameWindow
     /// <summary>A line in fine print, dark ink: the longer explanations of a tutorial.</summary>
     public Text Note(string value, string? name = null) => Row(name ?? "Note" + _rows.Count, value, PixelFont.FinePrint, Dark, NoteRow);
 
+    /// <summary>
+    /// A scene of the game's own under the window, filling its parent with the ground: for an end
+    /// window that shows once the playing field is gone, so the player sees more than a bare
+    /// screen. Add pictures to it; the dim lies over them.
+    /// </summary>
+    public Transform Scenery()
+    {
+        var scenery = UiBuild.Fill(_root.Transform, "Scenery");
+        UiBuild.AddImage(scenery, Ground, 0, raycastTarget: true);
+        scenery.Transform.SetAsFirstSibling();
+        return scenery.Transform;
+    }
+
     /// <summary>An empty stretch between groups of lines.</summary>
     public GameWindow Gap()
     {

@@ -107,15 +107,18 @@ public static class ZedavUdirudaScene
         var levelWindow = level.GameObject;
         var levelText = level.Title!;
 
+        // The level is gone once the game ends: the end windows stand over the game's own title picture.
         var victoryWindow = GameWindow.Create(display, "VictoryWindow", GameWindowKind.Win, "You Win");
+        EndScenery(victoryWindow.Scenery(), size, art);
         var victoryScore = victoryWindow.Line("score: 0", "Score");
         victoryWindow.Hint("START: play again   RESET: leave", "HowToGoOn");
-        var victory = victoryWindow.Build().GameObject;
+        var victory = victoryWindow.Build(centreY: EndWindowY).GameObject;
 
         var overWindow = GameWindow.Create(display, "GameOverWindow", GameWindowKind.Lose, "Game Over");
+        EndScenery(overWindow.Scenery(), size, art);
         var gameOverScore = overWindow.Line("score: 0", "Score");
         overWindow.Hint("START: play again   RESET: leave", "HowToGoOn");
-        var gameOver = overWindow.Build().GameObject;
+        var gameOver = overWindow.Build(centreY: EndWindowY).GameObject;
 
         var startScreen = BuildStartScreen(display, size, art);
 
@@ -238,6 +241,15 @@ public static class ZedavUdirudaScene
             bomb._blastSoundName = ZedavUdirudaSounds.Blast;
             return go;
         });
+
+    /// <summary>The end windows' middle: under the title and the picture, where the start prompt stands.</summary>
+    public const float EndWindowY = 150;
+
+    private static void EndScenery(Transform scenery, Vector2 size, SpriteLibrary art)
+    {
+        GameScreens.Picture(scenery, "Title", art.Get(ZedavUdirudaArt.Title), size.X / 2, 760);
+        GameScreens.Picture(scenery, "Picture", ZedavUdirudaIcon.Sprite, size.X / 2, 470);
+    }
 
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {

@@ -77,6 +77,11 @@ public class ZedavLevelFlowTests
         f.Shell.Step(2);
         Assert.False(f.LevelLoaded(1), "the level leaves with the game over");
         Assert.True(f.Shell.Manager.IsGameOver);
+        // Not a bare screen: the window stands over the game's title picture, the HUD's lone score hidden under it.
+        var drawn = f.Engine.Rendering.DrawList.Items.ToArray();
+        Assert.Contains(drawn, c => c.Sprite?.Name == ZedavUdirudaArt.Title);
+        var seen = Handheld.Game.Tests.Panel.ScreenContrast.Read(f.Engine).Select(r => r.Text).ToList();
+        Assert.Equal(new[] { "Game Over", "score: 0", "START: play again   RESET: leave" }, seen);
 
         f.Tap("Start");
         f.Shell.Step(3);
