@@ -56,11 +56,16 @@ public static class EngineBench
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        AllocationSampler.Armed = true;
+        // The engine the warm-up stepped.
+        var audit = FrameAllocations.Attach(Handheld.Engine.Engine.Current);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) step();
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Handheld.Engine.Engine.Current.AllocationAudit = null;
+        FrameAllocations.Print("  the measured frames", audit);
         return (sw.Elapsed.TotalMilliseconds / frames, (double)bytes / frames);
     }
 }

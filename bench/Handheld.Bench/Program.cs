@@ -40,6 +40,14 @@ public static class Program
         if (name == "sounds") return SoundsBench.Run(args.Length > 1 ? args[1] : null);
         // The screens gallery needs a display and a folder, so it runs only when named.
         if (name == "gallery") return Gallery.ScreensGallery.Run(args[1..]);
+        // "allocs NAME": that bench, with the types its measured frames allocate.
+        if (name == "allocs" && args.Length > 1)
+        {
+            using var sampler = new AllocationSampler();
+            int code = Main(args[1..]);
+            sampler.Print();
+            return code;
+        }
         if (name == "window") return Window(args[1..]);
         if (name == "window-shots") return WindowBench.Shots(args.Length > 1 ? args[1] : ".") ? 0 : 1;
         foreach (var bench in Benches)

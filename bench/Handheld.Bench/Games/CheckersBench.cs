@@ -20,6 +20,8 @@ public static class CheckersBench
         var bot = new Bot(engine.Objects.FindObjectOfType<Checkers_LevelController>()!);
         Play(host, bot, 3000);
 
+        AllocationSampler.Armed = true;
+        var audit = FrameAllocations.Attach(engine);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         int rounds = bot.Game.PlayerHandsWon + bot.Game.EnemyHandsWon;
@@ -31,6 +33,8 @@ public static class CheckersBench
 
         double ms = ticks * 1000.0 / Stopwatch.Frequency / frames, perFrame = (double)bytes / frames;
         Console.WriteLine($"checkers: {frames} frames of play ({rounds} rounds ended): {ms * 1000:0.0} us/frame, {perFrame:0.0} bytes/frame");
+        engine.AllocationAudit = null;
+        FrameAllocations.Print("  the measured frames", audit);
 
         // The player thinking: nobody presses anything, the faces blink and glance.
         while (bot.Game.CurrentUser != CurrentUser.Player || !bot.Game.AnimationCompleted) host.Step();

@@ -19,6 +19,8 @@ public static class DominoesBench
         var game = engine.Objects.FindObjectOfType<Domino_LevelController>()!;
         PlayRounds(game, host, 3); // warm-up
 
+        AllocationSampler.Armed = true;
+        var audit = FrameAllocations.Attach(engine);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         int frames = PlayRounds(game, host, 10);
@@ -26,6 +28,8 @@ public static class DominoesBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         double ms = ticks * 1000.0 / Stopwatch.Frequency / frames, perFrame = (double)bytes / frames;
         Console.WriteLine($"dominoes: 10 rounds played, {frames} frames: {ms * 1000:0.0} us/frame, {perFrame:0.0} bytes/frame");
+        engine.AllocationAudit = null;
+        FrameAllocations.Print("  the measured frames", audit);
 
         // The player's turn with nobody pressing anything: the turn routine waiting alone.
         while (!PlayersTurn(game)) Advance(game, host);

@@ -21,6 +21,8 @@ public static class MinesweeperBench
         host.Step(5);
         StartGame(engine, host);
 
+        AllocationSampler.Armed = true;
+        var audit = FrameAllocations.Attach(engine);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         int frames = PlayWholeGame(engine, host);
@@ -29,6 +31,8 @@ public static class MinesweeperBench
 
         double ms = ticks * 1000.0 / Stopwatch.Frequency / frames, perFrame = (double)bytes / frames;
         Console.WriteLine($"minesweeper: a whole game of 10 fields, {frames} frames: {ms * 1000:0.0} us/frame, {perFrame:0.0} bytes/frame");
+        engine.AllocationAudit = null;
+        FrameAllocations.Print("  the measured frames", audit);
 
         // A field in play with nobody pressing anything: the per-frame victory check alone.
         Tap(host, KeyCode.Backspace);

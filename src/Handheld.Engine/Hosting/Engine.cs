@@ -50,6 +50,9 @@ public sealed class Engine
     public Localizer Localization { get; }
     public PlatformServices Platform { get; }
 
+    /// <summary>When set, counts the bytes each part of every frame allocates (for benches; costs a little per frame).</summary>
+    public AllocationAudit? AllocationAudit { get; set; }
+
     /// <summary>Makes this engine the one static accessors reach.</summary>
     public void MakeCurrent() => _current = this;
 
@@ -57,42 +60,62 @@ public sealed class Engine
     public void Step(float realDelta)
     {
         _current = this;
+        var audit = AllocationAudit;
+        audit?.BeginFrame();
         Clock.BeginFrame(realDelta);
 
         // 1. Scene loads asked for last frame.
         Scenes.ApplyPendingLoads();
+        audit?.Mark(FramePhase.SceneLoads);
         // 2. Input.
         Input.BeginFrame();
+        audit?.Mark(FramePhase.Input);
         // 3. Fixed steps.
         while (Clock.TryBeginFixedStep())
         {
             Objects.RunFixedUpdate();
+            audit?.Mark(FramePhase.FixedUpdate);
             Tweens.AdvanceFixed(Clock.FixedDeltaTime);
+            audit?.Mark(FramePhase.FixedTweens);
             Physics.Step(Clock.FixedDeltaTime);
+            audit?.Mark(FramePhase.Physics);
             Routines.ResumeFixed();
             Clock.EndFixedStep();
+            audit?.Mark(FramePhase.FixedRoutines);
         }
         // 4-5. Start, then Update.
         Objects.RunStarts();
+        audit?.Mark(FramePhase.Start);
         Objects.RunUpdate();
+        audit?.Mark(FramePhase.Update);
         // 6. Routines and delayed calls.
         Routines.ResumeFrame();
+        audit?.Mark(FramePhase.Routines);
         // 7. Tweens on the game and real clocks.
         Tweens.AdvanceFrame(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        audit?.Mark(FramePhase.Tweens);
         // 8. LateUpdate.
         Objects.RunLateUpdate();
+        audit?.Mark(FramePhase.LateUpdate);
         // 9. Pointer events, visibility; audio advances.
         EventSystem.Process();
+        audit?.Mark(FramePhase.Events);
         Rendering.UpdateVisibility();
+        audit?.Mark(FramePhase.Visibility);
         Audio.Update(Clock.UnscaledDeltaTime);
+        audit?.Mark(FramePhase.Audio);
         // 10. The draw list for the host.
         Rendering.EndFrame();
+        audit?.Mark(FramePhase.DrawList);
         // 11. End-of-frame routines.
         Routines.ResumeEndOfFrame();
+        audit?.Mark(FramePhase.EndOfFrameRoutines);
         // 12. Deferred destruction; unloads.
         Objects.ProcessDestroyQueue();
+        audit?.Mark(FramePhase.Destroy);
         Scenes.CompleteUnloads();
         Input.EndFrame();
+        audit?.Mark(FramePhase.Unloads);
         Clock.EndFrame();
     }
 }

@@ -120,7 +120,11 @@ public sealed partial class PhysicsWorld
         if (!(dt > 0)) return;
         SyncTransforms();
         PrepareBodies(dt);
+        var audit = _engine.AllocationAudit;
+        audit?.Mark(FramePhase.Physics);
         _world.Step(dt);
+        // What the library makes inside its step is counted apart from ours.
+        audit?.Mark(FramePhase.PhysicsLibrary);
         FinishBodies();
         StepCount++;
         Contacts.Detect();
