@@ -54,6 +54,7 @@ public static class EngineBench
     /// <summary>Mean CPU time and bytes allocated per call of a frame step.</summary>
     public static (double msPerFrame, double bytesPerFrame) Measure(Action step, int frames)
     {
+        if (int.TryParse(Environment.GetEnvironmentVariable("BENCH_FRAMES"), out int asked)) frames = asked;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         AllocationSampler.Armed = true;

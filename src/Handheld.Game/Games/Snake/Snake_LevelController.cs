@@ -46,8 +46,15 @@ public sealed class Snake_LevelController : LevelController
     private readonly List<int> _freeCells = new();
     private readonly WaitForSecondsRealtime _loseDelay = new(1f);
     private int _stepStamp;
-    private Sequence? _bonusTextSequence;
+    // The floating score text, moved and faded by hand so that a bite makes no tween.
+    private const float BONUS_TEXT_RISE = 5f, BONUS_TEXT_TIME = 1f, BONUS_TEXT_FADE_AT = 0.5f;
+    private bool _bonusTextFloating;
+    private float _bonusTextElapsed, _bonusTextStartY;
     private Color _bonusTextColor;
+    // Every score a round can reach, written once, so a bite does not write a new string.
+    private static string[]? _scoreLabels;
+    // The round's generator, newly seeded when the round begins, so a bonus placed needs none of its own.
+    private System.Random? _bonusRandom;
 
     public int Columns { get; private set; }
     public int Rows { get; private set; }
@@ -68,6 +75,12 @@ public sealed class Snake_LevelController : LevelController
     protected override void Awake()
     {
         base.Awake();
+        if (_scoreLabels is null)
+        {
+            var labels = new string[VICTORY_SCORE / BONUS_SCORE + 1];
+            for (int i = 0; i < labels.Length; i++) labels[i] = (i * BONUS_SCORE).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _scoreLabels = labels;
+        }
         BuildGrid();
     }
 
@@ -101,6 +114,7 @@ public sealed class Snake_LevelController : LevelController
     protected override void NewRound()
     {
         base.NewRound();
+        _bonusRandom = Engine.Random.NewGenerator();
         Engine.Clock.TimeScale = 1f;
         if (_gameScreen is not null) _gameScreen.SetActive(true);
         _snakeLength = 3;
@@ -173,7 +187,7 @@ public sealed class Snake_LevelController : LevelController
         for (int i = 0; i < _slotList.Count; i++)
             if (!_slotList[i].IsBusy && !_slotList[i].IsBonus) _freeCells.Add(i);
         if (_freeCells.Count == 0) return false;
-        var random = Engine.Random.NewGenerator();
+        var random = _bonusRandom ??= Engine.Random.NewGenerator();
         int pick = _freeCells[random.Next(_freeCells.Count)];
         var cell = _slotList[pick];
         cell.BonusView.Show();
@@ -203,7 +217,7 @@ public sealed class Snake_LevelController : LevelController
             cell.BonusView.Hide();
             _bonuses.Remove(_currentPos);
             _score += BONUS_SCORE;
-            if (_scoreText is not null) _scoreText.Value = _score.ToString();
+            if (_scoreText is not null) _scoreText.Value = ScoreLabel(_score);
             _snakeLength++;
             if (_score >= 100 && _score % 100 == 0) _snakeStepDelay -= _snakeStepDelay * 0.025f;
             if (_score >= VICTORY_SCORE) ShowVictory();
@@ -288,26 +302,60 @@ public sealed class Snake_LevelController : LevelController
         ReportScore(_score, _victoryScreen);
     }
 
+    private static string ScoreLabel(int score) =>
+        _scoreLabels is { } labels && score >= 0 && score % BONUS_SCORE == 0 && score / BONUS_SCORE < labels.Length
+            ? labels[score / BONUS_SCORE]
+            : score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The floating score text rises from the eaten bonus and fades out.</summary>
     public void ShowBonusText(UISnakeBonus bonusView)
     {
         var text = _takeBonusScoreText;
         if (text is null) return;
         // A text still floating from the last bonus finishes first, so its colour is given back before it is remembered again.
-        if (_bonusTextSequence.IsActive()) _bonusTextSequence.Kill(complete: true);
+        if (_bonusTextFloating) RestoreBonusText();
         text.Transform.Position = bonusView.Transform.Position;
         _bonusTextColor = text.Color;
         text.GameObject.SetActive(true);
-        var tr = text.Transform;
-        float rise = tr.LocalPosition.Y + 5f;
-        _bonusTextSequence = Tween.Sequence()
-            .Append(tr.DOLocalMoveY(rise, 1f))
-            .Insert(0.5f, Tween.To(() => text.Color.A, a => { var c = text.Color; c.A = a; text.Color = c; }, 0f, 0.5f))
-            .OnComplete(RestoreBonusText);
+        _bonusTextStartY = text.Transform.LocalPosition.Y;
+        _bonusTextElapsed = 0;
+        _bonusTextFloating = true;
     }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_bonusTextFloating) FloatBonusText(Engine.Clock.DeltaTime);
+    }
+
+    // On the game clock, as the round: a pause holds the text where it is.
+    private void FloatBonusText(float dt)
+    {
+        var text = _takeBonusScoreText;
+        if (text is null) return;
+        _bonusTextElapsed += dt;
+        if (_bonusTextElapsed >= BONUS_TEXT_TIME)
+        {
+            RestoreBonusText();
+            return;
+        }
+        var tr = text.Transform;
+        var p = tr.LocalPosition;
+        p.Y = _bonusTextStartY + BONUS_TEXT_RISE * OutQuad(_bonusTextElapsed / BONUS_TEXT_TIME);
+        tr.LocalPosition = p;
+        if (_bonusTextElapsed > BONUS_TEXT_FADE_AT)
+        {
+            var c = _bonusTextColor;
+            c.A = _bonusTextColor.A * (1 - OutQuad((_bonusTextElapsed - BONUS_TEXT_FADE_AT) / (BONUS_TEXT_TIME - BONUS_TEXT_FADE_AT)));
+            text.Color = c;
+        }
+    }
+
+    private static float OutQuad(float x) => 1 - (1 - x) * (1 - x);
 
     private void RestoreBonusText()
     {
+        _bonusTextFloating = false;
         if (_takeBonusScoreText is null) return;
         _takeBonusScoreText.GameObject.SetActive(false);
         _takeBonusScoreText.Color = _bonusTextColor;
