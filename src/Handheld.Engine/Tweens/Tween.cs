@@ -27,6 +27,15 @@ public abstract class Tween
     /// <summary>The object the tween animates (a component), or what it was linked to; null for none.</summary>
     public object? Target { get; internal set; }
 
+    private float _timeScale = 1f;
+
+    /// <summary>How fast this tween plays against its clock (1 as the clock; 2 twice as fast); not below 0.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
     // Settings.
     internal float DurationValue;
     internal float DelayValue;
@@ -75,6 +84,7 @@ public abstract class Tween
     internal void Advance(float dt)
     {
         if (!Active || !Playing) return;
+        dt *= _timeScale;
         if (!DelayDone)
         {
             _delayElapsed += dt;

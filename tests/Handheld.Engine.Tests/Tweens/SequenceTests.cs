@@ -212,3 +212,43 @@ public class SequenceTests
         Assert.Equal(10f, t.Position.X);
     }
 }
+
+public class TweenTimeScaleTests
+{
+    [Theory]
+    [InlineData(2f, 30, 10f)]           // twice as fast: done in half the time
+    [InlineData(0.5f, 60, 5f)]          // half as fast: half way after the tween's own length
+    [InlineData(0f, 60, 0f)]            // held
+    [InlineData(float.NaN, 60, 10f)]    // nonsense plays at the clock's speed
+    [InlineData(-3f, 60, 0f)]           // never backwards
+    public void A_tweens_time_scale_sets_how_fast_it_plays_its_clock(float scale, int frames, float x)
+    {
+        var (host, t) = TweenFixture.Create();
+        var tween = t.DOMoveX(10, 1).SetEase(Ease.Linear);
+        tween.TimeScale = scale;
+        host.Step(frames);
+        Assert.Equal(x, t.Position.X, 0.2f);
+    }
+
+    [Fact]
+    public void A_kept_sequence_restarted_at_another_speed_plays_its_steps_at_that_speed()
+    {
+        var (host, t) = TweenFixture.Create();
+        int steps = 0;
+        var seq = Tween.Sequence();
+        for (int i = 0; i < 4; i++) seq.AppendInterval(1f).AppendCallback(() => steps++);
+        seq.SetAutoKill(false).Pause();
+
+        seq.TimeScale = 2f;
+        seq.Restart();
+        host.Step(61);
+        Assert.Equal(2, steps); // two of its seconds in one
+        host.Step(60);
+        Assert.Equal(4, steps);
+
+        seq.TimeScale = 0.5f;
+        seq.Restart();
+        host.Step(121);
+        Assert.Equal(5, steps); // one more step in two seconds
+    }
+}

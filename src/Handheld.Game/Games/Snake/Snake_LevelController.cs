@@ -3,6 +3,7 @@ using System.Numerics;
 using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
 using Handheld.Game.Panel;
+using Handheld.Game.Shell;
 
 namespace Handheld.Game.Games.Snake;
 
@@ -51,8 +52,6 @@ public sealed class Snake_LevelController : LevelController
     private bool _bonusTextFloating;
     private float _bonusTextElapsed, _bonusTextStartY;
     private Color _bonusTextColor;
-    // Every score a round can reach, written once, so a bite does not write a new string.
-    private static string[]? _scoreLabels;
     // The round's generator, newly seeded when the round begins, so a bonus placed needs none of its own.
     private System.Random? _bonusRandom;
 
@@ -75,12 +74,8 @@ public sealed class Snake_LevelController : LevelController
     protected override void Awake()
     {
         base.Awake();
-        if (_scoreLabels is null)
-        {
-            var labels = new string[VICTORY_SCORE / BONUS_SCORE + 1];
-            for (int i = 0; i < labels.Length; i++) labels[i] = (i * BONUS_SCORE).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            _scoreLabels = labels;
-        }
+        // Scores are written from the table, so a bite does not write a new string.
+        NumberText.Prepare();
         BuildGrid();
     }
 
@@ -217,7 +212,7 @@ public sealed class Snake_LevelController : LevelController
             cell.BonusView.Hide();
             _bonuses.Remove(_currentPos);
             _score += BONUS_SCORE;
-            if (_scoreText is not null) _scoreText.Value = ScoreLabel(_score);
+            if (_scoreText is not null) _scoreText.Value = NumberText.Of(_score);
             _snakeLength++;
             if (_score >= 100 && _score % 100 == 0) _snakeStepDelay -= _snakeStepDelay * 0.025f;
             if (_score >= VICTORY_SCORE) ShowVictory();
@@ -301,11 +296,6 @@ public sealed class Snake_LevelController : LevelController
         if (_victoryScreen is not null) _victoryScreen.SetActive(true);
         ReportScore(_score, _victoryScreen);
     }
-
-    private static string ScoreLabel(int score) =>
-        _scoreLabels is { } labels && score >= 0 && score % BONUS_SCORE == 0 && score / BONUS_SCORE < labels.Length
-            ? labels[score / BONUS_SCORE]
-            : score.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The floating score text rises from the eaten bonus and fades out.</summary>
     public void ShowBonusText(UISnakeBonus bonusView)

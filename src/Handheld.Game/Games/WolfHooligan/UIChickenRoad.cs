@@ -18,6 +18,8 @@ public sealed class UIChickenRoad : Behaviour
     internal GameObject?[] _destroying = new GameObject?[5];
     private Sequence? _destroyingSeq;
     private readonly List<EggSequenceState> _runningEggs = new();
+    // Eggs that have left the chute, kept with their sequences to roll again, so an egg makes no garbage.
+    private readonly Stack<EggSequenceState> _spareEggs = new();
 
     /// <summary>Time an egg spends on each step, in seconds of game time; read when an egg starts.</summary>
     public float Delay { get; set; } = DEFAULT_DELAY;
@@ -62,13 +64,22 @@ public sealed class UIChickenRoad : Behaviour
         if ((uint)index < (uint)_eggs.Length && _eggs[index] is { } egg) egg.SetActive(shown);
     }
 
-    /// <summary>Starts a new egg at the top step.</summary>
+    /// <summary>Starts a new egg at the top step, its steps at the step time of now.</summary>
     public void PushEgg()
     {
-        var state = new EggSequenceState(null);
-        float delay = Delay;
+        var state = _spareEggs.Count > 0 ? _spareEggs.Pop() : NewEgg();
         state.CurrentIndex = 0;
         ShowEgg(0, true);
+        // The sequence's steps are a second long; its speed makes them this egg's step time.
+        state.Seq!.TimeScale = Delay > 0 ? 1f / Delay : float.MaxValue;
+        state.Seq.Restart();
+        _runningEggs.Add(state);
+    }
+
+    /// <summary>An egg and its sequence, made once and rolled again each time it is reused.</summary>
+    private EggSequenceState NewEgg()
+    {
+        var state = new EggSequenceState(null);
         void Advance()
         {
             ShowEgg(state.CurrentIndex, false);
@@ -77,9 +88,16 @@ public sealed class UIChickenRoad : Behaviour
             else DestroyEgg(state);
         }
         var seq = Tween.Sequence();
-        for (int i = 0; i < STEPS; i++) seq.AppendInterval(delay).AppendCallback(Advance);
-        state.Seq = seq.SetTarget(this);
-        _runningEggs.Add(state);
+        for (int i = 0; i < STEPS; i++) seq.AppendInterval(1f).AppendCallback(Advance);
+        state.Seq = seq.SetAutoKill(false).SetTarget(this).Pause();
+        return state;
+    }
+
+    /// <summary>Stops an egg's sequence where it is, without the rest of it, and keeps the egg for another roll.</summary>
+    private void Retire(EggSequenceState egg)
+    {
+        egg.Seq.Pause();
+        _spareEggs.Push(egg);
     }
 
     /// <summary>Gives up the oldest egg when it waits at the last step; younger eggs are never taken.</summary>
@@ -88,7 +106,7 @@ public sealed class UIChickenRoad : Behaviour
         if (_runningEggs.Count == 0) return false;
         var oldest = _runningEggs[0];
         if (oldest.Seq is null || oldest.CurrentIndex != STEPS - 1) return false;
-        oldest.Seq.Kill();
+        Retire(oldest);
         ShowEgg(STEPS - 1, false);
         _runningEggs.RemoveAt(0);
         return true;
@@ -99,6 +117,7 @@ public sealed class UIChickenRoad : Behaviour
     private void DestroyEgg(EggSequenceState fallen)
     {
         _runningEggs.Remove(fallen);
+        Retire(fallen);
         // From its beginning: frames a cut-short break left on show go first.
         for (int i = 0; i < _destroying.Length; i++) ShowFrame(i, false);
         ShowFrame(0, true); // at once: the sequence's own first step comes with the next tween update
@@ -109,7 +128,7 @@ public sealed class UIChickenRoad : Behaviour
     /// <summary>Removes every egg and puts the step time back; a break that is playing plays on.</summary>
     public void ResetView()
     {
-        for (int i = 0; i < _runningEggs.Count; i++) _runningEggs[i].Seq.Kill();
+        for (int i = 0; i < _runningEggs.Count; i++) Retire(_runningEggs[i]);
         _runningEggs.Clear();
         for (int i = 0; i < _eggs.Length; i++) ShowEgg(i, false);
         Delay = DEFAULT_DELAY;

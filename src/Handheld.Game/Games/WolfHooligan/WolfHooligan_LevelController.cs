@@ -2,6 +2,7 @@ using System.Collections;
 using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
 using Handheld.Game.Panel;
+using Handheld.Game.Shell;
 
 namespace Handheld.Game.Games.WolfHooligan;
 
@@ -40,6 +41,8 @@ public sealed class WolfHooligan_LevelController : LevelController
     private readonly WaitForSeconds _wait = new(0f);
     private Action? _onEggDestroyed;
 
+    private static readonly string[] HealthLabels = ["x0", "x1", "x2", "x3", "x4", "x5", "x6", "x7", "x8", "x9"];
+
     public int Record => _record;
     public int EggsCount => _eggsCount;
     public int Health => _health;
@@ -55,6 +58,7 @@ public sealed class WolfHooligan_LevelController : LevelController
     protected override void Awake()
     {
         base.Awake();
+        NumberText.Prepare();
         _onEggDestroyed ??= OnEggDestroyed_Received;
         for (int i = 0; i < _chickenRoads.Length; i++) _chickenRoads[i].OnEggDestroyed += _onEggDestroyed;
         _record = WolfHooliganRecord.Read(Engine.Storage, Engine.Log);
@@ -194,8 +198,9 @@ public sealed class WolfHooligan_LevelController : LevelController
     protected override void UpdateUI()
     {
         base.UpdateUI();
-        if (_scoreText is not null) _scoreText.Value = _score.ToString();
-        if (_recordText is not null) _recordText.Value = _record.ToString();
-        if (_healthText is not null) _healthText.Value = string.Format("x{0}", _health);
+        // Numbers from the table, so a catch writes no new string.
+        if (_scoreText is not null) _scoreText.Value = NumberText.Of(_score);
+        if (_recordText is not null) _recordText.Value = NumberText.Of(_record);
+        if (_healthText is not null) _healthText.Value = (uint)_health < (uint)HealthLabels.Length ? HealthLabels[_health] : string.Format("x{0}", _health);
     }
 }
