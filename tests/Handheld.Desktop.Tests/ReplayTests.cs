@@ -2,12 +2,13 @@ using System.Text;
 using System.Text.Json;
 using Handheld.Game;
 using Handheld.Game.Games;
+using Handheld.Game.Panel;
 
 namespace Handheld.Desktop.Tests;
 
 /// <summary>
-/// Every game played headless from the command line's options by one scripted pilot, twice
-/// with the same seed and script: the two dumps must be the same, moving bodies included.
+/// Every game played headless twice with the same seed, by one scripted key pattern and by the
+/// game's own computer pilot: the two dumps must be the same, moving bodies included.
 /// </summary>
 public class ReplayTests
 {
@@ -63,5 +64,47 @@ public class ReplayTests
         Assert.Equal(first, second);
         using var doc = JsonDocument.Parse(first);
         Assert.Contains(game, doc.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
+    }
+
+    /// <summary>
+    /// The game played headless by its own computer pilot (the menu demo's player) for up to 40
+    /// seconds or to its end, Start pressed on the start screen as the demo does.
+    /// </summary>
+    private static string RunPilot(string game)
+    {
+        using var dir = new TempDir();
+        var options = CommandLineParser.Parse(["--headless", "--game", game, "--seed", "5", "--data-dir", dir.Path]);
+        using var session = HostSession.Open(options);
+        session.Engine.Log.ToStandardError = false;
+        IGamePilot? pilot = null;
+        PanelDriver? driver = null;
+        for (int frame = 0; frame < 2400; frame++)
+        {
+            var controller = session.Engine.Objects.FindObjectOfType<LevelController>();
+            if (controller is not null && InputController.Instance is { } panel)
+            {
+                driver ??= new PanelDriver(panel);
+                pilot ??= GamePilots.For(controller);
+                if (pilot is null || pilot.IsOver || ApplicationManager.Instance is { IsGameOver: true }) break;
+                // Start closes the tutorial of the first opening, then leaves the start screen.
+                if (session.Engine.Objects.FindByName("StartScreen") is not null)
+                {
+                    if (frame % 30 == 0) driver.Press(PanelButton.Start);
+                }
+                else pilot.Step(driver);
+            }
+            session.Step(1f / 60f, null);
+        }
+        Assert.NotNull(pilot);
+        Assert.Null(session.Engine.Objects.FindByName("StartScreen")); // the pilot played
+        return SceneDump.ToJson(session.Engine);
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void Every_games_pilot_replays_to_the_same_dump(string game)
+    {
+        var first = RunPilot(game);
+        Assert.Equal(first, RunPilot(game));
     }
 }
