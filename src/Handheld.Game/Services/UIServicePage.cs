@@ -9,22 +9,47 @@ namespace Handheld.Game.Services;
 /// </summary>
 public sealed class UIServicePage : Behaviour
 {
-    internal Text? _body, _scores, _dates, _subtitle;
+    internal Text[] _ranks = Array.Empty<Text>(), _names = Array.Empty<Text>(), _points = Array.Empty<Text>(), _days = Array.Empty<Text>();
+    internal Text? _subtitle;
     private int _openedFrame;
 
-    /// <summary>The first column: rank and name of each line (or the page's only text).</summary>
-    public string Body => _body?.Value ?? "";
-    public string Scores => _scores?.Value ?? "";
-    public string Dates => _dates?.Value ?? "";
+    /// <summary>Rank and name, a line per row (or the page's message).</summary>
+    public string Body
+    {
+        get
+        {
+            var names = Column(_names).Split('\n');
+            for (int i = 0; i < names.Length && i < _ranks.Length; i++)
+                if (_ranks[i].Value.Length > 0) names[i] = _ranks[i].Value + "  " + names[i];
+            return string.Join('\n', names);
+        }
+    }
+    public string Scores => Column(_points);
+    public string Dates => Column(_days);
     public string Subtitle => _subtitle?.Value ?? "";
 
-    public void SetBody(string text) => SetColumns(text, "", "");
-
-    public void SetColumns(string first, string second, string third)
+    /// <summary>Fills the rows from columns of lines; rows past the last line are left empty.</summary>
+    public void SetColumns(string ranks, string names, string scores, string dates)
     {
-        if (_body is not null) _body.Value = first ?? "";
-        if (_scores is not null) _scores.Value = second ?? "";
-        if (_dates is not null) _dates.Value = third ?? "";
+        Fill(_ranks, ranks);
+        Fill(_names, names);
+        Fill(_points, scores);
+        Fill(_days, dates);
+    }
+
+    private static void Fill(Text[] rows, string? column)
+    {
+        var lines = string.IsNullOrEmpty(column) ? Array.Empty<string>() : column.Split('\n');
+        for (int i = 0; i < rows.Length; i++) rows[i].Value = i < lines.Length ? lines[i] : "";
+    }
+
+    private static string Column(Text[] rows)
+    {
+        int last = rows.Length - 1;
+        while (last >= 0 && rows[last].Value.Length == 0) last--;
+        var lines = new string[last + 1];
+        for (int i = 0; i <= last; i++) lines[i] = rows[i].Value;
+        return string.Join('\n', lines);
     }
 
     public void SetSubtitle(string text)

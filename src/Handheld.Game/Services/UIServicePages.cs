@@ -22,6 +22,7 @@ public static class UIServicePages
     public const string EMPTY_BOARD = "No scores yet.\nPlay a game and come back!";
     public const float TOAST_SECONDS = 2.5f;
     private const float RowHeight = 36f; // the host's line step at fine print
+    private const float LeaderboardRowHeight = 56f;
     private const float ToastHeight = 110f, ToastPadding = 16f;
 
     /// <summary>Opens the page of one board: its title, then rank and name, score and date of each line.</summary>
@@ -31,8 +32,12 @@ public static class UIServicePages
         var page = display.Find(LEADERBOARD_PAGE)?.GameObject ?? BuildLeaderboardPage(display);
         var view = page.GetComponentInChildren<UIServicePage>(includeInactive: true)!;
         view.SetSubtitle(boardTitle ?? "");
-        view.SetColumns(LeaderboardText(entries), Column(entries, e => e.Score.ToString(CultureInfo.InvariantCulture)),
-            Column(entries, e => e.DateUtc.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)));
+        if (entries.Count == 0) view.SetColumns("", EMPTY_BOARD, "", "");
+        else
+            view.SetColumns(Column(entries, (e, i) => (i + 1).ToString(CultureInfo.InvariantCulture) + "."),
+                Column(entries, (e, i) => e.Name.Length > 12 ? e.Name[..12] : e.Name),
+                Column(entries, (e, i) => e.Score.ToString(CultureInfo.InvariantCulture)),
+                Column(entries, (e, i) => e.DateUtc.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)));
         page.Transform.SetAsLastSibling();
         page.SetActive(true);
         var panel = InputController.Instance;
@@ -40,18 +45,13 @@ public static class UIServicePages
         return page;
     }
 
-    /// <summary>The board's first column: rank and name a line each; a line of its own when it is empty.</summary>
-    public static string LeaderboardText(IReadOnlyList<LeaderboardEntry> entries) =>
-        entries.Count == 0 ? EMPTY_BOARD : Column(entries, e => e.Name.Length > 12 ? e.Name[..12] : e.Name, ranked: true);
-
-    private static string Column(IReadOnlyList<LeaderboardEntry> entries, Func<LeaderboardEntry, string> cell, bool ranked = false)
+    private static string Column(IReadOnlyList<LeaderboardEntry> entries, Func<LeaderboardEntry, int, string> cell)
     {
         var sb = new StringBuilder();
         for (int i = 0; i < entries.Count; i++)
         {
             if (i > 0) sb.Append('\n');
-            if (ranked) sb.Append((i + 1).ToString(CultureInfo.InvariantCulture)).Append(i + 1 < 10 ? ".  " : ". ");
-            sb.Append(cell(entries[i]));
+            sb.Append(cell(entries[i], i));
         }
         return sb.ToString();
     }
@@ -116,18 +116,30 @@ public static class UIServicePages
         var view = page.AddComponent<UIServicePage>();
         view._subtitle = UiBuild.Label(face, "Board", "", DisplayLook.Margin, top - 70, w, 56,
             DisplayLook.LabelSize, DisplayLook.DarkInk);
-        // Ten lines of fine print under the subtitle: rank and name, score, date.
-        float rowsTop = top - 100, rowsHeight = 10 * RowHeight + 12, rowsBottom = rowsTop - rowsHeight;
-        view._body = Rows(face, "Scores", DisplayLook.Margin, rowsBottom, w * 0.5f, rowsHeight, TextAlignment.UpperLeft);
-        view._scores = Rows(face, "Points", DisplayLook.Margin + w * 0.5f, rowsBottom, w * 0.2f, rowsHeight, TextAlignment.UpperRight);
-        view._dates = Rows(face, "Dates", DisplayLook.Margin + w * 0.7f, rowsBottom, w * 0.3f, rowsHeight, TextAlignment.UpperRight);
+        // Ten lines under the subtitle, each its own row: rank and name, score, and the date smaller.
+        int rows = LocalLeaderboard.Capacity;
+        view._ranks = new Text[rows];
+        view._names = new Text[rows];
+        view._points = new Text[rows];
+        view._days = new Text[rows];
+        for (int i = 0; i < rows; i++)
+        {
+            float y = top - 90 - (i + 1) * LeaderboardRowHeight;
+            // The rank right-aligned in a column of its own, so the names line up.
+            view._ranks[i] = UiBuild.Label(face, "Rank" + i, "", DisplayLook.Margin, y, 76, LeaderboardRowHeight,
+                DisplayLook.LabelSize, DisplayLook.DarkInk, TextAlignment.MiddleRight);
+            view._names[i] = UiBuild.Label(face, "Name" + i, "", DisplayLook.Margin + 100, y, w * 0.52f - 100, LeaderboardRowHeight,
+                DisplayLook.LabelSize, DisplayLook.DarkInk, TextAlignment.MiddleLeft);
+            view._points[i] = UiBuild.Label(face, "Score" + i, "", DisplayLook.Margin + w * 0.52f, y, w * 0.2f, LeaderboardRowHeight,
+                DisplayLook.LabelSize, DisplayLook.DarkInk, TextAlignment.MiddleRight);
+            view._days[i] = UiBuild.Label(face, "Date" + i, "", DisplayLook.Margin + w * 0.72f, y, w * 0.28f, LeaderboardRowHeight,
+                DisplayLook.FinePrint, DisplayLook.MidInk, TextAlignment.MiddleRight);
+        }
         UiBuild.Label(face, "Close", ShellTexts.Get(ShellTexts.PopupClose), DisplayLook.Margin, 20, w, 50,
             DisplayLook.FinePrint, DisplayLook.MidInk);
         return page;
     }
 
-    private static Text Rows(Transform face, string name, float x, float y, float width, float height, TextAlignment alignment) =>
-        UiBuild.Label(face, name, "", x, y, width, height, DisplayLook.FinePrint, DisplayLook.DarkInk, alignment);
 
     private static GameObject BuildToast(Transform display)
     {
