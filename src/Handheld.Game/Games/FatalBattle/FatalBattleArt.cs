@@ -65,6 +65,29 @@ public static class FatalBattleArt
         library.Register(Clouds, () => ToWorld(Clouds, BuildClouds()));
     }
 
+    /// <summary>
+    /// The picture behind one of the craft, shot and blast sprites above (blasts by their small
+    /// frames), so the menu's picture draws with the game's own art at its own pixel scale.
+    /// </summary>
+    internal static PixelCanvas Canvas(string name)
+    {
+        for (int f = 0; f < ExplosionFrames; f++)
+            if (name == Explosion(f, false)) return Haloed(Blast(20, f));
+        var rows = name switch
+        {
+            Player => PlayerRows,
+            PlayerFlame => PlayerFlameRows,
+            Scout => ScoutRows,
+            Fighter => FighterRows,
+            Hunter => HunterRows,
+            Gunship => GunshipRows,
+            PlayerShot => PlayerShotRows,
+            EnemyShot => EnemyShotRows,
+            _ => throw new ArgumentException($"No picture '{name}'.", nameof(name)),
+        };
+        return Haloed(CharGrid.ToCanvas(rows, DisplayPalette.CharMap));
+    }
+
     /// <summary>A picture from rows with a one-pixel ring of ground round it, so it reads over dark scenery as well as light.</summary>
     private static Sprite World(string name, string[] rows) => ToWorld(name, Haloed(CharGrid.ToCanvas(rows, DisplayPalette.CharMap)));
 

@@ -65,6 +65,36 @@ public static class MartianAssaultArt
         library.Register(Title, () => TitleCanvas().ToSprite(Title, 6));
     }
 
+    /// <summary>
+    /// The picture behind one of the sprites above (the gunner at rest, the barrel at its two aims,
+    /// saucers, rocket, bomb, shot, ground, blast frames), so the menu's picture draws with the
+    /// game's own art at its own pixel scale.
+    /// </summary>
+    internal static PixelCanvas Canvas(string name)
+    {
+        int blast = Array.IndexOf(Explosion, name);
+        if (blast >= 0) return ExplosionCanvas(blast);
+        var map = DisplayPalette.CharMap;
+        return name switch
+        {
+            Gunner => CharGrid.ToCanvas(GunnerRows(false), map),
+            BarrelForward or BarrelUp => TurnedBarrelCanvas(name == BarrelUp ? MartianAssaultGunnerView.AIM_UP : MartianAssaultGunnerView.AIM_FORWARD, out _),
+            GreenUfo => CharGrid.ToCanvas(GreenUfoRows, map),
+            PurpleUfo => CharGrid.ToCanvas(PurpleUfoRows, map),
+            Rocket => CharGrid.ToCanvas(RocketRows, map),
+            Bomb => CharGrid.ToCanvas(BombRows, map),
+            Bullet => CharGrid.ToCanvas(BulletRows, map),
+            Ground => GroundCanvas(),
+            _ => throw new ArgumentException($"No picture '{name}'.", nameof(name)),
+        };
+    }
+
+    private static PixelCanvas TurnedBarrelCanvas(float degrees, out Vector2 pivot)
+    {
+        var rows = CharGrid.ToCanvas(BarrelRows, DisplayPalette.CharMap);
+        return rows.Turned(degrees, new Vector2(0, rows.Height / 2f), out pivot);
+    }
+
     /// <summary>Width of the ground picture in world units: the display's width.</summary>
     public const float GroundWidth = 18.4f;
 
@@ -73,8 +103,7 @@ public static class MartianAssaultArt
 
     private static Sprite TurnedBarrel(string name, float degrees)
     {
-        var rows = CharGrid.ToCanvas(BarrelRows, DisplayPalette.CharMap);
-        var turned = rows.Turned(degrees, new Vector2(0, rows.Height / 2f), out var pivot);
+        var turned = TurnedBarrelCanvas(degrees, out var pivot);
         return WorldCanvas(name, turned, pivot);
     }
 
