@@ -26,7 +26,18 @@ public sealed class RenderSystem
     private bool _gathered;
     private int _pass;
 
-    internal RenderSystem(Engine engine) => _engine = engine;
+    // The behaviour being told, and the two calls made once: a method group per call would allocate.
+    private IBecameVisible? _toldVisible;
+    private IBecameInvisible? _toldInvisible;
+    private readonly Action _tellVisible, _tellInvisible;
+
+    internal RenderSystem(Engine engine)
+    {
+        _engine = engine;
+        _tellVisible = () => _toldVisible!.OnBecameVisible();
+        _tellInvisible = () => _toldInvisible!.OnBecameInvisible();
+    }
+
     internal Engine Engine => _engine;
 
     /// <summary>This frame's draw list, complete after the frame's draw step.</summary>
@@ -311,9 +322,19 @@ public sealed class RenderSystem
         {
             var b = components[i] as Behaviour;
             if (b is null || b.IsDestroyed) continue;
-            if (visible && b is IBecameVisible v) _engine.Objects.Invoke(b, v.OnBecameVisible);
-            else if (!visible && b is IBecameInvisible inv) _engine.Objects.Invoke(b, inv.OnBecameInvisible);
+            if (visible && b is IBecameVisible v)
+            {
+                _toldVisible = v;
+                _engine.Objects.Invoke(b, _tellVisible);
+            }
+            else if (!visible && b is IBecameInvisible inv)
+            {
+                _toldInvisible = inv;
+                _engine.Objects.Invoke(b, _tellInvisible);
+            }
         }
+        _toldVisible = null;
+        _toldInvisible = null;
     }
 
     private void SortSources()

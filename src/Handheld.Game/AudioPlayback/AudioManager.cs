@@ -212,6 +212,17 @@ public sealed class AudioManager : Singleton<AudioManager>
         return source;
     }
 
+    /// <summary>
+    /// Grows the sound pool to at least this many sources now, so sounds that overlap later in
+    /// play take a ready one instead of making it then.
+    /// </summary>
+    public void ReserveSoundSources(int count)
+    {
+        while (_soundsSources.Count < count) _soundsSources.Add(new AudioSourceState(NewSoundSource()));
+    }
+
+    private AudioSource NewSoundSource() => new GameObject(Engine, "SoundSource", Transform).AddComponent<AudioSource>();
+
     /// <summary>The first free pool source (or a new one), routed to the group.</summary>
     private AudioSource GetAudioSource(AudioMixerGroup? group = null)
     {
@@ -229,8 +240,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         }
         if (chosen is null)
         {
-            var go = new GameObject(Engine, "SoundSource", Transform);
-            chosen = go.AddComponent<AudioSource>();
+            chosen = NewSoundSource();
             _soundsSources.Add(new AudioSourceState(chosen));
         }
         else

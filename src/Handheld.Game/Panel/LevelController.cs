@@ -45,6 +45,8 @@ public abstract class LevelController : Behaviour
         _inputController = InputController.Instance;
         _UISettings = _inputController?.UISettings?.GameObject;
         _appManager = ApplicationManager.Instance;
+        // Voices for the sounds a game overlaps, ready before play.
+        AudioManager.Instance?.ReserveSoundSources(SoundVoices);
 
         if (_startScreen is not null) _startScreen.SetActive(true);
         if (_gameScreen is not null) _gameScreen.SetActive(false);
@@ -235,6 +237,9 @@ public abstract class LevelController : Behaviour
     protected void ResetJoystickAudioClip() => SetJoystickAudioClip(_joystickAudioClipDefault);
 
     public void CompleteLevel() => _levelIsCompleted = true;
+
+    /// <summary>Sound sources kept ready while a game runs: more than any game plays at once.</summary>
+    public const int SoundVoices = 6;
 
     // ---- best scores -------------------------------------------------------------------------
 

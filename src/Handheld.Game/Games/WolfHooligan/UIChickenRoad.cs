@@ -38,6 +38,8 @@ public sealed class UIChickenRoad : Behaviour
 
     protected override void Awake()
     {
+        // A chute holds a few eggs at a time: they are ready before play, so none is made in it.
+        for (int i = 0; i <= STEPS; i++) _spareEggs.Push(NewEgg());
         // Real time, so a break still plays out once the game is over and game time stands still.
         var seq = Tween.Sequence();
         seq.AppendCallback(() => ShowFrame(0, true));

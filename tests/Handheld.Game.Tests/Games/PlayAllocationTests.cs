@@ -1,0 +1,213 @@
+using Handheld.Engine;
+using Handheld.Game.Games.PingPong;
+using Handheld.Game.Games.Snake;
+using Handheld.Game.Games.WolfHooligan;
+using Handheld.Game.Tests.Games.PingPong;
+using Handheld.Game.Tests.Games.Snake;
+using Handheld.Game.Tests.Games.WolfHooligan;
+
+namespace Handheld.Game.Tests.Games;
+
+/// <summary>
+/// Each game played through the panel's keys in steady state allocates nothing per frame: the
+/// bytes allocated on this thread over many frames of play, less what the physics library
+/// allocates inside its own steps, are zero. The players here are written to allocate nothing
+/// themselves, and each checks that the game really was played (bites, catches, rallies).
+/// </summary>
+public class PlayAllocationTests
+{
+    private const int WarmUpFrames = 1200; // pools filled, every path of play taken once
+    private const int MeasuredFrames = 1800;
+
+    public static TheoryData<string> Games => new() { "snake", "wolf", "pingpong" };
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void A_game_in_steady_play_allocates_nothing_per_frame_but_the_physics_library(string game)
+    {
+        var play = SteadyPlay.Start(game);
+        for (int i = 0; i < WarmUpFrames; i++) play.Frame();
+        int events = play.Events;
+
+        // The engine's audit tells the physics library's own allocation apart; the rest is ours,
+        // the players' key presses included.
+        var audit = play.Engine.AllocationAudit = new AllocationAudit();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++) play.Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        play.Engine.AllocationAudit = null;
+        long ours = allocated - audit[FramePhase.PhysicsLibrary];
+
+        Assert.True(play.InPlay, $"{game} was no longer in play after {WarmUpFrames + MeasuredFrames} frames");
+        Assert.True(play.Events - events >= play.EventsExpected,
+            $"{game}: only {play.Events - events} events of play in {MeasuredFrames} frames");
+        Assert.True(ours == 0, $"{game}: {ours} bytes allocated by our code in {MeasuredFrames} frames of play "
+            + $"({(double)ours / MeasuredFrames:0.00} per frame; {Phases(audit)})");
+    }
+
+    private static string Phases(AllocationAudit audit)
+    {
+        var parts = new List<string>();
+        foreach (var phase in Enum.GetValues<FramePhase>())
+            if (phase != FramePhase.PhysicsLibrary && audit[phase] > 0) parts.Add($"{phase} {audit[phase]}");
+        return parts.Count == 0 ? "between frames" : string.Join(", ", parts);
+    }
+
+    /// <summary>A game opened through the menu and played frame by frame with the panel's keys.</summary>
+    private abstract class SteadyPlay
+    {
+        public abstract Handheld.Engine.Engine Engine { get; }
+        public abstract HeadlessHost Host { get; }
+
+        /// <summary>One frame: keys set as the player would, then the frame stepped.</summary>
+        public abstract void Frame();
+
+        /// <summary>Still playing: not lost, not won, not paused.</summary>
+        public abstract bool InPlay { get; }
+
+        /// <summary>A running count of things that happened in play (a bite, an egg, a hit).</summary>
+        public abstract int Events { get; }
+
+        /// <summary>At least this many events are expected in the measured frames.</summary>
+        public abstract int EventsExpected { get; }
+
+        public static SteadyPlay Start(string game) => game switch
+        {
+            "snake" => new SnakePlay(),
+            "wolf" => new WolfPlay(),
+            "pingpong" => new PingPongPlay(),
+            _ => throw new ArgumentException(game),
+        };
+
+        protected void Key(KeyCode key, bool down) => Host.Input.SetKey(key, down);
+    }
+
+    /// <summary>Laps of a rectangle, turning at its corners, with a bonus laid in the snake's path every 16th step.</summary>
+    private sealed class SnakePlay : SteadyPlay
+    {
+        private readonly SnakeFixture _fixture = new SnakeFixture().Started();
+        private SnakePoint _last;
+        private KeyCode _held = KeyCode.None;
+        private int _steps;
+
+        public SnakePlay() => _last = Game.CurrentPos;
+
+        private Snake_LevelController Game => _fixture.Game;
+        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override HeadlessHost Host => _fixture.Shell.Host;
+        public override bool InPlay => Game.IsRoundRunning;
+        public override int Events => Game.Score;
+        public override int EventsExpected => 10 * Snake_LevelController.BONUS_SCORE;
+
+        public override void Frame()
+        {
+            Host.Step();
+            if (_held != KeyCode.None)
+            {
+                Key(_held, false);
+                _held = KeyCode.None;
+            }
+            if (Game.CurrentPos == _last) return;
+            _last = Game.CurrentPos;
+            _steps++;
+            var dir = NextOnLoop(_last, Game.CurrentDir);
+            if (dir != Game.CurrentDir)
+            {
+                _held = dir == SnakePoint.Left ? KeyCode.LeftArrow : dir == SnakePoint.Right ? KeyCode.RightArrow
+                    : dir == SnakePoint.Down ? KeyCode.DownArrow : KeyCode.UpArrow;
+                Key(_held, true);
+            }
+            if (_steps % 16 == 0) Game.PutBonusAt(_last + dir);
+        }
+
+        // Anticlockwise laps of columns and rows 2..14.
+        private static SnakePoint NextOnLoop(SnakePoint head, SnakePoint dir)
+        {
+            for (int turn = 0; turn < 4; turn++)
+            {
+                var next = head + dir;
+                if (next.X >= 2 && next.X <= 14 && next.Y >= 2 && next.Y <= 14) return dir;
+                dir = new SnakePoint(-dir.Y, dir.X);
+            }
+            return dir;
+        }
+    }
+
+    /// <summary>The wolf turned, one tap at a time, to the chute whose oldest egg is furthest down.</summary>
+    private sealed class WolfPlay : SteadyPlay
+    {
+        private readonly WolfFixture _fixture = new WolfFixture().Started();
+        private KeyCode _held = KeyCode.None;
+
+        private WolfHooligan_LevelController Game => _fixture.Game;
+        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override HeadlessHost Host => _fixture.Shell.Host;
+        public override bool InPlay => Game.IsRoundRunning && Game.Health > 0;
+        public override int Events => Game.Score;
+        public override int EventsExpected => 10;
+
+        public override void Frame()
+        {
+            if (_held != KeyCode.None)
+            {
+                Key(_held, false);
+                _held = KeyCode.None;
+            }
+            else if (Target() is { } to && to != Game.CurrentDir)
+            {
+                var at = Game.CurrentDir;
+                _held = to.X != at.X ? (to.X < 0 ? KeyCode.LeftArrow : KeyCode.RightArrow)
+                    : (to.Y < 0 ? KeyCode.DownArrow : KeyCode.UpArrow);
+                Key(_held, true);
+            }
+            Host.Step();
+        }
+
+        private WolfPoint? Target()
+        {
+            WolfPoint? best = null;
+            int bestStep = 1;
+            var roads = Game.ChickenRoads;
+            for (int i = 0; i < roads.Count; i++)
+            {
+                var eggs = roads[i].RunningEggs;
+                if (eggs.Count > 0 && eggs[0].CurrentIndex > bestStep)
+                {
+                    bestStep = eggs[0].CurrentIndex;
+                    best = roads[i].Dir;
+                }
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The paddle chasing the ball with Up and Down, A pressed now and then to serve.</summary>
+    private sealed class PingPongPlay : SteadyPlay
+    {
+        private readonly PingPongFixture _fixture = new();
+        private int _frame, _hits;
+        private float _lastVx;
+
+        private PingPong_LevelController Game => _fixture.Game;
+        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override HeadlessHost Host => _fixture.Shell.Host;
+        public override bool InPlay => Game.CanPlay;
+        // Goals, and the ball sent back across the table.
+        public override int Events => Game.PlayerScore + Game.ComputerScore + _hits;
+        public override int EventsExpected => 4;
+
+        public override void Frame()
+        {
+            _frame++;
+            float ballY = Game._ball!.Transform.Position.Y, paddleY = Game._player!.Position.Y;
+            bool up = ballY > paddleY + 0.3f, down = ballY < paddleY - 0.3f;
+            Key(KeyCode.UpArrow, up);
+            Key(KeyCode.DownArrow, down && !up);
+            Key(KeyCode.J, _frame % 20 == 0); // a ball in play ignores A
+            Host.Step();
+            float vx = Game._ball.Velocity.X;
+            if (vx * _lastVx < 0) _hits++;
+            if (vx != 0) _lastVx = vx;
+        }
+    }
+}
