@@ -161,7 +161,8 @@ public sealed unsafe class WindowHost : IDisposable
     public void Frame(HostSession session)
     {
         UpdatePresence();
-        WindowFocus.Report(session.Engine);
+        // A window left for another, or minimized, pauses a game in play (the shell decides how).
+        session.Engine.Platform.SetFocus(Presence.Shown && Presence.Focused);
         _placement?.Track();
         if (!Presence.Shown)
         {
