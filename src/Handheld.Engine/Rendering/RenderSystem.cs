@@ -21,7 +21,8 @@ public sealed class RenderSystem
     private readonly List<SpriteRenderer> _becameVisible = new();
     private readonly List<SpriteRenderer> _becameInvisible = new();
     private readonly List<SourceEntry> _sources = new();
-    private SortKey[] _keys = new SortKey[256];
+    // Room for a busy scene from the start, so that a growing one does not reallocate mid-game.
+    private SortKey[] _keys = new SortKey[1024];
     private long _nextSourceSeq;
     private bool _gathered;
     private int _pass;
