@@ -8,9 +8,10 @@ public sealed record LeaderboardEntry(string Name, long Score, DateTime DateUtc)
 
 /// <summary>
 /// The desktop's leaderboards: for each board (one per game), the ten best scores, highest
-/// first, with their dates, in one file of the data directory written atomically. A file that
-/// cannot be parsed is moved aside (never lost) and the boards start empty; a file that cannot
-/// be read at all is left alone and not written over.
+/// first, with their dates, in one file of the data directory written atomically, the previous
+/// file kept as <c>leaderboard.json.bak</c>. A file that cannot be parsed is moved aside (never
+/// lost) and the backup is read instead, else the boards start empty; a file that cannot be
+/// read at all is left alone and not written over.
 /// </summary>
 public sealed class LocalLeaderboard
 {
@@ -28,9 +29,11 @@ public sealed class LocalLeaderboard
     {
         _engine = engine;
         FilePath = Path.Combine(directory ?? engine.Storage.Directory, FileName);
+        BackupPath = FilePath + ".bak";
     }
 
     public string FilePath { get; }
+    public string BackupPath { get; }
 
     /// <summary>The board's scores, best first; empty for a board nobody has scored on.</summary>
     public IReadOnlyList<LeaderboardEntry> EntriesOf(string board) =>
@@ -57,6 +60,7 @@ public sealed class LocalLeaderboard
         }
         try
         {
+            if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath, overwrite: true);
             ServiceFiles.WriteAtomic(FilePath, JsonSerializer.SerializeToUtf8Bytes(new BoardFile { Boards = boards }, Indented));
             return true;
         }
@@ -84,17 +88,38 @@ public sealed class LocalLeaderboard
             _engine.Log.Warning($"Leaderboard: could not read {FilePath} ({e.Message}); it is left as it is.");
             return boards;
         }
+        if (TryParse(bytes, boards, out string problem)) return boards;
+        if (!MoveAside(problem)) return boards;
+        // The file before the last write, if it is whole, gives back all but the last score.
+        try
+        {
+            if (File.Exists(BackupPath) && TryParse(File.ReadAllBytes(BackupPath), boards, out _))
+            {
+                _engine.Log.Warning($"Leaderboard: the boards are read from {BackupPath}.");
+                return boards;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        boards.Clear();
+        return boards;
+    }
+
+    private static bool TryParse(byte[] bytes, Dictionary<string, List<LeaderboardEntry>> boards, out string problem)
+    {
+        boards.Clear();
         try
         {
             var file = JsonSerializer.Deserialize<BoardFile>(bytes) ?? throw new JsonException("the file holds null");
             foreach (var (board, stored) in file.Boards ?? new Dictionary<string, List<LeaderboardEntry>>())
                 boards[board] = Repaired(stored);
-            return boards;
+            problem = "";
+            return true;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            MoveAside(e.Message);
-            return boards;
+            boards.Clear();
+            problem = e.Message;
+            return false;
         }
     }
 
@@ -109,7 +134,7 @@ public sealed class LocalLeaderboard
         return list;
     }
 
-    private void MoveAside(string problem)
+    private bool MoveAside(string problem)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
         string aside = $"{FilePath}.corrupt-{stamp}";
@@ -122,9 +147,10 @@ public sealed class LocalLeaderboard
         {
             _unreadable = true;
             _engine.Log.Warning($"Leaderboard: {FilePath} is damaged ({problem}) and could not be moved aside ({m.Message}); it is left as it is.");
-            return;
+            return false;
         }
-        _engine.Log.Warning($"Leaderboard: {FilePath} is damaged ({problem}); kept as {aside}, starting empty boards.");
+        _engine.Log.Warning($"Leaderboard: {FilePath} is damaged ({problem}); kept as {aside}.");
+        return true;
     }
 
     private sealed class BoardFile

@@ -61,6 +61,26 @@ public class DesktopServicesTests
         Assert.False(rig.Engine.Log.Contains(LogLevel.Warning, "Leaderboard"));
     }
 
+    [Fact]
+    public void Each_write_keeps_the_file_before_it_and_a_damaged_file_gives_way_to_that_backup()
+    {
+        var rig = new ServicesRig();
+        var board = new LocalLeaderboard(rig.Engine);
+        Assert.True(board.Add("Snake", "ada", 50));
+        Assert.False(File.Exists(board.BackupPath));
+        var first = File.ReadAllBytes(board.FilePath);
+        Assert.True(board.Add("Snake", "ada", 70));
+        Assert.Equal(first, File.ReadAllBytes(board.BackupPath));
+
+        File.WriteAllText(board.FilePath, "{\"Boards\":{\"Sna");
+        var read = new LocalLeaderboard(rig.Engine);
+        Assert.Equal(new long[] { 50 }, read.EntriesOf("Snake").Select(e => e.Score));
+        Assert.Single(Directory.GetFiles(rig.DataDirectory, LocalLeaderboard.FileName + ".corrupt-*"));
+        Assert.True(rig.Engine.Log.Contains(LogLevel.Warning, "read from"));
+        Assert.True(read.Add("Snake", "ada", 60));
+        Assert.Equal(new long[] { 60, 50 }, new LocalLeaderboard(rig.Engine).EntriesOf("Snake").Select(e => e.Score));
+    }
+
     [Theory]
     [InlineData("{\"Boards\":{\"Snake\":[{\"Name\":")]
     [InlineData("not json at all")]
