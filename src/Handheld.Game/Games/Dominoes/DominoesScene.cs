@@ -24,7 +24,11 @@ public static class DominoesScene
 
     public const float Margin = 24;
     public const float TileW = DominoesArt.TileWidth, TileH = DominoesArt.TileHeight;
-    public const float TableX = Margin, TableY = 158, TableW = 872, TableH = 676;
+    public const float TableX = Margin, TableY = 168, TableW = 872, TableH = 666;
+    /// <summary>The player's hand stands high enough that the cursor round a tile keeps the display's margin.</summary>
+    public const float HandY = Margin + (DominoesArt.CursorPixelsHigh - DominoesArt.TilePixelsHigh) * DominoesArt.Scale / 2f;
+    /// <summary>The computer's face-down tiles overlap by only a few pixels, so each one can be counted.</summary>
+    public const float EnemyStep = TileW - 20;
     /// <summary>How far the first tile of an end stands from the opening double's centre (they overlap by 5).</summary>
     public const float FirstStep = TileH / 2 + TileW / 2 - 5;
     private const float Frame = 2 * DominoesArt.Scale;
@@ -53,10 +57,10 @@ public static class DominoesScene
         var gt = game.Transform;
         float topRow = h - Margin - TileH;
         UiBuild.Label(gt, "EnemyName", "CPU", Margin, topRow, 100, TileH, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
-        var enemyAmount = UiBuild.Label(gt, "EnemyPipsAmountText", "x0", 130, topRow, 100, TileH, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+        var enemyAmount = UiBuild.Label(gt, "EnemyPipsAmountText", "x0", 120, topRow, 80, TileH, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
         // The computer's tiles overlap like a hand held together, face down.
-        var enemyHand = UiBuild.Box(gt, "EnemyPips", 240, topRow, TileW + 6 * 60, TileH);
-        Grid(enemyHand, new Vector2(-(TileW - 60), 0), TextAlignment.MiddleLeft);
+        var enemyHand = UiBuild.Box(gt, "EnemyPips", 210, topRow, TileW + 6 * EnemyStep, TileH);
+        Grid(enemyHand, new Vector2(EnemyStep - TileW, 0), TextAlignment.MiddleLeft);
 
         var felt = UiBuild.Box(gt, "Table", TableX, TableY, TableW, TableH);
         UiBuild.AddImage(UiBuild.Fill(felt.Transform, "TableEdge", -Frame, -Frame, -Frame, -Frame), Mid, 14);
@@ -78,10 +82,10 @@ public static class DominoesScene
         // The opening place is no end: the cursor never stands on it.
         var center = Marker(slots.Transform, "CenterFreeSlot", TableW / 2, TableH / 2, 90, false, amounts, Pic(DominoesArt.Marker), interactive: false);
 
-        var status = UiBuild.Label(gt, "StatusText", "", Margin, 96, 600, 50, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
-        var pass = Button(gt, "PassButton", w - Margin - 180, 96, 180, 50, "PASS");
-        var playerHand = UiBuild.Box(gt, "PlayerPips", Margin, Margin, w - 2 * Margin, TileH);
-        Grid(playerHand, new Vector2(8, 0), TextAlignment.MiddleCenter);
+        var status = UiBuild.Label(gt, "StatusText", "", Margin, 108, 600, 50, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
+        var pass = Button(gt, "PassButton", w - Margin - 180, 108, 180, 50, "PASS");
+        var playerHand = UiBuild.Box(gt, "PlayerPips", Margin, HandY, w - 2 * Margin, TileH);
+        Grid(playerHand, new Vector2(6, 0), TextAlignment.MiddleCenter); // seven tiles and their cursor clear the sides by the margin
 
         float cursorW = DominoesArt.CursorPixelsWide * DominoesArt.Scale, cursorH = DominoesArt.CursorPixelsHigh * DominoesArt.Scale;
         var cursor = UiBuild.Centered(gt, "Cursor", 0, 0, cursorW, cursorH);

@@ -167,4 +167,31 @@ public class DominoesLayoutTests
         Assert.Equal(0, tile.Transform.GetSiblingIndex());
         Assert.Equal(0, tile.RectTransform.Rotation, 1);
     }
+
+    [Fact]
+    public void The_cursor_on_any_hand_tile_keeps_the_displays_margin_and_each_of_the_computers_tiles_can_be_counted()
+    {
+        var f = new DominoesFixture();
+        f.PlayDeal();
+        f.UntilPlayerActs();
+        var display = new Rect(PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
+        var cursor = f.Find("Cursor");
+        for (int i = 0; i < 7; i++) f.Tap("Left");
+        for (int i = 0; i < Domino_LevelController.HAND_SIZE; i++)
+        {
+            Assert.True(cursor.ActiveInHierarchy);
+            var r = cursor.RectTransform!.WorldRect;
+            Assert.True(r.YMin - display.YMin >= DominoesScene.Margin - 0.01f, $"the cursor stands {r.YMin - display.YMin} units from the display's foot");
+            Assert.True(r.XMin - display.XMin >= DominoesScene.Margin - 0.01f && display.XMax - r.XMax >= DominoesScene.Margin - 0.01f);
+            f.Tap("Right");
+        }
+
+        // The face-down tiles: each shows all but a few pixels of itself, and the strip keeps the margin.
+        var backs = f.Game.EnemyPips.Select(p => p.RectTransform.WorldRect).OrderBy(r => r.X).ToList();
+        Assert.InRange(backs.Count, Domino_LevelController.HAND_SIZE - 1, Domino_LevelController.HAND_SIZE);
+        for (int i = 1; i < backs.Count; i++)
+            Assert.True(backs[i].X - backs[i - 1].X >= DominoesScene.TileW - 20 - 0.01f, "the computer's tiles overlap too much to count");
+        Assert.True(display.XMax - backs[^1].XMax >= DominoesScene.Margin);
+        Assert.Equal("x" + backs.Count, f.Text("EnemyPipsAmountText"));
+    }
 }
