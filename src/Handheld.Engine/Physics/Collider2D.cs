@@ -33,6 +33,12 @@ public abstract class Collider2D : Component
     internal Transform? KnownParent;  // a new parent may bring a different body
     internal Vector2 KeyPosition, KeyScale;
     internal float KeyRotation;
+    // The shapes of the pose before the last rebuild, off the body: an object that turns back
+    // (a walker mirrored by its scale) gets them again instead of building new ones.
+    internal readonly List<Fixture> Spare = new(1);
+    internal Body? SpareBody;
+    internal Vector2 SpareKeyPosition, SpareKeyScale;
+    internal float SpareKeyRotation;
     internal int AppliedLayer = -1;
     internal float AppliedFriction = -1, AppliedBounciness = -1;
 

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Shape> _shapeBuffer = new(4);
+    private readonly List<Fixture> _fixtureBuffer = new(4);
     private readonly int[] _layerCollisions = new int[32];
     private Vector2 _gravity = new(0, -9.81f);
     private int _nextColliderId = 1;
@@ -329,9 +330,10 @@ public sealed partial class PhysicsWorld
         _needsCompaction = true;
     }
 
-    internal void ReleaseFixtures(Collider2D c)
+    internal void ReleaseFixtures(Collider2D c, bool keepSpare = false)
     {
         DropParked(c);
+        if (!keepSpare) DropSpare(c);
         if (c.Fixtures.Count == 0) return;
         var body = c.FixtureBody;
         foreach (var f in c.Fixtures)
@@ -368,6 +370,63 @@ public sealed partial class PhysicsWorld
     {
         c.Parked.Clear();
         c.ParkedBody = null;
+    }
+
+    private static void DropSpare(Collider2D c)
+    {
+        c.Spare.Clear();
+        c.SpareBody = null;
+    }
+
+    private static bool SpareFits(Collider2D c, Body body, Vector2 relPos, float relRot, Vector2 scale) =>
+        c.Spare.Count > 0 && c.SpareBody == body && body.World is not null
+        && Vector2.DistanceSquared(relPos, c.SpareKeyPosition) <= 1e-8f
+        && MathF.Abs(relRot - c.SpareKeyRotation) <= 1e-3f
+        && Vector2.DistanceSquared(scale, c.SpareKeyScale) <= 1e-10f;
+
+    /// <summary>Puts the spare shapes on the body and keeps the ones it had as the spare, with their poses.</summary>
+    private void SwapSpare(Collider2D c, Body body, Vector2 relPos, float relRot, Vector2 scale)
+    {
+        _fixtureBuffer.Clear();
+        for (int i = 0; i < c.Fixtures.Count; i++)
+        {
+            var f = c.Fixtures[i];
+            if (f.Body is not null && f.Body.World is not null) f.Body.Remove(f);
+            _fixtureBuffer.Add(f);
+        }
+        c.Fixtures.Clear();
+        for (int i = 0; i < c.Spare.Count; i++)
+        {
+            body.Add(c.Spare[i]);
+            c.Fixtures.Add(c.Spare[i]);
+        }
+        c.Spare.Clear();
+        c.Spare.AddRange(_fixtureBuffer);
+        _fixtureBuffer.Clear();
+        c.SpareBody = c.Spare.Count > 0 ? body : null;
+        (c.SpareKeyPosition, c.SpareKeyRotation, c.SpareKeyScale) = (c.KeyPosition, c.KeyRotation, c.KeyScale);
+        (c.KeyPosition, c.KeyRotation, c.KeyScale) = (relPos, relRot, scale);
+        c.FixtureBody = body;
+        c.AppliedFriction = c.AppliedBounciness = -1; // set on these shapes below
+        if (body.Tag is Rigidbody2D rb) ApplyMass(rb);
+    }
+
+    /// <summary>Takes the current shapes off the body and keeps them as the spare, before a rebuild for a new pose.</summary>
+    private static void KeepAsSpare(Collider2D c)
+    {
+        DropSpare(c);
+        var body = c.FixtureBody;
+        for (int i = 0; i < c.Fixtures.Count; i++)
+        {
+            var f = c.Fixtures[i];
+            if (f.Body is null || f.Body.World is null) continue;
+            f.Body.Remove(f);
+            c.Spare.Add(f);
+        }
+        c.Fixtures.Clear();
+        c.FixtureBody = null;
+        c.SpareBody = c.Spare.Count > 0 ? body : null;
+        (c.SpareKeyPosition, c.SpareKeyRotation, c.SpareKeyScale) = (c.KeyPosition, c.KeyRotation, c.KeyScale);
     }
 
     private void Unpark(Collider2D c, Body body)
@@ -458,6 +517,16 @@ public sealed partial class PhysicsWorld
             if (!c.ShapeDirty && !moved && c.ParkedBody == body && body.World is not null) Unpark(c, body);
             else DropParked(c);
         }
+        if (c.ShapeDirty) DropSpare(c);
+        else if (moved && c.FixtureBody == body && c.Fixtures.Count > 0)
+        {
+            if (SpareFits(c, body, relPos, relRot, scale))
+            {
+                SwapSpare(c, body, relPos, relRot, scale);
+                moved = false;
+            }
+            else KeepAsSpare(c);
+        }
         if (c.ShapeDirty || moved || c.FixtureBody != body)
         {
             c.KeyPosition = relPos;
@@ -499,7 +568,7 @@ public sealed partial class PhysicsWorld
 
     private void Rebuild(Collider2D c, Body body, Vector2 bodyPos, float bodyRot)
     {
-        ReleaseFixtures(c);
+        ReleaseFixtures(c, keepSpare: true);
         c.ShapeDirty = false;
         _shapeBuffer.Clear();
         c.BeginBuild(bodyPos, bodyRot);

@@ -47,4 +47,42 @@ public class SteadyStateTests
         Assert.True(counter.Stays > 100);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_walker_mirrored_back_and_forth_reuses_its_two_shapes_and_still_stands_on_the_ground()
+    {
+        using var f = new PhysicsFixture();
+        f.Box("ground", new Vector2(0, -0.5f), new Vector2(40, 1));
+        // A shape off its centre, so the mirror shows: it reaches out to the front.
+        var walker = f.Box("walker", new Vector2(0, 0.5f), Vector2.One, RigidbodyType2D.Dynamic);
+        var box = walker.GetComponent<BoxCollider2D>()!;
+        box.Offset = new Vector2(0.5f, 0);
+        var t = walker.Transform;
+        void Face(int side) => t.LocalScale = new Vector2(side, 1);
+
+        f.Steps(20);
+        Face(-1);
+        f.Steps(5);
+        Face(1);
+        f.Steps(5); // both poses built once
+        // The library's continuous collision makes small arrays inside its step: not ours.
+        var audit = f.Engine.AllocationAudit = new AllocationAudit();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int turn = 0; turn < 20; turn++)
+        {
+            Face(turn % 2 == 0 ? -1 : 1);
+            f.Steps(3);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before - audit[FramePhase.PhysicsLibrary];
+        f.Engine.AllocationAudit = null;
+
+        // Facing left after an even number of turns back: the shape reaches out on the left.
+        Face(-1);
+        f.Steps(2);
+        float x = t.Position.X;
+        Assert.True(box.OverlapPoint(new Vector2(x - 0.9f, 0.5f)), "the mirrored shape is not on the left");
+        Assert.False(box.OverlapPoint(new Vector2(x + 0.9f, 0.5f)), "the shape still reaches out on the right");
+        Assert.InRange(t.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(0, allocated);
+    }
 }
