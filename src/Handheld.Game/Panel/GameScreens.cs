@@ -84,7 +84,9 @@ public static class GameScreens
 
     /// <summary>
     /// Shows (or hides) "NEW BEST!" as a badge on the top edge of an end screen (of a game
-    /// window's panel). Made on first use: dark with an accent rim, so its letters read.
+    /// window's panel; a panel with no room above it, such as a banner at the display's top,
+    /// carries a smaller badge inside its upper right corner). Made on first use: dark with an
+    /// accent rim, so its letters read.
     /// </summary>
     public static GameObject? ShowNewBest(GameObject? endScreen, bool show)
     {
@@ -95,11 +97,21 @@ public static class GameScreens
         {
             if (!show) return null;
             var size = holder.RectTransform!.Size;
-            const float width = 300, height = 64;
-            badge = UiBuild.Box(holder.Transform, NEW_BEST, (size.X - width) / 2, size.Y - height / 2, width, height);
+            float width = 300, height = 64, font = PixelFont.Label, x = (size.X - width) / 2, y = size.Y - height / 2;
+            if (holder != endScreen)
+            {
+                float room = endScreen.RectTransform.Size.Y - (holder.RectTransform.AnchoredPosition.Y + size.Y);
+                if (room < height / 2 + 4)
+                {
+                    (width, height, font) = (210f, 44f, PixelFont.FinePrint);
+                    x = size.X - GameWindow.Frame - 8 - width;
+                    y = size.Y - GameWindow.Frame - 8 - height;
+                }
+            }
+            badge = UiBuild.Box(holder.Transform, NEW_BEST, x, y, width, height);
             UiBuild.AddImage(badge, DisplayPalette.Accent.ToColor());
             UiBuild.AddImage(UiBuild.Fill(badge.Transform, "Face", 5, 5, 5, 5), Dark);
-            UiBuild.AddText(UiBuild.Fill(badge.Transform, "Text"), NEW_BEST_TEXT, PixelFont.Label, Ground);
+            UiBuild.AddText(UiBuild.Fill(badge.Transform, "Text"), NEW_BEST_TEXT, font, Ground);
         }
         badge.Transform.SetAsLastSibling();
         badge.SetActive(show);
