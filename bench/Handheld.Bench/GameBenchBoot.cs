@@ -76,4 +76,17 @@ public static class GameBenchBoot
         host.Input.SetKey(key, false);
         host.Step();
     }
+
+    /// <summary>The desktop key that makes a pilot's tap.</summary>
+    public static KeyCode KeyOf(PilotTap tap) => tap switch
+    {
+        PilotTap.Up => KeyCode.UpArrow,
+        PilotTap.Down => KeyCode.DownArrow,
+        PilotTap.Left => KeyCode.LeftArrow,
+        PilotTap.Right => KeyCode.RightArrow,
+        PilotTap.A => KeyCode.J,
+        PilotTap.B => KeyCode.K,
+        PilotTap.Start => KeyCode.Return,
+        _ => KeyCode.None,
+    };
 }

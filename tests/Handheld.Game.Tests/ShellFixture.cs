@@ -86,6 +86,18 @@ public sealed class ShellFixture
         _ => throw new ArgumentException($"No panel control '{control}'."),
     };
 
+    /// <summary>The key of a pilot's tap (none for no tap).</summary>
+    public static KeyCode KeyOf(PilotTap tap) => tap == PilotTap.None ? KeyCode.None : tap switch
+    {
+        PilotTap.Up => KeyOf("Up"),
+        PilotTap.Down => KeyOf("Down"),
+        PilotTap.Left => KeyOf("Left"),
+        PilotTap.Right => KeyOf("Right"),
+        PilotTap.A => KeyOf("A"),
+        PilotTap.B => KeyOf("B"),
+        _ => KeyOf("Start"),
+    };
+
     /// <summary>Holds a key down for one frame.</summary>
     public void KeyDown(KeyCode key)
     {

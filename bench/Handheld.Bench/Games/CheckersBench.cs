@@ -86,56 +86,12 @@ public static class CheckersBench
         }
     }
 
+    // The game's own pilot decides; the bench presses its taps as keys.
     private sealed class Bot(Checkers_LevelController game)
     {
+        private readonly CheckersPilot _pilot = new(game);
         public Checkers_LevelController Game { get; } = game;
-        private BoardPosition? _from, _to;
 
-        public KeyCode NextKey()
-        {
-            var g = Game;
-            if (g.CurrentUser != CurrentUser.Player || !g.AnimationCompleted || g.SelectedElement is null || !g.RoundRunning)
-            {
-                _from = _to = null;
-                return KeyCode.None;
-            }
-            if (_to is null) Plan();
-            if (_to is null) return KeyCode.None; // nothing to do: the pass comes by itself
-            var target = g.SelectedChecker is null ? _from!.Value : _to.Value;
-            var here = g.SelectedElement.GameObject.GetComponent<UICheckerSlot>()!.Position;
-            if (target.X > here.X) return KeyCode.RightArrow;
-            if (target.X < here.X) return KeyCode.LeftArrow;
-            if (target.Y > here.Y) return KeyCode.UpArrow;
-            if (target.Y < here.Y) return KeyCode.DownArrow;
-            if (g.SelectedChecker is not null) _from = _to = null; // this A sends the piece
-            return KeyCode.J;
-        }
-
-        private void Plan()
-        {
-            var g = Game;
-            if (g.SelectedChecker is { } chained)
-            {
-                var open = g.GetLoosing(chained);
-                _from = chained.Pos;
-                _to = open.Count > 0 ? open.GetAt(0).Key : null;
-                return;
-            }
-            var captures = g.GetLoosing(g.PlayerCheckers);
-            if (captures.Count > 0)
-            {
-                _from = captures.GetAt(0).Value.Pos;
-                _to = captures.GetAt(0).Key;
-                return;
-            }
-            foreach (var piece in g.PlayerCheckers)
-                foreach (var t in g.GetMovingPositions(piece))
-                    if ((piece.IsQueen || t.Y >= piece.Pos.Y) && g.TryMove(piece, t, out _))
-                    {
-                        _from = piece.Pos;
-                        _to = t;
-                        return;
-                    }
-        }
+        public KeyCode NextKey() => KeyOf(_pilot.Decide());
     }
 }

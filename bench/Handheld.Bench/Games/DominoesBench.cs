@@ -64,40 +64,19 @@ public static class DominoesBench
         game.RoundRunning && game.CurrentUser == CurrentUser.Player && game.AnimationCompleted && game.SelectedElement is not null
         && game.LeftFreeSlot!.GameObject.ActiveSelf;
 
-    // One press towards the element a player would act on, or one frame of waiting.
+    private static DominoesPilot? _pilot;
+    private static Domino_LevelController? _pilotsGame;
+
+    // One press towards the element a player would act on (the game's own pilot decides), or one frame of waiting.
     internal static void Advance(Domino_LevelController game, HeadlessHost host)
     {
-        var selected = game.SelectedElement;
-        if (selected is null || game.CurrentUser != CurrentUser.Player || !game.AnimationCompleted)
+        if (_pilotsGame != game)
         {
-            host.Step();
-            return;
+            _pilot = new DominoesPilot(game);
+            _pilotsGame = game;
         }
-        var target = Target(game) ?? selected;
-        var from = selected.Position;
-        var to = target.Position;
-        KeyCode key = target == selected ? KeyCode.J
-            : MathF.Abs(to.Y - from.Y) >= 20 ? (to.Y > from.Y ? KeyCode.UpArrow : KeyCode.DownArrow)
-            : to.X > from.X ? KeyCode.RightArrow : KeyCode.LeftArrow;
-        Tap(host, key);
-    }
-
-    private static UIInteractiveElement? Target(Domino_LevelController game)
-    {
-        var elements = game.InteractiveElements;
-        for (int i = 0; i < elements.Count; i++)
-        {
-            var e = elements[i];
-            if (e.GetComponent<UIDominoPip>() is { } pip)
-            {
-                if (!game.PlayerPips.Contains(pip) || game.GetFreeSlots(pip).Count > 0) return e;
-            }
-            else if (e.GetComponent<UIDominoFreeSlot>() is { } end)
-            {
-                if (game.SelectedPip is { } chosen && end.Check(chosen.State)) return e;
-            }
-            else return e; // pass, go
-        }
-        return null;
+        var key = KeyOf(_pilot!.Decide());
+        if (key == KeyCode.None) host.Step();
+        else Tap(host, key);
     }
 }

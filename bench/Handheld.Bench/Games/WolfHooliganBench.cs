@@ -27,6 +27,8 @@ public static class WolfHooliganBench
     {
         private KeyCode _held = KeyCode.None;
         private WolfHooligan_LevelController? _game;
+        private WolfHooliganPilot? _pilot;
+        private WolfHooligan_LevelController? _pilotsGame;
 
         public int Games { get; private set; } = 1;
         public WolfHooligan_LevelController? Game => _game;
@@ -47,9 +49,7 @@ public static class WolfHooliganBench
                     Games++;
                 }
                 else if (!game.IsRoundRunning) key = KeyCode.Return;
-                else if (Target(game) is { } to && to != game.CurrentDir)
-                    key = to.X != game.CurrentDir.X ? (to.X < 0 ? KeyCode.LeftArrow : KeyCode.RightArrow)
-                        : (to.Y < 0 ? KeyCode.DownArrow : KeyCode.UpArrow);
+                else key = KeyOf(PilotOf(game).Decide());
                 if (key != KeyCode.None)
                 {
                     host.Input.SetKey(key, true);
@@ -65,22 +65,15 @@ public static class WolfHooliganBench
             return _game;
         }
 
-        // The chute whose oldest egg is furthest down, once it is past the middle.
-        private static WolfPoint? Target(WolfHooligan_LevelController game)
+        // The game's own pilot decides; a new scene gets a pilot of its own.
+        private WolfHooliganPilot PilotOf(WolfHooligan_LevelController game)
         {
-            WolfPoint? best = null;
-            int bestStep = 1;
-            var roads = game.ChickenRoads;
-            for (int i = 0; i < roads.Count; i++)
+            if (_pilotsGame != game)
             {
-                var eggs = roads[i].RunningEggs;
-                if (eggs.Count > 0 && eggs[0].CurrentIndex > bestStep)
-                {
-                    bestStep = eggs[0].CurrentIndex;
-                    best = roads[i].Dir;
-                }
+                _pilot = new WolfHooliganPilot(game);
+                _pilotsGame = game;
             }
-            return best;
+            return _pilot!;
         }
     }
 }

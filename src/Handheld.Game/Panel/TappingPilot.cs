@@ -29,6 +29,9 @@ public abstract class TappingPilot : IGamePilot
     /// <summary>The next tap, when it is time for one.</summary>
     protected abstract PilotTap Next();
 
+    /// <summary>The tap the pilot would make now, unpaced: for a driver that presses keys instead.</summary>
+    public PilotTap Decide() => Next();
+
     public void Step(PanelDriver panel)
     {
         if (panel.Held != JoystickDirection.None) panel.Release();

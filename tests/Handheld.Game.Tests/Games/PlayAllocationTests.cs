@@ -137,7 +137,10 @@ public class PlayAllocationTests
     private sealed class WolfPlay : SteadyPlay
     {
         private readonly WolfFixture _fixture = new WolfFixture().Started();
+        private readonly WolfHooliganPilot _pilot;
         private KeyCode _held = KeyCode.None;
+
+        public WolfPlay() => _pilot = new WolfHooliganPilot(_fixture.Game);
 
         private WolfHooligan_LevelController Game => _fixture.Game;
         public override Handheld.Engine.Engine Engine => _fixture.Engine;
@@ -153,31 +156,12 @@ public class PlayAllocationTests
                 Key(_held, false);
                 _held = KeyCode.None;
             }
-            else if (Target() is { } to && to != Game.CurrentDir)
+            else if (ShellFixture.KeyOf(_pilot.Decide()) is var key && key != KeyCode.None)
             {
-                var at = Game.CurrentDir;
-                _held = to.X != at.X ? (to.X < 0 ? KeyCode.LeftArrow : KeyCode.RightArrow)
-                    : (to.Y < 0 ? KeyCode.DownArrow : KeyCode.UpArrow);
+                _held = key;
                 Key(_held, true);
             }
             Host.Step();
-        }
-
-        private WolfPoint? Target()
-        {
-            WolfPoint? best = null;
-            int bestStep = 1;
-            var roads = Game.ChickenRoads;
-            for (int i = 0; i < roads.Count; i++)
-            {
-                var eggs = roads[i].RunningEggs;
-                if (eggs.Count > 0 && eggs[0].CurrentIndex > bestStep)
-                {
-                    bestStep = eggs[0].CurrentIndex;
-                    best = roads[i].Dir;
-                }
-            }
-            return best;
         }
     }
 
