@@ -514,7 +514,9 @@ public sealed partial class PhysicsWorld
 
         if (c.ParkedBody is not null)
         {
-            if (!c.ShapeDirty && !moved && c.ParkedBody == body && body.World is not null) Unpark(c, body);
+            // Shown again in another pose (a pooled shot turned the other way): its shapes come
+            // back first, so the kept pair below can serve it.
+            if (!c.ShapeDirty && c.ParkedBody == body && body.World is not null) Unpark(c, body);
             else DropParked(c);
         }
         if (c.ShapeDirty) DropSpare(c);

@@ -85,4 +85,33 @@ public class SteadyStateTests
         Assert.InRange(t.Position.Y, 0.45f, 0.55f);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_pooled_shot_shown_again_facing_either_way_reuses_its_shapes()
+    {
+        using var f = new PhysicsFixture();
+        var shot = f.Box("shot", new Vector2(0, 5), new Vector2(0.5f, 0.2f), RigidbodyType2D.Kinematic, trigger: true);
+        shot.GetComponent<BoxCollider2D>()!.Offset = new Vector2(0.2f, 0);
+        void Fire(int side)
+        {
+            shot.SetActive(false);
+            f.Steps(1);
+            shot.Transform.LocalScale = new Vector2(side, 1);
+            shot.Transform.Position = new Vector2(side * 3, 5);
+            shot.SetActive(true);
+            f.Steps(2);
+        }
+        Fire(1);
+        Fire(-1);
+        Fire(1);
+        var audit = f.Engine.AllocationAudit = new AllocationAudit();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Fire(i % 2 == 0 ? -1 : 1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before - audit[FramePhase.PhysicsLibrary];
+        f.Engine.AllocationAudit = null;
+
+        var box = shot.GetComponent<BoxCollider2D>()!;
+        Assert.True(box.OverlapPoint(new Vector2(3 + 0.4f, 5)), "the shot's shape is not where it faces");
+        Assert.Equal(0, allocated);
+    }
 }
