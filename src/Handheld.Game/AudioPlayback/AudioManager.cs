@@ -27,6 +27,8 @@ public sealed class AudioManager : Singleton<AudioManager>
     internal AudioMixerGroup? _soundMixerGroup;
     private int _curMusicIndex;
     private readonly List<AudioSourceState> _soundsSources = new();
+    private int _soundsPrepared;
+    private bool _soundsAllPrepared;
     private float _maxMusicVolume = 1.0f;
     private string? _currentMusicClip;
     private AudioSource? _musicSource;
@@ -210,6 +212,27 @@ public sealed class AudioManager : Singleton<AudioManager>
         source.PanStereo = 0f;
         source.PlayDelayed(delay);
         return source;
+    }
+
+    // One sound effect made a frame from the start (the loading screen, or a game's first
+    // second), so a game's first hit or pickup plays a clip that is ready, not one rendered then.
+    protected override void Update()
+    {
+        if (!_soundsAllPrepared) _soundsAllPrepared = !PrepareNextSound();
+    }
+
+    /// <summary>Makes the next sound effect not made yet: one a call; false once all are.</summary>
+    public bool PrepareNextSound()
+    {
+        var clips = _soundClipsData?.Clips;
+        while (clips is not null && _soundsPrepared < clips.Length)
+        {
+            var entry = clips[_soundsPrepared++];
+            if (entry is null) continue;
+            _ = entry.clip;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>
