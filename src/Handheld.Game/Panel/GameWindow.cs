@@ -144,7 +144,7 @@ public sealed class GameWindow
         {
             var (text, row) = _rows[i];
             top -= row;
-            if (i == 0) top -= (h - natural) / 2;
+            if (i == 1) top -= (h - natural) / 2; // row 0 is the title
             if (text is null) continue;
             text.RectTransform!.AnchoredPosition = new Vector2(TextInset, top);
             text.RectTransform.SizeDelta = new Vector2(_width - 2 * TextInset, row);

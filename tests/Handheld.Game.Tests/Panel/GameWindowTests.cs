@@ -96,6 +96,8 @@ public sealed class GameWindowTests
                 Assert.True(PixelFont.EstimateWidth(text.Value, text.FontSize) <= text.RectTransform!.Size.X,
                     $"{id}: '{text.Value}' is wider than its window");
             var panel = window.Panel.RectTransform!.WorldRect;
+            Assert.True(panel.YMax - window.Title.RectTransform!.WorldRect.YMax <= GameWindow.Frame + GameWindow.Padding + 0.01f,
+                $"{id}: {window.GameObject.Name}'s title is not at its top");
             Assert.True(panel.XMin >= PanelLayout.DisplayX && panel.XMax <= PanelLayout.DisplayX + PanelLayout.DisplayWidth
                 && panel.YMin >= PanelLayout.DisplayY && panel.YMax <= PanelLayout.DisplayY + PanelLayout.DisplayHeight,
                 $"{id}: {window.GameObject.Name} leaves the display");
