@@ -47,7 +47,9 @@ public sealed class Minesweeper_LevelController : LevelController
     private Action? _onFirst, _onSecond, _onStart;
     private UIJoystick? _ownJoystick;
     private InputController? _ownPanel;
-    private WaitForSeconds? _idleFaceWait;
+    // When the surprised face goes back to idle: one time kept, not a routine per opened cell.
+    private double _idleFaceAt = double.PositiveInfinity;
+    private string[]? _bombsLabels;
 
     private static readonly Color Hidden = new(1, 1, 1, 0);
 
@@ -100,6 +102,11 @@ public sealed class Minesweeper_LevelController : LevelController
 
     protected override void Update()
     {
+        if (Engine.Clock.TimeAsDouble >= _idleFaceAt)
+        {
+            _idleFaceAt = double.PositiveInfinity;
+            if (!_inputIsLocked) SetFace(_idleFaceSprite);
+        }
         if (_playing) CheckVictory();
     }
 
@@ -151,11 +158,12 @@ public sealed class Minesweeper_LevelController : LevelController
         }
         Engine.Log.Info("Mines is set");
 
+        // The grid never changes, so each cell's neighbours are listed once.
         for (int i = 0; i < _slots.Count; i++)
-            _slots[i].neighbourList = GetNeighbourList(_slots[i].X, _slots[i].Y);
+            if (_slots[i].neighbourList is not { Count: > 0 }) _slots[i].neighbourList = GetNeighbourList(_slots[i].X, _slots[i].Y);
 
         _currentSlot = GetSlot(1, 1);
-        if (_bombsText is not null) _bombsText.Value = "bombs: " + _mines;
+        if (_bombsText is not null) _bombsText.Value = BombsLabel(_mines);
         _inputIsLocked = false;
         _playing = true;
         _playerBombsCounter = _mines;
@@ -226,7 +234,7 @@ public sealed class Minesweeper_LevelController : LevelController
 
         Engine.Log.Info("Opened");
         SetFace(_wowFaceSprite);
-        StartCoroutine(SetIdleFace());
+        _idleFaceAt = Engine.Clock.TimeAsDouble + IDLE_FACE_DELAY;
 
         int n = NeighbourMineCount(cell);
         Sprite? content;
@@ -259,7 +267,7 @@ public sealed class Minesweeper_LevelController : LevelController
         var cover = cell.CoverImage;
         if (cover is not null) cover.Sprite = cell.HasFlag ? _flagCellSprite : _cellSprite;
         _playerBombsCounter += cell.HasFlag ? -1 : 1;
-        if (_bombsText is not null) _bombsText.Value = "bombs: " + _playerBombsCounter;
+        if (_bombsText is not null) _bombsText.Value = BombsLabel(_playerBombsCounter);
     }
 
     public void MoveCursor(JoystickDirection direction)
@@ -391,10 +399,12 @@ public sealed class Minesweeper_LevelController : LevelController
         _playerScore = 0;
     }
 
-    private IEnumerator SetIdleFace()
+    // The counter's text, each value written once: a flag set in play makes no new string.
+    private string BombsLabel(int count)
     {
-        yield return _idleFaceWait ??= new WaitForSeconds(IDLE_FACE_DELAY);
-        if (!_inputIsLocked) SetFace(_idleFaceSprite);
+        if (count < 0 || count > FIELD_SIZE * FIELD_SIZE) return "bombs: " + count;
+        _bombsLabels ??= new string[FIELD_SIZE * FIELD_SIZE + 1];
+        return _bombsLabels[count] ??= "bombs: " + count;
     }
 
     // ---- display ---------------------------------------------------------------------------
