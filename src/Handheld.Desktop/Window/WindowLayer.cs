@@ -8,9 +8,9 @@ namespace Handheld.Desktop;
 /// The canvas as the window shows it, kept at the window's own size so that each frame shows
 /// it with one window-sized copy. At a whole scale (1, 2, …) the canvas is shown point filtered
 /// as it is and no layer is kept. At any other scale the layer is filled from the canvas through
-/// an area filter: each window pixel is the average of the canvas pixels it covers, so strokes
-/// thinner than a window pixel fade instead of dropping out, and only the canvas regions that
-/// changed are filtered again.
+/// an area filter: each window pixel is the average of the canvas pixels it covers (between half
+/// and full size one bilinear read does that), so strokes thinner than a window pixel fade
+/// instead of dropping out, and only the canvas regions that changed are filtered again.
 /// </summary>
 public sealed unsafe class WindowLayer : IDisposable
 {
@@ -95,10 +95,18 @@ public sealed unsafe class WindowLayer : IDisposable
         float sx = _width / Letterbox.CanvasWidth, sy = _height / Letterbox.CanvasHeight;
         var sourceSize = new Vector2(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
         var footprint = new Vector2(1 / sx, 1 / sy);
+        // From half size up to the canvas's own, one bilinear read per window pixel spans the
+        // canvas pixels it covers (exactly their average at half size), which software GL does far
+        // faster than the filter's loop; smaller, or enlarged by a fraction, the filter itself.
+        bool bilinear = footprint.X is >= 1 and <= 2 && footprint.Y is >= 1 and <= 2;
+        if (bilinear) Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(_target);
-        Raylib.BeginShaderMode(_shader);
-        Raylib.SetShaderValue(_shader, _sourceSizeAt, &sourceSize, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _footprintAt, &footprint, ShaderUniformDataType.Vec2);
+        if (!bilinear)
+        {
+            Raylib.BeginShaderMode(_shader);
+            Raylib.SetShaderValue(_shader, _sourceSizeAt, &sourceSize, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(_shader, _footprintAt, &footprint, ShaderUniformDataType.Vec2);
+        }
         // The filtered picture replaces what was there.
         Rlgl.SetBlendFactors(1, 0, 0x8006);
         Raylib.BeginBlendMode(BlendMode.Custom);
@@ -114,8 +122,10 @@ public sealed unsafe class WindowLayer : IDisposable
             Raylib.EndScissorMode();
         }
         Raylib.EndBlendMode();
-        Raylib.EndShaderMode();
+        if (!bilinear) Raylib.EndShaderMode();
         Raylib.EndTextureMode();
+        // The canvas is otherwise shown and read pixel for pixel.
+        if (bilinear) Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Point);
     }
 
     /// <summary>Draws the canvas into the window (between BeginDrawing and EndDrawing).</summary>
