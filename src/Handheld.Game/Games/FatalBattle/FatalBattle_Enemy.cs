@@ -212,10 +212,11 @@ public class FatalBattle_Enemy : Behaviour, IBecameVisible, IBecameInvisible
     {
         // Every hit blinks, the killing one too (its explosion flashes red and ends in its own colours).
         if (_sprite is null) return;
-        // A new hit restarts the blink from the own colour, so it never ends tinted.
-        _blink.Kill();
+        // A new hit restarts the blink from the own colour, so it never ends tinted; the one
+        // blink is kept and replayed, so a hit makes nothing new.
         _sprite.Color = Color.White;
-        _blink = _sprite.DOColor(new Color(1, 0, 0, 1), 0.25f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
+        if (_blink.IsActive()) _blink.Restart();
+        else _blink = _sprite.DOColor(new Color(1, 0, 0, 1), 0.25f).SetLoops(2, LoopType.Yoyo).SetTarget(this).SetAutoKill(false);
     }
 
     private void OnDead()

@@ -40,6 +40,7 @@ public class FatalBattle_Player : Behaviour, ITriggerEnter2D
     private InputController? _panel;
     private UIJoystick? _joystick;
     private Tween? _blink;
+    private float _blinkHalf;
 
     private Action<JoystickDirection>? _onMoved;
     private Action? _onFire;
@@ -177,11 +178,19 @@ public class FatalBattle_Player : Behaviour, ITriggerEnter2D
     private void OnDamaged(int damage)
     {
         if (_sprite is null || Stats is null) return;
-        // A new hit restarts the blink from the craft's own colour, so it never ends tinted.
-        _blink.Kill();
+        // A new hit restarts the blink from the craft's own colour, so it never ends tinted; the
+        // blink is kept and replayed while its length holds, so a hit makes nothing new.
         _sprite.Color = Color.White;
         float half = Stats.DelayAfterDamage * 0.1f;
-        _blink = _sprite.DOColor(new Color(1, 0, 0, 1), half > 0 ? half : 0.05f).SetLoops(HIT_BLINKS, LoopType.Yoyo).SetTarget(this);
+        if (half <= 0) half = 0.05f;
+        if (_blink.IsActive() && _blinkHalf == half)
+        {
+            _blink.Restart();
+            return;
+        }
+        _blink.Kill();
+        _blinkHalf = half;
+        _blink = _sprite.DOColor(new Color(1, 0, 0, 1), half).SetLoops(HIT_BLINKS, LoopType.Yoyo).SetTarget(this).SetAutoKill(false);
     }
 
     private void OnDead()
