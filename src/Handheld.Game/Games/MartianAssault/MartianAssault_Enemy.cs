@@ -52,19 +52,44 @@ public class MartianAssault_Enemy : Behaviour
         _rightPoint = rightPoint;
         var mid = (leftPoint.Position + rightPoint.Position) / 2;
         Restore(mid);
+        if (ReplaySweep()) return;
         var tr = Transform;
-        _movingSeq = Tween.Sequence()
+        KeepSweep(Tween.Sequence()
             .Append(tr.DOMoveX(leftPoint.Position.X, 1.5f).SetEase(Ease.Linear))
             .Append(tr.DOMoveX(rightPoint.Position.X, 3f).SetEase(Ease.Linear))
             .Append(tr.DOMoveX(mid.X, 1.5f).SetEase(Ease.Linear))
-            .AppendCallback(() => MoveBy(-STEP_DOWN));
-        _movingSeq.SetTarget(this).SetLoops(-1, LoopType.Restart);
+            .AppendCallback(() => MoveBy(-STEP_DOWN)));
     }
+
+    // The sweep is kept with the pooled enemy and played again from its start while the two
+    // points stand where they stood, so a new wave makes nothing new.
+    private float _sweptLeft = float.NaN, _sweptRight = float.NaN;
+
+    /// <summary>Plays the kept sweep again from its start; false when there is none for these points.</summary>
+    protected bool ReplaySweep()
+    {
+        if (!_movingSeq.IsActive() || _leftPoint is null || _rightPoint is null
+            || _sweptLeft != _leftPoint.Position.X || _sweptRight != _rightPoint.Position.X) return false;
+        _movingSeq.Restart();
+        return true;
+    }
+
+    /// <summary>Starts a new sweep, looping for good, and keeps it for the next waves.</summary>
+    protected void KeepSweep(Sequence sweep)
+    {
+        _movingSeq.Kill();
+        _movingSeq = sweep.SetTarget(this).SetLoops(-1, LoopType.Restart).SetAutoKill(false);
+        _sweptLeft = _leftPoint?.Position.X ?? float.NaN;
+        _sweptRight = _rightPoint?.Position.X ?? float.NaN;
+    }
+
+    /// <summary>Holds the sweep where it is: the enemy leaves play and keeps it for its next one.</summary>
+    protected void StopSweep() => _movingSeq.Pause();
 
     /// <summary>Back to full health and picture, placed and shown.</summary>
     protected void Restore(Vector2 position)
     {
-        _movingSeq.Kill();
+        StopSweep();
         if (Stats is not null) Stats.AddHealth(Math.Max(0, MaxHealth - Stats.Health));
         if (_rend is not null) _rend.Enabled = true;
         Transform.Position = position;
@@ -89,8 +114,7 @@ public class MartianAssault_Enemy : Behaviour
 
     public virtual void OnDead()
     {
-        _movingSeq.Kill();
-        _movingSeq = null;
+        StopSweep();
         GameObject.SetActive(false);
         // Back to its pool, so endless waves reuse the same few saucers instead of making new ones.
         PoolsManager.Instance?.MoveToPool(Transform, _poolType);

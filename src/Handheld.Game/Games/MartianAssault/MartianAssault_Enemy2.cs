@@ -15,11 +15,13 @@ public class MartianAssault_Enemy2 : MartianAssault_Enemy
         _leftPoint = leftPoint;
         _rightPoint = rightPoint;
         Restore(rightPoint.Position);
-        var tr = Transform;
-        _movingSeq = Tween.Sequence()
-            .Append(tr.DOMoveX(leftPoint.Position.X, 3f).SetEase(Ease.Linear))
-            .Append(tr.DOMoveX(rightPoint.Position.X, 3f).SetEase(Ease.Linear));
-        _movingSeq.SetTarget(this).SetLoops(-1, LoopType.Restart);
+        if (!ReplaySweep())
+        {
+            var tr = Transform;
+            KeepSweep(Tween.Sequence()
+                .Append(tr.DOMoveX(leftPoint.Position.X, 3f).SetEase(Ease.Linear))
+                .Append(tr.DOMoveX(rightPoint.Position.X, 3f).SetEase(Ease.Linear)));
+        }
         _nextShootingTime = Engine.Clock.Time + Engine.Random.Range(3f, 5f);
     }
 

@@ -37,13 +37,15 @@ public class MartianAssault_Enemy3 : MartianAssault_Enemy, ITriggerEnter2D
         _explosionSeq.Pause();
         if (_explosionRend is not null) _explosionRend.Sprite = null;
         Restore(leftPoint.Position);
-        var tr = Transform;
-        _movingSeq = Tween.Sequence()
-            .AppendCallback(() => LookDir(true))
-            .Append(tr.DOMoveX(rightPoint.Position.X, 1f).SetEase(Ease.Linear))
-            .AppendCallback(() => LookDir(false))
-            .Append(tr.DOMoveX(leftPoint.Position.X, 1f).SetEase(Ease.Linear));
-        _movingSeq.SetTarget(this).SetLoops(-1, LoopType.Restart);
+        if (!ReplaySweep())
+        {
+            var tr = Transform;
+            KeepSweep(Tween.Sequence()
+                .AppendCallback(() => LookDir(true))
+                .Append(tr.DOMoveX(rightPoint.Position.X, 1f).SetEase(Ease.Linear))
+                .AppendCallback(() => LookDir(false))
+                .Append(tr.DOMoveX(leftPoint.Position.X, 1f).SetEase(Ease.Linear)));
+        }
         if (_col is not null) _col.Enabled = true;
         _nextMovingDownTime = Engine.Clock.Time + Engine.Random.Range(3f, 5f);
     }
@@ -61,8 +63,7 @@ public class MartianAssault_Enemy3 : MartianAssault_Enemy, ITriggerEnter2D
         if (!other.CompareTag(GROUND_TAG) || _col is null || !_col.Enabled) return;
         _nextMovingDownTime = Engine.Clock.Time + 10f;
         _col.Enabled = false;
-        _movingSeq.Kill();
-        _movingSeq = null;
+        StopSweep();
         if (_rend is not null) _rend.Enabled = false;
         _explosionSeq.Restart();
         MartianAssault_Bomb.Blast(Transform.Position, EXPLOSION_RADIUS, _hitResult);
