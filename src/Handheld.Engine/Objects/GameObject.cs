@@ -114,6 +114,14 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
+    /// <summary>Fills a list the caller keeps (cleared first), so asking again makes nothing new.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;

@@ -225,9 +225,10 @@ public sealed partial class Checkers_LevelController
     /// <summary>The cursor's elements are those under <paramref name="parent"/>; the first or the last selected one gets the cursor.</summary>
     internal void UpdateInteractiveElements(GameObject parent, bool selectFirst)
     {
-        _interactiveElements = parent.GetComponentsInChildren<UIInteractiveElement>(includeInactive: true).ToArray();
+        // Filled in place each turn: a turn makes no new list.
+        parent.GetComponentsInChildren(_interactiveElements, includeInactive: true);
         var element = selectFirst
-            ? (_interactiveElements.Length > 0 ? _interactiveElements[0] : null)
+            ? (_interactiveElements.Count > 0 ? _interactiveElements[0] : null)
             : _lastSelectedElement;
         SelectInteractiveElement(element);
     }

@@ -42,7 +42,7 @@ public sealed partial class Checkers_LevelController : LevelController
     internal int _playerHandsWon, _enemyHandsWon;
     internal CurrentUser _currentUser = CurrentUser.Player;
     internal UIInteractiveElement? _selectedElement, _lastSelectedElement;
-    internal UIInteractiveElement[] _interactiveElements = Array.Empty<UIInteractiveElement>();
+    internal readonly List<UIInteractiveElement> _interactiveElements = new();
     internal UIChecker? _selectedChecker;
     internal readonly List<UIChecker> _playerCheckers = new();
     internal readonly List<UIChecker> _enemyCheckers = new();

@@ -34,10 +34,10 @@ public sealed partial class Domino_LevelController
     /// <summary>The cursor's elements become every element under the parent, hidden ones too, in container order.</summary>
     private void UpdateInteractiveElements(GameObject? parent, bool selectFirst)
     {
-        _interactiveElements = parent is null
-            ? Array.Empty<UIInteractiveElement>()
-            : parent.GetComponentsInChildren<UIInteractiveElement>(true).ToArray();
-        if (selectFirst) SelectInteractiveElement(_interactiveElements.Length > 0 ? _interactiveElements[0] : null);
+        // Filled in place: a turn makes no new list.
+        if (parent is null) _interactiveElements.Clear();
+        else parent.GetComponentsInChildren(_interactiveElements, includeInactive: true);
+        if (selectFirst) SelectInteractiveElement(_interactiveElements.Count > 0 ? _interactiveElements[0] : null);
     }
 
     /// <summary>Unselects the last element, selects this one and puts the cursor on it (turned with it), shown as it asks.</summary>

@@ -40,7 +40,7 @@ public sealed partial class Domino_LevelController
         ApplyStackedHands();
         _pipesSelection?.GameObject.SetActive(false);
         SelectInteractiveElement(null); // the spread's last tile is out of reach now
-        _interactiveElements = Array.Empty<UIInteractiveElement>();
+        _interactiveElements.Clear();
         _cursor?.SetActive(false);
         _centerFreeSlot?.Show(0);
 

@@ -42,7 +42,7 @@ public sealed partial class Domino_LevelController : LevelController
 
     // Play state.
     internal UIInteractiveElement? _selectedElement;
-    internal UIInteractiveElement[] _interactiveElements = Array.Empty<UIInteractiveElement>();
+    internal readonly List<UIInteractiveElement> _interactiveElements = new();
     internal UIDominoPip? _selectedPip;
     internal bool _animationCompleted = true;
     internal List<PipState> _pipStates = PipState.FullSet();
