@@ -90,6 +90,14 @@ public static class WindowBench
         Console.WriteLine($"menu, throttled, {WindowHost.DefaultWidth} x {WindowHost.DefaultHeight}: {busy:0.000} s of CPU per second over {wall:0.0} s " +
             $"({(session.Frame - stepsBefore) / wall:0} steps/s, {(host.FramesShown - shownBefore) / wall:0} pictures shown/s)");
 
+        // The least a shown frame costs, at the same rate: the one-texture loop, throttled.
+        var reference = Raylib.LoadRenderTexture(WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        var pacer = new FramePacer();
+        int referenceFrames = 0;
+        busy = CpuPerWallSecond(() => { OneTextureFrame(reference); pacer.Wait(WindowHost.ShownRate); referenceFrames++; }, 10, out wall);
+        Raylib.UnloadRenderTexture(reference);
+        Console.WriteLine($"one texture + present, throttled, {WindowHost.DefaultWidth} x {WindowHost.DefaultHeight}: {busy:0.000} s of CPU per second over {wall:0.0} s ({referenceFrames / wall:0} frames/s)");
+
         Raylib.SetWindowState(ConfigFlags.HiddenWindow);
         shownBefore = host.FramesShown;
         stepsBefore = session.Frame;

@@ -70,7 +70,12 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
             // A clear is not batched: what is queued must be drawn before it.
             Rlgl.DrawRenderBatchActive();
             Raylib.ClearBackground(background);
-            for (int i = 0; i < items.Length; i++)
+            // What lies under an opaque command that covers the whole region cannot show.
+            int first = 0;
+            if (cull)
+                for (int i = items.Length - 1; i >= 0; i--)
+                    if (bounds[i].Overlaps(_region) && Covers(items[i], _region)) { first = i; break; }
+            for (int i = first; i < items.Length; i++)
             {
                 if (cull && !bounds[i].Overlaps(_region)) continue;
                 ref readonly var c = ref items[i];
@@ -91,6 +96,27 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
         _textures.EndFrame();
         _texts.EndFrame();
     }
+
+    /// <summary>
+    /// True when the command paints every pixel of the region opaque: an unturned, untinted
+    /// square rectangle or a picture with no clear pixel, whose box (and clip) hold the region.
+    /// </summary>
+    private bool Covers(in DrawCommand c, PixelRect region)
+    {
+        if (c.Rotation != 0 || c.Color.A < 1f) return false;
+        if (c.Kind == DrawKind.Rectangle) { if (c.CornerRadius > 0) return false; }
+        else if (c.Kind != DrawKind.Sprite || c.Sprite is null || !_textures.IsOpaque(c.Sprite)) return false;
+        if (c.HasClip && !Contains(ClipPixels(c.Clip), region)) return false;
+        Box(c, out var at, out float w, out float h, out var origin, out _, out _);
+        if (w <= 0 || h <= 0) return false;
+        // Only pixels wholly inside the box are sure to be painted.
+        var inner = new PixelRect((int)MathF.Ceiling(at.X - origin.X), (int)MathF.Ceiling(at.Y - origin.Y),
+            (int)MathF.Floor(at.X - origin.X + w), (int)MathF.Floor(at.Y - origin.Y + h));
+        return Contains(inner, region);
+    }
+
+    private static bool Contains(in PixelRect outer, in PixelRect inner) =>
+        inner.X0 >= outer.X0 && inner.Y0 >= outer.Y0 && inner.X1 <= outer.X1 && inner.Y1 <= outer.Y1;
 
     /// <summary>Sets the command's clip; the scissor is it within the region being drawn. False when nothing of it is left.</summary>
     private bool SetClip(bool on, Rect clip)

@@ -21,6 +21,9 @@ public sealed unsafe class TextureCache : IDisposable
         public int LastUsed;
     }
 
+    // Whether a picture has no pixel that is not fully opaque, per texture, as of the version it was checked at.
+    private readonly Dictionary<EngineTexture, (int Version, bool Opaque)> _opaque = new(ReferenceEqualityComparer.Instance);
+
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     // Sized ahead so that a sweep does not grow it mid-game.
     private readonly List<EngineTexture> _stale = new(64);
@@ -43,6 +46,21 @@ public sealed unsafe class TextureCache : IDisposable
         var gpu = Upload(texture);
         _entries[texture] = new Entry { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
         return gpu;
+    }
+
+    /// <summary>True when every pixel of the sprite's region is fully opaque (checked once per texture version).</summary>
+    public bool IsOpaque(Handheld.Engine.Sprite sprite)
+    {
+        var texture = sprite.Texture;
+        if (!_opaque.TryGetValue(texture, out var known) || known.Version != texture.Version)
+        {
+            bool opaque = true;
+            foreach (var p in texture.Pixels)
+                if (p.A != 255) { opaque = false; break; }
+            known = (texture.Version, opaque);
+            _opaque[texture] = known;
+        }
+        return known.Opaque;
     }
 
     /// <summary>Keeps an uploaded texture alive while it stays on the canvas without being drawn again.</summary>
@@ -82,6 +100,7 @@ public sealed unsafe class TextureCache : IDisposable
         {
             Raylib.UnloadTexture(_entries[tex].Gpu);
             _entries.Remove(tex);
+            _opaque.Remove(tex);
         }
     }
 

@@ -121,7 +121,7 @@ public sealed unsafe class WindowHost : IDisposable
         foreach (var r in regions) PixelsDrawn += r.Area;
 
         var box = Letterbox;
-        bool refit = _layer.Fit(box);
+        bool refit = _layer.Fit(box, _canvas);
         _layer.Update(_canvas, refit ? WholeCanvas : regions);
         long now = Stopwatch.GetTimestamp();
         bool show = regions.Length > 0 || refit || box != _shownBox || Stopwatch.GetElapsedTime(_shownAt, now).TotalSeconds >= RefreshSeconds;

@@ -8,9 +8,10 @@ namespace Handheld.Desktop;
 /// The canvas as the window shows it, kept at the window's own size so that each frame shows
 /// it with one window-sized copy. At a whole scale (1, 2, …) the canvas is shown point filtered
 /// as it is and no layer is kept. At any other scale the layer is filled from the canvas through
-/// an area filter: each window pixel is the average of the canvas pixels it covers (between half
-/// and full size one bilinear read does that), so strokes thinner than a window pixel fade
-/// instead of dropping out, and only the canvas regions that changed are filtered again.
+/// an area filter: each window pixel is the average of the canvas pixels it covers, so strokes
+/// thinner than a window pixel fade instead of dropping out, and only the canvas regions that
+/// changed are filtered again. Between half and full size a bilinear read of the canvas does
+/// that average itself, and the window shows the canvas through it with no layer.
 /// </summary>
 public sealed unsafe class WindowLayer : IDisposable
 {
@@ -51,17 +52,31 @@ public sealed unsafe class WindowLayer : IDisposable
     private Shader _shader;
     private int _sourceSizeAt, _footprintAt;
     private RenderTexture2D _target;
+    private TextureFilter _canvasFilter = TextureFilter.Point;
     private int _width, _height;
 
-    /// <summary>True while the window shows the canvas itself (a whole scale).</summary>
+    /// <summary>True while the window shows the canvas itself, with no layer between (a whole scale, or half to full size).</summary>
     public bool Direct { get; private set; } = true;
 
-    /// <summary>Fits the layer to the letterbox; true when it was made anew and must be filled whole.</summary>
-    public bool Fit(in Letterbox box)
+    /// <summary>
+    /// Fits the layer to the letterbox; true when it was made anew and must be filled whole. The
+    /// canvas's filter is set for how the window reads it.
+    /// </summary>
+    public bool Fit(in Letterbox box, RenderTexture2D canvas)
     {
         int w = (int)box.Width, h = (int)box.Height;
-        bool direct = IsWholeScale(w, h);
-        if (direct)
+        // From half size up to the canvas's own, one bilinear read per window pixel spans the
+        // canvas pixels it covers (exactly their average at half size): the window shows the
+        // canvas directly, which software GL does far cheaper than a pass through a layer.
+        bool bilinear = w * 2 >= Letterbox.CanvasWidth && w <= Letterbox.CanvasWidth
+            && h * 2 >= Letterbox.CanvasHeight && h <= Letterbox.CanvasHeight && !IsWholeScale(w, h);
+        var filter = bilinear ? TextureFilter.Bilinear : TextureFilter.Point;
+        if (filter != _canvasFilter)
+        {
+            Raylib.SetTextureFilter(canvas.Texture, filter);
+            _canvasFilter = filter;
+        }
+        if (IsWholeScale(w, h) || bilinear)
         {
             bool changed = !Direct;
             Release();
@@ -95,18 +110,10 @@ public sealed unsafe class WindowLayer : IDisposable
         float sx = _width / Letterbox.CanvasWidth, sy = _height / Letterbox.CanvasHeight;
         var sourceSize = new Vector2(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
         var footprint = new Vector2(1 / sx, 1 / sy);
-        // From half size up to the canvas's own, one bilinear read per window pixel spans the
-        // canvas pixels it covers (exactly their average at half size), which software GL does far
-        // faster than the filter's loop; smaller, or enlarged by a fraction, the filter itself.
-        bool bilinear = footprint.X is >= 1 and <= 2 && footprint.Y is >= 1 and <= 2;
-        if (bilinear) Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(_target);
-        if (!bilinear)
-        {
-            Raylib.BeginShaderMode(_shader);
-            Raylib.SetShaderValue(_shader, _sourceSizeAt, &sourceSize, ShaderUniformDataType.Vec2);
-            Raylib.SetShaderValue(_shader, _footprintAt, &footprint, ShaderUniformDataType.Vec2);
-        }
+        Raylib.BeginShaderMode(_shader);
+        Raylib.SetShaderValue(_shader, _sourceSizeAt, &sourceSize, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _footprintAt, &footprint, ShaderUniformDataType.Vec2);
         // The filtered picture replaces what was there.
         Rlgl.SetBlendFactors(1, 0, 0x8006);
         Raylib.BeginBlendMode(BlendMode.Custom);
@@ -122,10 +129,8 @@ public sealed unsafe class WindowLayer : IDisposable
             Raylib.EndScissorMode();
         }
         Raylib.EndBlendMode();
-        if (!bilinear) Raylib.EndShaderMode();
+        Raylib.EndShaderMode();
         Raylib.EndTextureMode();
-        // The canvas is otherwise shown and read pixel for pixel.
-        if (bilinear) Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Point);
     }
 
     /// <summary>Draws the canvas into the window (between BeginDrawing and EndDrawing).</summary>
