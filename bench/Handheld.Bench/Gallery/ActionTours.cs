@@ -8,11 +8,9 @@ using Handheld.Game.Games.ZedavUdiruda;
 
 namespace Handheld.Bench.Gallery;
 
-public sealed class PingPongTour : GameTour
+public sealed class PingPongTour : GameTour<PingPong_LevelController>
 {
     public override GameId Id => GameId.PingPong;
-    private static PingPong_LevelController G(GalleryRun run) => run.Game<PingPong_LevelController>();
-    public override bool IsRunning(GalleryRun run) => run.Engine.Objects.FindObjectOfType<PingPong_LevelController>() is not null;
 
     public override void Play(GalleryRun run)
     {
@@ -55,11 +53,9 @@ public sealed class PingPongTour : GameTour
     }
 }
 
-public sealed class WolfTour : GameTour
+public sealed class WolfTour : GameTour<WolfHooligan_LevelController>
 {
     public override GameId Id => GameId.WolfHooligan;
-    private static WolfHooligan_LevelController G(GalleryRun run) => run.Game<WolfHooligan_LevelController>();
-    public override bool IsRunning(GalleryRun run) => run.Engine.Objects.FindObjectOfType<WolfHooligan_LevelController>() is not null;
 
     public override void Play(GalleryRun run)
     {
@@ -77,11 +73,9 @@ public sealed class WolfTour : GameTour
     }
 }
 
-public sealed class MartianTour : GameTour
+public sealed class MartianTour : GameTour<MartianAssault_LevelController>
 {
     public override GameId Id => GameId.MartianAssault;
-    private static MartianAssault_LevelController G(GalleryRun run) => run.Game<MartianAssault_LevelController>();
-    public override bool IsRunning(GalleryRun run) => run.Engine.Objects.FindObjectOfType<MartianAssault_LevelController>() is not null;
 
     public override void Play(GalleryRun run)
     {
@@ -111,11 +105,9 @@ public sealed class MartianTour : GameTour
     }
 }
 
-public sealed class ZedavTour : GameTour
+public sealed class ZedavTour : GameTour<Platformer_LevelController>
 {
     public override GameId Id => GameId.ZedavUdiruda;
-    private static Platformer_LevelController G(GalleryRun run) => run.Game<Platformer_LevelController>();
-    public override bool IsRunning(GalleryRun run) => run.Engine.Objects.FindObjectOfType<Platformer_LevelController>() is not null;
 
     public override void Play(GalleryRun run)
     {
@@ -196,11 +188,9 @@ public sealed class ZedavTour : GameTour
     }
 }
 
-public sealed class FatalBattleTour : GameTour
+public sealed class FatalBattleTour : GameTour<FatalBattle_LevelController>
 {
     public override GameId Id => GameId.FatalBattle;
-    private static FatalBattle_LevelController G(GalleryRun run) => run.Game<FatalBattle_LevelController>();
-    public override bool IsRunning(GalleryRun run) => run.Engine.Objects.FindObjectOfType<FatalBattle_LevelController>() is not null;
 
     public override void Play(GalleryRun run)
     {

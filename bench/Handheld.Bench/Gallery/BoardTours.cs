@@ -7,11 +7,9 @@ using Handheld.Game.Games.Snake;
 
 namespace Handheld.Bench.Gallery;
 
-public sealed class SnakeTour : GameTour
+public sealed class SnakeTour : GameTour<Snake_LevelController>
 {
     public override GameId Id => GameId.Snake;
-    private static Snake_LevelController G(GalleryRun run) => run.Game<Snake_LevelController>();
-    public override bool IsRunning(GalleryRun run) => run.Engine.Objects.FindObjectOfType<Snake_LevelController>() is not null;
 
     public override void Play(GalleryRun run)
     {
@@ -50,11 +48,9 @@ public sealed class SnakeTour : GameTour
     }
 }
 
-public sealed class MinesweeperTour : GameTour
+public sealed class MinesweeperTour : GameTour<Minesweeper_LevelController>
 {
     public override GameId Id => GameId.Minesweeper;
-    private static Minesweeper_LevelController G(GalleryRun run) => run.Game<Minesweeper_LevelController>();
-    public override bool IsRunning(GalleryRun run) => run.Engine.Objects.FindObjectOfType<Minesweeper_LevelController>() is not null;
 
     public override void Play(GalleryRun run)
     {
@@ -113,12 +109,10 @@ public sealed class MinesweeperTour : GameTour
     }
 }
 
-public sealed class CheckersTour : GameTour
+public sealed class CheckersTour : GameTour<Checkers_LevelController>
 {
     private const bool P = true, E = false;
     public override GameId Id => GameId.Checkers;
-    private static Checkers_LevelController G(GalleryRun run) => run.Game<Checkers_LevelController>();
-    public override bool IsRunning(GalleryRun run) => run.Engine.Objects.FindObjectOfType<Checkers_LevelController>() is not null;
 
     public override void Play(GalleryRun run)
     {
@@ -183,11 +177,9 @@ public sealed class CheckersTour : GameTour
     }
 }
 
-public sealed class DominoesTour : GameTour
+public sealed class DominoesTour : GameTour<Domino_LevelController>
 {
     public override GameId Id => GameId.Dominoes;
-    private static Domino_LevelController G(GalleryRun run) => run.Game<Domino_LevelController>();
-    public override bool IsRunning(GalleryRun run) => run.Engine.Objects.FindObjectOfType<Domino_LevelController>() is not null;
 
     public override void Play(GalleryRun run)
     {

@@ -57,3 +57,12 @@ public abstract class GameTour
         run.Step(5);
     }
 }
+
+/// <summary>A tour of the game whose controller is <typeparamref name="TGame"/>.</summary>
+public abstract class GameTour<TGame> : GameTour where TGame : LevelController
+{
+    public override bool IsRunning(GalleryRun run) => run.Engine.Objects.FindObjectOfType<TGame>() is not null;
+
+    /// <summary>The running game's controller.</summary>
+    protected static TGame G(GalleryRun run) => run.Game<TGame>();
+}
