@@ -16,7 +16,7 @@ internal sealed class TransformTween : Tweener
 {
     private readonly Transform _t;
     private readonly TransformProperty _property;
-    private readonly Vector2 _endSetting;
+    private Vector2 _endSetting;
     private readonly bool _shortestTurn;
     private Vector2 _start, _end;
 
@@ -32,8 +32,25 @@ internal sealed class TransformTween : Tweener
     internal override void Startup()
     {
         _start = Read();
+        ResolveEnd();
+    }
+
+    internal override void ResolveEnd()
+    {
         _end = Relative ? _start + _endSetting : _endSetting;
         if (_shortestTurn && !Relative) _end.X = _start.X + DeltaAngle(_start.X, _end.X);
+    }
+
+    /// <summary>A point for a two-axis move or scale, a number for one axis, a turn or a uniform scale.</summary>
+    internal override bool SetEnd<TValue>(TValue value)
+    {
+        bool oneAxis = _property is not (TransformProperty.Position or TransformProperty.LocalPosition
+            or TransformProperty.AnchoredPosition or TransformProperty.LocalScale);
+        if (Is(value, out Vector2 v) && !oneAxis) _endSetting = v;
+        else if (Is(value, out float f) && (oneAxis || _property == TransformProperty.LocalScale))
+            _endSetting = oneAxis ? new Vector2(f, 0) : new Vector2(f, f);
+        else return false;
+        return true;
     }
 
     /// <summary>The signed turn in (-180, 180] from one angle to another.</summary>
@@ -135,6 +152,11 @@ internal sealed class ShakeTween : Tweener
         _points[0] = Vector2.Zero;
         _points[segments] = Vector2.Zero;
     }
+
+    internal override void ResolveEnd() { }
+
+    // A shake has no end value: it comes back where it began.
+    internal override bool SetEnd<TValue>(TValue value) => false;
 
     internal override void Apply(float eased)
     {
