@@ -148,12 +148,22 @@ public sealed class GameObject : EngineObject
     public void SendMessageUpwards(string methodName, object? argument = null)
     {
         bool received = false;
+        var objects = Engine.Objects;
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject._components.ToArray())
+            // A receiver may add or remove components: each object's list is walked as it was.
+            var components = objects.SnapshotComponents(t.GameObject);
+            try
             {
-                if (c is not Behaviour b || b.IsDestroyed) continue;
-                if (MessageDispatch.TryCall(b, methodName, argument)) received = true;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is not Behaviour b || b.IsDestroyed) continue;
+                    if (MessageDispatch.TryCall(b, methodName, argument)) received = true;
+                }
+            }
+            finally
+            {
+                objects.ReturnComponents(components);
             }
         }
         if (!received) Engine.Log.Warning($"SendMessageUpwards {methodName} has no receiver!");
@@ -164,16 +174,34 @@ public sealed class GameObject : EngineObject
     public static GameObject? Find(string name) => Engine.Current.Objects.FindByName(name);
 }
 
-/// <summary>Named method calls on behaviours, cached per type and name.</summary>
+/// <summary>
+/// Named method calls on behaviours, looked up once per type and name. A method without a
+/// parameter is called through a typed delegate made at the lookup, so a message (an animation's
+/// frame event, say) allocates nothing; one with a parameter goes through reflection.
+/// </summary>
 internal static class MessageDispatch
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
+    internal sealed class Receiver(MethodInfo method, Action<Behaviour>? call)
+    {
+        public MethodInfo Method { get; } = method;
 
-    internal static MethodInfo? Lookup(Type type, string name)
+        /// <summary>The method as a delegate, when it takes no parameter and returns nothing.</summary>
+        public Action<Behaviour>? Call { get; } = call;
+    }
+
+    private static readonly Dictionary<(Type, string), Receiver?> Cache = new();
+
+    private static readonly MethodInfo BindMethod =
+        typeof(MessageDispatch).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    internal static MethodInfo? Lookup(Type type, string name) => Find(type, name)?.Method;
+
+    internal static Receiver? Find(Type type, string name)
     {
         lock (Cache)
         {
-            if (Cache.TryGetValue((type, name), out var m)) return m;
+            if (Cache.TryGetValue((type, name), out var r)) return r;
+            MethodInfo? m = null;
             for (var t = type; t is not null && m is null; t = t.BaseType)
             {
                 foreach (var candidate in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -181,18 +209,49 @@ internal static class MessageDispatch
                     if (candidate.Name == name && candidate.GetParameters().Length <= 1) { m = candidate; break; }
                 }
             }
-            Cache[(type, name)] = m;
-            return m;
+            r = m is null ? null : new Receiver(m, DelegateFor(m));
+            Cache[(type, name)] = r;
+            return r;
         }
+    }
+
+    private static Action<Behaviour>? DelegateFor(MethodInfo m)
+    {
+        if (m.GetParameters().Length != 0 || m.ReturnType != typeof(void) || m.DeclaringType is not { } owner
+            || !typeof(Behaviour).IsAssignableFrom(owner) || owner.ContainsGenericParameters) return null;
+        try
+        {
+            return (Action<Behaviour>)BindMethod.MakeGenericMethod(owner).Invoke(null, [m])!;
+        }
+        catch (Exception e) when (e is ArgumentException or TargetInvocationException)
+        {
+            return null; // reflection still reaches it
+        }
+    }
+
+    private static Action<Behaviour> Bind<T>(MethodInfo m) where T : Behaviour
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return b => call((T)b);
     }
 
     internal static bool TryCall(Behaviour target, string name, object? argument)
     {
-        var m = Lookup(target.GetType(), name);
-        if (m is null) return false;
-        var ps = m.GetParameters();
-        var args = ps.Length == 0 ? null : new[] { argument };
-        target.Engine.Objects.Invoke(target, () => m.Invoke(target, args));
+        var r = Find(target.GetType(), name);
+        if (r is null) return false;
+        if (r.Call is not null)
+        {
+            target.Engine.Objects.Call(target, r.Call);
+            return true;
+        }
+        CallByReflection(target, r.Method, argument);
         return true;
+    }
+
+    // Apart, so that the closure is made only on this path.
+    private static void CallByReflection(Behaviour target, MethodInfo m, object? argument)
+    {
+        var args = m.GetParameters().Length == 0 ? null : new[] { argument };
+        target.Engine.Objects.Invoke(target, () => m.Invoke(target, args));
     }
 }

@@ -141,7 +141,7 @@ public sealed class ObjectRegistry
         _objectLists.Push(list);
     }
 
-    private List<Component> SnapshotComponents(GameObject go)
+    internal List<Component> SnapshotComponents(GameObject go)
     {
         var list = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
         var source = go.Components;
@@ -149,7 +149,7 @@ public sealed class ObjectRegistry
         return list;
     }
 
-    private void ReturnComponents(List<Component> list)
+    internal void ReturnComponents(List<Component> list)
     {
         list.Clear();
         _componentLists.Push(list);
@@ -232,7 +232,8 @@ public sealed class ObjectRegistry
         }
     }
 
-    private void Call(Behaviour b, Action<Behaviour> step)
+    /// <summary>Runs a step of the behaviour: errors are logged, not thrown.</summary>
+    internal void Call(Behaviour b, Action<Behaviour> step)
     {
         var previous = Executing;
         Executing = b;

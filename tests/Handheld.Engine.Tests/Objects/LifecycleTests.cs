@@ -213,6 +213,48 @@ public class LifecycleTests
         Assert.True(host.Engine.Log.Contains(LogLevel.Warning, "Nobody"));
     }
 
+    private class Striker : Behaviour
+    {
+        public int Strikes, Throws;
+        protected virtual void Strike() => Strikes++;
+        private void Throw() { Throws++; throw new InvalidOperationException("thrown by a receiver"); }
+    }
+
+    // Found on the base type, the strike is still the derived one's.
+    private sealed class HeavyStriker : Striker
+    {
+        protected override void Strike() => Strikes += 10;
+    }
+
+    [Fact]
+    public void A_named_message_without_an_argument_reaches_private_and_overridden_methods_and_allocates_nothing()
+    {
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = 1, LogToStandardError = false, RethrowExceptions = false,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "handheld-tests", Guid.NewGuid().ToString("N")),
+        });
+        var host = new HeadlessHost(engine);
+        var root = new GameObject("root");
+        var plain = root.AddComponent<Striker>();
+        var child = new GameObject("child", root.Transform);
+        var heavy = child.AddComponent<HeavyStriker>();
+        var leaf = new GameObject("leaf", child.Transform);
+
+        leaf.SendMessageUpwards("Strike"); // looked up once per type
+        Assert.Equal((1, 10), (plain.Strikes, heavy.Strikes));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) leaf.SendMessageUpwards("Strike");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((1001, 10010), (plain.Strikes, heavy.Strikes));
+        Assert.Equal(0, allocated);
+
+        // A receiver that throws is logged and the others still hear it.
+        leaf.SendMessageUpwards("Throw");
+        Assert.Equal((1, 1), (plain.Throws, heavy.Throws));
+        Assert.True(host.Engine.Log.Contains(LogLevel.Error, "thrown by a receiver"));
+    }
+
     [Fact]
     public void Component_lookups_respect_inactive_objects_and_container_order()
     {
