@@ -7,7 +7,9 @@ public readonly record struct LogEntry(LogLevel Level, string Message, int Frame
 /// <summary>The engine's log: standard error (optional) and an in-memory list tests can read.</summary>
 public sealed class Log
 {
-    private readonly List<LogEntry> _entries = new();
+    // Kept as a ring of the newest: a game that logs as it plays (a cell opened) makes nothing
+    // per entry once the ring is taken, and the oldest go without moving the rest.
+    private readonly RecentList<LogEntry> _entries = new(10_000);
     private readonly Func<int> _frame;
 
     internal Log(Func<int> frame, bool toStandardError)
@@ -22,7 +24,11 @@ public sealed class Log
     public LogLevel StandardErrorLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Entries kept in memory; the oldest go once there are more than this.</summary>
-    public int Capacity { get; set; } = 10_000;
+    public int Capacity
+    {
+        get => _entries.Capacity;
+        set => _entries.Capacity = value;
+    }
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
@@ -35,7 +41,6 @@ public sealed class Log
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, _frame());
-        if (_entries.Count >= Capacity) _entries.RemoveAt(0);
         _entries.Add(entry);
         if (ToStandardError && level >= StandardErrorLevel)
             Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");

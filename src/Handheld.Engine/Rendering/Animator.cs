@@ -22,7 +22,9 @@ public class Animator : Behaviour
     public const int MaxLogEntries = 4096;
 
     private readonly Dictionary<string, Parameter> _parameters = new(StringComparer.Ordinal);
-    private readonly List<AnimatorChange> _log = new();
+    // The newest changes in a ring taken whole at the first change, so an animator driven every
+    // step of a long game makes nothing per change.
+    private readonly RecentList<AnimatorChange> _log = new(MaxLogEntries);
 
     /// <summary>Changes in the order they happened (oldest dropped beyond <see cref="MaxLogEntries"/>).</summary>
     public IReadOnlyList<AnimatorChange> ChangeLog => _log;
@@ -82,7 +84,6 @@ public class Animator : Behaviour
         }
         _parameters[name] = new Parameter(kind, value);
         var change = new AnimatorChange(Engine.Clock.FrameCount, name, kind, value);
-        if (_log.Count >= MaxLogEntries) _log.RemoveRange(0, MaxLogEntries / 2);
         _log.Add(change);
         ParameterChanged?.Invoke(change);
     }

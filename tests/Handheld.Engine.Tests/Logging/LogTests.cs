@@ -50,6 +50,35 @@ public class LogTests
 
         Assert.Equal(["m2", "m3", "m4"], log.Entries.Select(e => e.Message));
         Assert.Equal(5, reported.Count);
+
+        // A larger capacity keeps what is there and takes more; a smaller one keeps the newest.
+        log.Capacity = 4;
+        log.Info("m5");
+        log.Info("m6");
+        Assert.Equal(["m3", "m4", "m5", "m6"], log.Entries.Select(e => e.Message));
+        log.Capacity = 2;
+        Assert.Equal(["m5", "m6"], log.Entries.Select(e => e.Message));
+        Assert.Equal("m6", log.Entries[^1].Message);
+    }
+
+    [Fact]
+    public void A_log_allocates_nothing_per_entry_from_its_first_one_on_up_to_its_capacity_and_past_it()
+    {
+        var host = TestEngine.Create();
+        var log = host.Engine.Log;
+        int capacity = log.Capacity;
+        log.Warning("odd value");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3 * capacity; i++) log.Info("Opened");
+        bool found = log.Contains(LogLevel.Info, "Open");
+        int infos = log.Count(LogLevel.Info);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.True(found);
+        Assert.Equal(capacity, log.Entries.Count);
+        Assert.Equal(capacity, infos); // the warning has been pushed out
+        Assert.False(log.Contains(LogLevel.Warning, "odd"));
     }
 }
 

@@ -61,4 +61,35 @@ public class AnimatorTests
         animator.SetBool("", true); // ignored
         Assert.Equal(3, animator.ChangeLog.Count);
     }
+
+    /// <summary>Flips a bool every frame, as a gunner starting and stopping does.</summary>
+    private sealed class Flipper : Behaviour
+    {
+        public Animator Animator = null!;
+        protected internal override void Update() => Animator.SetBool("run", Engine.Clock.FrameCount % 2 == 1);
+    }
+
+    [Fact]
+    public void The_change_log_allocates_nothing_per_change_up_to_its_cap_and_past_it_and_keeps_the_newest()
+    {
+        var host = TestEngine.Create();
+        var go = new GameObject("gunner");
+        var animator = go.AddComponent<Animator>();
+        animator.SetBool("run", true); // the parameter made, the log taken
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3 * Animator.MaxLogEntries; i++) animator.SetBool("run", i % 2 == 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        go.AddComponent<Flipper>().Animator = animator;
+        host.Step(10);
+        var log = animator.ChangeLog;
+        Assert.Equal(Animator.MaxLogEntries, log.Count);
+        int last = host.Engine.Clock.FrameCount - 1;
+        Assert.Equal(last, log[^1].Frame);
+        Assert.Equal(last % 2 == 1, log[^1].BoolValue);
+        for (int i = 1; i < 10; i++) Assert.Equal(log[^i].Frame - 1, log[^(i + 1)].Frame);
+        animator.ClearLog();
+        Assert.Empty(animator.ChangeLog);
+    }
 }
