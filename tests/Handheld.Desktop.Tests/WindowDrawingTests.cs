@@ -1,8 +1,10 @@
 namespace Handheld.Desktop.Tests;
 
 /// <summary>
-/// The window redraws only what a frame changes; these runs compare its canvas with the one a
-/// whole redraw every frame (--full-redraw) makes from the same input, pixel for pixel.
+/// The window redraws only what a frame changes; these runs compare what it shows with what a
+/// whole redraw every frame (--full-redraw) shows from the same input, pixel for pixel: the
+/// window's own picture (at the default size it is drawn at half scale, straight into a
+/// window-sized picture) and the whole canvas.
 /// </summary>
 public sealed class WindowDrawingTests
 {
@@ -35,27 +37,54 @@ public sealed class WindowDrawingTests
         700 down A
         """;
 
-    public static TheoryData<string, string[], string, int> Scenes => new()
+    /// <summary>
+    /// Scenes and window sizes: the default (half scale), a size just over half (the picture
+    /// drawn at an uneven scale) and one below half (the canvas filtered down). A stored size is
+    /// restored a few frames into the run, so those runs also switch how frames are drawn.
+    /// </summary>
+    public static TheoryData<string, string[], string, int, int, int> Scenes => new()
     {
-        { "menu", [], MenuScript, 560 },
-        { "shooter", ["--game", "FatalBattle"], ShooterScript, 760 },
+        { "menu", [], MenuScript, 560, 540, 960 },
+        { "menu", [], MenuScript, 560, 560, 996 },
+        { "menu", [], MenuScript, 560, 405, 720 },
+        { "shooter", ["--game", "FatalBattle"], ShooterScript, 760, 540, 960 },
     };
 
-    private static PngReader.Picture Shot(TempDir dir, string name, string script, int frames, bool full, params string[] more)
+    /// <summary>The last frame's canvas and the window's picture of it.</summary>
+    private readonly record struct Shots(PngReader.Picture Canvas, PngReader.Picture Window);
+
+    private static Shots Shot(TempDir dir, string name, string script, int frames, bool full, params string[] more) =>
+        Shot(dir, name, script, frames, full, 0, 0, more);
+
+    /// <summary>A run; a width and height are stored as the window's last size, which the window takes when it opens.</summary>
+    private static Shots Shot(TempDir dir, string name, string script, int frames, bool full, int width, int height, params string[] more)
     {
-        string scriptFile = dir.File(name + ".txt"), shot = dir.File(name + ".png");
+        string scriptFile = dir.File(name + ".txt"), shot = dir.File(name + ".png"), window = dir.File(name + "-window.png");
         File.WriteAllText(scriptFile, script);
+        if (width > 0)
+        {
+            Directory.CreateDirectory(dir.File(name + "-data"));
+            File.WriteAllText(Path.Combine(dir.File(name + "-data"), WindowPlacement.FileName),
+                $"{{\"X\":0,\"Y\":0,\"Width\":{width},\"Height\":{height},\"Fullscreen\":false}}");
+        }
         var args = new List<string> { "--frames", frames.ToString(), "--dt", "0.0166667", "--seed", "4",
-            "--data-dir", dir.File(name + "-data"), "--input", scriptFile, "--screenshot", shot };
+            "--data-dir", dir.File(name + "-data"), "--input", scriptFile, "--screenshot", shot, "--window-shot", window };
         if (full) args.Add("--full-redraw");
         args.AddRange(more);
         var r = ProgramRunner.Run(window: true, args.ToArray());
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StandardError}");
-        return PngReader.Read(shot);
+        return new Shots(PngReader.Read(shot), PngReader.Read(window));
+    }
+
+    /// <summary>Where two pictures of the same size first differ, if anywhere.</summary>
+    private static (int X, int Y)? FirstDifference(PngReader.Picture a, PngReader.Picture b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        return FirstDifference(a, b, 0, 0, a.Width, a.Height);
     }
 
     /// <summary>The first row (from the top) and column where two pictures differ, if any.</summary>
-    private static (int X, int Y)? FirstDifference(PngReader.Picture a, PngReader.Picture b, int x0 = 0, int y0 = 0, int x1 = 1080, int y1 = 1920)
+    private static (int X, int Y)? FirstDifference(PngReader.Picture a, PngReader.Picture b, int x0, int y0, int x1, int y1)
     {
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
@@ -65,13 +94,16 @@ public sealed class WindowDrawingTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void A_scene_drawn_piece_by_piece_is_the_scene_drawn_whole(string scene, string[] args, string script, int frames)
+    public void A_scene_drawn_piece_by_piece_is_the_scene_drawn_whole(string scene, string[] args, string script, int frames, int width, int height)
     {
         using var dir = new TempDir();
-        var cached = Shot(dir, scene + "-cached", script, frames, false, args);
-        var whole = Shot(dir, scene + "-whole", script, frames, true, args);
-        Assert.Equal((1080, 1920), (cached.Width, cached.Height));
-        var at = FirstDifference(cached, whole);
+        var cached = Shot(dir, scene + "-cached", script, frames, false, width, height, args);
+        var whole = Shot(dir, scene + "-whole", script, frames, true, width, height, args);
+        Assert.Equal((1080, 1920), (cached.Canvas.Width, cached.Canvas.Height));
+        Assert.Equal((width, height), (cached.Window.Width, cached.Window.Height));
+        var at = FirstDifference(cached.Window, whole.Window);
+        Assert.True(at is null, $"the window's picture differs from a full redraw at {at} (x, rows from the top)");
+        at = FirstDifference(cached.Canvas, whole.Canvas);
         Assert.True(at is null, $"the cached canvas differs from a full redraw at {at} (x, rows from the top)");
     }
 
@@ -85,11 +117,13 @@ public sealed class WindowDrawingTests
         var pressed = Shot(dir, "pressed", press, 501, full: false);
         var reference = Shot(dir, "reference", press, 501, full: true);
 
-        // Button A, centred at (880, 610) with radius 85, in rows from the top.
+        // Button A, centred at (880, 610) with radius 85, in rows from the top; the window shows it at half size.
         int x0 = 790, x1 = 970, y0 = 1919 - 700, y1 = 1919 - 520;
-        Assert.NotNull(FirstDifference(before, pressed, x0, y0, x1, y1));
-        var at = FirstDifference(pressed, reference, x0, y0, x1, y1);
-        Assert.True(at is null, $"the pressed button differs from a full redraw at {at}");
-        Assert.Null(FirstDifference(pressed, reference));
+        Assert.NotNull(FirstDifference(before.Window, pressed.Window, x0 / 2, y0 / 2, x1 / 2, y1 / 2));
+        var at = FirstDifference(pressed.Window, reference.Window, x0 / 2, y0 / 2, x1 / 2, y1 / 2);
+        Assert.True(at is null, $"the pressed button in the window differs from a full redraw at {at}");
+        Assert.Null(FirstDifference(pressed.Window, reference.Window));
+        Assert.NotNull(FirstDifference(before.Canvas, pressed.Canvas, x0, y0, x1, y1));
+        Assert.Null(FirstDifference(pressed.Canvas, reference.Canvas));
     }
 }

@@ -22,6 +22,9 @@ public sealed class CommandLineOptions
     public string? InputFile { get; init; }
     public string? RecordFile { get; init; }
     public string? ScreenshotFile { get; init; }
+
+    /// <summary>At exit, a PNG of the last frame as the window showed it, at the window's size.</summary>
+    public string? WindowShotFile { get; init; }
     public string? DumpFile { get; init; }
 
     /// <summary>Draw the whole canvas and show it every frame instead of only what changed (a reference for the cached drawing).</summary>

@@ -29,6 +29,8 @@ public static class CommandLineParser
         "                     '<frame> pointer down|up|move <x> <y>' a line\n" +
         "  --record FILE      write the input the run received, as such a script\n" +
         "  --screenshot FILE  PNG of the last frame (window only)\n" +
+        "  --window-shot FILE PNG of the last frame as the window showed it,\n" +
+        "                     at the window's size (window only)\n" +
         "  --dump FILE        at exit, the loaded scenes and visible objects as JSON\n" +
         "  --full-redraw      draw the whole canvas every frame, not only what changed\n" +
         "                     (a reference for checking the window's drawing)\n" +
@@ -44,7 +46,7 @@ public static class CommandLineParser
         bool headless = false, help = false, version = false, fullRedraw = false;
         int? frames = null, seed = null;
         float? dt = null;
-        string? desktopDir = null, dataDir = null, game = null, input = null, record = null, screenshot = null, dump = null;
+        string? desktopDir = null, dataDir = null, game = null, input = null, record = null, screenshot = null, windowShot = null, dump = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
@@ -76,6 +78,7 @@ public static class CommandLineParser
                 case "--input": input = Path(name, Value(args, ref i, name, inline)); break;
                 case "--record": record = Path(name, Value(args, ref i, name, inline)); break;
                 case "--screenshot": screenshot = Path(name, Value(args, ref i, name, inline)); break;
+                case "--window-shot": windowShot = Path(name, Value(args, ref i, name, inline)); break;
                 case "--dump": dump = Path(name, Value(args, ref i, name, inline)); break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
@@ -91,6 +94,8 @@ public static class CommandLineParser
 
         if (headless && screenshot is not null)
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless");
+        if (headless && windowShot is not null)
+            throw new CommandLineException("--window-shot needs a window; it cannot be used with --headless");
         if (headless && fullRedraw)
             throw new CommandLineException("--full-redraw is about drawing the window; it cannot be used with --headless");
 
@@ -98,7 +103,7 @@ public static class CommandLineParser
         {
             Headless = headless, ShowHelp = help, ShowVersion = version, DesktopEntryDirectory = desktopDir, Frames = frames, FrameDelta = dt, Seed = seed,
             DataDirectory = dataDir, Game = game, InputFile = input, RecordFile = record,
-            ScreenshotFile = screenshot, DumpFile = dump, FullRedraw = fullRedraw,
+            ScreenshotFile = screenshot, WindowShotFile = windowShot, DumpFile = dump, FullRedraw = fullRedraw,
         };
     }
 

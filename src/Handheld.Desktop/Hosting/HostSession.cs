@@ -53,6 +53,7 @@ public sealed class HostSession : IDisposable
         string dataDir = PrepareDataDirectory(options.DataDirectory);
         CheckOutputPath("--dump", options.DumpFile);
         CheckOutputPath("--screenshot", options.ScreenshotFile);
+        CheckOutputPath("--window-shot", options.WindowShotFile);
         CheckDistinctFiles(options);
 
         ControlScript? script = null;
@@ -153,7 +154,8 @@ public sealed class HostSession : IDisposable
     private static void CheckDistinctFiles(CommandLineOptions options)
     {
         (string Option, string? Path)[] files =
-            [("--input", options.InputFile), ("--record", options.RecordFile), ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile)];
+            [("--input", options.InputFile), ("--record", options.RecordFile), ("--dump", options.DumpFile), ("--screenshot", options.ScreenshotFile),
+             ("--window-shot", options.WindowShotFile)];
         for (int i = 0; i < files.Length; i++)
             for (int j = i + 1; j < files.Length; j++)
                 if (files[i].Path is string a && files[j].Path is string b && SameFile(a, b))

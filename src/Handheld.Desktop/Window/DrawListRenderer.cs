@@ -7,9 +7,12 @@ using Raylib_cs;
 namespace Handheld.Desktop;
 
 /// <summary>
-/// Executes a frame's draw list into the 1080 × 1920 canvas target. Canvas units are y up;
-/// the target's drawing space is y down, so every y becomes 1920 − y and rotations change sign.
-/// Text uses the built-in pixel font, point filtered, laid out line by line inside its box.
+/// Executes a frame's draw list into a target: the 1080 × 1920 canvas, or a window-sized
+/// picture drawn at the window's scale so that a smaller window pays for its own pixels only.
+/// Canvas units are y up; the target's drawing space is y down, so every y becomes 1920 − y and
+/// rotations change sign. Pictures and the built-in pixel font are point filtered (at half
+/// size and above every picture pixel still covers at least one target pixel), and text lines
+/// start on whole target pixels, laid out line by line inside their box.
 /// </summary>
 public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
 {
@@ -40,22 +43,44 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
     /// <summary>Canvas units added around a command's box, for rounding to the pixel grid.</summary>
     private const float BoundsPad = 2f;
 
-    private PixelRect _region, _scissor;
+    // The region being drawn, in canvas pixels (what commands are tested against) and in
+    // target pixels (what is cleared and scissored); and target pixels per canvas unit.
+    private PixelRect _region, _targetRegion, _scissor;
     private bool _scissorOn;
+    private float _sx = 1, _sy = 1;
 
     /// <summary>Clears the target and draws the list into it.</summary>
     public void Render(RenderTexture2D target, DrawList list, RColor background) =>
         Render(target, list, background, Whole, default);
 
+    /// <summary>Clears a target of any size and draws the whole list into it, scaled to fill it.</summary>
+    public void RenderScaled(RenderTexture2D target, DrawList list, RColor background) =>
+        Render(target, list, background, Whole, default, ScaleOf(target));
+
+    /// <summary>Target pixels per canvas unit when the whole canvas fills the target.</summary>
+    public static (float X, float Y) ScaleOf(RenderTexture2D target) =>
+        (target.Texture.Width / Letterbox.CanvasWidth, target.Texture.Height / Letterbox.CanvasHeight);
+
     /// <summary>
-    /// Redraws only the given regions of the target: each is cleared and every command whose
-    /// <paramref name="bounds"/> touch it is drawn again in list order, clipped to it, so that the
-    /// region comes out exactly as a full redraw would draw it. Without bounds every command is
-    /// drawn in every region.
+    /// Redraws only the given regions (canvas pixels) of the target: each is cleared and every
+    /// command whose <paramref name="bounds"/> touch it is drawn again in list order, clipped to
+    /// it, so that the region comes out exactly as a full redraw would draw it. Without bounds
+    /// every command is drawn in every region. A scale other than 1 draws the canvas into a
+    /// target of that size: each region grows to the whole target pixels it touches, and the
+    /// commands are tested against everything those pixels cover.
     /// </summary>
-    public void Render(RenderTexture2D target, DrawList list, RColor background, ReadOnlySpan<PixelRect> regions, ReadOnlySpan<PixelRect> bounds)
+    public void Render(RenderTexture2D target, DrawList list, RColor background, ReadOnlySpan<PixelRect> regions, ReadOnlySpan<PixelRect> bounds,
+        (float X, float Y) scale = default)
     {
+        (_sx, _sy) = scale == default ? (1f, 1f) : scale;
+        bool scaled = _sx != 1 || _sy != 1;
+        var targetWhole = new PixelRect(0, 0, target.Texture.Width, target.Texture.Height);
         Raylib.BeginTextureMode(target);
+        if (scaled)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(_sx, _sy, 1);
+        }
         // Colour blends as usual, but alpha accumulates toward opaque, so that the canvas itself
         // stays opaque where translucent things were drawn (it is shown and saved without alpha).
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
@@ -64,8 +89,9 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
         bool cull = bounds.Length == items.Length;
         foreach (var region in regions)
         {
-            _region = region.Intersect(WholeCanvas);
-            if (_region.IsEmpty) continue;
+            _targetRegion = ToTarget(region.Intersect(WholeCanvas)).Intersect(targetWhole);
+            if (_targetRegion.IsEmpty) continue;
+            _region = scaled ? FromTarget(_targetRegion).Intersect(WholeCanvas) : _targetRegion;
             SetClip(false, default);
             // A clear is not batched: what is queued must be drawn before it.
             Rlgl.DrawRenderBatchActive();
@@ -91,6 +117,7 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
         if (_scissorOn) Raylib.EndScissorMode();
         _scissorOn = false;
         _clipOn = false;
+        if (scaled) Rlgl.PopMatrix();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _textures.EndFrame();
@@ -123,7 +150,7 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
     {
         _clipOn = on;
         _clip = clip;
-        var r = on ? ClipPixels(clip).Intersect(_region) : _region;
+        var r = on ? ToTarget(ClipPixels(clip)).Intersect(_targetRegion) : _targetRegion;
         if (r.IsEmpty) return false;
         if (_scissorOn && r == _scissor) return true;
         if (_scissorOn) Raylib.EndScissorMode();
@@ -134,6 +161,16 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
     }
 
     private static PixelRect ClipPixels(Rect r) => PixelRect.Covering(r.XMin, H - r.YMax, r.XMax, H - r.YMin);
+
+    /// <summary>The target pixels that canvas pixels touch.</summary>
+    private PixelRect ToTarget(in PixelRect r) =>
+        _sx == 1 && _sy == 1 ? r : PixelRect.Covering(r.X0 * _sx, r.Y0 * _sy, r.X1 * _sx, r.Y1 * _sy);
+
+    /// <summary>The canvas pixels that target pixels cover.</summary>
+    private PixelRect FromTarget(in PixelRect r) => PixelRect.Covering(r.X0 / _sx, r.Y0 / _sy, r.X1 / _sx, r.Y1 / _sy);
+
+    /// <summary>A canvas coordinate moved onto the nearest whole target pixel, so a font's pixels line up with the target's.</summary>
+    private static float Snap(float v, float scale) => scale == 1 ? MathF.Round(v) : MathF.Round(v * scale) / scale;
 
     /// <summary>
     /// The target pixels a command can touch (within its clip and the canvas); empty when it
@@ -277,8 +314,8 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
             fixed (byte* p = lines[i])
             {
                 if (unrotated)
-                    // Whole units keep the font's pixels on the canvas grid.
-                    Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(at.X + x), MathF.Round(at.Y + y)), size, spacing, colour);
+                    // Whole target pixels keep the font's pixels on the target's grid.
+                    Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(Snap(at.X + x, _sx), Snap(at.Y + y, _sy)), size, spacing, colour);
                 else
                     Raylib.DrawTextPro(_font, (sbyte*)p, at, new Vector2(-x, -y), -c.Rotation, size, spacing, colour);
             }
@@ -332,7 +369,7 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
             {
                 float x = LineX(c.Alignment, left, w, entry.Widths[i]);
                 fixed (byte* p = entry.Lines[i])
-                    Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(at.X + x), MathF.Round(at.Y + y0 + i * lineStep)), size, spacing, colour);
+                    Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(Snap(at.X + x, _sx), Snap(at.Y + y0 + i * lineStep, _sy)), size, spacing, colour);
             }
         }
         SetClip(hadClip, outer);

@@ -37,6 +37,9 @@ public sealed unsafe class WindowHost : IDisposable
     private WindowKeeper? _placement;
     private bool _throttle, _fullRedraw;
     private Letterbox _shownBox;
+    private Handheld.Engine.DrawList? _lastList;
+    /// <summary>The canvas was not drawn with the last frame (it went into the window-sized picture).</summary>
+    private bool _canvasStale;
     private long _shownAt, _steppedAt;
 
     public Letterbox Letterbox { get; private set; }
@@ -45,7 +48,23 @@ public sealed unsafe class WindowHost : IDisposable
     public bool Throttle { get => _throttle; set => _throttle = value; }
 
     public DrawListRenderer Renderer => _renderer;
-    public RenderTexture2D Canvas => _canvas;
+
+    /// <summary>How frames reach the window at its current size.</summary>
+    public WindowDrawing Drawing => _layer.Drawing;
+
+    /// <summary>The whole 1080 × 1920 canvas of the last frame shown, drawn now if the frame went into the window-sized picture.</summary>
+    public RenderTexture2D Canvas
+    {
+        get
+        {
+            if (_canvasStale && _lastList is not null)
+            {
+                _renderer.Render(_canvas, _lastList, CanvasClear);
+                _canvasStale = false;
+            }
+            return _canvas;
+        }
+    }
 
     /// <summary>Whether the window is seen and focused, as of the start of the current frame.</summary>
     public WindowPresence Presence { get; private set; } = new(true, true);
@@ -100,28 +119,38 @@ public sealed unsafe class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Brings the canvas up to date with the frame's list, redrawing only what changed, and shows
-    /// it in the window when it changed. False when the window's picture was left as it was.
+    /// Brings what the window shows up to date with the frame's list, redrawing only what
+    /// changed, and shows it in the window when it changed. From half size up the list is drawn
+    /// at the window's scale into a window-sized picture, else into the canvas. False when the
+    /// window's picture was left as it was.
     /// </summary>
     public bool Present(Handheld.Engine.DrawList list)
     {
         _audio?.Pump();
+        _lastList = list;
+        var box = Letterbox;
+        bool refit = _layer.Fit(box);
+        bool picture = _layer.Drawing == WindowDrawing.Picture;
+        // What the damage was measured against is not what will be drawn into: start whole.
+        if (refit || (!picture && _canvasStale)) _damage.Invalidate();
+        var target = picture ? _layer.Picture : _canvas;
+        var scale = picture ? DrawListRenderer.ScaleOf(target) : (1f, 1f);
+
         ReadOnlySpan<PixelRect> regions;
         if (_fullRedraw)
         {
-            _renderer.Render(_canvas, list, CanvasClear);
+            _renderer.Render(target, list, CanvasClear, WholeCanvas, default, scale);
             regions = WholeCanvas;
         }
         else
         {
             regions = _damage.Compute(list, _renderer);
-            if (regions.Length > 0) _renderer.Render(_canvas, list, CanvasClear, regions, _damage.Bounds);
+            if (regions.Length > 0) _renderer.Render(target, list, CanvasClear, regions, _damage.Bounds, scale);
         }
+        _canvasStale = picture;
         RegionsDrawn += regions.Length;
         foreach (var r in regions) PixelsDrawn += r.Area;
 
-        var box = Letterbox;
-        bool refit = _layer.Fit(box, _canvas);
         _layer.Update(_canvas, refit ? WholeCanvas : regions);
         long now = Stopwatch.GetTimestamp();
         bool show = regions.Length > 0 || refit || box != _shownBox || Stopwatch.GetElapsedTime(_shownAt, now).TotalSeconds >= RefreshSeconds;
@@ -131,7 +160,8 @@ public sealed unsafe class WindowHost : IDisposable
             return false;
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
+        // Bars only where the picture leaves the window uncovered.
+        if (!Covers(box)) Raylib.ClearBackground(Bars);
         _layer.Draw(_canvas, box);
         Raylib.EndDrawing();
         _shownBox = box;
@@ -190,13 +220,18 @@ public sealed unsafe class WindowHost : IDisposable
         return session.Options.FrameDelta ?? real;
     }
 
+    /// <summary>Whether the letterbox fills the whole window, leaving no bars to clear.</summary>
+    private static bool Covers(in Letterbox box) =>
+        box.OffsetX <= 0 && box.OffsetY <= 0 && box.Width >= Raylib.GetScreenWidth() && box.Height >= Raylib.GetScreenHeight();
+
     /// <summary>Saves the picture the window shows (bars and all) as a PNG.</summary>
     /// <exception cref="IOException">The file could not be written.</exception>
     public void SaveWindowPng(string path)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
-        _layer.Draw(_canvas, Letterbox);
+        // The picture as last drawn: its letterbox, whatever the window was resized to since.
+        _layer.Draw(_canvas, _shownBox.Width > 0 ? _shownBox : Letterbox);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
@@ -229,13 +264,18 @@ public sealed unsafe class WindowHost : IDisposable
         while (!session.Finished && !host.CloseRequested) host.Frame(session);
         host._placement.Save();
         if (session.Options.ScreenshotFile is string file)
+            SaveAtExit(session, "screenshot", file, () => CanvasCapture.SavePng(host.Canvas, file));
+        if (session.Options.WindowShotFile is string shot)
+            SaveAtExit(session, "window shot", shot, () => host.SaveWindowPng(shot));
+    }
+
+    private static void SaveAtExit(HostSession session, string what, string file, Action save)
+    {
+        try { save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { CanvasCapture.SavePng(host.Canvas, file); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"handheld: cannot write screenshot {file}: {e.Message}");
-                session.Failed = true;
-            }
+            Console.Error.WriteLine($"handheld: cannot write {what} {file}: {e.Message}");
+            session.Failed = true;
         }
     }
 
@@ -244,7 +284,7 @@ public sealed unsafe class WindowHost : IDisposable
         string path = Path.Combine(session.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         try
         {
-            CanvasCapture.SavePng(_canvas, path);
+            CanvasCapture.SavePng(Canvas, path);
             session.Engine.Log.Info($"Screenshot saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

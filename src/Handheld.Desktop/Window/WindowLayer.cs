@@ -4,14 +4,27 @@ using RColor = Raylib_cs.Color;
 
 namespace Handheld.Desktop;
 
+/// <summary>How a frame reaches a window of a given size.</summary>
+public enum WindowDrawing
+{
+    /// <summary>A whole scale (1, 2, …): the canvas is drawn and shown point filtered as it is.</summary>
+    Canvas,
+    /// <summary>Any other scale from half size up: the list is drawn straight into a picture of the window's size, shown as it is.</summary>
+    Picture,
+    /// <summary>Below half size: the canvas is drawn, then filtered by area into a layer of the window's size.</summary>
+    Filtered,
+}
+
 /// <summary>
-/// The canvas as the window shows it, kept at the window's own size so that each frame shows
-/// it with one window-sized copy. At a whole scale (1, 2, …) the canvas is shown point filtered
-/// as it is and no layer is kept. At any other scale the layer is filled from the canvas through
-/// an area filter: each window pixel is the average of the canvas pixels it covers, so strokes
-/// thinner than a window pixel fade instead of dropping out, and only the canvas regions that
-/// changed are filtered again. Between half and full size a bilinear read of the canvas does
-/// that average itself, and the window shows the canvas through it with no layer.
+/// What the window shows, kept at the window's own size where that is not the canvas's, so that
+/// each shown frame is one window-sized copy. At a whole scale the canvas is shown point
+/// filtered and no layer is kept. From half size up the frame is drawn at the window's scale
+/// into a window-sized picture: the fill follows the window's pixels, and every pixel of the
+/// console's pictures (2 canvas units) and of the display's art (5 or 6) still covers at least
+/// one window pixel, so nothing thin drops out. Below half size the canvas is drawn whole and
+/// filtered into the layer through an area filter: each window pixel is the average of the
+/// canvas pixels it covers, so strokes thinner than a window pixel fade instead of dropping
+/// out, and only the canvas regions that changed are filtered again.
 /// </summary>
 public sealed unsafe class WindowLayer : IDisposable
 {
@@ -52,41 +65,32 @@ public sealed unsafe class WindowLayer : IDisposable
     private Shader _shader;
     private int _sourceSizeAt, _footprintAt;
     private RenderTexture2D _target;
-    private TextureFilter _canvasFilter = TextureFilter.Point;
     private int _width, _height;
 
-    /// <summary>True while the window shows the canvas itself, with no layer between (a whole scale, or half to full size).</summary>
-    public bool Direct { get; private set; } = true;
+    public WindowDrawing Drawing { get; private set; } = WindowDrawing.Canvas;
+
+    /// <summary>The window-sized picture the frame is drawn into (while <see cref="Drawing"/> is <see cref="WindowDrawing.Picture"/>).</summary>
+    public RenderTexture2D Picture => _target;
+
+    /// <summary>How a window showing the canvas this size draws its frames.</summary>
+    public static WindowDrawing DrawingFor(int width, int height) =>
+        IsWholeScale(width, height) ? WindowDrawing.Canvas
+        : width * 2 >= Letterbox.CanvasWidth && height * 2 >= Letterbox.CanvasHeight ? WindowDrawing.Picture
+        : WindowDrawing.Filtered;
 
     /// <summary>
-    /// Fits the layer to the letterbox; true when it was made anew and must be filled whole. The
-    /// canvas's filter is set for how the window reads it.
+    /// Fits the layer to the letterbox; true when how frames are drawn changed or the layer was
+    /// made anew, so that it must be filled whole.
     /// </summary>
-    public bool Fit(in Letterbox box, RenderTexture2D canvas)
+    public bool Fit(in Letterbox box)
     {
         int w = (int)box.Width, h = (int)box.Height;
-        // From half size up to the canvas's own, one bilinear read per window pixel spans the
-        // canvas pixels it covers (exactly their average at half size): the window shows the
-        // canvas directly, which software GL does far cheaper than a pass through a layer.
-        bool bilinear = w * 2 >= Letterbox.CanvasWidth && w <= Letterbox.CanvasWidth
-            && h * 2 >= Letterbox.CanvasHeight && h <= Letterbox.CanvasHeight && !IsWholeScale(w, h);
-        var filter = bilinear ? TextureFilter.Bilinear : TextureFilter.Point;
-        if (filter != _canvasFilter)
-        {
-            Raylib.SetTextureFilter(canvas.Texture, filter);
-            _canvasFilter = filter;
-        }
-        if (IsWholeScale(w, h) || bilinear)
-        {
-            bool changed = !Direct;
-            Release();
-            Direct = true;
-            return changed;
-        }
-        if (!Direct && w == _width && h == _height) return false;
+        var drawing = DrawingFor(w, h);
+        if (drawing == Drawing && (drawing == WindowDrawing.Canvas || (w == _width && h == _height))) return false;
         Release();
-        if (w <= 0 || h <= 0) return false;
-        if (_shader.Id == 0)
+        Drawing = drawing;
+        if (drawing == WindowDrawing.Canvas || w <= 0 || h <= 0) return true;
+        if (drawing == WindowDrawing.Filtered && _shader.Id == 0)
         {
             _shader = Raylib.LoadShaderFromMemory(null, AreaFilter);
             _sourceSizeAt = Raylib.GetShaderLocation(_shader, "sourceSize");
@@ -95,7 +99,6 @@ public sealed unsafe class WindowLayer : IDisposable
         _target = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         (_width, _height) = (w, h);
-        Direct = false;
         return true;
     }
 
@@ -103,10 +106,10 @@ public sealed unsafe class WindowLayer : IDisposable
     public static bool IsWholeScale(int width, int height) =>
         width > 0 && width % (int)Letterbox.CanvasWidth == 0 && height == width / (int)Letterbox.CanvasWidth * (int)Letterbox.CanvasHeight;
 
-    /// <summary>Filters the given canvas regions (canvas pixels, y down) into the layer.</summary>
+    /// <summary>Filters the given canvas regions (canvas pixels, y down) into the layer; only below half size.</summary>
     public void Update(RenderTexture2D canvas, ReadOnlySpan<PixelRect> regions)
     {
-        if (Direct || regions.Length == 0) return;
+        if (Drawing != WindowDrawing.Filtered || _target.Id == 0 || regions.Length == 0) return;
         float sx = _width / Letterbox.CanvasWidth, sy = _height / Letterbox.CanvasHeight;
         var sourceSize = new Vector2(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
         var footprint = new Vector2(1 / sx, 1 / sy);
@@ -133,10 +136,10 @@ public sealed unsafe class WindowLayer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Draws the canvas into the window (between BeginDrawing and EndDrawing).</summary>
+    /// <summary>Draws what the window shows (between BeginDrawing and EndDrawing).</summary>
     public void Draw(RenderTexture2D canvas, in Letterbox box)
     {
-        if (Direct)
+        if (Drawing == WindowDrawing.Canvas || _target.Id == 0)
         {
             // The target is stored bottom row first: a negative source height shows it upright.
             Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, Letterbox.CanvasWidth, -Letterbox.CanvasHeight),
