@@ -18,6 +18,8 @@ public class PoolsManager : Behaviour
 
     private readonly Queue<Transform> _enemies1 = new(), _enemies2 = new(), _enemies3 = new(), _enemies4 = new(), _enemies5 = new();
     private readonly Queue<Transform> _bombs = new(), _bullets = new(), _bullets2 = new();
+    // How many objects each pool has made, by PoolType's value.
+    private readonly int[] _made = new int[8];
 
     /// <summary>Applied as a position local to the object's parent (z is dropped: the world is flat).</summary>
     public Vector3 defaultPos = new(-10000, -10000, -10000);
@@ -72,6 +74,9 @@ public class PoolsManager : Behaviour
             return;
         }
         newObject = EngineObject.Instantiate(prefab, ParentOf(poolType));
+        // The queue makes room for every object its pool has made, here where one is made: the
+        // wave that parks them all back at once makes nothing.
+        queue.EnsureCapacity(++_made[(int)poolType]);
         queue.Enqueue(newObject.Transform);
         newObject.Transform.LocalPosition = Park;
     }

@@ -65,6 +65,24 @@ public class PoolsTests
     }
 
     [Fact]
+    public void Every_object_a_pool_made_parked_back_at_once_and_taken_again_allocates_nothing()
+    {
+        var (_, pools, made) = Pools();
+        var wave = new Transform[13];
+        for (int i = 0; i < wave.Length; i++) wave[i] = pools.TakeFromPool(PoolType.Enemy1)!;
+        Assert.Equal(wave.Length, made());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var t in wave) pools.MoveToPool(t, PoolType.Enemy1);
+            for (int i = 0; i < wave.Length; i++) wave[i] = pools.TakeFromPool(PoolType.Enemy1)!;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(wave.Length, made());
+    }
+
+    [Fact]
     public void Odd_values_take_nothing_and_a_bullet_returned_twice_is_held_once()
     {
         var (_, pools, made) = Pools();
