@@ -18,9 +18,12 @@ internal sealed class ContactTracker
 
     private readonly PhysicsWorld _physics;
     private readonly Engine _engine;
-    private readonly List<ContactPair> _pairs = new();
-    private readonly Dictionary<long, ContactPair> _byKey = new();
-    private readonly Stack<ContactPair> _pool = new();
+    // Room for the pairs of a busy scene from the start, so that more shapes touching at once
+    // than ever before do not allocate mid-game.
+    private const int BusyScene = 64;
+    private readonly List<ContactPair> _pairs = new(BusyScene);
+    private readonly Dictionary<long, ContactPair> _byKey = new(BusyScene);
+    private readonly Stack<ContactPair> _pool = new(BusyScene);
     private readonly QueryReportFixtureDelegate _triggerQuery;
     private readonly Collision2D _collision = new();
     private readonly Action _invoke;
@@ -42,6 +45,7 @@ internal sealed class ContactTracker
         _engine = engine;
         _triggerQuery = OnTriggerCandidate;
         _invoke = InvokeCurrent;
+        for (int i = 0; i < BusyScene; i++) _pool.Push(new ContactPair());
     }
 
     public bool IsTouching(Collider2D a, Collider2D b)

@@ -13,15 +13,17 @@ public sealed class RenderSystem
     public const float CanvasHeight = 1920f;
 
     private readonly Engine _engine;
+    // Room for a busy scene from the start, so that a growing one (one more saucer out than
+    // ever before) does not reallocate mid-game.
+    private const int BusyScene = 256;
     private readonly List<Camera> _cameras = new();          // creation order
     private readonly List<Camera> _frameCameras = new();     // active, in draw order
-    private readonly List<SpriteRenderer> _renderers = new(); // active, in hierarchy order
-    private readonly List<SpriteRenderer> _visible = new();   // seen at the last visibility pass
-    private readonly List<SpriteRenderer> _nowVisible = new();
-    private readonly List<SpriteRenderer> _becameVisible = new();
-    private readonly List<SpriteRenderer> _becameInvisible = new();
+    private readonly List<SpriteRenderer> _renderers = new(BusyScene); // active, in hierarchy order
+    private readonly List<SpriteRenderer> _visible = new(BusyScene);   // seen at the last visibility pass
+    private readonly List<SpriteRenderer> _nowVisible = new(BusyScene);
+    private readonly List<SpriteRenderer> _becameVisible = new(BusyScene);
+    private readonly List<SpriteRenderer> _becameInvisible = new(BusyScene);
     private readonly List<SourceEntry> _sources = new();
-    // Room for a busy scene from the start, so that a growing one does not reallocate mid-game.
     private SortKey[] _keys = new SortKey[1024];
     private long _nextSourceSeq;
     private bool _gathered;

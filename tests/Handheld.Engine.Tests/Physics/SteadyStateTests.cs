@@ -114,4 +114,37 @@ public class SteadyStateTests
         Assert.True(box.OverlapPoint(new Vector2(3 + 0.4f, 5)), "the shot's shape is not where it faces");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void More_trigger_pairs_than_ever_before_beginning_at_once_allocate_nothing_of_ours()
+    {
+        using var f = new PhysicsFixture();
+        // Forty shots parked apart from forty targets, to be put on them.
+        var shots = new GameObject[40];
+        for (int i = 0; i < shots.Length; i++)
+        {
+            f.Box("target" + i, new Vector2(i * 3, 0), Vector2.One, trigger: true).AddComponent<Counter>();
+            shots[i] = f.Box("shot" + i, new Vector2(i * 3, 50), new Vector2(0.5f, 0.2f), RigidbodyType2D.Kinematic, trigger: true);
+        }
+        void Put(int count, float y)
+        {
+            for (int i = 0; i < count; i++) shots[i].Transform.Position = new Vector2(i * 3, y);
+            f.Steps(3);
+        }
+        // A few on their targets and back first: the steps and queries have run with pairs.
+        Put(10, 0);
+        Put(10, 50);
+
+        var audit = f.Engine.AllocationAudit = new AllocationAudit();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Put(shots.Length, 0);
+        Put(shots.Length, 50);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before - audit[FramePhase.PhysicsLibrary];
+        f.Engine.AllocationAudit = null;
+
+        int stays = 0;
+        foreach (var c in f.Engine.Objects.FindObjectsOfType<Counter>()) stays += c.Stays;
+        Assert.True(stays >= 10 + 40, $"only {stays} stays of the pairs");
+        Assert.Equal(0, allocated);
+    }
 }

@@ -150,4 +150,32 @@ public class VisibilityTests
         first.GameObject.SetActive(false);
         Assert.Null(Camera.Main);
     }
+
+    [Fact]
+    public void A_crowd_shown_at_once_for_the_first_time_is_seen_and_drawn_without_allocating()
+    {
+        var host = TestEngine.Create();
+        MakeCamera("cam", Display, 5, Vector2.Zero);
+        var square = Square();
+        var crowd = new SpriteRenderer[200];
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            crowd[i] = MakeSprite("s" + i, new Vector2(i % 20 * 0.4f - 4, i / 20 * 0.4f - 2), sprite: square);
+            crowd[i].GameObject.SetActive(false);
+        }
+        // A few shown and hidden first: the frame's own work has run once with sprites in view.
+        for (int i = 0; i < 20; i++) crowd[i].GameObject.SetActive(true);
+        host.Step();
+        for (int i = 0; i < 20; i++) crowd[i].GameObject.SetActive(false);
+        host.Step();
+
+        var audit = host.Engine.AllocationAudit = new AllocationAudit();
+        foreach (var r in crowd) r.GameObject.SetActive(true);
+        host.Step();
+        host.Engine.AllocationAudit = null;
+
+        Assert.All(crowd, r => Assert.True(r.IsVisible));
+        Assert.Equal(crowd.Length, host.Engine.Rendering.DrawList.Items.Length);
+        Assert.Equal(0, audit[FramePhase.Visibility] + audit[FramePhase.DrawList]);
+    }
 }
