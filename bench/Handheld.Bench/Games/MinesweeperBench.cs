@@ -16,7 +16,7 @@ public static class MinesweeperBench
     public static (double msPerFrame, double bytesPerFrame) Run()
     {
         var (engine, host) = Boot();
-        PlayWholeGame(engine, host); // warm-up
+        PlayWholeGame(engine, host, out _); // warm-up
         Tap(host, KeyCode.Backspace); // Reset: back to the menu
         host.Step(5);
         StartGame(engine, host);
@@ -25,14 +25,15 @@ public static class MinesweeperBench
         var audit = FrameAllocations.Attach(engine);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
-        int frames = PlayWholeGame(engine, host);
+        int frames = PlayWholeGame(engine, host, out long winBytes);
         long ticks = Stopwatch.GetTimestamp() - t0;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
-        double ms = ticks * 1000.0 / Stopwatch.Frequency / frames, perFrame = (double)bytes / frames;
-        Console.WriteLine($"minesweeper: a whole game of 10 fields, {frames} frames: {ms * 1000:0.0} us/frame, {perFrame:0.0} bytes/frame");
+        // The win, which stores the score on the board, is a game's end and is told apart from play.
+        double ms = ticks * 1000.0 / Stopwatch.Frequency / frames, perFrame = (double)(bytes - winBytes) / frames;
+        Console.WriteLine($"minesweeper: a whole game of 10 fields, {frames} frames: {ms * 1000:0.0} us/frame, {perFrame:0.0} bytes/frame in play; the winning step {winBytes} bytes");
         engine.AllocationAudit = null;
-        FrameAllocations.Print("  the measured frames", audit);
+        FrameAllocations.Print("  the measured frames, the win included", audit);
 
         // A field in play with nobody pressing anything: the per-frame victory check alone.
         Tap(host, KeyCode.Backspace);
@@ -57,9 +58,10 @@ public static class MinesweeperBench
     private static void StartGame(Handheld.Engine.Engine engine, HeadlessHost host) =>
         StartFromMenu<Minesweeper_LevelController>(engine, host, Started);
 
-    /// <summary>Plays from a fresh field to the victory screen; returns the frames it took.</summary>
-    private static int PlayWholeGame(Handheld.Engine.Engine engine, HeadlessHost host)
+    /// <summary>Plays from a fresh field to the victory screen; returns the frames it took and what the winning tap's frames allocated.</summary>
+    private static int PlayWholeGame(Handheld.Engine.Engine engine, HeadlessHost host, out long winBytes)
     {
+        winBytes = 0;
         var game = engine.Objects.FindObjectOfType<Minesweeper_LevelController>()!;
         int start = host.Frame;
         while (game._victoryScreen is { ActiveSelf: false })
@@ -69,8 +71,10 @@ public static class MinesweeperBench
                 host.Step(); // the level window
                 continue;
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
             Tap(host, NextKey(game));
             host.Step();
+            if (game._victoryScreen is { ActiveSelf: true }) winBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (host.Frame - start > 20000) throw new InvalidOperationException("The game did not end.");
         }
         return host.Frame - start;

@@ -53,6 +53,9 @@ public class PoolsManager : Behaviour
     /// <summary>Parked objects in a pool (for tests and diagnostics).</summary>
     public int CountParked(PoolType type) => QueueOf(type)?.Count ?? 0;
 
+    /// <summary>Objects a pool has made so far, parked or out (for tests and diagnostics).</summary>
+    public int CountMade(PoolType type) => QueueOf(type) is null ? 0 : _made[(int)type];
+
     /// <summary>The object parked longest in the pool (made first if the pool is empty); neither moved nor activated.</summary>
     public Transform? TakeFromPool(PoolType poolType)
     {

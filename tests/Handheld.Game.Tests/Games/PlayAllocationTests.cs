@@ -1,7 +1,11 @@
 using Handheld.Engine;
+using Handheld.Game.Games.MartianAssault;
+using Handheld.Game.Games.Minesweeper;
 using Handheld.Game.Games.PingPong;
 using Handheld.Game.Games.Snake;
 using Handheld.Game.Games.WolfHooligan;
+using Handheld.Game.Tests.Games.MartianAssault;
+using Handheld.Game.Tests.Games.Minesweeper;
 using Handheld.Game.Tests.Games.PingPong;
 using Handheld.Game.Tests.Games.Snake;
 using Handheld.Game.Tests.Games.WolfHooligan;
@@ -19,7 +23,7 @@ public class PlayAllocationTests
     private const int WarmUpFrames = 1200; // pools filled, every path of play taken once
     private const int MeasuredFrames = 1800;
 
-    public static TheoryData<string> Games => new() { "snake", "wolf", "pingpong" };
+    public static TheoryData<string> Games => new() { "snake", "wolf", "pingpong", "minesweeper", "martian" };
 
     [Theory]
     [MemberData(nameof(Games))]
@@ -76,6 +80,8 @@ public class PlayAllocationTests
             "snake" => new SnakePlay(),
             "wolf" => new WolfPlay(),
             "pingpong" => new PingPongPlay(),
+            "minesweeper" => new MinesweeperPlay(),
+            "martian" => new MartianPlay(),
             _ => throw new ArgumentException(game),
         };
 
@@ -192,6 +198,72 @@ public class PlayAllocationTests
             float vx = Game._ball.Velocity.X;
             if (vx * _lastVx < 0) _hits++;
             if (vx != 0) _lastVx = vx;
+        }
+    }
+
+    /// <summary>
+    /// Minesweeper's own pilot, which knows the mines, tapping as keys: it walks to the next safe
+    /// cell, flags the mines it passes and opens, field after field through the level windows.
+    /// </summary>
+    private sealed class MinesweeperPlay : SteadyPlay
+    {
+        private readonly MinesweeperFixture _fixture = new();
+        private readonly MinesweeperPilot _pilot;
+        private KeyCode _held = KeyCode.None;
+
+        public MinesweeperPlay() => _pilot = new MinesweeperPilot(_fixture.Game);
+
+        private Minesweeper_LevelController Game => _fixture.Game;
+        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override HeadlessHost Host => _fixture.Shell.Host;
+        public override bool InPlay => !_pilot.IsOver && Game.CurrentLevel <= Minesweeper_LevelController.LEVELS;
+        // Cells opened, a field cleared counting as a hundred: it rises with every opening.
+        public override int Events => Game.CurrentLevel * 100 + _fixture.OpenedCount();
+        // Two fields cleared and some of the third opened.
+        public override int EventsExpected => 250;
+
+        public override void Frame()
+        {
+            if (_held != KeyCode.None)
+            {
+                Key(_held, false);
+                _held = KeyCode.None;
+            }
+            else if (ShellFixture.KeyOf(_pilot.Decide()) is var key && key != KeyCode.None)
+            {
+                _held = key;
+                Key(_held, true);
+            }
+            Host.Step();
+        }
+    }
+
+    /// <summary>
+    /// The gunner rolled a little each way by key, stopping to fire straight and aimed up, while
+    /// saucers sweep, bomb and are shot down; its health is topped up so the battle goes on.
+    /// </summary>
+    private sealed class MartianPlay : SteadyPlay
+    {
+        private readonly MartianFixture _fixture = new MartianFixture().Playing();
+        private int _frame;
+
+        private MartianAssault_LevelController Game => _fixture.Game;
+        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override HeadlessHost Host => _fixture.Shell.Host;
+        public override bool InPlay => Game.Player is { IsAlive: true } && !_fixture.GameOverShown;
+        public override int Events => Game.Score;
+        public override int EventsExpected => 30;
+
+        public override void Frame()
+        {
+            int phase = _frame++ % 240;
+            Key(KeyCode.RightArrow, phase < 20);
+            Key(KeyCode.UpArrow, phase is >= 60 and < 100);
+            Key(KeyCode.LeftArrow, phase is >= 120 and < 140);
+            Key(KeyCode.J, phase % 30 == 25);
+            Host.Step();
+            var stats = _fixture.PlayerStats;
+            if (stats.Health < 3) stats.AddHealth(3 - stats.Health);
         }
     }
 }

@@ -80,6 +80,9 @@ public class PoolsTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(wave.Length, made());
+        Assert.Equal(wave.Length, pools.CountMade(PoolType.Enemy1));
+        Assert.Equal(0, pools.CountMade(PoolType.Enemy2));
+        Assert.Equal(0, pools.CountMade((PoolType)42));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Collections;
 using Handheld.Engine;
 using Handheld.Game.Kit;
 using Handheld.Game.Panel;
+using Handheld.Game.Shell;
 
 namespace Handheld.Game.Games.MartianAssault;
 
@@ -30,6 +31,8 @@ public class MartianAssault_LevelController : LevelController
 
     private readonly WaitForSeconds _levelWait = new(LEVEL_WINDOW_TIME);
     private readonly WaitForSeconds _spawnWait = new(2f);
+    // The level's label, each number written once: endless waves take long to pass these.
+    private static readonly NumberLabels LevelLabels = new("Level: ", 0, 999);
     private Action<int>? _onDamaged;
     private CharacterStats? _subscribedStats;
     private bool _ending;
@@ -87,9 +90,9 @@ public class MartianAssault_LevelController : LevelController
     protected override void UpdateUI()
     {
         base.UpdateUI();
-        if (_healthText is not null) _healthText.Value = (_player?.Stats?.Health ?? 0).ToString();
-        if (_scoreText is not null) _scoreText.Value = _score.ToString();
-        if (_levelText is not null) _levelText.Value = string.Format("Level: {0}", _levelNumber);
+        if (_healthText is not null) _healthText.Value = NumberText.Of(_player?.Stats?.Health ?? 0);
+        if (_scoreText is not null) _scoreText.Value = NumberText.Of(_score);
+        if (_levelText is not null) _levelText.Value = LevelLabels.Of(_levelNumber);
     }
 
     public void OnDamage_Received(int damage)
@@ -120,7 +123,9 @@ public class MartianAssault_LevelController : LevelController
 
         while (_levels.Count > 0)
         {
-            yield return StartCoroutine(LevelStart());
+            OpenLevelWindow();
+            yield return _levelWait;
+            CloseLevelWindow();
             var level = _levels[0];
             _levels.RemoveAt(0);
             while (level.Enemies.Count > 0)
@@ -144,7 +149,9 @@ public class MartianAssault_LevelController : LevelController
         while (true)
         {
             if (_player is null || !_player.IsAlive) yield break;
-            yield return StartCoroutine(LevelStart());
+            OpenLevelWindow();
+            yield return _levelWait;
+            CloseLevelWindow();
             for (int i = 0; i < WAVE_SIZE; i++)
             {
                 SendEnemy(RandomKind());
@@ -156,12 +163,16 @@ public class MartianAssault_LevelController : LevelController
         }
     }
 
-    private IEnumerator LevelStart()
+    // A level begins with its window, shown for LEVEL_WINDOW_TIME within the round's own routine.
+    private void OpenLevelWindow()
     {
         if (_levelWindow is not null) _levelWindow.SetActive(true);
         _levelNumber++;
         UpdateUI();
-        yield return _levelWait;
+    }
+
+    private void CloseLevelWindow()
+    {
         if (_levelWindow is not null) _levelWindow.SetActive(false);
     }
 

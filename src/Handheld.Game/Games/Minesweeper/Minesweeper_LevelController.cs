@@ -2,6 +2,7 @@ using System.Collections;
 using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
 using Handheld.Game.Panel;
+using Handheld.Game.Shell;
 
 namespace Handheld.Game.Games.Minesweeper;
 
@@ -47,9 +48,16 @@ public sealed class Minesweeper_LevelController : LevelController
     private Action? _onFirst, _onSecond, _onStart;
     private UIJoystick? _ownJoystick;
     private InputController? _ownPanel;
-    // When the surprised face goes back to idle: one time kept, not a routine per opened cell.
+    // When the surprised face goes back to idle, and when the next field is laid: times kept,
+    // not a routine per opened cell or cleared field.
     private double _idleFaceAt = double.PositiveInfinity;
-    private string[]? _bombsLabels;
+    private double _nextFieldAt = double.PositiveInfinity;
+
+    // The header's and windows' texts, each value written once for the run. A score is at most
+    // every field cleared, or a loss with every mine flagged.
+    private static readonly NumberLabels ScoreLabels = new("score: ", 0, (LEVELS + 1) * 100);
+    private static readonly NumberLabels BombsLabels = new("bombs: ", -FIELD_SIZE * FIELD_SIZE, FIELD_SIZE * FIELD_SIZE);
+    private static readonly NumberLabels LevelLabels = new("Level: ", 0, LEVELS + 1);
 
     private static readonly Color Hidden = new(1, 1, 1, 0);
 
@@ -65,7 +73,7 @@ public sealed class Minesweeper_LevelController : LevelController
     {
         base.Awake();
         Init();
-        if (_scoreText is not null) _scoreText.Value = "score: 0";
+        if (_scoreText is not null) _scoreText.Value = ScoreLabels.Of(0);
     }
 
     protected override void OnEnable()
@@ -106,6 +114,11 @@ public sealed class Minesweeper_LevelController : LevelController
         {
             _idleFaceAt = double.PositiveInfinity;
             if (!_inputIsLocked) SetFace(_idleFaceSprite);
+        }
+        if (Engine.Clock.TimeAsDouble >= _nextFieldAt)
+        {
+            _nextFieldAt = double.PositiveInfinity;
+            NextField();
         }
         if (_playing) CheckVictory();
     }
@@ -163,7 +176,7 @@ public sealed class Minesweeper_LevelController : LevelController
             if (_slots[i].neighbourList is not { Count: > 0 }) _slots[i].neighbourList = GetNeighbourList(_slots[i].X, _slots[i].Y);
 
         _currentSlot = GetSlot(1, 1);
-        if (_bombsText is not null) _bombsText.Value = BombsLabel(_mines);
+        if (_bombsText is not null) _bombsText.Value = BombsLabels.Of(_mines);
         _inputIsLocked = false;
         _playing = true;
         _playerBombsCounter = _mines;
@@ -267,7 +280,7 @@ public sealed class Minesweeper_LevelController : LevelController
         var cover = cell.CoverImage;
         if (cover is not null) cover.Sprite = cell.HasFlag ? _flagCellSprite : _cellSprite;
         _playerBombsCounter += cell.HasFlag ? -1 : 1;
-        if (_bombsText is not null) _bombsText.Value = BombsLabel(_playerBombsCounter);
+        if (_bombsText is not null) _bombsText.Value = BombsLabels.Of(_playerBombsCounter);
     }
 
     public void MoveCursor(JoystickDirection direction)
@@ -314,19 +327,27 @@ public sealed class Minesweeper_LevelController : LevelController
         CompleteLevel();
         if (_levelWindow is not null) _levelWindow.SetActive(true);
         _currentLevel++;
-        if (_levelText is not null) _levelText.Value = "Level: " + _currentLevel;
+        if (_levelText is not null) _levelText.Value = LevelLabels.Of(_currentLevel);
         SetFace(_idleFaceSprite);
         ClearField();
         if (_currentLevel <= LEVELS)
         {
-            StartCoroutine(NextRound());
+            _nextFieldAt = Engine.Clock.TimeAsDouble + NEXT_ROUND_DELAY;
             return;
         }
-        if (_victoryScoreText is not null) _victoryScoreText.Value = string.Format("score: {0}", _playerScore);
+        if (_victoryScoreText is not null) _victoryScoreText.Value = ScoreLabels.Of(_playerScore);
         // No next field refreshes the header now: it would still show the score before this field.
-        if (_scoreText is not null) _scoreText.Value = "score: " + _playerScore;
+        if (_scoreText is not null) _scoreText.Value = ScoreLabels.Of(_playerScore);
         if (_victoryScreen is not null) _victoryScreen.SetActive(true);
         ReportScore(_playerScore, _victoryScreen);
+    }
+
+    // The level window's time is up: the next field is laid.
+    private void NextField()
+    {
+        if (_levelWindow is not null) _levelWindow.SetActive(false);
+        SetMines(_mines);
+        UpdateUI();
     }
 
     /// <summary>Closes every cell and takes the mines and flags away; the cursor goes back to (1, 1).</summary>
@@ -354,8 +375,8 @@ public sealed class Minesweeper_LevelController : LevelController
     /// <summary>The labels between two fields (the base's label hook stays untouched).</summary>
     public new void UpdateUI()
     {
-        if (_scoreText is not null) _scoreText.Value = "score: " + _playerScore;
-        if (_bombsText is not null) _bombsText.Value = "bombs: " + _mines;
+        if (_scoreText is not null) _scoreText.Value = ScoreLabels.Of(_playerScore);
+        if (_bombsText is not null) _bombsText.Value = BombsLabels.Of(_mines);
     }
 
     /// <summary>Start, after the base has paused or resumed: a pause locks the field, its end unlocks it.</summary>
@@ -368,14 +389,6 @@ public sealed class Minesweeper_LevelController : LevelController
     }
 
     // ---- routines --------------------------------------------------------------------------
-
-    private IEnumerator NextRound()
-    {
-        yield return new WaitForSeconds(NEXT_ROUND_DELAY);
-        if (_levelWindow is not null) _levelWindow.SetActive(false);
-        SetMines(_mines);
-        UpdateUI();
-    }
 
     private IEnumerator Defeat()
     {
@@ -391,20 +404,12 @@ public sealed class Minesweeper_LevelController : LevelController
 
         yield return new WaitForSeconds(DEFEAT_SCREEN_DELAY);
 
-        if (_defeatScoreText is not null) _defeatScoreText.Value = "score: " + _playerScore;
+        if (_defeatScoreText is not null) _defeatScoreText.Value = ScoreLabels.Of(_playerScore);
         if (_defeatScreen is not null) _defeatScreen.SetActive(true);
         ReportScore(_playerScore, _defeatScreen);
         if (_appManager is not null) _appManager.IsGameOver = true;
         _inputIsLocked = true;
         _playerScore = 0;
-    }
-
-    // The counter's text, each value written once: a flag set in play makes no new string.
-    private string BombsLabel(int count)
-    {
-        if (count < 0 || count > FIELD_SIZE * FIELD_SIZE) return "bombs: " + count;
-        _bombsLabels ??= new string[FIELD_SIZE * FIELD_SIZE + 1];
-        return _bombsLabels[count] ??= "bombs: " + count;
     }
 
     // ---- display ---------------------------------------------------------------------------
@@ -453,6 +458,6 @@ public sealed class Minesweeper_LevelController : LevelController
             if (GetSlot(x, y) is { } s) s.HasMine = true;
         _mines = cells.Length;
         _playerBombsCounter = _mines;
-        if (_bombsText is not null) _bombsText.Value = "bombs: " + _mines;
+        if (_bombsText is not null) _bombsText.Value = BombsLabels.Of(_mines);
     }
 }
