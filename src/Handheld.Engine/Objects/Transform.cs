@@ -18,6 +18,15 @@ public class Transform : Component
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>
+    /// Makes room for this many children at once, so that a container filled and emptied in play
+    /// (pieces taken, tiles laid) never grows its list while playing.
+    /// </summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
+    /// <summary>How many children there is room for (what a layout keeps its own lists at).</summary>
+    internal int ChildCapacity => _children.Capacity;
+
     public virtual Vector2 LocalPosition
     {
         get => _localPosition;

@@ -65,7 +65,7 @@ public sealed class PointerEventData : BaseEventData
     internal GameObject? LastPress;
 
     /// <summary>The objects the pointer is inside, deepest first.</summary>
-    internal readonly List<GameObject> Hovered = new();
+    internal readonly List<GameObject> Hovered = new(EventSystem.HoverDepth);
 
     public override string ToString() => $"Pointer {PointerId} at {Position} over {PointerCurrentRaycast?.Name ?? "nothing"}";
 }

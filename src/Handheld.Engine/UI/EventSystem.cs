@@ -22,8 +22,11 @@ public sealed partial class EventSystem
     private readonly PointerEventData _mouse;
     private readonly AxisEventData _axis;
     private readonly BaseEventData _base;
-    private readonly List<GameObject> _newChain = new();
-    private readonly List<GameObject> _oldChain = new();
+    // Room for an object's whole line of parents, so that hovering a deeper one than ever before
+    // (a screen opening under a resting pointer) does not grow the lists in play.
+    internal const int HoverDepth = 32;
+    private readonly List<GameObject> _newChain = new(HoverDepth);
+    private readonly List<GameObject> _oldChain = new(HoverDepth);
     private GameObject? _selected;
     private bool _selecting;
     private Vector2 _lastMouse;

@@ -59,6 +59,8 @@ public sealed class GridLayoutGroup : Behaviour
         if (container is null) return;
         _items.Clear();
         var t = Transform;
+        // Room for as many as the container has room for, so that more children than ever before do not grow it in play.
+        if (_items.Capacity < t.ChildCapacity) _items.Capacity = t.ChildCapacity;
         for (int i = 0; i < t.ChildCount; i++)
             if (t.GetChild(i) is RectTransform rt && rt.GameObject.ActiveSelf) _items.Add(rt);
         int n = _items.Count;

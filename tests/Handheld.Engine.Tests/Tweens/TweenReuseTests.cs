@@ -128,16 +128,21 @@ public class TweenReuseTests
         var turn = t.DORotate(90, 0.1f).SetAutoKill(false);
         host.RunFor(0.2f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        void SendOn(int moves)
         {
-            move.ChangeEndValue(new Vector2(i, -i)).Restart();
-            turn.ChangeEndValue(i * 30f).Restart();
-            host.Step(8);
+            for (int i = 0; i < moves; i++)
+            {
+                move.ChangeEndValue(new Vector2(i, -i)).Restart();
+                turn.ChangeEndValue(i * 30f).Restart();
+                host.Step(8);
+            }
         }
+        SendOn(60); // past the runtime's own first calls and recompilations
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SendOn(50);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(51, arrivals);
+        Assert.Equal(111, arrivals);
         Assert.Equal(new Vector2(49, -49), t.Position);
         Assert.Equal(0, allocated);
     }

@@ -47,4 +47,39 @@ public class UIAllocationTests
         Assert.True(clicks - clicksBefore >= 50, $"only {clicks - clicksBefore} clicks: the frames did not exercise the buttons");
         Assert.True(ui.Engine.Rendering.DrawList.Count >= 25);
     }
+
+    [Fact]
+    public void A_reserved_container_and_its_grid_take_more_children_than_ever_before_without_allocating()
+    {
+        var ui = new UIFixture();
+        const int tiles = 24;
+        var shelf = ui.Box("Shelf", new Rect(0, 1200, 1080, 200), image: false).Transform;
+        var grid = ui.Box("Grid", new Rect(0, 0, 1080, 800), image: false).AddComponent<GridLayoutGroup>();
+        shelf.ReserveChildren(tiles);
+        grid.Transform.ReserveChildren(tiles);
+        var cells = new List<Transform>();
+        for (int i = 0; i < tiles; i++) cells.Add(ui.Box($"Tile{i}", new Rect(0, 0, 40, 40), shelf).Transform);
+        // One tile there and back first: the grid arranges its container every frame.
+        cells[0].SetParent(grid.Transform, false);
+        ui.Host.Step();
+        cells[0].SetParent(shelf, false);
+        ui.Host.Step(2);
+
+        // The tiles go onto the grid one a frame, then back to the shelf: the lists never grow.
+        var au = ui.Engine.AllocationAudit = new AllocationAudit();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < tiles; i++)
+        {
+            cells[i].SetParent(grid.Transform, false);
+            ui.Host.Step();
+        }
+        var last = cells[tiles - 1].Position;
+        for (int i = 0; i < tiles; i++) cells[i].SetParent(shelf, false);
+        ui.Host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var parts = string.Join(", ", Enum.GetValues<FramePhase>().Where(p => au[p] > 0).Select(p => $"{p} {au[p]}"));
+        Assert.True(allocated == 0, parts);
+        Assert.NotEqual(cells[0].Position, last); // the grid did place them
+    }
 }

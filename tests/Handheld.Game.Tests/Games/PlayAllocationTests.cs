@@ -1,9 +1,13 @@
 using Handheld.Engine;
+using Handheld.Game.Games.Checkers;
+using Handheld.Game.Games.Dominoes;
 using Handheld.Game.Games.MartianAssault;
 using Handheld.Game.Games.Minesweeper;
 using Handheld.Game.Games.PingPong;
 using Handheld.Game.Games.Snake;
 using Handheld.Game.Games.WolfHooligan;
+using Handheld.Game.Tests.Games.Checkers;
+using Handheld.Game.Tests.Games.Dominoes;
 using Handheld.Game.Tests.Games.MartianAssault;
 using Handheld.Game.Tests.Games.Minesweeper;
 using Handheld.Game.Tests.Games.PingPong;
@@ -23,7 +27,7 @@ public class PlayAllocationTests
     private const int WarmUpFrames = 1200; // pools filled, every path of play taken once
     private const int MeasuredFrames = 1800;
 
-    public static TheoryData<string> Games => new() { "snake", "wolf", "pingpong", "minesweeper", "martian" };
+    public static TheoryData<string> Games => new() { "snake", "wolf", "pingpong", "minesweeper", "martian", "checkers", "dominoes" };
 
     [Theory]
     [MemberData(nameof(Games))]
@@ -82,6 +86,8 @@ public class PlayAllocationTests
             "pingpong" => new PingPongPlay(),
             "minesweeper" => new MinesweeperPlay(),
             "martian" => new MartianPlay(),
+            "checkers" => new CheckersPlay(),
+            "dominoes" => new DominoesPlay(),
             _ => throw new ArgumentException(game),
         };
 
@@ -265,5 +271,83 @@ public class PlayAllocationTests
             var stats = _fixture.PlayerStats;
             if (stats.Health < 3) stats.AddHealth(3 - stats.Health);
         }
+    }
+
+    /// <summary>
+    /// A board game played by its own pilot's taps, one key a frame (down, then up). Its events
+    /// are the turns handed over: every move, pick, draw or pass of either side.
+    /// </summary>
+    private abstract class TappedPlay : SteadyPlay
+    {
+        private KeyCode _held = KeyCode.None;
+        private CurrentUser _turn;
+        private int _turns;
+
+        protected abstract PilotTap Decide();
+        protected abstract CurrentUser Turn { get; }
+        public override int Events => _turns;
+
+        public override void Frame()
+        {
+            if (_held != KeyCode.None)
+            {
+                Key(_held, false);
+                _held = KeyCode.None;
+            }
+            else if (ShellFixture.KeyOf(Decide()) is var key && key != KeyCode.None)
+            {
+                _held = key;
+                Key(_held, true);
+            }
+            Host.Step();
+            if (Turn != _turn) _turns++;
+            _turn = Turn;
+        }
+
+        protected static bool Paused => ApplicationManager.Instance is { IsPaused: true };
+    }
+
+    /// <summary>Checkers: the pilot takes a capture when it sees one, else steps its first man that can go forward.</summary>
+    private sealed class CheckersPlay : TappedPlay
+    {
+        private readonly CheckersFixture _fixture = new();
+        private readonly Checkers_LevelController _game;
+        private readonly CheckersPilot _pilot;
+
+        public CheckersPlay()
+        {
+            _game = _fixture.Game;
+            _pilot = new CheckersPilot(_game);
+        }
+
+        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override HeadlessHost Host => _fixture.Shell.Host;
+        public override bool InPlay => _game.RoundRunning && !Paused;
+        public override int EventsExpected => 20;
+        protected override PilotTap Decide() => _pilot.Decide();
+        protected override CurrentUser Turn => _game.CurrentUser;
+    }
+
+    /// <summary>Dominoes: the pilot presses go, picks, lays the first fitting tile at the first fitting end, and passes.</summary>
+    private sealed class DominoesPlay : TappedPlay
+    {
+        private readonly DominoesFixture _fixture = new();
+        private readonly Domino_LevelController _game;
+        private readonly DominoesPilot _pilot;
+
+        public DominoesPlay()
+        {
+            _game = _fixture.Game;
+            _pilot = new DominoesPilot(_game);
+        }
+
+        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override HeadlessHost Host => _fixture.Shell.Host;
+        // Between rounds the result screen is up, waiting for go.
+        public override bool InPlay => (_game.RoundRunning || _game._resultScreen is { ActiveSelf: true }) && !Paused;
+        // Rounds end and begin again within the measured frames.
+        public override int EventsExpected => 40;
+        protected override PilotTap Decide() => _pilot.Decide();
+        protected override CurrentUser Turn => _game.CurrentUser;
     }
 }

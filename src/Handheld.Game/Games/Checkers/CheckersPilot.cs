@@ -12,6 +12,9 @@ public sealed class CheckersPilot : TappingPilot
     private readonly Checkers_LevelController _game;
     private readonly int _handsAtStart;
     private BoardPosition? _from, _to;
+    // Kept, so that planning a move makes nothing new.
+    private readonly CaptureMap _captures = new();
+    private readonly List<BoardPosition> _targets = new(8);
 
     public CheckersPilot(Checkers_LevelController game) : base(framesBetweenTaps: 8)
     {
@@ -48,25 +51,34 @@ public sealed class CheckersPilot : TappingPilot
         var g = _game;
         if (g.SelectedChecker is { } chained)
         {
-            var open = g.GetLoosing(chained);
+            var open = g.FillLoosing(chained, _captures);
             _from = chained.Pos;
             _to = open.Count > 0 ? open.GetAt(0).Key : null;
             return;
         }
-        var captures = g.GetLoosing(g.PlayerCheckers);
+        var captures = g.FillLoosing(g.PlayerCheckers, _captures);
         if (captures.Count > 0)
         {
             _from = captures.GetAt(0).Value.Pos;
             _to = captures.GetAt(0).Key;
             return;
         }
-        foreach (var piece in g.PlayerCheckers)
-            foreach (var t in g.GetMovingPositions(piece))
+        var pieces = g.PlayerCheckers;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            _targets.Clear();
+            Checkers_LevelController.AddMovingPositions(piece, _targets);
+            for (int k = 0; k < _targets.Count; k++)
+            {
+                var t = _targets[k];
                 if ((piece.IsQueen || t.Y >= piece.Pos.Y) && g.TryMove(piece, t, out _))
                 {
                     _from = piece.Pos;
                     _to = t;
                     return;
                 }
+            }
+        }
     }
 }

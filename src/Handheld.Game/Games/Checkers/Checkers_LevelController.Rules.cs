@@ -1,8 +1,5 @@
 using Handheld.Game.AudioPlayback;
 
-
-
-
 namespace Handheld.Game.Games.Checkers;
 
 /// <summary>
@@ -17,6 +14,7 @@ public sealed partial class Checkers_LevelController
     public const string CROWN_SOUND = CheckersSounds.Crown;
 
     private readonly List<BoardPosition> _targets = new(8);
+    private readonly List<BoardPosition> _captureTargets = new(8);
 
     /// <summary>
     /// The piece's candidate targets in a fixed order: forward-left and forward-right steps, the
@@ -69,22 +67,28 @@ public sealed partial class Checkers_LevelController
     }
 
     /// <summary>Every capture the pieces can make, landing square to capturing piece, in the order found; the first piece found keeps a shared landing square.</summary>
-    public OrderedDictionary<BoardPosition, UIChecker> GetLoosing(IReadOnlyList<UIChecker> checkers)
+    public CaptureMap GetLoosing(IReadOnlyList<UIChecker> checkers) =>
+        FillLoosing(checkers, new CaptureMap());
+
+    public CaptureMap GetLoosing(UIChecker checker) =>
+        FillLoosing(checker, new CaptureMap());
+
+    /// <summary>The same into a map the caller keeps (emptied first), so that play makes no new map.</summary>
+    internal CaptureMap FillLoosing(IReadOnlyList<UIChecker> checkers, CaptureMap map)
     {
-        var map = new OrderedDictionary<BoardPosition, UIChecker>();
-        var targets = new List<BoardPosition>(8);
-        for (int i = 0; i < checkers.Count; i++) AddCaptures(checkers[i], map, targets);
+        map.Clear();
+        for (int i = 0; i < checkers.Count; i++) AddCaptures(checkers[i], map, _captureTargets);
         return map;
     }
 
-    public OrderedDictionary<BoardPosition, UIChecker> GetLoosing(UIChecker checker)
+    internal CaptureMap FillLoosing(UIChecker checker, CaptureMap map)
     {
-        var map = new OrderedDictionary<BoardPosition, UIChecker>();
-        AddCaptures(checker, map, new List<BoardPosition>(8));
+        map.Clear();
+        AddCaptures(checker, map, _captureTargets);
         return map;
     }
 
-    private void AddCaptures(UIChecker checker, OrderedDictionary<BoardPosition, UIChecker> map, List<BoardPosition> targets)
+    private void AddCaptures(UIChecker checker, CaptureMap map, List<BoardPosition> targets)
     {
         targets.Clear();
         AddMovingPositions(checker, targets);

@@ -19,9 +19,30 @@ public sealed partial class Checkers_LevelController
 
     private bool IsPaused => _appManager is not null && _appManager.IsPaused;
 
+    // Kept for the whole game, so that a turn in play makes nothing new.
+    private readonly CaptureMap _enemyCaptures = new();
+    private readonly CaptureMap _playerCaptures = new();
+    private readonly List<BoardPosition> _enemyTargets = new(8);
+    private int[] _shuffleKeys = new int[PIECES_PER_SIDE];
+    private readonly WaitForSeconds _roundEndWait = new(ROUND_END_DELAY), _resultWait = new(RESULT_DELAY);
+    private float _passAt;
+
+    // The move in flight: the square it left, the square it lands on, the square of the piece it takes.
+    private UICheckerSlot? _moveFrom, _moveTo, _moveCaptured;
+    private Action<UIChecker>? _playerArrived, _enemyArrived;
+
     protected override void NewRound()
     {
         base.NewRound();
+        SetUpRound();
+        // One routine plays round after round; it is started for the game's first round.
+        if (_roundRoutine is { IsRunning: true }) StopCoroutine(_roundRoutine);
+        _roundRoutine = StartCoroutine(RoundLogic_Coroutine());
+    }
+
+    /// <summary>The starting position, nothing selected, the cursor on the first square.</summary>
+    private void SetUpRound()
+    {
         if (_gameScreen is not null) _gameScreen.SetActive(true);
         if (_gameOverWindow is not null) _gameOverWindow.SetActive(false);
         ReturnCapturedPieces();
@@ -31,50 +52,82 @@ public sealed partial class Checkers_LevelController
         _freezeSelection = false;
         _passesInARow = 0;
         if (_slotsParent is not null) UpdateInteractiveElements(_slotsParent, true);
-        _roundRoutine = StartCoroutine(RoundLogic_Coroutine());
     }
 
+    /// <summary>
+    /// Round after round: the turns until one side has no pieces or neither can move, the result
+    /// window, then the next starting position. The turns are written out here rather than as
+    /// routines of their own, which would be made anew every turn.
+    /// </summary>
     protected override IEnumerator RoundLogic_Coroutine()
     {
-        // Two passes in a row mean neither side can move: the round is over.
-        while (_playerCheckers.Count > 0 && _enemyCheckers.Count > 0 && _passesInARow < 2)
+        while (true)
         {
-            if (_currentUser == CurrentUser.Player) yield return StartCoroutine(PlayerTurn_Coroutine());
-            if (_currentUser == CurrentUser.Enemy) yield return StartCoroutine(EnemyTurn_Coroutine());
-            yield return null;
+            // Two passes in a row mean neither side can move: the round is over.
+            while (_playerCheckers.Count > 0 && _enemyCheckers.Count > 0 && _passesInARow < 2)
+            {
+                if (_currentUser == CurrentUser.Player)
+                {
+                    BeginPlayerTurn();
+                    while (_currentUser == CurrentUser.Player || !_animationCompleted)
+                    {
+                        PassWhenStuck();
+                        yield return null;
+                    }
+                }
+                if (_currentUser == CurrentUser.Enemy)
+                {
+                    BeginEnemyTurn();
+                    bool moved = false;
+                    for (int i = 0; i < _enemyCheckers.Count && !moved; i++)
+                    {
+                        var c = _enemyCheckers[i];
+                        if (_enemyCaptures.Count > 0) c = _enemyCaptures.GetAt(0).Value;
+                        // A chain of captures goes on with the same piece; one that cannot be made must not spin for ever.
+                        do
+                        {
+                            if (!StartEnemyMove(c)) break;
+                            moved = true;
+                            while (!_animationCompleted) yield return null;
+                        } while (_enemyCaptures.Count > 0);
+                    }
+                    if (!moved) _passesInARow++;
+                    _currentUser = CurrentUser.Player;
+                    while (_currentUser == CurrentUser.Enemy || !_animationCompleted) yield return null;
+                }
+                yield return null;
+            }
+            if (_cursor is not null) _cursor.SetActive(false);
+            yield return _roundEndWait;
+            ShowResultScreen();
+            yield return _resultWait;
+            if (_gameOverWindow is not null) _gameOverWindow.SetActive(false);
+            base.NewRound();
+            SetUpRound();
         }
-        if (_cursor is not null) _cursor.SetActive(false);
-        yield return new WaitForSeconds(ROUND_END_DELAY);
-        ShowResultScreen();
-        yield return new WaitForSeconds(RESULT_DELAY);
-        if (_gameOverWindow is not null) _gameOverWindow.SetActive(false);
-        NewRound();
     }
 
-    internal IEnumerator PlayerTurn_Coroutine()
+    private void BeginPlayerTurn()
     {
         if (_cursor is not null) _cursor.SetActive(true);
         _freezeSelection = false;
         if (_slotsParent is not null) UpdateInteractiveElements(_slotsParent, false);
+        _passAt = -1f;
+    }
 
-        // A player with no move passes, as the computer does, once the notice has stood a moment.
-        float passAt = -1f;
-        while (_currentUser == CurrentUser.Player || !_animationCompleted)
+    /// <summary>A player with no move passes, as the computer does, once the notice has stood a moment.</summary>
+    private void PassWhenStuck()
+    {
+        if (_currentUser != CurrentUser.Player || !_animationCompleted || _freezeSelection || PlayerCanMove()) return;
+        if (_passAt < 0f)
         {
-            if (_currentUser == CurrentUser.Player && _animationCompleted && !_freezeSelection && !PlayerCanMove())
-            {
-                if (passAt < 0f)
-                {
-                    passAt = Time.time + PASS_NOTICE_TIME;
-                    _passButton?.Show();
-                }
-                else if (Time.time >= passAt)
-                {
-                    if (_passButton is not null) _passButton.Interact();
-                    else Pass();
-                }
-            }
-            yield return null;
+            _passAt = Time.time + PASS_NOTICE_TIME;
+            _passButton?.Show();
+        }
+        else if (Time.time >= _passAt)
+        {
+            if (_passButton is not null) _passButton.Interact();
+            else Pass();
         }
     }
 
@@ -87,58 +140,72 @@ public sealed partial class Checkers_LevelController
         _currentUser = CurrentUser.Enemy;
     }
 
-    internal IEnumerator EnemyTurn_Coroutine()
+    private void BeginEnemyTurn()
     {
         _selectedElement?.Unselect();
         _selectedElement = null;
         if (_cursor is not null) _cursor.SetActive(false);
-
-        Shuffle(_enemyCheckers, Engine.Random.NewGenerator());
-        var captures = GetLoosing(_enemyCheckers);
-        var targets = new List<BoardPosition>(8);
-        bool moved = false;
-        for (int i = 0; i < _enemyCheckers.Count && !moved; i++)
-        {
-            var c = _enemyCheckers[i];
-            if (captures.Count > 0) c = captures.GetAt(0).Value;
-            do
-            {
-                bool movedNow = false;
-                targets.Clear();
-                AddMovingPositions(c, targets);
-                for (int t = 0; t < targets.Count; t++)
-                {
-                    var target = captures.Count > 0 ? captures.GetAt(0).Key : targets[t];
-                    if (!_slots.TryGetValue(target, out var to) || !TryMove(c, target, out var captured)) continue;
-                    var from = _slots[c.Pos];
-                    var piece = c;
-                    _animationCompleted = false;
-                    piece.MoveTo(target, to.Transform.Position, _checkersParent!.Transform, () =>
-                    {
-                        CompleteMove(piece, from, to, captured);
-                        if (captured is not null) captures = GetLoosing(piece);
-                        _animationCompleted = true;
-                    });
-                    moved = movedNow = true;
-                    while (!_animationCompleted) yield return null;
-                    break;
-                }
-                // A capture that cannot be made must not spin for ever.
-                if (!movedNow) break;
-            } while (captures.Count > 0);
-        }
-        if (!moved) _passesInARow++;
-        _currentUser = CurrentUser.Player;
-        while (_currentUser == CurrentUser.Enemy || !_animationCompleted) yield return null;
+        Shuffle(_enemyCheckers);
+        FillLoosing(_enemyCheckers, _enemyCaptures);
     }
 
-    /// <summary>Orders the pieces by a fresh random key each, keeping equal keys in their order.</summary>
-    private static void Shuffle(List<UIChecker> pieces, Random random)
+    /// <summary>Sends the piece on its first capture, else on its first step it may make; false when it has none.</summary>
+    private bool StartEnemyMove(UIChecker c)
     {
-        var keyed = new (int Key, int Index, UIChecker Piece)[pieces.Count];
-        for (int i = 0; i < keyed.Length; i++) keyed[i] = (random.Next(), i, pieces[i]);
-        Array.Sort(keyed, static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
-        for (int i = 0; i < keyed.Length; i++) pieces[i] = keyed[i].Piece;
+        _enemyTargets.Clear();
+        AddMovingPositions(c, _enemyTargets);
+        for (int t = 0; t < _enemyTargets.Count; t++)
+        {
+            var target = _enemyCaptures.Count > 0 ? _enemyCaptures.GetAt(0).Key : _enemyTargets[t];
+            if (!_slots.TryGetValue(target, out var to) || !TryMove(c, target, out var captured)) continue;
+            StartMove(c, to, captured, _enemyArrived ??= EnemyArrived);
+            return true;
+        }
+        return false;
+    }
+
+    private void EnemyArrived(UIChecker piece)
+    {
+        var captured = _moveCaptured;
+        CompleteMove(piece, _moveFrom!, _moveTo!, captured);
+        if (captured is not null) FillLoosing(piece, _enemyCaptures);
+        _animationCompleted = true;
+    }
+
+    /// <summary>A move begins: nothing else moves until the piece has arrived.</summary>
+    private void StartMove(UIChecker piece, UICheckerSlot to, UICheckerSlot? captured, Action<UIChecker> arrived)
+    {
+        _moveFrom = _slots[piece.Pos];
+        _moveTo = to;
+        _moveCaptured = captured;
+        _animationCompleted = false;
+        piece.MoveTo(to.Position, to.Transform.Position, _checkersParent!.Transform, arrived);
+    }
+
+    /// <summary>
+    /// Orders the pieces by a fresh random key each, keeping equal keys in their order. The keys
+    /// come from the engine's one source, so a seeded game shuffles the same way every run.
+    /// </summary>
+    private void Shuffle(List<UIChecker> pieces)
+    {
+        int n = pieces.Count;
+        if (_shuffleKeys.Length < n) _shuffleKeys = new int[n];
+        var keys = _shuffleKeys;
+        var random = Engine.Random;
+        // An insertion sort as the keys are drawn: a dozen pieces at most, and stable.
+        for (int i = 0; i < n; i++)
+        {
+            int key = random.NextInt();
+            var piece = pieces[i];
+            int j = i - 1;
+            for (; j >= 0 && keys[j] > key; j--)
+            {
+                keys[j + 1] = keys[j];
+                pieces[j + 1] = pieces[j];
+            }
+            keys[j + 1] = key;
+            pieces[j + 1] = piece;
+        }
     }
 
     /// <summary>
@@ -200,24 +267,26 @@ public sealed partial class Checkers_LevelController
         var p = _selectedChecker;
         if (!p.IsQueen && pos.Y < p.Pos.Y) return;
         if (!TryMove(p, pos, out var captured)) return;
-        if (_freezeSelection && !GetLoosing(p).ContainsKey(pos)) return;
+        if (_freezeSelection && !FillLoosing(p, _playerCaptures).ContainsKey(pos)) return;
+        StartMove(p, slot, captured, _playerArrived ??= PlayerArrived);
+    }
 
-        var from = _slots[p.Pos];
-        _animationCompleted = false;
-        p.MoveTo(pos, slot.Transform.Position, _checkersParent!.Transform, () =>
+    /// <summary>After a capture with another to make, the piece stays selected for the next jump; else the turn passes.</summary>
+    private void PlayerArrived(UIChecker piece)
+    {
+        var to = _moveTo!;
+        var captured = _moveCaptured;
+        CompleteMove(piece, _moveFrom!, to, captured);
+        if (captured is not null && FillLoosing(piece, _playerCaptures).Count > 0)
         {
-            CompleteMove(p, from, slot, captured);
-            if (captured is not null && GetLoosing(p).Count > 0)
-            {
-                slot.Select();
-                _freezeSelection = true;
-                _animationCompleted = true;
-                return;
-            }
-            _currentUser = CurrentUser.Enemy;
-            _selectedChecker = null;
+            to.Select();
+            _freezeSelection = true;
             _animationCompleted = true;
-        });
+            return;
+        }
+        _currentUser = CurrentUser.Enemy;
+        _selectedChecker = null;
+        _animationCompleted = true;
     }
 
     // ---- the cursor ------------------------------------------------------------------------

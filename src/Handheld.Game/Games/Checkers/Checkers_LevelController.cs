@@ -1,6 +1,7 @@
 using System.Numerics;
 using Handheld.Engine;
 using Handheld.Game.Panel;
+using Handheld.Game.Shell;
 
 namespace Handheld.Game.Games.Checkers;
 
@@ -78,6 +79,10 @@ public sealed partial class Checkers_LevelController : LevelController
         if (_passButton is not null) _passButton.OnInteract = Pass;
         BuildBoard();
         CollectPieces();
+        // Every piece may end up in either container, and a moving one rides above the board.
+        _checkersParent?.Transform.ReserveChildren(2 * PIECES_PER_SIDE);
+        _loosingsParent?.Transform.ReserveChildren(2 * PIECES_PER_SIDE);
+        Transform.Root.ReserveChildren(Transform.Root.ChildCount + 1);
         foreach (var slot in _slots.Values)
         {
             var s = slot;
@@ -164,9 +169,11 @@ public sealed partial class Checkers_LevelController : LevelController
     protected override void UpdateUI()
     {
         base.UpdateUI();
-        if (_playerHandsWonText is not null) _playerHandsWonText.Value = _playerHandsWon.ToString();
-        if (_enemyHandsWonText is not null) _enemyHandsWonText.Value = _enemyHandsWon.ToString();
-        if (_resultScoreText is not null) _resultScoreText.Value = "you " + _playerHandsWon + " : " + _enemyHandsWon + " cpu";
+        if (_playerHandsWonText is not null) _playerHandsWonText.Value = NumberText.Of(_playerHandsWon);
+        if (_enemyHandsWonText is not null) _enemyHandsWonText.Value = NumberText.Of(_enemyHandsWon);
+        // A new line once a round, when the counts change.
+        if (_resultScoreText is not null)
+            _resultScoreText.Value = string.Concat("you ", NumberText.Of(_playerHandsWon), " : ", NumberText.Of(_enemyHandsWon), " cpu");
     }
 
     /// <summary>

@@ -22,7 +22,8 @@ public sealed class Checkers_UserAvatar : Behaviour
     internal Sprite? _winSprite;
     internal Sprite?[] _lookSideSprites = new Sprite?[2];
     internal Sprite? _defaultSprite;
-    internal Sequence? _blinkingSeq, _lookSide1Seq, _lookSide2Seq;
+    internal Sequence? _blinkingSeq, _lookSide1Seq, _lookSide2Seq, _outcomeSeq;
+    private Sprite? _outcomeFace;
     internal Sequence? _currentSeq;
     internal float _nextBlinkingTime, _nextLookSideTime;
 
@@ -55,14 +56,21 @@ public sealed class Checkers_UserAvatar : Behaviour
             .AppendCallback(() => Show(_lookSideSprites[1]))
             .AppendInterval(LOOK_SIDE_TIME)
             .AppendCallback(Rest);
+        _outcomeSeq = PrepareOutcome();
     }
+
+    // The wait before the face is the sequence's delay, drawn anew for each outcome.
+    private Sequence PrepareOutcome() => Prepare()
+        .AppendCallback(() => Show(_outcomeFace))
+        .AppendInterval(OUTCOME_TIME)
+        .AppendCallback(Rest);
 
     protected override void OnDestroy()
     {
         _blinkingSeq.Kill();
         _lookSide1Seq.Kill();
         _lookSide2Seq.Kill();
-        _currentSeq.Kill();
+        _outcomeSeq.Kill();
     }
 
     protected override void Update()
@@ -101,18 +109,13 @@ public sealed class Checkers_UserAvatar : Behaviour
         var random = Engine.Random;
         if (random.Range(0, 100) >= chance) return;
         // A blink or glance is left where it stands; an earlier outcome is dropped.
-        if (IsPrepared(_currentSeq)) _currentSeq.Pause();
-        else _currentSeq.Kill();
+        if (_currentSeq != _outcomeSeq) _currentSeq.Pause();
         float wait = random.Range(minWait, maxWait);
-        _currentSeq = Tween.Sequence()
-            .SetTarget(this)
-            .AppendInterval(wait)
-            .AppendCallback(() => Show(face))
-            .AppendInterval(OUTCOME_TIME)
-            .AppendCallback(Rest);
+        _outcomeFace = face;
+        if (!_outcomeSeq.IsActive()) _outcomeSeq = PrepareOutcome(); // killed from outside
+        _outcomeSeq!.SetDelay(wait).Restart();
+        _currentSeq = _outcomeSeq;
     }
-
-    private bool IsPrepared(Sequence? seq) => seq == _blinkingSeq || seq == _lookSide1Seq || seq == _lookSide2Seq;
 
     private Sequence Prepare() => Tween.Sequence().SetTarget(this).SetAutoKill(false).Pause();
 

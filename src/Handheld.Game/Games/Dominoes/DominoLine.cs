@@ -12,7 +12,7 @@ public sealed class DominoLine
     /// <summary>How far neighbours along the line share an edge.</summary>
     public const float SEAM = 5f;
 
-    private readonly List<Rect> _laid = new();
+    private readonly List<Rect> _laid = new(Domino_LevelController.SET_SIZE);
     private readonly List<UIDominoFreeSlot> _ends = new(2);
 
     public IReadOnlyList<Rect> Tiles => _laid;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Collections;
 using Handheld.Engine;
 using Handheld.Game.Panel;
+using Handheld.Game.Shell;
 
 namespace Handheld.Game.Games.Dominoes;
 
@@ -10,93 +11,137 @@ public sealed partial class Domino_LevelController
 {
     private enum RoundOutcome { None, PlayerWon, EnemyWon, Drawn, NoDouble }
 
-    private WaitForSeconds? _roundEndWait;
+    private readonly WaitForSeconds _roundEndWait = new(ROUND_END_DELAY);
 
-    protected override IEnumerator RoundLogic_Coroutine()
+    // The arrivals of the tiles' flights, made once in Awake, and what the one in flight needs.
+    private Action<UIDominoPip>? _onPicked, _onDrawn, _onOpened, _onLaid;
+    private bool _playerOpens;
+    private Vector2 _openingAt;
+    private UIDominoFreeSlot? _layEnd;
+    private int _layValue;
+    private bool _layByPlayer;
+
+    /// <summary>The deal begins: the spread keeps its places and the cursor goes onto it.</summary>
+    private void StartDeal()
     {
         if (_pipesSelection is not null) _pipesSelection.Enabled = false; // tiles left in the spread keep their places
-
-        // The deal: the player picks, the computer draws at random, until each side holds seven.
-        while (_playerPips.Count <= HAND_SIZE - 1 && _enemyPips.Count < HAND_SIZE)
-        {
-            UpdateInteractiveElements(_pipesSelection?.GameObject, true);
-            while (!(_currentUser == CurrentUser.Enemy && _animationCompleted)) yield return null;
-
-            int index = Engine.Random.Range(0, _allPips.Count);
-            var drawn = _allPips[index];
-            _allPips.RemoveAt(index);
-            _animationCompleted = false;
-            var hand = _enemyPipesParent!.Transform;
-            drawn.MoveTo(hand.Position, 0, hand, () =>
-            {
-                AddToHand(drawn, false);
-                _animationCompleted = true;
-                PlaySound(DominoesSounds.Draw);
-            });
-            yield return null;
-            while (_currentUser == CurrentUser.Enemy) yield return null;
-        }
-
-        ApplyStackedHands();
-        _pipesSelection?.GameObject.SetActive(false);
-        SelectInteractiveElement(null); // the spread's last tile is out of reach now
-        _interactiveElements.Clear();
-        _cursor?.SetActive(false);
-        _centerFreeSlot?.Show(0);
-
-        // The opening: the lowest double; without one on either side the round is over at once.
-        var playerDouble = LowestDouble(_playerPips);
-        var enemyDouble = LowestDouble(_enemyPips);
-        if (playerDouble is null && enemyDouble is null)
-        {
-            _lastOutcome = RoundOutcome.NoDouble;
-            ShowResultScreen();
-            yield break;
-        }
-        bool playerOpens = enemyDouble is null || (playerDouble is not null && playerDouble.State.First <= enemyDouble.State.First);
-        var opening = playerOpens ? playerDouble! : enemyDouble!;
-        SetStatus(playerOpens ? "You open" : "CPU opens");
-        _animationCompleted = false;
-        opening.Open();
-        var openingAt = _centerFreeSlot!.Position;
-        opening.MoveTo(openingAt, 90, _desk!.Transform, () =>
-        {
-            // The opening double stands across the line, upright in the middle.
-            var size = opening.RectTransform.Size * opening.RectTransform.LossyScale.X;
-            _line.Add(openingAt, new Vector2(0, 1), size.X, size.Y);
-            RemoveFromHand(opening, playerOpens);
-            _animationCompleted = true;
-            PlaySound(DominoesSounds.Clack);
-        });
-        while (!_animationCompleted) yield return null;
-
-        _centerFreeSlot.Hide();
-        _leftFreeSlot?.Show(opening.State.First);
-        _rightFreeSlot?.Show(opening.State.First);
-        for (int i = 0; i < _playerPips.Count; i++)
-        {
-            var pip = _playerPips[i];
-            if (pip.Element is { } e) e.OnInteract = pip._chooseAction ??= () => Choose(pip);
-        }
-
-        // Play, a cycle being the player's turn and then the computer's; the end test heads each cycle.
-        while (CanTurn() && _playerPips.Count > 0 && _enemyPips.Count > 0)
-        {
-            if (_currentUser == CurrentUser.Player) yield return StartCoroutine(PlayerTurn_Coroutine());
-            if (_currentUser == CurrentUser.Enemy) yield return StartCoroutine(EnemyTurn_Coroutine());
-            yield return null;
-        }
-
-        // The result screen is the player's, whoever moved (or passed) last.
-        _currentUser = CurrentUser.Player;
-        int p = _playerPips.Count, n = _enemyPips.Count;
-        _lastOutcome = p < n ? RoundOutcome.PlayerWon : n < p ? RoundOutcome.EnemyWon : RoundOutcome.Drawn;
-        SetStatus(p == 0 || n == 0 ? "Domino!" : "Blocked!");
-        yield return _roundEndWait ??= new WaitForSeconds(ROUND_END_DELAY);
-        ShowResultScreen();
+        if (Dealing) UpdateInteractiveElements(_pipesSelection?.GameObject, true);
     }
 
-    private IEnumerator PlayerTurn_Coroutine()
+    private bool Dealing => _playerPips.Count <= HAND_SIZE - 1 && _enemyPips.Count < HAND_SIZE;
+
+    /// <summary>
+    /// Round after round: the deal, the opening, the cycles of turns, the result screen, which
+    /// then stands until go (<see cref="NewRound"/> lets the next round begin). The turns are
+    /// written out here rather than as routines of their own, which would be made anew every turn.
+    /// </summary>
+    protected override IEnumerator RoundLogic_Coroutine()
+    {
+        while (true)
+        {
+            while (!_inRound) yield return null;
+
+            // The deal: the player picks, the computer draws at random, until each side holds seven.
+            while (Dealing)
+            {
+                while (!(_currentUser == CurrentUser.Enemy && _animationCompleted)) yield return null;
+
+                int index = Engine.Random.Range(0, _allPips.Count);
+                var drawn = _allPips[index];
+                _allPips.RemoveAt(index);
+                _animationCompleted = false;
+                var hand = _enemyPipesParent!.Transform;
+                drawn.MoveTo(hand.Position, 0, hand, _onDrawn);
+                yield return null;
+                while (_currentUser == CurrentUser.Enemy) yield return null;
+                if (Dealing) UpdateInteractiveElements(_pipesSelection?.GameObject, true);
+            }
+
+            ApplyStackedHands();
+            _pipesSelection?.GameObject.SetActive(false);
+            SelectInteractiveElement(null); // the spread's last tile is out of reach now
+            _interactiveElements.Clear();
+            _cursor?.SetActive(false);
+            _centerFreeSlot?.Show(0);
+
+            // The opening: the lowest double; without one on either side the round is over at once.
+            var playerDouble = LowestDouble(_playerPips);
+            var enemyDouble = LowestDouble(_enemyPips);
+            if (playerDouble is null && enemyDouble is null)
+            {
+                _lastOutcome = RoundOutcome.NoDouble;
+                EndRound();
+                continue;
+            }
+            _playerOpens = enemyDouble is null || (playerDouble is not null && playerDouble.State.First <= enemyDouble.State.First);
+            var opening = _playerOpens ? playerDouble! : enemyDouble!;
+            SetStatus(_playerOpens ? "You open" : "CPU opens");
+            _animationCompleted = false;
+            opening.Open();
+            _openingAt = _centerFreeSlot!.Position;
+            opening.MoveTo(_openingAt, 90, _desk!.Transform, _onOpened);
+            while (!_animationCompleted) yield return null;
+
+            _centerFreeSlot.Hide();
+            _leftFreeSlot?.Show(opening.State.First);
+            _rightFreeSlot?.Show(opening.State.First);
+            for (int i = 0; i < _playerPips.Count; i++)
+            {
+                var pip = _playerPips[i];
+                if (pip.Element is { } e) e.OnInteract = pip._chooseAction ?? MakeChooseAction(pip);
+            }
+
+            // Play, a cycle being the player's turn and then the computer's; the end test heads each cycle.
+            while (CanTurn() && _playerPips.Count > 0 && _enemyPips.Count > 0)
+            {
+                if (_currentUser == CurrentUser.Player)
+                {
+                    BeginPlayerTurn();
+                    while (!(_currentUser != CurrentUser.Player && _animationCompleted)) yield return null;
+                }
+                if (_currentUser == CurrentUser.Enemy)
+                {
+                    BeginEnemyTurn();
+                    while (!(_currentUser != CurrentUser.Enemy && _animationCompleted)) yield return null;
+                }
+                yield return null;
+            }
+
+            // The result screen is the player's, whoever moved (or passed) last.
+            _currentUser = CurrentUser.Player;
+            int p = _playerPips.Count, n = _enemyPips.Count;
+            _lastOutcome = p < n ? RoundOutcome.PlayerWon : n < p ? RoundOutcome.EnemyWon : RoundOutcome.Drawn;
+            SetStatus(p == 0 || n == 0 ? "Domino!" : "Blocked!");
+            yield return _roundEndWait;
+            EndRound();
+        }
+    }
+
+    /// <summary>The round is over: the result screen, which waits for go.</summary>
+    private void EndRound()
+    {
+        ShowResultScreen();
+        _inRound = false;
+    }
+
+    private void OnDrawn(UIDominoPip drawn)
+    {
+        AddToHand(drawn, false);
+        _animationCompleted = true;
+        PlaySound(DominoesSounds.Draw);
+    }
+
+    private void OnOpened(UIDominoPip opening)
+    {
+        // The opening double stands across the line, upright in the middle.
+        var size = opening.RectTransform.Size * opening.RectTransform.LossyScale.X;
+        _line.Add(_openingAt, new Vector2(0, 1), size.X, size.Y);
+        RemoveFromHand(opening, _playerOpens);
+        _animationCompleted = true;
+        PlaySound(DominoesSounds.Clack);
+    }
+
+    private void BeginPlayerTurn()
     {
         _cursor?.SetActive(true);
         bool enemyPassed = _enemyPassed;
@@ -112,10 +157,10 @@ public sealed partial class Domino_LevelController
             _passButton?.Show();
             UpdateInteractiveElements(_passButton?.GameObject, true);
         }
-        while (!(_currentUser != CurrentUser.Player && _animationCompleted)) yield return null;
     }
 
-    private IEnumerator EnemyTurn_Coroutine()
+    /// <summary>The computer lays its first tile that fits, at the first end it fits, or passes.</summary>
+    private void BeginEnemyTurn()
     {
         SelectInteractiveElement(null);
         _cursor?.SetActive(false);
@@ -130,24 +175,32 @@ public sealed partial class Domino_LevelController
             _enemyPassed = true;
             PlaySound(DominoesSounds.Pass);
             _currentUser = CurrentUser.Player;
+            return;
         }
-        else
-        {
-            SetStatus("CPU's move");
-            _enemyPassed = false;
-            var end = GetFreeSlots(tile)[0];
-            int value = end.Value;
-            _animationCompleted = false;
-            float angle = tile.GetTargetAngle(value, end.Angle, !end.IsLeftSlot);
-            tile.Open();
-            var laid = tile;
-            tile.MoveTo(end.GetPosition(tile.State), angle, _desk!.Transform, () =>
-            {
-                Laid(laid, end, value, false);
-                _animationCompleted = true;
-            });
-        }
-        while (!(_currentUser != CurrentUser.Enemy && _animationCompleted)) yield return null;
+        SetStatus("CPU's move");
+        _enemyPassed = false;
+        StartLaying(tile, FirstFreeSlot(tile)!, byPlayer: false);
+    }
+
+    /// <summary>The tile flies to the end, face up and turned so that its matching half touches the line.</summary>
+    private void StartLaying(UIDominoPip pip, UIDominoFreeSlot end, bool byPlayer)
+    {
+        int value = end.Value;
+        float angle = pip.GetTargetAngle(value, end.Angle, !end.IsLeftSlot);
+        _layEnd = end;
+        _layValue = value;
+        _layByPlayer = byPlayer;
+        _animationCompleted = false;
+        if (byPlayer) pip.SetChosen(false);
+        else pip.Open();
+        pip.MoveTo(end.GetPosition(pip.State), angle, _desk!.Transform, _onLaid);
+    }
+
+    private void OnLaid(UIDominoPip pip)
+    {
+        Laid(pip, _layEnd!, _layValue, _layByPlayer);
+        if (_layByPlayer) _selectedPip = null;
+        _animationCompleted = true;
     }
 
     /// <summary>The laying steps once a tile has arrived at an end: the matched half, the marker, the turn.</summary>
@@ -202,20 +255,22 @@ public sealed partial class Domino_LevelController
         _cursor?.SetActive(false);
         pip.Open();
         var hand = _playerPipesParent.Transform;
-        pip.MoveTo(hand.Position, 0, hand, () =>
-        {
-            _allPips.Remove(pip);
-            AddToHand(pip, true);
-            if (_playerPips.Count < HAND_SIZE) SetStatus(string.Format("Pick 7 tiles: {0} left", HAND_SIZE - _playerPips.Count));
-            _animationCompleted = true;
-            PlaySound(DominoesSounds.Draw);
-        });
+        pip.MoveTo(hand.Position, 0, hand, _onPicked);
+    }
+
+    private void OnPicked(UIDominoPip pip)
+    {
+        _allPips.Remove(pip);
+        AddToHand(pip, true);
+        if (_playerPips.Count < HAND_SIZE) SetStatus(PicksLeftTexts[HAND_SIZE - _playerPips.Count]);
+        _animationCompleted = true;
+        PlaySound(DominoesSounds.Draw);
     }
 
     /// <summary>A tile of the hand: when it fits an end, it is chosen and the cursor goes to the ends.</summary>
     private void Choose(UIDominoPip pip)
     {
-        if (!_playerPips.Contains(pip) || GetFreeSlots(pip).Count == 0) return;
+        if (!_playerPips.Contains(pip) || FirstFreeSlot(pip) is null) return;
         _selectedPip = pip;
         pip.SetChosen(true);
         SetStatus("Choose an end");
@@ -227,16 +282,7 @@ public sealed partial class Domino_LevelController
     {
         var pip = _selectedPip;
         if (end is null || pip is null || !end.Check(pip.State) || _desk is null) return;
-        int value = end.Value;
-        float angle = pip.GetTargetAngle(value, end.Angle, !end.IsLeftSlot);
-        _animationCompleted = false;
-        pip.SetChosen(false);
-        pip.MoveTo(end.GetPosition(pip.State), angle, _desk.Transform, () =>
-        {
-            Laid(pip, end, value, true);
-            _selectedPip = null;
-            _animationCompleted = true;
-        });
+        StartLaying(pip, end, byPlayer: true);
     }
 
     private void Pass()
@@ -298,6 +344,6 @@ public sealed partial class Domino_LevelController
 
     private static void SetNumber(Text? label, int value)
     {
-        if (label is not null) label.Value = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (label is not null) label.Value = NumberText.Of(value);
     }
 }

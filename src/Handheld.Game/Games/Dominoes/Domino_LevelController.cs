@@ -53,7 +53,21 @@ public sealed partial class Domino_LevelController : LevelController
     internal int _playerHandsWon, _playerTotalScore, _enemyHandsWon, _enemyTotalScore;
 
     private Coroutine? _round;
+    // A round is being played; false while the result screen waits for go.
+    private bool _inRound;
     private RoundOutcome _lastOutcome = RoundOutcome.None;
+
+    // Written once, so that a round's words and counters make no new strings in play.
+    private static readonly string[] EnemyAmountTexts = Numbered("x{0}", SET_SIZE);
+    private static readonly string[] PicksLeftTexts = Numbered("Pick 7 tiles: {0} left", HAND_SIZE);
+    private readonly int[] _shuffleKeys = new int[SET_SIZE];
+
+    private static string[] Numbered(string format, int last)
+    {
+        var texts = new string[last + 1];
+        for (int i = 0; i <= last; i++) texts[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i);
+        return texts;
+    }
 
     public CurrentUser CurrentUser => _currentUser;
     public bool AnimationCompleted => _animationCompleted;
@@ -71,7 +85,7 @@ public sealed partial class Domino_LevelController : LevelController
     public int EnemyHandsWon => _enemyHandsWon;
     public int PlayerTotalScore => _playerTotalScore;
     public int EnemyTotalScore => _enemyTotalScore;
-    public bool RoundRunning => _round is { IsRunning: true };
+    public bool RoundRunning => _inRound && _round is { IsRunning: true };
 
     /// <summary>The tiles lying directly in a container, in its order.</summary>
     internal static List<UIDominoPip> TilesIn(GameObject container)
@@ -103,7 +117,27 @@ public sealed partial class Domino_LevelController : LevelController
         if (_rightFreeSlot is not null) _rightFreeSlot.Line = _line;
         if (_leftFreeSlot?.GetComponent<UIInteractiveElement>() is { } left) left.OnInteract = () => LayAt(_leftFreeSlot);
         if (_rightFreeSlot?.GetComponent<UIInteractiveElement>() is { } right) right.OnInteract = () => LayAt(_rightFreeSlot);
+        // Any tile may end up in any container, and a flying one rides above everything.
+        ReserveTiles(_pipesSelection?.GameObject);
+        ReserveTiles(_desk);
+        ReserveTiles(_playerPipesParent);
+        ReserveTiles(_enemyPipesParent);
+        ReserveTiles(_playerRemainingPipsParent);
+        ReserveTiles(_enemyRemainingPipsParent);
+        Transform.Root.ReserveChildren(Transform.Root.ChildCount + 1);
+        _onPicked = OnPicked;
+        _onDrawn = OnDrawn;
+        _onOpened = OnOpened;
+        _onLaid = OnLaid;
     }
+
+    // Made once per tile, apart from where they are used: a lambda's captured tile would
+    // otherwise be set up on every pass of the loop that hands the actions out.
+    private Action MakePickAction(UIDominoPip pip) => pip._pickAction = () => Pick(pip);
+    private Action MakeChooseAction(UIDominoPip pip) => pip._chooseAction = () => Choose(pip);
+
+    private static void ReserveTiles(GameObject? container) =>
+        container?.Transform.ReserveChildren(container.Transform.ChildCount + SET_SIZE);
 
     protected override void OnEnable()
     {
@@ -122,7 +156,6 @@ public sealed partial class Domino_LevelController : LevelController
     protected override void NewRound()
     {
         base.NewRound();
-        if (_round is { IsRunning: true }) StopCoroutine(_round); // one round routine at a time
         Shuffle();
         ResetLevel();
         SetEnemyAmount();
@@ -130,7 +163,8 @@ public sealed partial class Domino_LevelController : LevelController
         {
             var pip = _allPips[i];
             pip.Init(_pipStates[i], _pipesSelection?.Transform);
-            if (pip.Element is { } e) e.OnInteract = pip._pickAction ??= () => Pick(pip);
+            if (pip.Element is { } e) e.OnInteract = pip._pickAction ?? MakePickAction(pip);
+            if (pip._chooseAction is null) MakeChooseAction(pip); // ready for when the tile is in the hand
         }
         _resultScreen?.SetActive(false);
         _gameScreen?.SetActive(true);
@@ -140,6 +174,13 @@ public sealed partial class Domino_LevelController : LevelController
             _pipesSelection.ArrangeChildren();
         }
         SetStatus("Pick 7 tiles");
+        StartDeal();
+        // One routine plays round after round: between rounds it waits on the result screen for
+        // this call. A round cut short is started afresh.
+        bool waiting = _round is { IsRunning: true } && !_inRound;
+        _inRound = true;
+        if (waiting) return;
+        if (_round is { IsRunning: true }) StopCoroutine(_round);
         _round = StartCoroutine(RoundLogic_Coroutine());
     }
 
@@ -183,17 +224,30 @@ public sealed partial class Domino_LevelController : LevelController
             if (!_allPips.Contains(from[i])) _allPips.Add(from[i]);
     }
 
-    /// <summary>A stable sort by a fresh draw below 27 per entry, from a generator seeded for this round.</summary>
+    /// <summary>
+    /// A stable sort by a fresh draw below 27 per entry, in place. The draws come from the
+    /// engine's one source, so a seeded game deals the same way every run.
+    /// </summary>
     private void Shuffle()
     {
-        var random = Engine.Random.NewGenerator();
-        int n = _pipStates.Count;
-        var keyed = new (int Key, int Index, PipState State)[n];
-        for (int i = 0; i < n; i++) keyed[i] = (random.Next(SET_SIZE - 1), i, _pipStates[i]);
-        Array.Sort(keyed, (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
-        var sorted = new List<PipState>(n);
-        for (int i = 0; i < n; i++) sorted.Add(keyed[i].State);
-        _pipStates = sorted;
+        var random = Engine.Random;
+        var states = _pipStates;
+        var keys = _shuffleKeys;
+        int n = Math.Min(states.Count, keys.Length);
+        // An insertion sort as the keys are drawn: 28 entries, and stable.
+        for (int i = 0; i < n; i++)
+        {
+            int key = random.Range(0, SET_SIZE - 1);
+            var state = states[i];
+            int j = i - 1;
+            for (; j >= 0 && keys[j] > key; j--)
+            {
+                keys[j + 1] = keys[j];
+                states[j + 1] = states[j];
+            }
+            keys[j + 1] = key;
+            states[j + 1] = state;
+        }
     }
 
     // ---- hands and rules -------------------------------------------------------------------
@@ -252,6 +306,14 @@ public sealed partial class Domino_LevelController : LevelController
         return slots;
     }
 
+    /// <summary>The first end the tile fits, the left one first; null when it fits neither.</summary>
+    public UIDominoFreeSlot? FirstFreeSlot(UIDominoPip pip)
+    {
+        if (_leftFreeSlot is not null && _leftFreeSlot.Check(pip.State)) return _leftFreeSlot;
+        if (_rightFreeSlot is not null && _rightFreeSlot.Check(pip.State)) return _rightFreeSlot;
+        return null;
+    }
+
     /// <summary>Counts a finished round: fewer tiles left wins the hand; each total grows by the other's tiles left.</summary>
     public void CalcResult()
     {
@@ -273,7 +335,7 @@ public sealed partial class Domino_LevelController : LevelController
 
     private void SetEnemyAmount()
     {
-        if (_enemyPipsAmountText is not null) _enemyPipsAmountText.Value = string.Format("x{0}", _enemyPips.Count);
+        if (_enemyPipsAmountText is not null) _enemyPipsAmountText.Value = EnemyAmountTexts[Math.Min(_enemyPips.Count, SET_SIZE)];
     }
 
     private void SetStatus(string text)

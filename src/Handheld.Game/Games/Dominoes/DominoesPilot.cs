@@ -39,7 +39,7 @@ public sealed class DominoesPilot : TappingPilot
             var e = elements[i];
             if (e.GetComponent<UIDominoPip>() is { } pip)
             {
-                if (!game.PlayerPips.Contains(pip) || game.GetFreeSlots(pip).Count > 0) return e;
+                if (!game._playerPips.Contains(pip) || game.FirstFreeSlot(pip) is not null) return e;
             }
             else if (e.GetComponent<UIDominoFreeSlot>() is { } end)
             {

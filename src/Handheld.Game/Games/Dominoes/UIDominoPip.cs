@@ -22,7 +22,12 @@ public sealed class UIDominoPip : Behaviour
     public PipState State;
     private RectTransform? _tr;
     private UIInteractiveElement? _element;
-    private Sequence? _move;
+    // One kept move and one kept turn serve every flight of the tile; the turn is made first,
+    // so it has reached its end in the same step before the move's arrival runs.
+    private Tweener? _turn, _move;
+    private Transform? _arrivalParent;
+    private Action<UIDominoPip>? _onArrive;
+    private Action? _arrived;
 
     // The game's actions for this tile, made once so a round hands out no new delegates.
     internal Action? _pickAction, _chooseAction;
@@ -37,7 +42,7 @@ public sealed class UIDominoPip : Behaviour
     public void SetChosen(bool chosen) => _chosenMark?.SetActive(chosen);
 
     public bool IsFaceUp => _backSide is null || !_backSide.ActiveSelf;
-    public bool IsMoving => _move.IsActive();
+    public bool IsMoving => _move.IsPlaying();
 
     public bool Check(int value) => value == State.First || value == State.Second;
 
@@ -64,6 +69,16 @@ public sealed class UIDominoPip : Behaviour
         half.Enabled = half.Sprite is not null;
     }
 
+    protected override void Awake() => MakeFlight();
+
+    private void MakeFlight()
+    {
+        var tr = RectTransform;
+        _turn = tr.DORotate(tr.Rotation, MOVE_TIME).SetUpdate(UpdateClock.Real).SetAutoKill(false).Pause();
+        _move = tr.DOMove(tr.Position, MOVE_TIME).SetUpdate(UpdateClock.Real).SetAutoKill(false)
+            .OnComplete(_arrived ??= Arrived).Pause();
+    }
+
     /// <summary>Face up.</summary>
     public void Open() => _backSide?.SetActive(false);
 
@@ -73,32 +88,42 @@ public sealed class UIDominoPip : Behaviour
     /// <summary>
     /// The animated move: lifted to the top of the tree (drawn above everything while it flies),
     /// 0.5 s of real time to the position and, at the same time, the shorter way round to the
-    /// angle; on arrival it joins the parent as its first element and the completion runs.
+    /// angle; on arrival it joins the parent as its first element and <paramref name="onArrive"/>
+    /// runs with the tile. A flight under way is dropped for the new one.
     /// </summary>
-    public void MoveTo(Vector2 pos, float angle, Transform parent, Action? onComplete)
+    public void MoveTo(Vector2 pos, float angle, Transform parent, Action<UIDominoPip>? onArrive)
     {
         var tr = RectTransform;
-        _move.Kill();
         tr.SetParent(tr.Root, true);
         tr.SetAsLastSibling();
-        _move = Tween.Sequence()
-            .Append(tr.DOMove(pos, MOVE_TIME))
-            .Join(tr.DORotate(angle, MOVE_TIME))
-            .SetUpdate(UpdateClock.Real)
-            .SetTarget(this)
-            .OnComplete(() =>
-            {
-                _move = null;
-                Settle(parent);
-                onComplete?.Invoke();
-            });
+        if (!_move.IsActive() || !_turn.IsActive())
+        {
+            // Killed from outside: made again, in the same order.
+            _turn.Kill();
+            _move.Kill();
+            MakeFlight();
+        }
+        _arrivalParent = parent;
+        _onArrive = onArrive;
+        _turn!.ChangeEndValue(angle).Restart();
+        _move!.ChangeEndValue(pos).Restart();
+    }
+
+    private void Arrived()
+    {
+        var onArrive = _onArrive;
+        _onArrive = null;
+        _turn.Complete(); // already at its end: the same length on the same clock
+        if (_arrivalParent is not null) Settle(_arrivalParent);
+        onArrive?.Invoke(this);
     }
 
     /// <summary>The same, at once.</summary>
     public void MoveTo(Vector2 pos, float angle, Transform parent)
     {
-        _move.Kill();
-        _move = null;
+        _turn.Pause();
+        _move.Pause();
+        _onArrive = null;
         var tr = RectTransform;
         tr.Position = pos;
         tr.Rotation = angle;
