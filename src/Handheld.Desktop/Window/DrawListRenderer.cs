@@ -45,7 +45,7 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
 
     // The region being drawn, in canvas pixels (what commands are tested against) and in
     // target pixels (what is cleared and scissored); and target pixels per canvas unit.
-    private PixelRect _region, _targetRegion, _scissor;
+    private PixelRect _region, _targetRegion, _scissor, _scissorCanvas;
     private bool _scissorOn;
     private float _sx = 1, _sy = 1;
 
@@ -157,6 +157,7 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
         Raylib.BeginScissorMode(r.X0, r.Y0, r.Width, r.Height);
         _scissorOn = true;
         _scissor = r;
+        _scissorCanvas = _sx == 1 && _sy == 1 ? r : FromTarget(r);
         return true;
     }
 
@@ -255,17 +256,51 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
         var gpu = _textures.Get(sprite.Texture);
         var r = sprite.Region;
         bool flipX = c.FlipX ^ mx, flipY = c.FlipY ^ my;
+        if (c.Rotation == 0 && DrawTrimmed(gpu, r, at.X - origin.X, at.Y - origin.Y, w, h, flipX, flipY, ToRl(c.Color))) return;
         // Texture rows go up bottom row first, so an unflipped sprite reads its region upside down.
         var source = new Rectangle(r.X, r.Y, flipX ? -r.Width : r.Width, flipY ? r.Height : -r.Height);
         Raylib.DrawTexturePro(gpu, source, new Rectangle(at.X, at.Y, w, h), origin, -c.Rotation, ToRl(c.Color));
     }
 
-    private static void DrawRectangle(in DrawCommand c)
+    /// <summary>
+    /// An unturned picture drawn only over the whole texels that reach the pixels being drawn:
+    /// a region's scissor keeps the rest off the target, but software GL would still fill the
+    /// whole quad. Cut at texel edges, each pixel left reads the texel it read before. False when
+    /// the picture is not cut (it lies within the region, or its texels are not whole).
+    /// </summary>
+    private bool DrawTrimmed(Raylib_cs.Texture2D gpu, Rect r, float x0, float y0, float w, float h, bool flipX, bool flipY, RColor colour)
+    {
+        int tw = (int)r.Width, th = (int)r.Height;
+        if (tw != r.Width || th != r.Height || tw <= 0 || th <= 0) return false;
+        float cw = w / tw, ch = h / th;
+        var area = _scissorCanvas;
+        int i0 = Math.Max(0, (int)MathF.Floor((area.X0 - x0) / cw)), i1 = Math.Min(tw, (int)MathF.Ceiling((area.X1 - x0) / cw));
+        int j0 = Math.Max(0, (int)MathF.Floor((area.Y0 - y0) / ch)), j1 = Math.Min(th, (int)MathF.Ceiling((area.Y1 - y0) / ch));
+        if (i0 == 0 && j0 == 0 && i1 == tw && j1 == th) return false;
+        if (i0 >= i1 || j0 >= j1) return true;
+        // Drawn column i reads texel column i (mirrored: tw - 1 - i); drawn row j reads texel row
+        // th - 1 - j, since rows are stored bottom first (flipped: row j).
+        float sx = flipX ? r.X + (tw - i1) : r.X + i0, sy = flipY ? r.Y + j0 : r.Y + (th - j1);
+        var source = new Rectangle(sx, sy, flipX ? -(i1 - i0) : i1 - i0, flipY ? j1 - j0 : -(j1 - j0));
+        Raylib.DrawTexturePro(gpu, source, new Rectangle(x0 + i0 * cw, y0 + j0 * ch, (i1 - i0) * cw, (j1 - j0) * ch), Vector2.Zero, 0, colour);
+        return true;
+    }
+
+    private void DrawRectangle(in DrawCommand c)
     {
         if (c.Color.A <= 0) return;
         Box(c, out var at, out float w, out float h, out var origin, out _, out _);
         if (w <= 0 || h <= 0) return;
         var colour = ToRl(c.Color);
+        if (c.CornerRadius <= 0 && c.Rotation == 0)
+        {
+            // Only the part over the pixels being drawn: the same pixels, without filling the rest.
+            var a = _scissorCanvas;
+            float x0 = MathF.Max(at.X - origin.X, a.X0), y0 = MathF.Max(at.Y - origin.Y, a.Y0);
+            float x1 = MathF.Min(at.X - origin.X + w, a.X1), y1 = MathF.Min(at.Y - origin.Y + h, a.Y1);
+            if (x1 > x0 && y1 > y0) Raylib.DrawRectangleRec(new Rectangle(x0, y0, x1 - x0, y1 - y0), colour);
+            return;
+        }
         if (c.CornerRadius <= 0)
         {
             Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, w, h), origin, -c.Rotation, colour);
