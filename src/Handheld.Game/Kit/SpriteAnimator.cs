@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Handheld.Engine;
 
@@ -48,7 +47,12 @@ public class SpriteAnimator : Behaviour, IBecameVisible, IBecameInvisible
     public List<string> defaultAnimations = new();
     public Collider2D? col;
 
-    private Coroutine? _routine;
+    // The pass under way: what a routine playing the animation would keep in its locals, kept
+    // here so that playing makes nothing new (see Advance).
+    private Pass _pass = Pass.None;
+    private int _passId, _startFrame, _lastFrame, _defaults;
+    private Animation? _passAnimation;
+    private float _timer, _frameTime, _pause, _waited;
 
     public bool RandomDelay { get => randomDelay; set => randomDelay = value; }
 
@@ -104,9 +108,8 @@ public class SpriteAnimator : Behaviour, IBecameVisible, IBecameInvisible
         currentAnimation = anim;
         currentFrame = startFrame;
         ShowFrame(currentFrame);
-        if (_routine is not null) StopCoroutine(_routine);
         playing = true;
-        _routine = StartCoroutine(flip ? FlipPlayAnimation() : PlayAnimation());
+        BeginPass(flip);
     }
 
     /// <summary>Switches without a visible jump when the current animation is one of <paramref name="otherNames"/>.</summary>
@@ -174,78 +177,154 @@ public class SpriteAnimator : Behaviour, IBecameVisible, IBecameInvisible
 
     private float FrameDelta => unscaledTime ? Engine.Clock.UnscaledDeltaTime : Engine.Clock.DeltaTime;
 
-    private IEnumerator PlayAnimation()
+    // ---- playing ---------------------------------------------------------------------------
+    //
+    // A pass takes its first step when it is started and one step a frame from the next frame on,
+    // each step running up to the point where it waits for the next frame, as a routine would.
+
+    private enum Pass
     {
-        int n = defaultAnimations.Count;
+        None,
+        // Forward: wait until visible and playing; each picture held for its time; an optional pause.
+        Top, Picture, Hold, Pause,
+        // Backward: one picture back every frame time, the remainder carried over.
+        Backward,
+    }
+
+    private void BeginPass(bool backward)
+    {
+        _passId++;
+        var clock = Engine.Clock;
+        // Between frames (tests, host code) a start belongs to the frame that just ended.
+        _startFrame = clock.InFrame ? clock.FrameCount : clock.FrameCount - 1;
+        if (backward)
+        {
+            _passAnimation = currentAnimation;
+            if (_passAnimation is null || _passAnimation.fps <= 0)
+            {
+                _pass = Pass.None;
+                return;
+            }
+            _timer = 0f;
+            _frameTime = 1f / _passAnimation.fps;
+            _pass = Pass.Backward;
+        }
+        else
+        {
+            _defaults = defaultAnimations.Count;
+            _pass = Pass.Top;
+        }
+        Advance();
+    }
+
+    protected override void Update()
+    {
+        if (_pass != Pass.None && Engine.Clock.FrameCount > _startFrame) Advance();
+    }
+
+    // Hidden or destroyed, the pass ends; showing the object again does not resume it, the next play starts anew.
+    protected override void OnDisable()
+    {
+        if (!GameObject.ActiveInHierarchy || IsDestroyed) _pass = Pass.None;
+    }
+
+    /// <summary>
+    /// One step of the pass. A frame event may start a new pass on this animator or hide its
+    /// object; the interrupted step then goes on only with what it holds itself, and leaves the
+    /// new pass (or none) as it is.
+    /// </summary>
+    private void Advance()
+    {
+        int id = _passId;
         while (true)
         {
-            while (!(visible && playing)) yield return null;
-            var anim = currentAnimation;
-            if (anim is null || anim.fps <= 0)
+            switch (_pass)
             {
-                yield return null;
-                continue;
-            }
-            float timer = 0f, frameTime = 1f / anim.fps;
-            int last = anim.LastFrame;
-            while (currentFrame <= last)
-            {
-                ShowFrame(currentFrame);
-                while (timer < frameTime)
-                {
-                    timer += FrameDelta;
-                    yield return null;
-                }
-                NextFrame();
-                timer = 0f; // the remainder is dropped at each frame
-                yield return null;
-            }
-            if (randomDelay)
-            {
-                float pause = Engine.Random.Range(minRandomDelay, maxRandomDelay), waited = 0f;
-                while (waited < pause)
-                {
-                    waited += FrameDelta;
-                    yield return null;
-                }
-            }
-            currentFrame = 0;
-            if (!anim.loop) playing = false;
-            if (n >= 1)
-            {
-                string next = n == 1 ? defaultAnimations[0] : defaultAnimations[Engine.Random.Range(0, n)];
-                if (currentAnimation is null || currentAnimation.name != next)
-                {
-                    var fallback = GetAnimation(next);
-                    if (fallback is not null)
+                case Pass.Top:
+                    if (!(visible && playing)) return;
+                    _passAnimation = currentAnimation;
+                    if (_passAnimation is null || _passAnimation.fps <= 0) return;
+                    _timer = 0f;
+                    _frameTime = 1f / _passAnimation.fps;
+                    _lastFrame = _passAnimation.LastFrame;
+                    _pass = Pass.Picture;
+                    continue;
+                case Pass.Picture:
+                    if (currentFrame <= _lastFrame)
                     {
-                        currentAnimation = fallback;
-                        playing = true;
+                        ShowFrame(currentFrame);
+                        _pass = Pass.Hold;
+                        continue;
                     }
-                }
+                    if (randomDelay)
+                    {
+                        _pause = Engine.Random.Range(minRandomDelay, maxRandomDelay);
+                        _waited = 0f;
+                        _pass = Pass.Pause;
+                        continue;
+                    }
+                    EndOfPass();
+                    return;
+                case Pass.Hold:
+                    if (_timer < _frameTime)
+                    {
+                        _timer += FrameDelta;
+                        return;
+                    }
+                    NextFrame();
+                    if (id != _passId || _pass == Pass.None) return;
+                    _timer = 0f; // the remainder is dropped at each frame
+                    _pass = Pass.Picture;
+                    return;
+                case Pass.Pause:
+                    if (_waited < _pause)
+                    {
+                        _waited += FrameDelta;
+                        return;
+                    }
+                    EndOfPass();
+                    return;
+                case Pass.Backward:
+                    if (_timer < _frameTime)
+                    {
+                        _timer += FrameDelta;
+                        return;
+                    }
+                    float timer = _timer, frameTime = _frameTime;
+                    while (timer >= frameTime)
+                    {
+                        timer -= frameTime;
+                        PrevFrame();
+                    }
+                    ShowFrame(currentFrame);
+                    if (id != _passId || _pass == Pass.None) return;
+                    _timer = timer;
+                    continue;
+                default:
+                    return;
             }
-            yield return null;
         }
     }
 
-    private IEnumerator FlipPlayAnimation()
+    // Back to the first picture; a one-shot stops, and a default animation (if any) takes over.
+    private void EndOfPass()
     {
-        var anim = currentAnimation;
-        if (anim is null || anim.fps <= 0) yield break;
-        float timer = 0f, frameTime = 1f / anim.fps;
-        while (true)
+        currentFrame = 0;
+        if (!_passAnimation!.loop) playing = false;
+        int n = Math.Min(_defaults, defaultAnimations.Count); // a list cleared meanwhile has nothing to fall back to
+        if (n >= 1)
         {
-            while (timer < frameTime)
+            string next = n == 1 ? defaultAnimations[0] : defaultAnimations[Engine.Random.Range(0, n)];
+            if (currentAnimation is null || currentAnimation.name != next)
             {
-                timer += FrameDelta;
-                yield return null;
+                var fallback = GetAnimation(next);
+                if (fallback is not null)
+                {
+                    currentAnimation = fallback;
+                    playing = true;
+                }
             }
-            while (timer >= frameTime)
-            {
-                timer -= frameTime; // the remainder carries over
-                PrevFrame();
-            }
-            ShowFrame(currentFrame);
         }
+        _pass = Pass.Top;
     }
 }
