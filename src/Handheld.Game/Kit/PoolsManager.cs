@@ -84,6 +84,55 @@ public class PoolsManager : Behaviour
         newObject.Transform.LocalPosition = Park;
     }
 
+    /// <summary>
+    /// Makes copies until the pool holds at least <paramref name="count"/> parked objects, so
+    /// that a game which knows how many it may need at once makes them with its scene and steady
+    /// play never grows the pool. Once the manager has started (its objects then stand in an
+    /// active world), each copy is also shown once where it is parked and hidden again, so that
+    /// its physics shapes are built then rather than at its first use in play. Its Awake and
+    /// OnEnable run at that showing: meant for shots and the like, not for objects that act
+    /// when shown.
+    /// </summary>
+    public void Reserve(PoolType poolType, int count)
+    {
+        var queue = QueueOf(poolType);
+        if (queue is null || PrefabOf(poolType) is null) return;
+        while (queue.Count < count)
+        {
+            CreateObjects(poolType);
+            if (newObject is not null) _unshown.Add(newObject);
+        }
+        if (_started && IsActiveAndEnabled) ShowReservedOnce();
+    }
+
+    private readonly List<GameObject> _unshown = new();
+    private bool _started;
+
+    protected override void Start()
+    {
+        _started = true;
+        ShowReservedOnce();
+    }
+
+    // Those already taken into play are left as they are; the others go back out of sight.
+    private void ShowReservedOnce()
+    {
+        if (_unshown.Count == 0) return;
+        int w = 0;
+        for (int i = 0; i < _unshown.Count; i++)
+        {
+            var go = _unshown[i];
+            if (go.IsDestroyed || go.ActiveSelf) continue;
+            go.SetActive(true);
+            _unshown[w++] = go;
+        }
+        _unshown.RemoveRange(w, _unshown.Count - w);
+        Physics2D.SyncTransforms();
+        for (int i = 0; i < _unshown.Count; i++)
+            if (!_unshown[i].IsDestroyed) _unshown[i].SetActive(false);
+        _unshown.Clear();
+    }
+
     /// <summary>Parks an object the caller has already deactivated. The bomb pool appends without checking for a duplicate.</summary>
     public void MoveToPool(Transform obj, PoolType poolType)
     {
