@@ -55,7 +55,8 @@ public class FatalBattle_Enemy : Behaviour, IBecameVisible, IBecameInvisible
     private Tween? _blink;
     private Action<int>? _onDamaged;
     private Action? _onDead;
-    private Action? _onDeathShown;
+    private bool _dying;
+    private double _deathShown;
     private WaitForSeconds? _waypointWait;
 
     /// <summary>Detached from the scenery and acting on its own.</summary>
@@ -78,6 +79,8 @@ public class FatalBattle_Enemy : Behaviour, IBecameVisible, IBecameInvisible
         _animator = GetComponent<SpriteAnimator>();
         _sprite = GetComponent<SpriteRenderer>();
         _dir = _tr.Up;
+        // The hit blink is made with the craft, waiting, so that a hit in play makes nothing.
+        if (_sprite is not null) _blink = _sprite.DOColor(new Color(1, 0, 0, 1), 0.25f).SetLoops(2, LoopType.Yoyo).SetTarget(this).SetAutoKill(false).Pause();
         _horizontalMovingStopTime = Engine.Clock.Time + _horizontalMovingDuration;
         // Nothing happens until it is first seen.
         _stepsEnabled = false;
@@ -148,6 +151,7 @@ public class FatalBattle_Enemy : Behaviour, IBecameVisible, IBecameInvisible
 
     protected override void Update()
     {
+        if (_dying && DeathShown()) Destroy(GameObject);
         if (!_stepsEnabled) return;
         float now = Engine.Clock.Time;
         if (now > _nextAttackTime)
@@ -232,7 +236,15 @@ public class FatalBattle_Enemy : Behaviour, IBecameVisible, IBecameInvisible
             Destroy(GameObject);
             return;
         }
-        _onDeathShown ??= () => { if (this) Destroy(GameObject); };
-        _sprite.DOFade(1f, DEATH_DURATION).SetTarget(this).OnComplete(_onDeathShown);
+        _dying = true;
+        _deathShown = 0;
+    }
+
+    // The explosion is shown for DEATH_DURATION of game time, then the wreck goes. Counted as the
+    // engine's tweens count their play, so it goes in the very frame a one-second tween would end.
+    private bool DeathShown()
+    {
+        _deathShown += Engine.Clock.DeltaTime;
+        return _deathShown + 1e-6 >= DEATH_DURATION;
     }
 }

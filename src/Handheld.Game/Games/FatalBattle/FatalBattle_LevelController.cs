@@ -2,6 +2,7 @@ using System.Collections;
 using Handheld.Engine;
 using Handheld.Game.Kit;
 using Handheld.Game.Panel;
+using Handheld.Game.Shell;
 
 namespace Handheld.Game.Games.FatalBattle;
 
@@ -68,6 +69,7 @@ public class FatalBattle_LevelController : LevelController
     protected override void Awake()
     {
         base.Awake();
+        NumberText.Prepare();
         UpdateUI();
         if (_levelWindow is not null) _levelWindow.SetActive(true);
     }
@@ -106,13 +108,22 @@ public class FatalBattle_LevelController : LevelController
     protected override void UpdateUI()
     {
         base.UpdateUI();
-        if (_healthText is not null) _healthText.Value = Number(_playerStats?.Health ?? 0);
-        if (_scoreText is not null) _scoreText.Value = Number(_score);
-        if (_levelText is not null) _levelText.Value = "Level: " + Number(_levelIndex + 1);
-        if (_barLevelText is not null) _barLevelText.Value = "LEVEL " + Number(_levelIndex + 1);
+        if (_healthText is not null) _healthText.Value = NumberText.Of(_playerStats?.Health ?? 0);
+        if (_scoreText is not null) _scoreText.Value = NumberText.Of(_score);
+        // Every hit scores: the level's names are written once per level, not per hit.
+        int level = _levelIndex + 1;
+        if (level != _levelNamed)
+        {
+            _levelNamed = level;
+            _levelName = "Level: " + NumberText.Of(level);
+            _barLevelName = "LEVEL " + NumberText.Of(level);
+        }
+        if (_levelText is not null) _levelText.Value = _levelName;
+        if (_barLevelText is not null) _barLevelText.Value = _barLevelName;
     }
 
-    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private int _levelNamed;
+    private string _levelName = "", _barLevelName = "";
 
     protected override IEnumerator RoundLogic_Coroutine()
     {
@@ -175,7 +186,7 @@ public class FatalBattle_LevelController : LevelController
         _ended = true;
         var window = isVictory ? _victoryWindow : _gameOverWindow;
         var label = isVictory ? _victoryScoreText : _gameOverScoreText;
-        if (label is not null) label.Value = "score: " + Number(_score);
+        if (label is not null) label.Value = "score: " + NumberText.Of(_score);
         if (window is not null) window.SetActive(true);
         ReportScore(_score, window);
         Engine.Clock.TimeScale = 0f;

@@ -70,6 +70,8 @@ public class FatalBattle_Player : Behaviour, ITriggerEnter2D
             Stats.OnDead += _onDead;
         }
         _defaultPos = Transform.Position;
+        // The hit blink is made with the craft, waiting, so that the first hit in play makes nothing either.
+        if (_sprite is not null && Stats is not null) MakeBlink(BlinkHalf()).Pause();
     }
 
     protected override void OnEnable()
@@ -181,16 +183,26 @@ public class FatalBattle_Player : Behaviour, ITriggerEnter2D
         // A new hit restarts the blink from the craft's own colour, so it never ends tinted; the
         // blink is kept and replayed while its length holds, so a hit makes nothing new.
         _sprite.Color = Color.White;
-        float half = Stats.DelayAfterDamage * 0.1f;
-        if (half <= 0) half = 0.05f;
+        float half = BlinkHalf();
         if (_blink.IsActive() && _blinkHalf == half)
         {
             _blink.Restart();
             return;
         }
         _blink.Kill();
+        MakeBlink(half);
+    }
+
+    private float BlinkHalf()
+    {
+        float half = Stats!.DelayAfterDamage * 0.1f;
+        return half <= 0 ? 0.05f : half;
+    }
+
+    private Tween MakeBlink(float half)
+    {
         _blinkHalf = half;
-        _blink = _sprite.DOColor(new Color(1, 0, 0, 1), half).SetLoops(HIT_BLINKS, LoopType.Yoyo).SetTarget(this).SetAutoKill(false);
+        return _blink = _sprite!.DOColor(new Color(1, 0, 0, 1), half).SetLoops(HIT_BLINKS, LoopType.Yoyo).SetTarget(this).SetAutoKill(false);
     }
 
     private void OnDead()
