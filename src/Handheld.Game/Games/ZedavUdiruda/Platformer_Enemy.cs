@@ -45,7 +45,7 @@ public class Platformer_Enemy : Behaviour, ITriggerEnter2D, ITriggerExit2D
 
     private Action<int>? _onDamaged;
     private Action? _onDead;
-    private Tweener? _hurt;
+    private Tweener? _hurt, _blink;
 
     public bool IsGrounded { get; protected set; }
     public bool IsFacingRight => _tr.LocalScale.X > 0;
@@ -226,9 +226,23 @@ public class Platformer_Enemy : Behaviour, ITriggerEnter2D, ITriggerExit2D
     {
         if (_rend is not null)
         {
-            _hurt?.Kill();
-            _rend.Color = new Color(1, 1, 1, _rend.Color.A);
-            _hurt = _rend.DOColor(new Color(1, 0, 0, _rend.Color.A), 0.25f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
+            float alpha = _rend.Color.A;
+            if (!IsDead && alpha == 1f)
+            {
+                // A hit on a living foe replays its one kept blink from white, making nothing new.
+                _rend.Color = Color.White;
+                _blink ??= _rend.DOColor(new Color(1, 0, 0, 1), 0.25f).SetLoops(2, LoopType.Yoyo).SetTarget(this).SetAutoKill(false);
+                if (!ReferenceEquals(_hurt, _blink)) _hurt?.Kill();
+                _hurt = _blink;
+                _blink.Restart();
+            }
+            else
+            {
+                // The killing hit blinks on top of the fade, as a tween made after it.
+                _hurt?.Kill();
+                _rend.Color = new Color(1, 1, 1, alpha);
+                _hurt = _rend.DOColor(new Color(1, 0, 0, alpha), 0.25f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
+            }
         }
         if (!string.IsNullOrEmpty(_damageSoundName)) AudioManager.Instance?.PlaySound(_damageSoundName, false, 0f, 1f, true);
     }

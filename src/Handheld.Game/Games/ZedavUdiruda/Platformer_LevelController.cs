@@ -4,6 +4,7 @@ using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
 using Handheld.Game.Kit;
 using Handheld.Game.Panel;
+using Handheld.Game.Shell;
 
 namespace Handheld.Game.Games.ZedavUdiruda;
 
@@ -39,6 +40,9 @@ public class Platformer_LevelController : LevelController
     private Action? _onHealthChanged;
     private CharacterStats? _subscribedStats;
     private Vector2 _gravityBefore;
+    // The waits between a level's steps, the same each level.
+    private readonly WaitForSeconds _startWait = new(LEVEL_START_DELAY), _spawnWait = new(SPAWN_DELAY),
+        _completeWait = new(COMPLETE_DELAY), _fadeOutWait = new(FADE_OUT_DELAY);
 
     /// <summary>World gravity while the game runs: strong, so jumps are short and snappy.</summary>
     public static readonly Vector2 GRAVITY = new(0, -30f);
@@ -53,6 +57,7 @@ public class Platformer_LevelController : LevelController
     protected override void Awake()
     {
         base.Awake();
+        NumberText.Prepare();
         _gravityBefore = Physics2D.Gravity;
         Physics2D.Gravity = GRAVITY;
         _confiner = FindObjectOfType<Platformer_CameraConfiner>();
@@ -105,9 +110,19 @@ public class Platformer_LevelController : LevelController
     {
         base.UpdateUI();
         if (_healthBar is not null && _player?.Stats is not null) _healthBar.Show(_player.Stats.Health);
-        if (_scoreText is not null) _scoreText.Value = _score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (_levelText is not null) _levelText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Level: {0}", _levelIndex + 1);
+        if (_scoreText is not null) _scoreText.Value = NumberText.Of(_score);
+        // Every hit scores: the level's name is written once per level, not per hit.
+        int level = _levelIndex + 1;
+        if (level != _levelNamed)
+        {
+            _levelNamed = level;
+            _levelName = "Level: " + NumberText.Of(level);
+        }
+        if (_levelText is not null) _levelText.Value = _levelName;
     }
+
+    private int _levelNamed;
+    private string _levelName = "";
 
     protected override void OnResetButtonClicked()
     {
@@ -136,14 +151,14 @@ public class Platformer_LevelController : LevelController
             // The hero arrives from where the last goal was: a goal of the new level lying there
             // has already counted it, before the hero was moved to the start.
             _levelIsCompleted = false;
-            yield return new WaitForSeconds(LEVEL_START_DELAY);
+            yield return _startWait;
 
             _levelWindow?.SetActive(false);
             var spawn = _levelData?.PlayerSpawnAnimator;
             if (spawn is not null)
             {
                 spawn.ForcePlay("Show", false, 0);
-                yield return new WaitForSeconds(SPAWN_DELAY);
+                yield return _spawnWait;
             }
 
             _player.Fade(true);
@@ -154,10 +169,10 @@ public class Platformer_LevelController : LevelController
             if (!string.IsNullOrEmpty(_levelCompleteSoundName))
                 AudioManager.Instance?.PlaySound(_levelCompleteSoundName, false, 0f, 1f, true);
             _player.SetInputLocked(true);
-            yield return new WaitForSeconds(COMPLETE_DELAY);
+            yield return _completeWait;
 
             _player.Fade(false);
-            yield return new WaitForSeconds(FADE_OUT_DELAY);
+            yield return _fadeOutWait;
 
             _levelIndex++;
             UpdateUI();

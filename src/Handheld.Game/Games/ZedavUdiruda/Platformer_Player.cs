@@ -177,7 +177,12 @@ public class Platformer_Player : Behaviour, ITriggerEnter2D, ITriggerExit2D, ICo
             if (_rb is not null) _rb.Position = start.Position;
             else Transform.Position = start.Position;
         }
-        _blink?.Kill();
+        // The kept blink waits for the next hit.
+        if (_blink.IsActive())
+        {
+            SetRedness(0f);
+            _blink.Pause();
+        }
         _redness = 0f;
         if (_rend is not null) _rend.Color = Color.White;
     }
@@ -376,14 +381,33 @@ public class Platformer_Player : Behaviour, ITriggerEnter2D, ITriggerExit2D, ICo
     private void OnDamaged(int damage)
     {
         if (!IsAlive || _rend is null || Stats is null) return;
-        _blink?.Kill();
         float half = Stats.DelayAfterDamage * 0.1f;
+        // One blink is kept and played again from white at each hit, so a hit makes nothing new;
+        // its ten half-blinks end where they began, white.
+        if (_blink.IsActive() && _blinkHalf == half)
+        {
+            SetRedness(0f);
+            _blink.Restart();
+            return;
+        }
+        _blink?.Kill();
+        _blinkHalf = half;
+        _getRedness ??= GetRedness;
+        _setRedness ??= SetRedness;
+        _clearRedness ??= ClearRedness;
         // Only the colour blinks: the opacity stays with the fades.
-        _blink = Tween.To(() => _redness, SetRedness, 1f, half).SetLoops(10, LoopType.Yoyo).SetTarget(this)
-            .OnKill(() => SetRedness(0f));
+        _blink = Tween.To(_getRedness, _setRedness, 1f, half).SetLoops(10, LoopType.Yoyo).SetTarget(this)
+            .SetAutoKill(false).OnKill(_clearRedness);
     }
 
-    private float _redness;
+    private float _redness, _blinkHalf;
+    private Func<float>? _getRedness;
+    private Action<float>? _setRedness;
+    private Action? _clearRedness;
+
+    private float GetRedness() => _redness;
+
+    private void ClearRedness() => SetRedness(0f);
 
     private void SetRedness(float v)
     {

@@ -30,12 +30,16 @@ public class Platformer_ScorpionEnemy : Platformer_Enemy
 
     private bool OnScreen => _rend is not null && _rend.IsVisible;
 
+    // Each routine keeps its wait and sets its length anew: a wait is read when it is yielded.
+    private readonly WaitForSeconds _turnWait = new(0f), _bombWait = new(0f);
+
     private IEnumerator ChangingWaypoint_Coroutine()
     {
         while (true)
         {
             while (!OnScreen) yield return null;
-            yield return new WaitForSeconds(Engine.Random.Range(3, 5));
+            _turnWait.Seconds = Engine.Random.Range(3, 5);
+            yield return _turnWait;
             NextWaypoint();
         }
     }
@@ -45,7 +49,8 @@ public class Platformer_ScorpionEnemy : Platformer_Enemy
         while (true)
         {
             while (!OnScreen) yield return null;
-            yield return new WaitForSeconds(Engine.Random.Range(2, 4));
+            _bombWait.Seconds = Engine.Random.Range(2, 4);
+            yield return _bombWait;
             if (IsDead) yield break;
             ThrowBomb();
         }
