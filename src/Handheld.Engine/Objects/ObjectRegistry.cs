@@ -18,7 +18,8 @@ public sealed class ObjectRegistry
     private readonly List<Behaviour> _lateUpdaters = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Behaviour> _startBatch = new();
-    private readonly List<EngineObject> _destroyQueue = new();
+    // Room for a busy frame's destructions (a wave of wrecks leaving the screen) from the start.
+    private readonly List<EngineObject> _destroyQueue = new(64);
     private bool _needsCompaction;
 
     internal ObjectRegistry(Engine engine) => _engine = engine;
@@ -277,7 +278,11 @@ public sealed class ObjectRegistry
 
     internal void RequestDestroy(EngineObject target)
     {
-        if (!_destroyQueue.Contains(target)) _destroyQueue.Add(target);
+        // By identity: an object's own equality treats every destroyed object as null, and the
+        // list's lookup would make the runtime's comparer at the first busy frame.
+        for (int i = 0; i < _destroyQueue.Count; i++)
+            if (ReferenceEquals(_destroyQueue[i], target)) return;
+        _destroyQueue.Add(target);
     }
 
     /// <summary>Destroys everything asked for this frame (and anything asked for while doing so).</summary>

@@ -1,18 +1,22 @@
 using Handheld.Engine;
 using Handheld.Game.Games.Checkers;
 using Handheld.Game.Games.Dominoes;
+using Handheld.Game.Games.FatalBattle;
 using Handheld.Game.Games.MartianAssault;
 using Handheld.Game.Games.Minesweeper;
 using Handheld.Game.Games.PingPong;
 using Handheld.Game.Games.Snake;
 using Handheld.Game.Games.WolfHooligan;
+using Handheld.Game.Games.ZedavUdiruda;
 using Handheld.Game.Tests.Games.Checkers;
 using Handheld.Game.Tests.Games.Dominoes;
+using Handheld.Game.Tests.Games.FatalBattle;
 using Handheld.Game.Tests.Games.MartianAssault;
 using Handheld.Game.Tests.Games.Minesweeper;
 using Handheld.Game.Tests.Games.PingPong;
 using Handheld.Game.Tests.Games.Snake;
 using Handheld.Game.Tests.Games.WolfHooligan;
+using Handheld.Game.Tests.Games.ZedavUdiruda;
 
 namespace Handheld.Game.Tests.Games;
 
@@ -27,7 +31,7 @@ public class PlayAllocationTests
     private const int WarmUpFrames = 1200; // pools filled, every path of play taken once
     private const int MeasuredFrames = 1800;
 
-    public static TheoryData<string> Games => new() { "snake", "wolf", "pingpong", "minesweeper", "martian", "checkers", "dominoes" };
+    public static TheoryData<string> Games => new() { "snake", "wolf", "pingpong", "minesweeper", "martian", "checkers", "dominoes", "zedav", "fatal" };
 
     [Theory]
     [MemberData(nameof(Games))]
@@ -88,6 +92,8 @@ public class PlayAllocationTests
             "martian" => new MartianPlay(),
             "checkers" => new CheckersPlay(),
             "dominoes" => new DominoesPlay(),
+            "zedav" => new ZedavPlay(),
+            "fatal" => new FatalPlay(),
             _ => throw new ArgumentException(game),
         };
 
@@ -349,5 +355,105 @@ public class PlayAllocationTests
         public override int EventsExpected => 40;
         protected override PilotTap Decide() => _pilot.Decide();
         protected override CurrentUser Turn => _game.CurrentUser;
+    }
+
+    /// <summary>
+    /// The hero on a floor with a brute, a guard, a scorpion and a flyer, made hard to kill so
+    /// the fight goes on: it stands shooting at them, jumps now and then to shoot from the air and
+    /// takes their blows, shots, bombs and bites; its health is topped up so it lives on.
+    /// </summary>
+    private sealed class ZedavPlay : SteadyPlay
+    {
+        private static readonly string[] Arena =
+        {
+            "                            ",
+            "                            ",
+            "                            ",
+            "                f           ",
+            "                            ",
+            "                            ",
+            "  P   x      e       s      ",
+            "############################",
+            "############################",
+        };
+
+        private const int FoeHealth = 1_000_000;
+        private readonly ZedavFixture _fixture = new ZedavFixture(Arena).Started();
+        private readonly Platformer_Player _hero;
+        private readonly List<Platformer_Enemy> _foes;
+        private int _frame, _hits, _lastHealth;
+
+        public ZedavPlay()
+        {
+            _hero = _fixture.Player;
+            _foes = _fixture.Engine.Objects.FindObjectsOfType<Platformer_Enemy>();
+            Assert.Equal(4, _foes.Count);
+            foreach (var foe in _foes) foe.Stats!._health = FoeHealth;
+            _lastHealth = _hero.Stats!.Health;
+        }
+
+        private Platformer_LevelController Game => _fixture.Game;
+        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override HeadlessHost Host => _fixture.Shell.Host;
+        public override bool InPlay => Game.IsRoundRunning && _hero.IsAlive && !_hero.InputIsLocked && AllFoesStanding();
+        // Each shot that hits a foe scores, and each blow the hero takes counts too.
+        public override int Events => Game.Score + _hits;
+        public override int EventsExpected => 300;
+
+        private bool AllFoesStanding()
+        {
+            for (int i = 0; i < _foes.Count; i++)
+                if (_foes[i].IsDead || !_foes[i].GameObject.ActiveInHierarchy) return false;
+            return true;
+        }
+
+        public override void Frame()
+        {
+            int phase = _frame++ % 120;
+            Key(KeyCode.K, phase % 10 == 0);  // B: a shot whenever the attack delay allows
+            Key(KeyCode.J, phase == 60);      // A: a jump, shooting on the way up and down
+            Host.Step();
+            var stats = _hero.Stats!;
+            if (stats.Health < _lastHealth) _hits++;
+            if (stats.Health < ZedavUdirudaScene.HeroHealth) stats.AddHealth(ZedavUdirudaScene.HeroHealth - stats.Health);
+            _lastHealth = stats.Health;
+        }
+    }
+
+    /// <summary>
+    /// The craft weaving near the bottom and firing four times a second through a long level
+    /// (the first level's enemies, twice over), shooting them down and being shot; its health is
+    /// topped up so the level goes on.
+    /// </summary>
+    private sealed class FatalPlay : SteadyPlay
+    {
+        private readonly FatalBattleFixture _fixture = new FatalBattleFixture(TwiceTheCoast()).Playing();
+        private int _frame;
+
+        private static FatalBattleLevels.Level TwiceTheCoast()
+        {
+            var coast = FatalBattleLevels.All[0];
+            var waves = new List<FatalBattleLevels.Wave>(coast.Waves);
+            foreach (var w in coast.Waves) waves.Add(w with { Time = w.Time + coast.Duration });
+            return new FatalBattleLevels.Level(2 * coast.Duration, waves.ToArray());
+        }
+
+        private FatalBattle_LevelController Game => _fixture.Game;
+        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override HeadlessHost Host => _fixture.Shell.Host;
+        public override bool InPlay => Game.IsRoundRunning && Game.LevelIndex == 0 && !Game._levelWindow!.ActiveSelf && _fixture.PlayerStats.Health > 0;
+        public override int Events => Game.Score;
+        public override int EventsExpected => 150;
+
+        public override void Frame()
+        {
+            int phase = _frame++ % 240;
+            Key(KeyCode.RightArrow, phase < 40);
+            Key(KeyCode.LeftArrow, phase is >= 120 and < 160);
+            Key(KeyCode.J, phase % 15 == 0);
+            Host.Step();
+            var stats = _fixture.PlayerStats;
+            if (stats.Health < 3) stats.AddHealth(3 - stats.Health);
+        }
     }
 }

@@ -228,7 +228,8 @@ public class FatalBattle_Enemy : Behaviour, IBecameVisible, IBecameInvisible
         if (_rb is not null) _rb.Simulated = false;
         if (_col is not null) _col.Enabled = false;
         _nextAttackTime = Engine.Clock.Time + NO_MORE_SHOTS;
-        _blink.Kill();
+        // The killing hit's blink follows at once (OnDamaged): the kept one only stops here.
+        _blink.Pause();
         if (_sprite is not null) _sprite.Color = Color.White;
         _animator?.Play(DEATH_ANIMATION, 0);
         if (_sprite is null)
