@@ -45,7 +45,8 @@ public class Platformer_Enemy : Behaviour, ITriggerEnter2D, ITriggerExit2D
 
     private Action<int>? _onDamaged;
     private Action? _onDead;
-    private Tweener? _hurt, _blink;
+    private Tweener? _hurt, _blink, _deathFade;
+    private Action? _hideAfterFade;
 
     public bool IsGrounded { get; protected set; }
     public bool IsFacingRight => _tr.LocalScale.X > 0;
@@ -72,7 +73,18 @@ public class Platformer_Enemy : Behaviour, ITriggerEnter2D, ITriggerExit2D
             _stats.OnDead += _onDead;
         }
         NextWaypoint();
+        if (_rend is not null)
+        {
+            // The death's fade and the hit blink are made with the foe, waiting, in this order:
+            // the killing hit's blink plays over the fade, as it did when both were made at the
+            // death. Hits and the death then make nothing new.
+            _hideAfterFade ??= HideAfterFade;
+            _deathFade = _rend.DOFade(0f, 1f).SetTarget(this).OnComplete(_hideAfterFade).Pause();
+            _blink = _rend.DOColor(new Color(1, 0, 0, 1), 0.25f).SetLoops(2, LoopType.Yoyo).SetTarget(this).SetAutoKill(false).Pause();
+        }
     }
+
+    private void HideAfterFade() => GameObject.SetActive(false);
 
     protected override void OnDisable()
     {
@@ -227,20 +239,19 @@ public class Platformer_Enemy : Behaviour, ITriggerEnter2D, ITriggerExit2D
         if (_rend is not null)
         {
             float alpha = _rend.Color.A;
-            if (!IsDead && alpha == 1f)
+            _rend.Color = new Color(1, 1, 1, alpha);
+            if (_blink.IsActive())
             {
-                // A hit on a living foe replays its one kept blink from white, making nothing new.
-                _rend.Color = Color.White;
-                _blink ??= _rend.DOColor(new Color(1, 0, 0, 1), 0.25f).SetLoops(2, LoopType.Yoyo).SetTarget(this).SetAutoKill(false);
+                // The kept blink is played again, its start read when it starts as a new one's
+                // would be (the killing hit's, after the fade has begun).
                 if (!ReferenceEquals(_hurt, _blink)) _hurt?.Kill();
                 _hurt = _blink;
+                _blink!.ChangeEndValue(new Color(1, 0, 0, alpha));
                 _blink.Restart();
             }
             else
             {
-                // The killing hit blinks on top of the fade, as a tween made after it.
                 _hurt?.Kill();
-                _rend.Color = new Color(1, 1, 1, alpha);
                 _hurt = _rend.DOColor(new Color(1, 0, 0, alpha), 0.25f).SetLoops(2, LoopType.Yoyo).SetTarget(this);
             }
         }
@@ -260,9 +271,15 @@ public class Platformer_Enemy : Behaviour, ITriggerEnter2D, ITriggerExit2D
         _animator?.SetBool(WALK_ANIMATOR_PARAM, false);
         if (_rend is not null)
         {
-            _hurt?.Kill();
-            var go = GameObject;
-            _rend.DOFade(0f, 1f).SetTarget(this).OnComplete(() => go.SetActive(false));
+            // The kept blink only stops: the killing hit plays it again at once (OnDamaged).
+            if (ReferenceEquals(_hurt, _blink)) _hurt.Pause();
+            else _hurt?.Kill();
+            if (_deathFade.IsActive()) _deathFade.Restart();
+            else
+            {
+                _hideAfterFade ??= HideAfterFade;
+                _deathFade = _rend.DOFade(0f, 1f).SetTarget(this).OnComplete(_hideAfterFade);
+            }
         }
         else GameObject.SetActive(false);
     }

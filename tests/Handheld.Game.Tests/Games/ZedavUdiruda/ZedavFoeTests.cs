@@ -75,6 +75,30 @@ public class ZedavFoeTests
     }
 
     [Fact]
+    public void A_foe_hit_and_killed_and_fading_away_allocates_nothing_in_our_code()
+    {
+        var f = new ZedavFixture(Range).Started();
+        var guard = f.Find<Platformer_Enemy>()!;
+        // The first shot takes the hero's shot from its pool for the first time and the first hit
+        // runs every path once; the second hit, the death and the fade are measured.
+        f.Tap("B");
+        Assert.True(f.StepUntil(() => guard.Stats!.Health < 20, 1f), "the first shot missed");
+        f.Seconds(0.5f);
+
+        Func<bool> dead = () => guard.IsDead, hidden = () => !guard.GameObject.ActiveSelf; // made before measuring
+        var audit = f.Engine.AllocationAudit = new AllocationAudit();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Tap("B");
+        bool killed = f.StepUntil(dead, 1f);
+        bool gone = f.StepUntil(hidden, 1.5f);
+        long ours = GC.GetAllocatedBytesForCurrentThread() - before - audit[FramePhase.PhysicsLibrary];
+        f.Engine.AllocationAudit = null;
+
+        Assert.True(killed && gone, "the guard was not killed and faded away");
+        Assert.Equal(0, ours);
+    }
+
+    [Fact]
     public void B_while_running_does_nothing_and_two_presses_closer_than_the_attack_delay_fire_once()
     {
         var f = new ZedavFixture(Range).Started();
