@@ -21,8 +21,11 @@ public sealed class AudioSystem
     public const float MaxDriftSeconds = 0.5f;
 
     private readonly Engine _engine;
-    private readonly List<AudioSource> _sources = new();   // playing, scheduled or paused
-    private readonly List<OneShot> _oneShots = new();
+    // Room from the start for a busy moment's sounds, so more sounds at once than ever before
+    // do not grow the lists in play.
+    private const int BusyMoment = 32;
+    private readonly List<AudioSource> _sources = new(BusyMoment);   // playing, scheduled or paused
+    private readonly List<OneShot> _oneShots = new(BusyMoment);
     private readonly Stack<OneShot> _freeOneShots = new();
     private readonly List<AudioVoice> _voices = new();
     private int _outputSampleRate = 44100;

@@ -17,7 +17,9 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; }
     public bool IsUnloading { get; internal set; }
 
-    internal List<GameObject> RootList { get; } = new();
+    // Room from the start for a scene's roots and the objects that leave their parents in play
+    // (crafts that detach from their scenery), so that play does not grow the list.
+    internal List<GameObject> RootList { get; } = new(32);
     public IReadOnlyList<GameObject> RootObjects => RootList;
 
     public override string ToString() => $"Scene({Name}#{Handle})";
