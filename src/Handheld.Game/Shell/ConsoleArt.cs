@@ -22,8 +22,8 @@ public static class ConsoleArt
     public const int Scale = 2;
 
     public const string DisplayScreen = "Display/Screen";
-    public const string DisplayCells = "Display/Cells";
-    public const string DisplayGlass = "Display/Glass";
+    /// <summary>The display's cell grid with the glass highlight over it, as one picture.</summary>
+    public const string DisplaySurface = "Display/Surface";
 
     // Sizes in canvas units (see look.md).
     public const int BodyWidth = 1080, BodyHeight = 1920;
@@ -62,8 +62,7 @@ public static class ConsoleArt
             }
         }
         library.Register(DisplayScreen, () => BuildScreen().ToSprite(DisplayScreen, Scale));
-        library.Register(DisplayCells, () => BuildCells().ToSprite(DisplayCells, Scale));
-        library.Register(DisplayGlass, () => BuildGlass().ToSprite(DisplayGlass, Scale));
+        library.Register(DisplaySurface, () => BuildSurface().ToSprite(DisplaySurface, Scale));
     }
 
     public static PixelCanvas Build(ConsoleTheme theme, ConsolePart part, bool pressed) => part switch
@@ -141,7 +140,7 @@ public static class ConsoleArt
     /// cell grid every 3 pixels (6 units) and an inner shadow along the top and left edges, where
     /// the glass sits below the bezel. Translucent, so every screen under it shows the same cells.
     /// </summary>
-    private static PixelCanvas BuildCells()
+    internal static PixelCanvas BuildCells()
     {
         int w = Px(ScreenWidth), h = Px(ScreenHeight);
         var c = new PixelCanvas(w, h);
@@ -156,7 +155,7 @@ public static class ConsoleArt
         return c;
     }
 
-    private static PixelCanvas BuildGlass()
+    internal static PixelCanvas BuildGlass()
     {
         int w = Px(ScreenWidth), h = Px(ScreenHeight);
         var c = new PixelCanvas(w, h);
@@ -169,6 +168,18 @@ public static class ConsoleArt
                 if (a > 0) c.Set(x, y, new Color32(255, 255, 240, a));
             }
         return c;
+    }
+
+    /// <summary>
+    /// The cells with the glass laid over them: over any screen it shows as the two would one
+    /// after the other, and every frame lays one translucent picture over the display, not two.
+    /// </summary>
+    internal static PixelCanvas BuildSurface()
+    {
+        var surface = BuildCells();
+        var glass = BuildGlass();
+        for (int i = 0; i < surface.Pixels.Length; i++) surface.Pixels[i] = PixelColor.Over(surface.Pixels[i], glass.Pixels[i]);
+        return surface;
     }
 
     private static PixelCanvas BuildGrille(ConsoleTheme t)

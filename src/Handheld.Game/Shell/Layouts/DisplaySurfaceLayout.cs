@@ -19,15 +19,8 @@ public static class DisplaySurfaceLayout
         canvas.AddComponent<Canvas>().SortOrder = SORT_ORDER;
         var surface = UiBuild.Box(canvas.Transform, "DisplaySurface",
             PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
-        Layer(surface.Transform, "Cells", ConsoleArt.DisplayCells);
-        Layer(surface.Transform, "Glass", ConsoleArt.DisplayGlass);
+        var picture = SpriteLibrary.Shared.TryGet(ConsoleArt.DisplaySurface);
+        if (picture is not null) UiBuild.AddImage(UiBuild.Fill(surface.Transform, "CellsAndGlass"), Color.White).Sprite = picture;
         return surface;
-    }
-
-    private static void Layer(Transform parent, string name, string sprite)
-    {
-        var picture = SpriteLibrary.Shared.TryGet(sprite);
-        if (picture is null) return;
-        UiBuild.AddImage(UiBuild.Fill(parent, name), Color.White).Sprite = picture;
     }
 }
