@@ -147,4 +147,46 @@ public class PoolsTests
         Assert.Equal(PoolType.Enemy3, call.Item2);
         Assert.InRange(call.Item3, 0.95f, 1.1f);
     }
+
+    [Fact]
+    public void Reserved_shots_are_made_with_the_scene_and_shaped_when_the_pools_start_so_play_builds_none()
+    {
+        int made = 0;
+        PoolsManager pools = null!;
+        var world = new KitWorld(_ =>
+        {
+            var bullets = new GameObject("Bullets");
+            pools = new GameObject("Pools").AddComponent<PoolsManager>();
+            pools.bulletParent = bullets.Transform;
+            pools.bulletPrefab = new Prefab<GameObject>("Shot", parent =>
+            {
+                made++;
+                var go = KitWorld.Body("Shot", "Bullet", Vector2.Zero, parent);
+                go.SetActive(false);
+                return go;
+            });
+            pools.Reserve(PoolType.Bullet1, 6);
+        });
+        world.Step();
+        Assert.Equal(6, made);
+        Assert.Equal(6, pools.CountParked(PoolType.Bullet1));
+
+        // All six out at once, each shown where it flies: the physics step finds their shapes
+        // made (building one is what costs there), and no new shot is made.
+        var audit = world.Engine.AllocationAudit = new AllocationAudit();
+        for (int i = 0; i < 6; i++)
+        {
+            var shot = pools.TakeFromPool(PoolType.Bullet1)!;
+            shot.Position = new Vector2(i - 3, 0);
+            shot.GameObject.SetActive(true);
+        }
+        world.Step(2);
+        world.Engine.AllocationAudit = null;
+
+        Assert.Equal(6, made);
+        Assert.Equal(0, pools.CountParked(PoolType.Bullet1));
+        Assert.Equal(0, audit[FramePhase.Physics]);
+        pools.TakeFromPool(PoolType.Bullet1);
+        Assert.Equal(7, made); // beyond the reserve, one more is made on demand
+    }
 }
