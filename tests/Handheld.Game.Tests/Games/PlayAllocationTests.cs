@@ -98,6 +98,27 @@ public class PlayAllocationTests
         };
 
         protected void Key(KeyCode key, bool down) => Host.Input.SetKey(key, down);
+
+        private KeyCode _held = KeyCode.None;
+
+        /// <summary>The game's own pilot's next tap, for a play that lets the pilot play.</summary>
+        protected virtual PilotTap Decide() => PilotTap.None;
+
+        /// <summary>A frame of the pilot's play, one key a frame: the key held last frame let go, else the pilot's next tap pressed; then the frame stepped.</summary>
+        protected void PilotFrame()
+        {
+            if (_held != KeyCode.None)
+            {
+                Key(_held, false);
+                _held = KeyCode.None;
+            }
+            else if (ShellFixture.KeyOf(Decide()) is var key && key != KeyCode.None)
+            {
+                _held = key;
+                Key(_held, true);
+            }
+            Host.Step();
+        }
     }
 
     /// <summary>Laps of a rectangle, turning at its corners, with a bonus laid in the snake's path every 16th step.</summary>
@@ -156,7 +177,6 @@ public class PlayAllocationTests
     {
         private readonly WolfFixture _fixture = new WolfFixture().Started();
         private readonly WolfHooliganPilot _pilot;
-        private KeyCode _held = KeyCode.None;
 
         public WolfPlay() => _pilot = new WolfHooliganPilot(_fixture.Game);
 
@@ -167,20 +187,8 @@ public class PlayAllocationTests
         public override int Events => Game.Score;
         public override int EventsExpected => 10;
 
-        public override void Frame()
-        {
-            if (_held != KeyCode.None)
-            {
-                Key(_held, false);
-                _held = KeyCode.None;
-            }
-            else if (ShellFixture.KeyOf(_pilot.Decide()) is var key && key != KeyCode.None)
-            {
-                _held = key;
-                Key(_held, true);
-            }
-            Host.Step();
-        }
+        protected override PilotTap Decide() => _pilot.Decide();
+        public override void Frame() => PilotFrame();
     }
 
     /// <summary>The paddle chasing the ball with Up and Down, A pressed now and then to serve.</summary>
@@ -221,7 +229,6 @@ public class PlayAllocationTests
     {
         private readonly MinesweeperFixture _fixture = new();
         private readonly MinesweeperPilot _pilot;
-        private KeyCode _held = KeyCode.None;
 
         public MinesweeperPlay() => _pilot = new MinesweeperPilot(_fixture.Game);
 
@@ -234,20 +241,8 @@ public class PlayAllocationTests
         // Two fields cleared and some of the third opened.
         public override int EventsExpected => 250;
 
-        public override void Frame()
-        {
-            if (_held != KeyCode.None)
-            {
-                Key(_held, false);
-                _held = KeyCode.None;
-            }
-            else if (ShellFixture.KeyOf(_pilot.Decide()) is var key && key != KeyCode.None)
-            {
-                _held = key;
-                Key(_held, true);
-            }
-            Host.Step();
-        }
+        protected override PilotTap Decide() => _pilot.Decide();
+        public override void Frame() => PilotFrame();
     }
 
     /// <summary>
@@ -285,27 +280,15 @@ public class PlayAllocationTests
     /// </summary>
     private abstract class TappedPlay : SteadyPlay
     {
-        private KeyCode _held = KeyCode.None;
         private CurrentUser _turn;
         private int _turns;
 
-        protected abstract PilotTap Decide();
         protected abstract CurrentUser Turn { get; }
         public override int Events => _turns;
 
         public override void Frame()
         {
-            if (_held != KeyCode.None)
-            {
-                Key(_held, false);
-                _held = KeyCode.None;
-            }
-            else if (ShellFixture.KeyOf(Decide()) is var key && key != KeyCode.None)
-            {
-                _held = key;
-                Key(_held, true);
-            }
-            Host.Step();
+            PilotFrame();
             if (Turn != _turn) _turns++;
             _turn = Turn;
         }
