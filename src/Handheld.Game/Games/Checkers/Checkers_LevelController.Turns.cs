@@ -1,6 +1,7 @@
 using System.Collections;
 using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
+using Handheld.Game.Kit;
 using Handheld.Game.Panel;
 
 namespace Handheld.Game.Games.Checkers;
@@ -192,20 +193,8 @@ public sealed partial class Checkers_LevelController
         if (_shuffleKeys.Length < n) _shuffleKeys = new int[n];
         var keys = _shuffleKeys;
         var random = Engine.Random;
-        // An insertion sort as the keys are drawn: a dozen pieces at most, and stable.
-        for (int i = 0; i < n; i++)
-        {
-            int key = random.NextInt();
-            var piece = pieces[i];
-            int j = i - 1;
-            for (; j >= 0 && keys[j] > key; j--)
-            {
-                keys[j + 1] = keys[j];
-                pieces[j + 1] = pieces[j];
-            }
-            keys[j + 1] = key;
-            pieces[j + 1] = piece;
-        }
+        for (int i = 0; i < n; i++) keys[i] = random.NextInt();
+        KeyedSort.SortByKeys(pieces, keys.AsSpan(0, n));
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
+using Handheld.Game.Kit;
 using Handheld.Game.Panel;
 
 namespace Handheld.Game.Games.Dominoes;
@@ -234,20 +235,8 @@ public sealed partial class Domino_LevelController : LevelController
         var states = _pipStates;
         var keys = _shuffleKeys;
         int n = Math.Min(states.Count, keys.Length);
-        // An insertion sort as the keys are drawn: 28 entries, and stable.
-        for (int i = 0; i < n; i++)
-        {
-            int key = random.Range(0, SET_SIZE - 1);
-            var state = states[i];
-            int j = i - 1;
-            for (; j >= 0 && keys[j] > key; j--)
-            {
-                keys[j + 1] = keys[j];
-                states[j + 1] = states[j];
-            }
-            keys[j + 1] = key;
-            states[j + 1] = state;
-        }
+        for (int i = 0; i < n; i++) keys[i] = random.Range(0, SET_SIZE - 1);
+        KeyedSort.SortByKeys(states, keys.AsSpan(0, n));
     }
 
     // ---- hands and rules -------------------------------------------------------------------
