@@ -93,14 +93,19 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
             if (_targetRegion.IsEmpty) continue;
             _region = scaled ? FromTarget(_targetRegion).Intersect(WholeCanvas) : _targetRegion;
             SetClip(false, default);
-            // A clear is not batched: what is queued must be drawn before it.
-            Rlgl.DrawRenderBatchActive();
-            Raylib.ClearBackground(background);
-            // What lies under an opaque command that covers the whole region cannot show.
-            int first = 0;
+            // What lies under an opaque command that covers the whole region cannot show, nor
+            // can the clear it would be drawn on.
+            int first = -1;
             if (cull)
                 for (int i = items.Length - 1; i >= 0; i--)
                     if (bounds[i].Overlaps(_region) && Covers(items[i], _region)) { first = i; break; }
+            if (first < 0)
+            {
+                // A clear is not batched: what is queued must be drawn before it.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.ClearBackground(background);
+                first = 0;
+            }
             for (int i = first; i < items.Length; i++)
             {
                 if (cull && !bounds[i].Overlaps(_region)) continue;
