@@ -19,7 +19,7 @@ public readonly record struct FrameTimes(int Frames, double MedianMs, double P99
     }
 }
 
-/// <summary>One scene measured at one window size, with the reference loops measured just before it.</summary>
+/// <summary>One scene measured at one window size, with the reference loops measured in turns with it.</summary>
 public readonly record struct WindowBenchRow(string Scene, int Width, int Height, FrameTimes Bare, FrameTimes OneTexture,
     FrameTimes Program, FrameTimes Engine, int Shown, double RedrawnPercent, long BytesPerFrame)
 {
@@ -42,6 +42,8 @@ public static class WindowBench
 {
     public const int Frames = 600;
     private const int ReferenceFrames = 300;
+    /// <summary>Turns the reference loops and the program's frames take, each a share of their frames.</summary>
+    private const int Blocks = 10;
     private const int Warmup = 60;
     /// <summary>Past the loading screen and the menu's arrival.</summary>
     private const int MenuWarmup = 600;
@@ -146,7 +148,7 @@ public static class WindowBench
         session.Step(1f / 60f, devices);
     }
 
-    /// <summary>A scene's frames at each size: the reference loops first, then the program's own.</summary>
+    /// <summary>A scene's frames at each size, taking turns with the two reference loops.</summary>
     private static void Measure(List<WindowBenchRow> rows, WindowHost host, string scene,
         (Handheld.Engine.Engine engine, Action frame) game, bool menu = false)
     {
@@ -162,46 +164,53 @@ public static class WindowBench
 
         var samples = new double[Frames];
         var steps = new double[Frames];
+        var bareSamples = new double[ReferenceFrames];
+        var textureSamples = new double[ReferenceFrames];
         foreach (var (w, h) in Sizes)
         {
             Resize(host, w, h, () => Frame(out _));
-            var bare = Reference(BareFrame);
             var texture = Raylib.LoadRenderTexture(w, h);
             Raylib.BeginTextureMode(texture);
             Raylib.ClearBackground(new Raylib_cs.Color(196, 207, 161, 255));
             Raylib.DrawCircle(w / 2, h / 2, w / 3f, new Raylib_cs.Color(31, 42, 31, 255));
             Raylib.EndTextureMode();
-            var oneTexture = Reference(() => OneTextureFrame(texture));
-            Raylib.UnloadRenderTexture(texture);
+            for (int i = 0; i < Warmup; i++) { BareFrame(); OneTextureFrame(texture); Frame(out _); }
 
-            for (int i = 0; i < Warmup; i++) Frame(out _);
+            // The three loops take turns in short blocks, so that a change in the machine's load
+            // during the run weighs on each of them alike and the ratios stay fair.
             int shown = host.FramesShown;
             long pixels = host.PixelsDrawn;
             long bytes = 0;
-            for (int i = 0; i < Frames; i++)
+            int done = 0, referenceDone = 0;
+            for (int block = 0; block < Blocks; block++)
             {
-                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                Frame(out steps[i]);
-                samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                for (int i = 0; i < ReferenceFrames / Blocks; i++, referenceDone++)
+                {
+                    bareSamples[referenceDone] = Timed(BareFrame);
+                    textureSamples[referenceDone] = Timed(() => OneTextureFrame(texture));
+                }
+                for (int i = 0; i < Frames / Blocks; i++, done++)
+                {
+                    long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                    long t0 = Stopwatch.GetTimestamp();
+                    Frame(out steps[done]);
+                    samples[done] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                }
+                // The reference loops drew over the window: the program's next frame shows its picture again.
+                host.PictureLost();
             }
-            rows.Add(new WindowBenchRow(scene, w, h, bare, oneTexture, FrameTimes.Of(samples), FrameTimes.Of(steps),
+            Raylib.UnloadRenderTexture(texture);
+            rows.Add(new WindowBenchRow(scene, w, h, FrameTimes.Of(bareSamples), FrameTimes.Of(textureSamples), FrameTimes.Of(samples), FrameTimes.Of(steps),
                 host.FramesShown - shown, (host.PixelsDrawn - pixels) * 100.0 / Frames / (1080 * 1920), bytes / Frames));
         }
     }
 
-    private static FrameTimes Reference(Action frame)
+    private static double Timed(Action frame)
     {
-        var samples = new double[ReferenceFrames];
-        for (int i = 0; i < Warmup; i++) frame();
-        for (int i = 0; i < samples.Length; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            frame();
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        return FrameTimes.Of(samples);
+        long t0 = Stopwatch.GetTimestamp();
+        frame();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     /// <summary>Sets the window's size and runs frames until the window reports it.</summary>

@@ -170,6 +170,9 @@ public sealed unsafe class WindowHost : IDisposable
         return true;
     }
 
+    /// <summary>What the window shows is no longer the picture (it was hidden, or drawn over): the next frame shows it again.</summary>
+    public void PictureLost() => _shownBox = default;
+
     /// <summary>
     /// Notes whether the window is seen and focused, and says so when that changed. The one
     /// place that watches it: whatever should follow the window's presence hooks on here.
@@ -180,7 +183,7 @@ public sealed unsafe class WindowHost : IDisposable
         if (now == Presence) return;
         Presence = now;
         // What was on the screen is gone: show the picture again when the window comes back.
-        if (!now.Shown) _shownBox = default;
+        if (!now.Shown) PictureLost();
         PresenceChanged?.Invoke(now);
     }
 
