@@ -192,6 +192,24 @@ public sealed class GameWindow
     public const string LevelHint = "Get ready!";
 
     /// <summary>A level window, hidden: the level's text is its title (the game writes it).</summary>
+    public const string PlayAgainHint = "START: play again   RESET: leave";
+
+    /// <summary>
+    /// A round's end window, hidden: its title, the score line ("Score") and the hint that Start
+    /// plays again and Reset leaves.
+    /// </summary>
+    public static (GameObject Window, Text Score) RoundEnd(Transform parent, string name, GameWindowKind kind, string title,
+        float? centreY = null, string hintName = "HowToGoOn") =>
+        Create(parent, name, kind, title).EndOfRound(centreY, hintName);
+
+    /// <summary>Finishes this window as a round's end window (see <see cref="RoundEnd"/>), for one that has more under it first.</summary>
+    public (GameObject Window, Text Score) EndOfRound(float? centreY = null, string hintName = "HowToGoOn")
+    {
+        var score = Line("score: 0", "Score");
+        Hint(PlayAgainHint, hintName);
+        return (Build(centreY).GameObject, score);
+    }
+
     public static UIGameWindow Level(Transform parent, string levelText)
     {
         var window = Create(parent, "LevelWindow", GameWindowKind.Level, levelText, 560, titleName: "LevelText");

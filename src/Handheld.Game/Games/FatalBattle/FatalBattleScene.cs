@@ -108,15 +108,8 @@ public static class FatalBattleScene
         var levelWindow = level.GameObject;
         var levelText = level.Title!;
 
-        var victoryWindow = GameWindow.Create(gameScreen.Transform, "VictoryWindow", GameWindowKind.Win, "You Win");
-        var victoryScore = victoryWindow.Line("score: 0", "Score");
-        victoryWindow.Hint("START: play again   RESET: leave", "HowToGoOn");
-        var victory = victoryWindow.Build().GameObject;
-
-        var overWindow = GameWindow.Create(gameScreen.Transform, "GameOverWindow", GameWindowKind.Lose, "Game Over");
-        var gameOverScore = overWindow.Line("score: 0", "Score");
-        overWindow.Hint("START: play again   RESET: leave", "HowToGoOn");
-        var gameOver = overWindow.Build().GameObject;
+        var (victory, victoryScore) = GameWindow.RoundEnd(gameScreen.Transform, "VictoryWindow", GameWindowKind.Win, "You Win");
+        var (gameOver, gameOverScore) = GameWindow.RoundEnd(gameScreen.Transform, "GameOverWindow", GameWindowKind.Lose, "Game Over");
 
         var startScreen = BuildStartScreen(display.Transform, size, art);
 

@@ -85,10 +85,7 @@ public static class MartianAssaultScene
         var levelWindow = level.GameObject;
         var levelText = level.Title!;
 
-        var overWindow = GameWindow.Create(displayBox.Transform, "GameOverWindow", GameWindowKind.Lose, "Game Over");
-        var overScore = overWindow.Line("score: 0", "Score");
-        overWindow.Hint("START: play again   RESET: leave", "Again");
-        var gameOver = overWindow.Build().GameObject;
+        var (gameOver, overScore) = GameWindow.RoundEnd(displayBox.Transform, "GameOverWindow", GameWindowKind.Lose, "Game Over", hintName: "Again");
 
         var paused = GameScreens.PausedWindow(displayBox.Transform);
 

@@ -62,15 +62,8 @@ public static class SnakeScene
             "+10", PixelFont.Label / 10, Dark);
         bonusText.GameObject.SetActive(false);
 
-        var lose = GameWindow.Create(gameScreen.Transform, "LoseScreen", GameWindowKind.Lose, "Game Over");
-        var loseScore = lose.Line("score: 0", "Score");
-        lose.Hint("START: play again   RESET: leave", "HowToGoOn");
-        var loseScreen = lose.Build().GameObject;
-
-        var victory = GameWindow.Create(gameScreen.Transform, "VictoryScreen", GameWindowKind.Win, "You Win");
-        var victoryText = victory.Line("score: 0", "Score");
-        victory.Hint("START: play again   RESET: leave", "HowToGoOn");
-        var victoryScreen = victory.Build().GameObject;
+        var (loseScreen, loseScore) = GameWindow.RoundEnd(gameScreen.Transform, "LoseScreen", GameWindowKind.Lose, "Game Over");
+        var (victoryScreen, victoryText) = GameWindow.RoundEnd(gameScreen.Transform, "VictoryScreen", GameWindowKind.Win, "You Win");
 
         var paused = GameScreens.PausedWindow(display.Transform);
 

@@ -110,15 +110,11 @@ public static class ZedavUdirudaScene
         // The level is gone once the game ends: the end windows stand over the game's own title picture.
         var victoryWindow = GameWindow.Create(display, "VictoryWindow", GameWindowKind.Win, "You Win");
         EndScenery(victoryWindow.Scenery(), size, art);
-        var victoryScore = victoryWindow.Line("score: 0", "Score");
-        victoryWindow.Hint("START: play again   RESET: leave", "HowToGoOn");
-        var victory = victoryWindow.Build(centreY: EndWindowY).GameObject;
+        var (victory, victoryScore) = victoryWindow.EndOfRound(EndWindowY);
 
         var overWindow = GameWindow.Create(display, "GameOverWindow", GameWindowKind.Lose, "Game Over");
         EndScenery(overWindow.Scenery(), size, art);
-        var gameOverScore = overWindow.Line("score: 0", "Score");
-        overWindow.Hint("START: play again   RESET: leave", "HowToGoOn");
-        var gameOver = overWindow.Build(centreY: EndWindowY).GameObject;
+        var (gameOver, gameOverScore) = overWindow.EndOfRound(EndWindowY);
 
         var startScreen = BuildStartScreen(display, size, art);
 
