@@ -1,3 +1,4 @@
+using Handheld.Testing;
 using Handheld.Bench.Games;
 using Handheld.Engine;
 using Handheld.Game.Games.Checkers;
@@ -14,7 +15,7 @@ public sealed class SnakeTour : GameTour<Snake_LevelController>
     public override void Play(GalleryRun run)
     {
         // The bench's pilot: laps of a rectangle, eating what it lays in its path.
-        var pilot = new SnakeBench.Pilot(run.Host, G(run));
+        var pilot = new SnakeLapPlayer(run.Host, G(run));
         for (int i = 0; i < 240; i++) pilot.Frame();
         run.Host.Input.SetKey(KeyCode.UpArrow, false);
         run.Host.Input.SetKey(KeyCode.DownArrow, false);
@@ -36,7 +37,7 @@ public sealed class SnakeTour : GameTour<Snake_LevelController>
         var game = G(run);
         // A long game played already: one bonus short of the winning score.
         game.AddScore(Snake_LevelController.VICTORY_SCORE - Snake_LevelController.BONUS_SCORE);
-        var pilot = new SnakeBench.Pilot(run.Host, game);
+        var pilot = new SnakeLapPlayer(run.Host, game);
         for (int i = 0; i < 3000 && !game._victoryScreen!.ActiveSelf; i++)
         {
             pilot.Frame();

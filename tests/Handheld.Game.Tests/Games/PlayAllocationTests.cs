@@ -1,4 +1,5 @@
 using Handheld.Engine;
+using Handheld.Testing;
 using Handheld.Game.Games.Checkers;
 using Handheld.Game.Games.Dominoes;
 using Handheld.Game.Games.FatalBattle;
@@ -125,11 +126,9 @@ public class PlayAllocationTests
     private sealed class SnakePlay : SteadyPlay
     {
         private readonly SnakeFixture _fixture = new SnakeFixture().Started();
-        private SnakePoint _last;
-        private KeyCode _held = KeyCode.None;
-        private int _steps;
+        private readonly SnakeLapPlayer _player;
 
-        public SnakePlay() => _last = Game.CurrentPos;
+        public SnakePlay() => _player = new SnakeLapPlayer(Host, Game);
 
         private Snake_LevelController Game => _fixture.Game;
         public override Handheld.Engine.Engine Engine => _fixture.Engine;
@@ -138,38 +137,7 @@ public class PlayAllocationTests
         public override int Events => Game.Score;
         public override int EventsExpected => 10 * Snake_LevelController.BONUS_SCORE;
 
-        public override void Frame()
-        {
-            Host.Step();
-            if (_held != KeyCode.None)
-            {
-                Key(_held, false);
-                _held = KeyCode.None;
-            }
-            if (Game.CurrentPos == _last) return;
-            _last = Game.CurrentPos;
-            _steps++;
-            var dir = NextOnLoop(_last, Game.CurrentDir);
-            if (dir != Game.CurrentDir)
-            {
-                _held = dir == SnakePoint.Left ? KeyCode.LeftArrow : dir == SnakePoint.Right ? KeyCode.RightArrow
-                    : dir == SnakePoint.Down ? KeyCode.DownArrow : KeyCode.UpArrow;
-                Key(_held, true);
-            }
-            if (_steps % 16 == 0) Game.PutBonusAt(_last + dir);
-        }
-
-        // Anticlockwise laps of columns and rows 2..14.
-        private static SnakePoint NextOnLoop(SnakePoint head, SnakePoint dir)
-        {
-            for (int turn = 0; turn < 4; turn++)
-            {
-                var next = head + dir;
-                if (next.X >= 2 && next.X <= 14 && next.Y >= 2 && next.Y <= 14) return dir;
-                dir = new SnakePoint(-dir.Y, dir.X);
-            }
-            return dir;
-        }
+        public override void Frame() => _player.Frame();
     }
 
     /// <summary>The wolf turned, one tap at a time, to the chute whose oldest egg is furthest down.</summary>
