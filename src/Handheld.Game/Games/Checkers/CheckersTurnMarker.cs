@@ -5,7 +5,8 @@ namespace Handheld.Game.Games.Checkers;
 
 /// <summary>
 /// Shows whose turn it is while a round runs: the name of the side to move in dark ink (the
-/// other's in mid ink) and an arrow pointing at it over the words "to move".
+/// other's in mid ink) and an arrow pointing at it over the words "to move". Between rounds and
+/// under a window both names are in dark ink.
 /// </summary>
 public sealed class CheckersTurnMarker : Behaviour
 {
@@ -14,13 +15,36 @@ public sealed class CheckersTurnMarker : Behaviour
     internal Color _active, _idle;
     internal GameObject? _label, _upArrow, _downArrow;
 
+    private UIGameWindowStack? _windows;
+    private Action? _onWindows;
+
+    // The game's windows are found once they exist (the first one makes the stack as it wakes).
     protected override void Update()
+    {
+        if (_windows is null && GameObject.GetComponentInParent<Canvas>()?.GameObject.GetComponent<UIGameWindowStack>() is { } stack)
+        {
+            _windows = stack;
+            _onWindows ??= Refresh;
+            _windows.OpenChanged += _onWindows;
+        }
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_windows is not null && _onWindows is not null) _windows.OpenChanged -= _onWindows;
+    }
+
+    private void Refresh()
     {
         if (_controller is null) return;
         bool playing = _controller.RoundRunning;
         bool player = _controller.CurrentUser == CurrentUser.Player;
-        if (_playerName is not null) _playerName.Color = playing && player ? _active : _idle;
-        if (_enemyName is not null) _enemyName.Color = playing && !player ? _active : _idle;
+        // Mid ink marks the side that waits only while the board is in sight: under a window's
+        // dim it would no longer read, and no one moves then.
+        bool marking = playing && _windows is not { AnyOpen: true };
+        if (_playerName is not null) _playerName.Color = marking && !player ? _idle : _active;
+        if (_enemyName is not null) _enemyName.Color = marking && player ? _idle : _active;
         Show(_label, playing);
         Show(_upArrow, playing && !player);
         Show(_downArrow, playing && player);
