@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 
 namespace Handheld.Game.Tests.Panel;
 
@@ -45,10 +44,10 @@ public static class ScreenContrast
     /// translucent layers are drawn over it (a window's dim, the display's glass). A text hidden
     /// this frame (alpha 0: a blink's off phase) is not read; a text at any other alpha is.
     /// </summary>
-    public static List<Reading> Read(Handheld.Engine.Engine engine) => Read(engine, Display);
+    public static List<Reading> Read(GameEngine engine) => Read(engine, Display);
 
     /// <summary>The same for every text that lies in <paramref name="area"/> (the front panel's captions).</summary>
-    public static List<Reading> Read(Handheld.Engine.Engine engine, Rect area)
+    public static List<Reading> Read(GameEngine engine, Rect area)
     {
         var list = engine.Rendering.DrawList.Items;
         var readings = new List<Reading>();
@@ -81,7 +80,7 @@ public static class ScreenContrast
     /// <paramref name="nameSuffix"/> (an engraved caption): each ink pixel against what shows
     /// through the clear pixels beside it, the picture's turn taken into account.
     /// </summary>
-    public static List<Reading> ReadPictures(Handheld.Engine.Engine engine, string nameSuffix, Color32 ink)
+    public static List<Reading> ReadPictures(GameEngine engine, string nameSuffix, Color32 ink)
     {
         var list = engine.Rendering.DrawList.Items;
         var readings = new List<Reading>();
