@@ -3,9 +3,9 @@ using Handheld.Game.Panel;
 namespace Handheld.Game.Games.Checkers;
 
 /// <summary>
-/// Shows whose turn it is while a round runs: the name of the side to move in dark ink (the
-/// other's in mid ink) and an arrow pointing at it over the words "to move". Between rounds and
-/// under a window both names are in dark ink.
+/// Shows whose turn it is while a side is to move (not in a round's end wait or under its
+/// result window): the name of the side to move in dark ink (the other's in mid ink) and an
+/// arrow pointing at it over the words "to move". Under any window both names are in dark ink.
 /// </summary>
 public sealed class CheckersTurnMarker : Behaviour
 {
@@ -37,13 +37,13 @@ public sealed class CheckersTurnMarker : Behaviour
     private void Refresh()
     {
         if (_controller is null) return;
-        bool playing = _controller.RoundRunning;
+        bool playing = _controller.SideToMove;
         bool player = _controller.CurrentUser == CurrentUser.Player;
-        // Mid ink marks the side that waits only while the board is in sight: under a window's
-        // dim it would no longer read, and no one moves then.
-        bool marking = playing && _windows is not { AnyOpen: true };
-        if (_playerName is not null) _playerName.Color = marking && !player ? _idle : _active;
-        if (_enemyName is not null) _enemyName.Color = marking && player ? _idle : _active;
+        // Under a window's dim mid ink would no longer read, and no one moves then: both names
+        // are in dark ink there.
+        bool covered = _windows is { AnyOpen: true };
+        if (_playerName is not null) _playerName.Color = covered || (playing && player) ? _active : _idle;
+        if (_enemyName is not null) _enemyName.Color = covered || (playing && !player) ? _active : _idle;
         Show(_label, playing);
         Show(_upArrow, playing && !player);
         Show(_downArrow, playing && player);
