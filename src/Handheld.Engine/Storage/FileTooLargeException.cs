@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Storage;
 
 /// <summary>A kept file larger than any the program writes: read no further, treated as damaged.</summary>
 public sealed class FileTooLargeException(string path, long limit)

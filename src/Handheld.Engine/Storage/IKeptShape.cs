@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Storage;
 
 /// <summary>
 /// What one kept file holds: its record's empty form, how the record is read from a parsed file

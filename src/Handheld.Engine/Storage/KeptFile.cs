@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Storage;
 
 /// <summary>
 /// One file the program keeps in its data folder, with a backup beside it (<c>NAME.bak</c>).

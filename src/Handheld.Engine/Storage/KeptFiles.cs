@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Storage;
 
 /// <summary>A kept file as the host's exit sees it: anything still to write, and one last try.</summary>
 public interface IKeptFile
@@ -16,10 +16,10 @@ public interface IKeptFile
 /// </summary>
 public sealed class KeptFiles
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<IKeptFile> _inOrder = new();
 
-    internal KeptFiles(Engine engine) => _engine = engine;
+    internal KeptFiles(GameEngine engine) => _engine = engine;
 
     /// <summary>
     /// The kept file <paramref name="fileName"/> in <paramref name="directory"/> (the data

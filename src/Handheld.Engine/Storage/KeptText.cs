@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Storage;
 
 /// <summary>Text taken from a file or an exception, made fit for one log line.</summary>
 public static class KeptText

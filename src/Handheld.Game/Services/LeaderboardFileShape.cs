@@ -1,6 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
-using Handheld.Engine;
+
 
 namespace Handheld.Game.Services;
 

@@ -1,4 +1,4 @@
-using Handheld.Engine;
+
 
 namespace Handheld.Game.Services;
 
@@ -19,7 +19,7 @@ public sealed class LocalLeaderboard
 
     private readonly KeptFile<LeaderboardBoards> _file;
 
-    public LocalLeaderboard(Handheld.Engine.Engine engine, string? directory = null)
+    public LocalLeaderboard(GameEngine engine, string? directory = null)
     {
         _file = engine.KeptFiles.Open(FileName, "Leaderboard", LeaderboardFileShape.Instance, directory);
     }

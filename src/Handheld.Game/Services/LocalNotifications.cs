@@ -1,4 +1,4 @@
-using Handheld.Engine;
+
 
 namespace Handheld.Game.Services;
 
@@ -10,11 +10,11 @@ public sealed class LocalNotifications : INotificationService
 {
     public const string FileName = "reminder.json";
 
-    private readonly Handheld.Engine.Engine _engine;
+    private readonly GameEngine _engine;
     private readonly KeptFile<ReminderRecord> _file;
     private bool _told;
 
-    public LocalNotifications(Handheld.Engine.Engine engine)
+    public LocalNotifications(GameEngine engine)
     {
         _engine = engine;
         _file = engine.KeptFiles.Open(FileName, "Reminder", ReminderFileShape.Instance);
