@@ -24,7 +24,9 @@ public class FrontPanelTests
         Assert.False(upper.ActiveSelf);
         Assert.True(lower.ActiveSelf);
         Assert.False(shell.Manager.InGame);
-        shell.PointerUp(); // the lifting finger still touches in this frame: the per-frame step closes the other
+        shell.PointerUp(); // a finger held or lifted is the press already spent: the other stays
+        Assert.True(lower.ActiveSelf);
+        shell.Click("AButton"); // a new press closes it, and only that
         Assert.False(lower.ActiveSelf);
         Assert.False(shell.Manager.InGame);
 
@@ -58,13 +60,24 @@ public class FrontPanelTests
         Assert.True(shell.Manager.InGame);
     }
 
-    [Fact]
-    public void A_popup_pushed_while_a_finger_is_down_closes_in_the_next_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_popup_pushed_while_a_finger_is_down_stays_until_a_new_press(bool byTouch)
     {
         var shell = new ShellFixture().Loaded();
-        shell.PointerDown("Display");
+        if (byTouch) shell.TouchDown("Display");
+        else shell.PointerDown("Display");
         var popup = Popup(shell, "Late");
-        shell.Step();
+        shell.Step(5);
+        Assert.True(popup.ActiveSelf, "the held finger closed it");
+        if (byTouch) shell.TouchUp("Display");
+        else shell.PointerUp();
+        shell.Step(2);
+        Assert.True(popup.ActiveSelf, "the lifted finger closed it");
+
+        if (byTouch) shell.TouchDown("Display");
+        else shell.PointerDown("Display");
         Assert.False(popup.ActiveSelf);
         Assert.Empty(shell.Panel.CurrentPopups);
     }
