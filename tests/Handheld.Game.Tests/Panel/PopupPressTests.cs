@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Services;
 
 namespace Handheld.Game.Tests.Panel;
