@@ -222,4 +222,29 @@ public class FrontPanelTests
         shell.Tap("Reset");
         Assert.True(shell.Menu.GameObject.ActiveSelf);
     }
+
+    public static TheoryData<GameId> EveryGame() => new(GameCatalogue.Installed().Select(g => g.Id));
+
+    [Theory]
+    [MemberData(nameof(EveryGame))]
+    public void After_a_game_asked_for_at_start_the_menu_offers_that_game_and_A_starts_it_again(GameId game)
+    {
+        var shell = new ShellFixture(GameCatalogue.Installed(), startGame: game);
+        shell.Step(2);
+        shell.ClosePopups(); // its first opening's tutorial
+        shell.Tap("Reset");
+        Assert.True(shell.Menu.GameObject.ActiveSelf);
+        Assert.Equal(game, shell.Menu.SelectedSlot!.GameData!.Id);
+        Assert.True(shell.Menu.SelectedSlot.GameObject.ActiveInHierarchy, "the selected line is not on the page shown");
+
+        shell.Tap("A");
+        shell.Step();
+        Assert.True(shell.Engine.Scenes.IsLoaded(game.ToString()));
+
+        // The joystick goes on from there: the game above it, or the first one staying put.
+        shell.Tap("Reset");
+        shell.Tap("Up");
+        var expected = GameCatalogue.Installed().Select(g => g.Id).ToList();
+        Assert.Equal(expected[Math.Max(0, expected.IndexOf(game) - 1)], shell.Menu.SelectedSlot!.GameData!.Id);
+    }
 }
