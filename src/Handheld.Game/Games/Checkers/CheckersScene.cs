@@ -104,6 +104,10 @@ public static class CheckersScene
         cursor.RectTransform!.Pivot = new Vector2(0.5f, 0.5f - cursorDrop / cursorSize);
         Picture(cursor, Pic(CheckersArt.Cursor));
 
+        // Under the board, from the 30th quiet move: how many are left before the round is drawn.
+        var drawCount = UiBuild.Label(game.Transform, "DrawCountText", "draw in 10 moves", BoardX, (BoardY - 2 * Frame - 45) / 2, BoardSize, 45, PixelFont.FinePrint, Ink);
+        drawCount.GameObject.SetActive(false);
+
         // ---- the side: faces, rounds won and the pass notice ----
         float cx = SideX + SideWidth / 2;
         var enemyName = UiBuild.Label(game.Transform, "EnemyName", "CPU", SideX, h - Margin - 40, SideWidth, 40, PixelFont.FinePrint, Mid);
@@ -197,6 +201,7 @@ public static class CheckersScene
         controller._gameOverWindow = result;
         controller._resultText = resultText;
         controller._resultScoreText = resultScore;
+        controller._drawCountText = drawCount;
         controller._playerAvatar = playerAvatar;
         controller._enemyAvatar = enemyAvatar;
         turnMarker._controller = controller;
