@@ -89,6 +89,7 @@ public sealed class HostSession : IDisposable
             DataDirectory = DataDirectory,
             LogToStandardError = true,
         });
+        Engine.Log.StandardErrorLevel = Options.Verbose ? LogLevel.Debug : LogLevel.Info;
         // Pictures and sounds are made once, up front, so no frame pays for them (the menu's
         // tune alone takes a quarter of a second to render). The console's theme pictures are
         // kept apart from the sprite library. The three are independent and each takes a good

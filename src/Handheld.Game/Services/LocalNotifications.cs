@@ -30,7 +30,7 @@ public sealed class LocalNotifications : INotificationService
         _file.Change("the reminder", record => record.Request = request);
         if (_told) return;
         _told = true;
-        _engine.Log.Info($"Reminder: there is no notification service on the desktop; the weekly reminder is recorded in {FilePath}.");
+        _engine.Log.Debug($"Reminder: there is no notification service on the desktop; the weekly reminder is recorded in {FilePath}.");
     }
 
     /// <summary>How long a reminder that has fallen due stays on the display.</summary>
