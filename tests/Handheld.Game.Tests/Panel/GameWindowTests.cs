@@ -22,7 +22,7 @@ public sealed class GameWindowTests
         { GameId.Snake, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Win, GameWindowKind.Lose] },
         { GameId.Minesweeper, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Level, GameWindowKind.Win, GameWindowKind.Lose] },
         { GameId.Checkers, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Result] },
-        { GameId.Dominoes, [GameWindowKind.Tutorial, GameWindowKind.Paused] },
+        { GameId.Dominoes, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Result] },
         { GameId.PingPong, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Win, GameWindowKind.Lose] },
         { GameId.WolfHooligan, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Lose] },
         { GameId.MartianAssault, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Level, GameWindowKind.Lose] },
@@ -30,8 +30,8 @@ public sealed class GameWindowTests
         { GameId.FatalBattle, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Level, GameWindowKind.Win, GameWindowKind.Lose] },
     };
 
-    // Full screens that are not windows: the title screen, the playing field, Dominoes' table of results.
-    private static readonly string[] Screens = { "StartScreen", "GameScreen", "ResultScreen" };
+    // Full screens that are not windows: the title screen and the playing field.
+    private static readonly string[] Screens = { "StartScreen", "GameScreen" };
 
     [Theory]
     [MemberData(nameof(Games))]
