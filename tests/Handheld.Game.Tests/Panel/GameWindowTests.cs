@@ -131,6 +131,35 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public void Checkers_result_stands_over_the_board_and_leaves_the_sidebar_whole_and_undimmed()
+    {
+        var shell = Open(GameId.Checkers);
+        shell.KeyDown(KeyCode.Q);
+        shell.KeyUp(KeyCode.Q);
+        shell.Tap("Start");
+        shell.Step(30);
+        var controller = shell.Engine.Objects.FindObjectOfType<LevelController>()!;
+        var result = Objects(shell, "Checkers").Single(o => o.Name == "GameOverWindow").GetComponent<UIGameWindow>()!;
+        result.GameObject.SetActive(true);
+        shell.Step();
+        Assert.True(result.IsVisible);
+
+        var board = shell.Find("BoardFrame").RectTransform!.WorldRect;
+        var dim = result.Body!.RectTransform!.WorldRect;
+        Assert.True(board.Contains(result.Panel!.RectTransform!.WorldRect.Center) && !Overlaps(dim, shell.Find("EnemyName").RectTransform!.WorldRect),
+            "the result window leaves the board");
+        foreach (var text in controller._gameScreen!.GetComponentsInChildren<Text>())
+        {
+            if (text.GameObject.Name is "ResultText" || !text.GameObject.ActiveInHierarchy) continue;
+            var rect = text.RectTransform!.WorldRect;
+            if (board.Overlaps(rect)) continue;
+            Assert.False(Overlaps(dim, rect), $"the result window dims or covers the sidebar's '{text.Value}'");
+        }
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    [Fact]
     public void Minesweepers_defeat_banner_leaves_the_field_and_its_mines_in_sight()
     {
         var shell = Open(GameId.Minesweeper);
