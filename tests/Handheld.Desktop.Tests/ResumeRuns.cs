@@ -67,7 +67,7 @@ internal static class ResumeRuns
     /// <summary>Waits until the running program's journal holds a second of play from <paramref name="frame"/> on.</summary>
     public static void WaitForJournal(string dataDir, int frame, ProgramRunner.Running program)
     {
-        string path = Path.Combine(dataDir, ResumeFile.FileName);
+        string path = Path.Combine(dataDir, ResumeKeeper.FileName);
         var until = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < until && !program.HasExited)
         {

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Handheld.Engine;
 
 namespace Handheld.Desktop.Tests;
 
@@ -30,13 +29,15 @@ public class WindowPlacementTests
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File(WindowPlacement.FileName), text);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { DataDirectory = dir.Path });
+        var engine = new GameEngine(new EngineOptions { DataDirectory = dir.Path });
         Assert.Null(WindowPlacement.Load(dir.Path, engine.Log));
         Assert.True(engine.Log.Contains(LogLevel.Warning, "Window:"));
-        Assert.Equal(text, File.ReadAllText(dir.File(WindowPlacement.FileName)));
+        // Kept, moved aside, so the next write cannot put it out of reach.
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, WindowPlacement.FileName + ".corrupt-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
 
         File.Delete(dir.File(WindowPlacement.FileName));
-        var quiet = new Handheld.Engine.Engine(new EngineOptions { DataDirectory = dir.Path });
+        var quiet = new GameEngine(new EngineOptions { DataDirectory = dir.Path });
         Assert.Null(WindowPlacement.Load(dir.Path, quiet.Log));
         Assert.False(quiet.Log.Contains(LogLevel.Warning, "Window:"));
     }

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Shell.Resume;
 
 namespace Handheld.Desktop;
@@ -25,7 +24,7 @@ public sealed class HostSession : IDisposable
     public string DataDirectory { get; }
     public ControlScript? Script { get; }
     public ControlRecorder? Recorder { get; }
-    public Handheld.Engine.Engine Engine { get; private set; } = null!;
+    public GameEngine Engine { get; private set; } = null!;
     public FrameDriver Driver { get; private set; } = null!;
 
     /// <summary>Keeps the game in play for the next start, and brings back the one the last run kept.</summary>
@@ -88,12 +87,13 @@ public sealed class HostSession : IDisposable
 
     private void StartEngine(GameId? game)
     {
-        Engine = new Handheld.Engine.Engine(new EngineOptions
+        Engine = new GameEngine(new EngineOptions
         {
             Seed = Options.Seed ?? Environment.TickCount,
             DataDirectory = DataDirectory,
             LogToStandardError = true,
         });
+        Engine.Log.StandardErrorLevel = Options.Verbose ? LogLevel.Debug : LogLevel.Info;
         // Pictures and sounds are made once, up front, so no frame pays for them (the menu's
         // tune alone takes a quarter of a second to render). The console's theme pictures are
         // kept apart from the sprite library. The three are independent and each takes a good
@@ -132,8 +132,8 @@ public sealed class HostSession : IDisposable
             if (Recorder.Failure is string failure) problems.Add($"cannot write recording {Options.RecordFile}: {failure}");
         }
         Resume.Finish();
-        // The store logs what still cannot be written; the run itself went as asked.
-        Engine.Storage.SaveBeforeExit();
+        // Each kept file logs what still cannot be written; the run itself went as asked.
+        Engine.KeptFiles.SaveBeforeExit();
         if (Options.DumpFile is not null)
         {
             try { SceneDump.WriteFile(Engine, Options.DumpFile); }

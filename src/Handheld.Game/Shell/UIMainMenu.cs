@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
 using Handheld.Game.Panel;
 using Handheld.Game.Services;
@@ -142,6 +141,29 @@ public sealed class UIMainMenu : Behaviour
             _slotIndex++;
         }
 
+        SelectedSlot = _slots[_slotIndex];
+        SelectedSlot.Select();
+        if (_gameImage is not null) _gameImage.Sprite = SelectedSlot.GameData?.Icon;
+        ShowBest();
+    }
+
+    /// <summary>
+    /// Selects a game's line as the joystick would reach it from the top (pages of whole lines),
+    /// so the menu a player comes back to offers the game they came from.
+    /// </summary>
+    public void SelectGame(GameId id)
+    {
+        var games = Catalogue();
+        int lines = _slots.Count;
+        int index = -1;
+        for (int i = 0; i < games.Count; i++)
+            if (games[i].Id == id) { index = i; break; }
+        if (index < 0 || lines == 0) return;
+
+        SelectedSlot?.Unselect();
+        _gameIndex = index;
+        _slotIndex = index % lines;
+        UpdateView(index - _slotIndex);
         SelectedSlot = _slots[_slotIndex];
         SelectedSlot.Select();
         if (_gameImage is not null) _gameImage.Sprite = SelectedSlot.GameData?.Icon;

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests.Storage;
 
@@ -14,8 +13,9 @@ internal sealed class StoreFolder : IDisposable
     public string Settings => System.IO.Path.Combine(Path, KeyValueStore.FileName);
     public string Backup => Settings + ".bak";
     public string Temporary => Settings + ".tmp";
+    public string BackupOf(string file) => System.IO.Path.Combine(Path, file + ".bak");
 
-    public Engine Start() => new(new EngineOptions
+    public GameEngine Start() => new(new EngineOptions
     {
         Seed = 1,
         LogToStandardError = false,
@@ -36,7 +36,7 @@ internal sealed class StoreFolder : IDisposable
     }
 
     /// <summary>A run whose file steps are <paramref name="files"/> from its first read on.</summary>
-    public Engine Start(StoreFileSystem files)
+    public GameEngine Start(StoreFileSystem files)
     {
         var engine = Start();
         engine.Storage.Files = files;

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.Checkers;
 using Handheld.Game.Games.Dominoes;
 using Handheld.Game.Games.FatalBattle;
@@ -140,7 +139,10 @@ public sealed class GameWindowTests
         shell.Tap("Start");
         var game = shell.Engine.Objects.FindObjectOfType<Minesweeper_LevelController>()!;
         game.LayMinesAt(new[] { (1, 1), (2, 1), (3, 1), (1, 10), (10, 10) });
-        shell.Tap("A"); // the cursor starts on (1, 1): a mine
+        shell.Tap("Down");
+        shell.Tap("A"); // (1, 2): a safe first opening
+        shell.Tap("Up");
+        shell.Tap("A"); // (1, 1): a mine
         shell.Host.StepUntil(() => game._defeatScreen!.ActiveSelf, 600);
 
         var defeat = Window(game._defeatScreen);

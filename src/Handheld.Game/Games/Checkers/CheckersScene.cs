@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
 using Handheld.Game.Shell.Layouts;
@@ -40,7 +39,7 @@ public static class CheckersScene
     public static void Build(Scene scene)
     {
         var art = SpriteLibrary.Shared;
-        Sprite? Pic(string name) => art.Get(name, Handheld.Engine.Engine.Current);
+        Sprite? Pic(string name) => art.Get(name, GameEngine.Current);
 
         var canvasObject = new GameObject("CheckersCanvas", null, isUI: true);
         canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
@@ -104,6 +103,10 @@ public static class CheckersScene
         var cursor = UiBuild.Centered(board.Transform, "Cursor", square / 2, square / 2, cursorSize, cursorSize);
         cursor.RectTransform!.Pivot = new Vector2(0.5f, 0.5f - cursorDrop / cursorSize);
         Picture(cursor, Pic(CheckersArt.Cursor));
+
+        // Under the board, from the 30th quiet move: how many are left before the round is drawn.
+        var drawCount = UiBuild.Label(game.Transform, "DrawCountText", "draw in 10 moves", BoardX, (BoardY - 2 * Frame - 45) / 2, BoardSize, 45, PixelFont.FinePrint, Ink);
+        drawCount.GameObject.SetActive(false);
 
         // ---- the side: faces, rounds won and the pass notice ----
         float cx = SideX + SideWidth / 2;
@@ -198,6 +201,7 @@ public static class CheckersScene
         controller._gameOverWindow = result;
         controller._resultText = resultText;
         controller._resultScoreText = resultScore;
+        controller._drawCountText = drawCount;
         controller._playerAvatar = playerAvatar;
         controller._enemyAvatar = enemyAvatar;
         turnMarker._controller = controller;

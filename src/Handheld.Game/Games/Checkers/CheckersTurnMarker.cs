@@ -1,10 +1,10 @@
-using Handheld.Engine;
 using Handheld.Game.Panel;
 
 namespace Handheld.Game.Games.Checkers;
 
 /// <summary>
-/// Shows whose turn it is while a round runs: the name of the side to move in dark ink (the
+/// Shows whose turn it is while a side is to move (not in a round's end wait or under its
+/// result window): the name of the side to move in dark ink (the
 /// other's in mid ink) and an arrow pointing at it over the words "to move".
 /// </summary>
 public sealed class CheckersTurnMarker : Behaviour
@@ -17,7 +17,7 @@ public sealed class CheckersTurnMarker : Behaviour
     protected override void Update()
     {
         if (_controller is null) return;
-        bool playing = _controller.RoundRunning;
+        bool playing = _controller.SideToMove;
         bool player = _controller.CurrentUser == CurrentUser.Player;
         if (_playerName is not null) _playerName.Color = playing && player ? _active : _idle;
         if (_enemyName is not null) _enemyName.Color = playing && !player ? _active : _idle;

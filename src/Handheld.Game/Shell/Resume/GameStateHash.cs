@@ -1,4 +1,4 @@
-using Handheld.Engine;
+
 using Handheld.Game.Games;
 
 namespace Handheld.Game.Shell.Resume;
@@ -13,7 +13,7 @@ public static class GameStateHash
 {
     private const ulong Offset = 14695981039346656037UL, Prime = 1099511628211UL;
 
-    public static ulong Of(Handheld.Engine.Engine engine)
+    public static ulong Of(GameEngine engine)
     {
         ulong h = Offset;
         var scenes = engine.Scenes.LoadedScenes;

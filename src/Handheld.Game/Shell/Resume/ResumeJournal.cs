@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Handheld.Engine;
 
 namespace Handheld.Game.Shell.Resume;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text;
-using Handheld.Engine;
+
 using Handheld.Game.Panel;
 
 namespace Handheld.Game.Shell.Resume;
@@ -21,10 +21,19 @@ public sealed class ResumeKeeper : IDisposable
     /// <summary>Frames between two fingerprints (and flushes): a second at 60 frames a second.</summary>
     public const int SyncFrames = 60;
 
-    private readonly Handheld.Engine.Engine _engine;
-    private readonly ResumeFile _kept;
+    private readonly GameEngine _engine;
+    /// <summary>The kept game's journal, in the data folder.</summary>
+    public const string FileName = "resume.journal";
+
+    /// <summary>
+    /// Where a run that did not take up the kept game journals its own: it replaces the kept one
+    /// only if it too ends in play (at a clean end, or found at the next start after a kill).
+    /// </summary>
+    public const string NextFileName = "resume.journal.next";
+
+    private readonly KeptJournal _kept;
     // The journal being written: the kept one, or the next one while a kept game waits untouched.
-    private ResumeFile _file;
+    private KeptJournal _file;
     private readonly InputJournal _journal = new();
     private readonly StringBuilder _lines = new(4096);
     private readonly Action<bool> _onFocus;
@@ -37,12 +46,12 @@ public sealed class ResumeKeeper : IDisposable
     private float _lastDelta = float.NaN;
 
     /// <param name="resumeAtStart">Whether a kept game may come back in this run (not with scripted input or a game asked for).</param>
-    public ResumeKeeper(Handheld.Engine.Engine engine, bool resumeAtStart)
+    public ResumeKeeper(GameEngine engine, bool resumeAtStart)
     {
         _engine = engine;
         string dir = engine.Storage.Directory;
-        _kept = new ResumeFile(Path.Combine(dir, ResumeFile.FileName));
-        var next = new ResumeFile(Path.Combine(dir, ResumeFile.NextFileName));
+        _kept = new KeptJournal(Path.Combine(dir, FileName));
+        var next = new KeptJournal(Path.Combine(dir, NextFileName));
         _onFocus = OnFocusChanged;
         engine.Platform.FocusChanged += _onFocus;
         PromoteNext(next);
@@ -67,7 +76,7 @@ public sealed class ResumeKeeper : IDisposable
     }
 
     // A run killed while it journaled beside a kept game: its own game, if in play, is the newer.
-    private void PromoteNext(ResumeFile next)
+    private void PromoteNext(KeptJournal next)
     {
         if (!next.Exists) return;
         string? text = next.ReadText(out _);

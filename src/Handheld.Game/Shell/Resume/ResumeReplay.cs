@@ -1,5 +1,5 @@
 using System.Globalization;
-using Handheld.Engine;
+
 using Handheld.Game.Panel;
 
 namespace Handheld.Game.Shell.Resume;
@@ -10,7 +10,7 @@ namespace Handheld.Game.Shell.Resume;
 /// fast as the engine goes (no pictures are made for them), checking the game's fingerprint at
 /// every sync line. Runs between two of the host's frames.
 /// </summary>
-internal sealed class ResumeReplay(Handheld.Engine.Engine engine, ApplicationManager manager, ResumeJournal journal)
+internal sealed class ResumeReplay(GameEngine engine, ApplicationManager manager, ResumeJournal journal)
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 

@@ -1,29 +1,26 @@
 using System.Text;
 
-namespace Handheld.Game.Shell.Resume;
+namespace Handheld.Engine.Storage;
 
 /// <summary>
-/// The file of the run kept for resuming (<c>resume.journal</c> in the data folder): read whole at
-/// the start, then written a second at a time in whole lines, so that a run killed at any point
-/// leaves a journal that reads up to its last whole second. A damaged one is moved aside.
+/// A kept file that grows by whole lines (a journal), for what is written as it happens rather
+/// than as one record: read whole (a regular file only, at most <see cref="MaxBytes"/>), then
+/// appended to and flushed in whole lines, so a run killed at any point leaves a file that reads
+/// up to its last flush. One that cannot be used is moved aside as <c>NAME.corrupt-STAMP</c>,
+/// as the other kept files are.
 /// </summary>
-public sealed class ResumeFile : IDisposable
+public sealed class KeptJournal : IDisposable
 {
-    public const string FileName = "resume.journal";
+    /// <summary>Larger files are not read (nor kept).</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
 
-    /// <summary>
-    /// Where a run that did not take up the kept game journals its own: it replaces the kept one
-    /// only if it too ends in play (at a clean end, or found at the next start after a kill).
-    /// </summary>
-    public const string NextFileName = "resume.journal.next";
-
-    // More than a second of any run's lines, so the writer never sends part of a second by itself.
+    // More than a flush's lines, so the writer never sends part of one by itself.
     private const int WriterBuffer = 64 * 1024;
 
     private readonly string _path;
     private StreamWriter? _writer;
 
-    public ResumeFile(string path) => _path = path;
+    public KeptJournal(string path) => _path = path;
 
     public bool Exists => File.Exists(_path);
 
@@ -34,16 +31,21 @@ public sealed class ResumeFile : IDisposable
 
     public bool IsOpen => _writer is not null;
 
-    /// <summary>The journal's text, or null when there is none (or it cannot be read: it is then left as it is).</summary>
+    /// <summary>The file's text, or null when there is none (or it cannot be read: it is then left as it is, and <paramref name="problem"/> says why).</summary>
     public string? ReadText(out string? problem)
     {
         problem = null;
         try
         {
             if (!File.Exists(_path)) return null;
-            if (Handheld.Engine.FileKinds.Of(_path) != Handheld.Engine.FileKind.Regular)
+            if (FileKinds.Of(_path) != FileKind.Regular)
             {
                 problem = "it is not a regular file";
+                return null;
+            }
+            if (new FileInfo(_path).Length > MaxBytes)
+            {
+                problem = $"it is larger than {MaxBytes / (1024 * 1024)} MB";
                 return null;
             }
             return File.ReadAllText(_path, Encoding.UTF8);
@@ -55,7 +57,7 @@ public sealed class ResumeFile : IDisposable
         }
     }
 
-    /// <summary>Starts a new journal with its header, replacing any old one.</summary>
+    /// <summary>Starts the file anew with its first lines, replacing any old one.</summary>
     public void Create(string header)
     {
         Close();
@@ -64,7 +66,7 @@ public sealed class ResumeFile : IDisposable
         Flush();
     }
 
-    /// <summary>Keeps the first <paramref name="length"/> characters of the journal and goes on writing after them.</summary>
+    /// <summary>Keeps the first <paramref name="length"/> characters of <paramref name="text"/> (what the file held) and goes on writing after them.</summary>
     public void Continue(string text, int length)
     {
         Close();
@@ -122,7 +124,7 @@ public sealed class ResumeFile : IDisposable
         _writer = null;
     }
 
-    /// <summary>Closes the journal, keeping it for the next start.</summary>
+    /// <summary>Closes the file, keeping it.</summary>
     public void Close()
     {
         if (_writer is null) return;
@@ -132,7 +134,7 @@ public sealed class ResumeFile : IDisposable
         _writer = null;
     }
 
-    /// <summary>Closes and removes the journal: there is nothing to resume.</summary>
+    /// <summary>Closes and removes the file.</summary>
     public void Delete()
     {
         Close();
@@ -148,7 +150,7 @@ public sealed class ResumeFile : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Failure ??= e.Message; }
     }
 
-    /// <summary>Moves a journal that cannot be resumed aside, as <c>resume.journal.corrupt-&lt;stamp&gt;</c>; returns its new name.</summary>
+    /// <summary>Moves a file that cannot be used aside, as <c>NAME.corrupt-STAMP</c>; returns its new name (null when it could not be moved).</summary>
     public string? MoveAside()
     {
         Close();

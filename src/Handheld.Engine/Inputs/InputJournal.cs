@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Inputs;
 
 /// <summary>
 /// Raw input as it reaches an engine, kept as lines of text in the order it came
@@ -41,7 +41,7 @@ public sealed class InputJournal
     /// Feeds one journal line's event (its words after the frame number) to the engine; false
     /// when the words are no event this journal writes.
     /// </summary>
-    public static bool Apply(ReadOnlySpan<string> words, Engine engine)
+    public static bool Apply(ReadOnlySpan<string> words, GameEngine engine)
     {
         var input = engine.Input;
         if (words.Length == 0) return false;

@@ -1,18 +1,18 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Hosting;
 
 /// <summary>
 /// One running engine: clocks, scenes and objects, routines, tweens, physics, input, UI events,
 /// rendering, audio and storage. A host calls <see cref="Step"/> once per frame.
 /// </summary>
-public sealed class Engine
+public sealed class GameEngine
 {
-    [ThreadStatic] private static Engine? _current;
+    [ThreadStatic] private static GameEngine? _current;
 
     /// <summary>The engine most recently created (or made current) on this thread.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine has been created.");
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine has been created.");
     public static bool HasCurrent => _current is not null;
 
-    public Engine(EngineOptions? options = null)
+    public GameEngine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
         _current = this;
@@ -29,6 +29,7 @@ public sealed class Engine
         EventSystem = new EventSystem(this);
         Audio = new AudioSystem(this);
         Storage = new KeyValueStore(this, Options.DataDirectory ?? DataPaths.DefaultDataDirectory());
+        KeptFiles = new KeptFiles(this);
         Localization = new Localizer(this);
         Platform = new PlatformServices();
     }
@@ -47,6 +48,8 @@ public sealed class Engine
     public EventSystem EventSystem { get; }
     public AudioSystem Audio { get; }
     public KeyValueStore Storage { get; }
+    /// <summary>The other files kept in the data folder (best scores, the reminder, …), all through one storage layer.</summary>
+    public KeptFiles KeptFiles { get; }
     public Localizer Localization { get; }
     public PlatformServices Platform { get; }
 
