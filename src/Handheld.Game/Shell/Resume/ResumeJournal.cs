@@ -127,8 +127,15 @@ public sealed class ResumeJournal
         frames.RemoveRange(keptCount, frames.Count - keptCount);
         return new ResumeJournal
         {
-            Game = game, Seed = seed, Clock = clock, FirstOpening = firstOpening, Held = held,
-            Frames = frames, LastFrame = lastSync, InPlay = inPlayAtSync, KeptLength = keptLength,
+            Game = game,
+            Seed = seed,
+            Clock = clock,
+            FirstOpening = firstOpening,
+            Held = held,
+            Frames = frames,
+            LastFrame = lastSync,
+            InPlay = inPlayAtSync,
+            KeptLength = keptLength,
         };
     }
 
