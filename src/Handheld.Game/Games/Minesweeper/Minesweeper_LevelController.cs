@@ -172,7 +172,7 @@ public sealed class Minesweeper_LevelController : LevelController
             }
             minesCount -= placed;
         }
-        Engine.Log.Info("Mines is set");
+        Engine.Log.Debug("Mines is set");
 
         // The grid never changes, so each cell's neighbours are listed once.
         for (int i = 0; i < _slots.Count; i++)
@@ -255,7 +255,7 @@ public sealed class Minesweeper_LevelController : LevelController
             return;
         }
 
-        Engine.Log.Info("Opened");
+        Engine.Log.Debug("Opened");
         SetFace(_wowFaceSprite);
         _idleFaceAt = Engine.Clock.TimeAsDouble + IDLE_FACE_DELAY;
 
@@ -348,7 +348,7 @@ public sealed class Minesweeper_LevelController : LevelController
 
     public void Victory()
     {
-        Engine.Log.Info("victory");
+        Engine.Log.Debug("victory");
         _playerScore += 100;
         _inputIsLocked = true;
         _playing = false;
@@ -422,7 +422,7 @@ public sealed class Minesweeper_LevelController : LevelController
 
     private IEnumerator Defeat()
     {
-        Engine.Log.Info("defeat");
+        Engine.Log.Debug("defeat");
         _inputIsLocked = true;
         for (int i = 0; i < _slots.Count; i++)
             if (_slots[i].HasFlag && _slots[i].HasMine) _playerScore += 10;
