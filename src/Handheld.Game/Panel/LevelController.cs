@@ -8,7 +8,7 @@ namespace Handheld.Game.Panel;
 /// <summary>
 /// Base of every game's controller. Connects the game to the shell: routes the panel's events to
 /// overridable hooks, shows the start screen until Start, pauses and resumes, restarts the scene
-/// after a game over, keeps the score, starts the game's music, shows the tutorial on the game's
+/// after a game over straight into a new game, keeps the score, starts the game's music, shows the tutorial on the game's
 /// first opening, and lets a game change the sound of the joystick's arms.
 /// Derived controllers that override Awake, OnEnable or OnDisable call the base step first.
 /// </summary>
@@ -35,6 +35,9 @@ public abstract class LevelController : Behaviour
     private UIJoystick? _subscribedJoystick;
     private InputController? _subscribedPanel;
     private ApplicationManager? _subscribedManager;
+
+    // Start on the end window of the game before: this one begins without its start screen.
+    private bool _playAgainOnStart;
 
     public int Score => _score;
 
@@ -72,6 +75,7 @@ public abstract class LevelController : Behaviour
         if (_startScreen is not null) _startScreen.SetActive(true);
         if (_gameScreen is not null) _gameScreen.SetActive(false);
         ShowBestOnStartScreen();
+        _playAgainOnStart = _appManager is not null && _appManager.TakePlayAgain();
 
         _joystickAudioClips = _inputController is null
             ? Array.Empty<OnPointerEnterSound>()
@@ -174,6 +178,16 @@ public abstract class LevelController : Behaviour
         OnSecondButtonClicked();
     }
 
+    // After the derived controllers have set themselves up: the game asked to play again begins
+    // as Start on its start screen would begin it.
+    protected override void Start()
+    {
+        if (!_playAgainOnStart) return;
+        _playAgainOnStart = false;
+        if (_startScreen is not null && _startScreen.ActiveSelf) _startScreen.SetActive(false);
+        NewGame();
+    }
+
     protected virtual void OnStartButtonClicked()
     {
         if (_appManager is null) return;
@@ -185,7 +199,8 @@ public abstract class LevelController : Behaviour
         }
         if (_appManager.IsGameOver)
         {
-            _appManager.RestartGame();
+            // The end window says "START: play again": a new game, not the title.
+            _appManager.PlayAgain();
             return;
         }
         bool settingsShown = _UISettings is not null && _UISettings.ActiveSelf;

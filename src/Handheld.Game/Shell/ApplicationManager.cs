@@ -88,6 +88,27 @@ public sealed class ApplicationManager : Behaviour
         SaveData();
     }
 
+    /// <summary>
+    /// Start on a game's end window: the scene comes up fresh and a new game begins at once, as
+    /// the window's "play again" says, with no stop on the start screen.
+    /// </summary>
+    public void PlayAgain()
+    {
+        _playAgainPending = true;
+        RestartGame();
+    }
+
+    // Set by PlayAgain, taken by the reloaded game's controller when it comes up.
+    private bool _playAgainPending;
+
+    /// <summary>Whether the game coming up was asked to begin at once; asking clears it.</summary>
+    public bool TakePlayAgain()
+    {
+        bool pending = _playAgainPending;
+        _playAgainPending = false;
+        return pending;
+    }
+
     public void RestartGame()
     {
         if (!IsDemo) PlaysBegun++;
