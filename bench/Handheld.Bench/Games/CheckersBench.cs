@@ -1,3 +1,4 @@
+using Handheld.Bench.Gallery;
 using System.Diagnostics;
 using Handheld.Engine;
 using Handheld.Game.Games.Checkers;
@@ -94,4 +95,13 @@ public static class CheckersBench
 
         public KeyCode NextKey() => KeyOf(_pilot.Decide());
     }
+}
+
+/// <summary>The checkers bench and the game's gallery walk.</summary>
+public sealed class CheckersGameBench : GameBench
+{
+    public override GameId Id => GameId.Checkers;
+    public override string Name => "checkers";
+    public override int Run() => Program.Printed(() => CheckersBench.Run())();
+    public override GameTour Tour() => new CheckersTour();
 }

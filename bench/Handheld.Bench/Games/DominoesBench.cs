@@ -1,3 +1,4 @@
+using Handheld.Bench.Gallery;
 using System.Diagnostics;
 using Handheld.Engine;
 using Handheld.Game.Games.Dominoes;
@@ -79,4 +80,13 @@ public static class DominoesBench
         if (key == KeyCode.None) host.Step();
         else Tap(host, key);
     }
+}
+
+/// <summary>The dominoes bench and the game's gallery walk.</summary>
+public sealed class DominoesGameBench : GameBench
+{
+    public override GameId Id => GameId.Dominoes;
+    public override string Name => "dominoes";
+    public override int Run() => Program.Printed(() => DominoesBench.Run())();
+    public override GameTour Tour() => new DominoesTour();
 }

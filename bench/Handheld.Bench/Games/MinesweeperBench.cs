@@ -1,3 +1,4 @@
+using Handheld.Bench.Gallery;
 using System.Diagnostics;
 using Handheld.Engine;
 using Handheld.Game.Games.Minesweeper;
@@ -99,4 +100,13 @@ public static class MinesweeperBench
         if (target.X < here.X) return KeyCode.LeftArrow;
         return KeyCode.J;
     }
+}
+
+/// <summary>The minesweeper bench and the game's gallery walk.</summary>
+public sealed class MinesweeperGameBench : GameBench
+{
+    public override GameId Id => GameId.Minesweeper;
+    public override string Name => "minesweeper";
+    public override int Run() => Program.Printed(() => MinesweeperBench.Run())();
+    public override GameTour Tour() => new MinesweeperTour();
 }
