@@ -1,6 +1,5 @@
 using Handheld.Bench.Gallery;
 using System.Diagnostics;
-using Handheld.Engine;
 using Handheld.Game.Games.Dominoes;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -44,7 +43,7 @@ public static class DominoesBench
         return (ms, perFrame);
     }
 
-    private static (Handheld.Engine.Engine, HeadlessHost) Boot() => BootAlone<Domino_LevelController>(
+    private static (GameEngine, HeadlessHost) Boot() => BootAlone<Domino_LevelController>(
         new GameData(GameId.Dominoes, "Dominoes", null, DominoesSounds.Music), DominoesScene.NAME, DominoesScene.Build,
         seed: 4, started: game => game._startScreen is { ActiveSelf: false });
 

@@ -1,5 +1,4 @@
 using Handheld.Bench.Gallery;
-using Handheld.Engine;
 using Handheld.Game.Games.Snake;
 using Handheld.Testing;
 using static Handheld.Bench.GameBenchBoot;
@@ -26,7 +25,7 @@ public static class SnakeBench
     }
 
     /// <summary>The game booted and warmed up, and one frame of its pilot (one engine step), for the window bench.</summary>
-    public static (Handheld.Engine.Engine engine, Action frame) Start()
+    public static (GameEngine engine, Action frame) Start()
     {
         var (engine, host, game) = Boot<Snake_LevelController>(GameId.Snake);
         var pilot = new SnakeLapPlayer(host, game);

@@ -1,5 +1,4 @@
 using Handheld.Bench.Gallery;
-using Handheld.Engine;
 using Handheld.Game.Games.WolfHooligan;
 using static Handheld.Bench.GameBenchBoot;
 
