@@ -72,7 +72,7 @@ public static class CheckersBench
     }
 
     private static (GameEngine, HeadlessHost) Boot() => BootAlone<Checkers_LevelController>(
-        new GameData(GameId.Checkers, "Checkers", null, CheckersSounds.Music), CheckersScene.NAME, CheckersScene.Build,
+        CheckersGame.Descriptor,
         seed: 5, started: game => game.RoundRunning);
 
     private static void Play(HeadlessHost host, Bot bot, int frames)

@@ -44,7 +44,7 @@ public static class DominoesBench
     }
 
     private static (GameEngine, HeadlessHost) Boot() => BootAlone<Domino_LevelController>(
-        new GameData(GameId.Dominoes, "Dominoes", null, DominoesSounds.Music), DominoesScene.NAME, DominoesScene.Build,
+        DominoesGame.Descriptor,
         seed: 4, started: game => game._startScreen is { ActiveSelf: false });
 
     /// <summary>Plays this many rounds, each from go to the next result screen; returns the frames it took.</summary>

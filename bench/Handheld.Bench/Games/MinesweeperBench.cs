@@ -50,7 +50,7 @@ public static class MinesweeperBench
     }
 
     private static (GameEngine, HeadlessHost) Boot() => BootAlone<Minesweeper_LevelController>(
-        new GameData(GameId.Minesweeper, "Minesweeper", null, MinesweeperSounds.Music), MinesweeperScene.NAME, MinesweeperScene.Build,
+        MinesweeperGame.Descriptor,
         seed: 3, started: Started);
 
     private static bool Started(Minesweeper_LevelController game) => game._startScreen is { ActiveSelf: false };

@@ -28,7 +28,7 @@ public static class GameScenes
     public static void RegisterAll(GameEngine engine, GameLaunchOptions? options = null)
     {
         GameLaunchOptions.Attach(engine, options ?? GameLaunchOptions.Empty);
-        engine.Scenes.Register(Menu, s => MenuScene.Build(s, GameCatalogue.Installed()));
+        engine.Scenes.Register(Menu, () => MenuScene.Build(GameCatalogue.Installed()));
         foreach (var game in GameCatalogue.Games) game.RegisterScenes(engine.Scenes);
     }
 }
