@@ -26,7 +26,7 @@ public class LayeringTests
     public void No_game_names_another_game_and_no_shared_part_names_a_game()
     {
         var faults = LayerFaults(typeof(GameAssembly).Assembly.Location, "Handheld.Game");
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, "A game or shared part names another game's type:\n" + string.Join("\n", faults));
     }
 
     [Fact]
