@@ -89,6 +89,7 @@ public sealed class HostSession : IDisposable
             DataDirectory = DataDirectory,
             LogToStandardError = true,
         });
+        Engine.Log.StandardErrorLevel = Options.Verbose ? LogLevel.Debug : LogLevel.Info;
         // Pictures and sounds are made once, up front, so no frame pays for them (the menu's
         // tune alone takes a quarter of a second to render). The console's theme pictures are
         // kept apart from the sprite library. The three are independent and each takes a good
@@ -122,8 +123,8 @@ public sealed class HostSession : IDisposable
             Recorder.Flush();
             if (Recorder.Failure is string failure) problems.Add($"cannot write recording {Options.RecordFile}: {failure}");
         }
-        // The store logs what still cannot be written; the run itself went as asked.
-        Engine.Storage.SaveBeforeExit();
+        // Each kept file logs what still cannot be written; the run itself went as asked.
+        Engine.KeptFiles.SaveBeforeExit();
         if (Options.DumpFile is not null)
         {
             try { SceneDump.WriteFile(Engine, Options.DumpFile); }
