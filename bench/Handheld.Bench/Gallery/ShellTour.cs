@@ -42,20 +42,23 @@ public static class ShellTour
         run.Tap(KeyCode.Escape);
         run.Step(10);
         run.Shot("settings-on");
-        // Sound and music off, the other theme: every switch in its other position.
-        run.Tap(KeyCode.Return);
-        run.Tap(KeyCode.DownArrow);
+        // Sound and music off. The theme stays: each theme's walk shows its own body, and the
+        // theme line's two positions are the two walks' settings screens.
         run.Tap(KeyCode.Return);
         run.Tap(KeyCode.DownArrow);
         run.Tap(KeyCode.Return);
         run.Step(10);
-        run.Shot("settings-off");
+        run.Shot("settings-sound-and-music-off");
         run.Tap(KeyCode.Return);
         run.Tap(KeyCode.UpArrow);
         run.Tap(KeyCode.Return);
-        run.Tap(KeyCode.UpArrow);
-        run.Tap(KeyCode.Return);
-        run.Tap(KeyCode.DownArrow, 3);
+        // Down to the about line, wherever the list puts it.
+        var settings = run.Panel.UISettings!;
+        int about = -1;
+        for (int i = 0; i < settings.Slots.Count; i++)
+            if (settings.Slots[i].GameObject.Name == "about") about = i;
+        if (about < 0) throw new InvalidOperationException("gallery: the settings have no about line");
+        run.Tap(KeyCode.DownArrow, about - settings.SlotIndex);
         run.Tap(KeyCode.Return);
         run.Step(5);
         run.Shot("about");
