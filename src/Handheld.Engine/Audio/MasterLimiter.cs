@@ -21,7 +21,7 @@ public sealed class MasterLimiter
     /// <summary>The ceiling as a linear level.</summary>
     public float Ceiling { get; } = Decibels.ToLevel(CeilingDb);
 
-    /// <summary>Stereo frames the limiter turned down since the last <see cref="ResetCounts"/>.</summary>
+    /// <summary>Stereo frames that came in above the ceiling (and were turned down) since the last <see cref="ResetCounts"/>.</summary>
     public long LimitedFrames { get; private set; }
 
     /// <summary>Samples still beyond full scale after the limiter (the clamp squared them off).</summary>
@@ -53,11 +53,8 @@ public sealed class MasterLimiter
             float needed = peak > ceiling ? ceiling / peak : 1f;
             g += (1f - g) * release;
             if (g > needed) g = needed;
-            if (g < 0.9999f)
-            {
-                LimitedFrames++;
-                if (g < _lowestGain) _lowestGain = g;
-            }
+            if (needed < 1f) LimitedFrames++;
+            if (g < _lowestGain) _lowestGain = g;
             stereo[i] = Clamp(l * g);
             stereo[i + 1] = Clamp(r * g);
         }
