@@ -25,7 +25,7 @@ public static class ClipMastering
         SoundKind.Pickup => -20f,
         SoundKind.Shot => -21f,
         SoundKind.Explosion => -17f,
-        SoundKind.Jingle => -19f,
+        SoundKind.Jingle => -17f,
         // Music is mastered by its song and only checked against this level.
         _ => Song.DefaultLoudness,
     };
