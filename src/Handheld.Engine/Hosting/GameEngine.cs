@@ -29,6 +29,7 @@ public sealed class GameEngine
         EventSystem = new EventSystem(this);
         Audio = new AudioSystem(this);
         Storage = new KeyValueStore(this, Options.DataDirectory ?? DataPaths.DefaultDataDirectory());
+        KeptFiles = new KeptFiles(this);
         Localization = new Localizer(this);
         Platform = new PlatformServices();
     }
@@ -47,11 +48,19 @@ public sealed class GameEngine
     public EventSystem EventSystem { get; }
     public AudioSystem Audio { get; }
     public KeyValueStore Storage { get; }
+    /// <summary>The other files kept in the data folder (best scores, the reminder, …), all through one storage layer.</summary>
+    public KeptFiles KeptFiles { get; }
     public Localizer Localization { get; }
     public PlatformServices Platform { get; }
 
     /// <summary>When set, counts the bytes each part of every frame allocates (for benches; costs a little per frame).</summary>
     public AllocationAudit? AllocationAudit { get; set; }
+
+    /// <summary>
+    /// While set, frames build no draw list: a host running frames nobody sees (catching a game
+    /// up to where it was left) spends nothing on pictures. The last frame shown builds it again.
+    /// </summary>
+    public bool SkipsDrawing { get; set; }
 
     /// <summary>Makes this engine the one static accessors reach.</summary>
     public void MakeCurrent() => _current = this;
@@ -105,7 +114,7 @@ public sealed class GameEngine
         Audio.Update(Clock.UnscaledDeltaTime);
         audit?.Mark(FramePhase.Audio);
         // 10. The draw list for the host.
-        Rendering.EndFrame();
+        if (!SkipsDrawing) Rendering.EndFrame();
         audit?.Mark(FramePhase.DrawList);
         // 11. End-of-frame routines.
         Routines.ResumeEndOfFrame();
