@@ -26,6 +26,7 @@ public static class Program
         new("fatal", Measured("fatal: the Dedor Idedev scene while playing", () => FatalBattleBench.Run())),
         new("sounds", () => SoundsBench.Run(null)),
         new("window", () => Window([]), NeedsDisplay: true),
+        new("start", StartBench.Run, NeedsDisplay: true),
     ];
 
     public static int Main(string[] args)
@@ -37,6 +38,8 @@ public static class Program
             return 0;
         }
         var name = args[0].ToLowerInvariant();
+        // The references the process benches start as programs of their own.
+        if (Processes.BareWindow.RunMode(name, args[1..]) is int referenceExit) return referenceExit;
         if (name == "sounds") return SoundsBench.Run(args.Length > 1 ? args[1] : null);
         // The screens gallery needs a display and a folder, so it runs only when named.
         if (name == "gallery") return Gallery.ScreensGallery.Run(args[1..]);
