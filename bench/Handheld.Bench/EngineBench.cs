@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Handheld.Engine;
 
 namespace Handheld.Bench;
 
@@ -33,7 +32,7 @@ public static class EngineBench
 
     public static (double msPerFrame, double bytesPerFrame) Run(int warmupFrames = 600, int measuredFrames = 3000)
     {
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = Path.GetTempPath() });
+        var engine = new GameEngine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = Path.GetTempPath() });
         var host = new HeadlessHost(engine);
         engine.Scenes.Register("Bench", _ =>
         {
@@ -59,13 +58,13 @@ public static class EngineBench
         GC.WaitForPendingFinalizers();
         AllocationSampler.Armed = true;
         // The engine the warm-up stepped.
-        var audit = FrameAllocations.Attach(Handheld.Engine.Engine.Current);
+        var audit = FrameAllocations.Attach(GameEngine.Current);
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) step();
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Handheld.Engine.Engine.Current.AllocationAudit = null;
+        GameEngine.Current.AllocationAudit = null;
         FrameAllocations.Print("  the measured frames", audit);
         return (sw.Elapsed.TotalMilliseconds / frames, (double)bytes / frames);
     }

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Bench;
 
@@ -9,7 +8,7 @@ namespace Handheld.Bench;
 public static class FrameAllocations
 {
     /// <summary>Starts counting on the engine the bench steps.</summary>
-    public static AllocationAudit Attach(Handheld.Engine.Engine engine) => engine.AllocationAudit = new AllocationAudit();
+    public static AllocationAudit Attach(GameEngine engine) => engine.AllocationAudit = new AllocationAudit();
 
     public static void Print(string bench, AllocationAudit audit)
     {

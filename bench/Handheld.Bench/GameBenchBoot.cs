@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Bench;
 
@@ -12,12 +11,12 @@ public static class GameBenchBoot
     /// The whole shell launched on one game, from a fresh data directory: the welcome page of
     /// the first start, the loading screen, the game's tutorial, then Start.
     /// </summary>
-    public static (Handheld.Engine.Engine engine, HeadlessHost host, T game) Boot<T>(GameId game, int seed = 1)
+    public static (GameEngine engine, HeadlessHost host, T game) Boot<T>(GameId game, int seed = 1)
         where T : class
     {
         var dir = Path.Combine(Path.GetTempPath(), $"handheld-{game}-bench-{Environment.ProcessId}");
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = seed, LogToStandardError = false, DataDirectory = dir });
+        var engine = new GameEngine(new EngineOptions { Seed = seed, LogToStandardError = false, DataDirectory = dir });
         SpriteLibrary.Shared.BuildAll();
         GameScenes.RegisterAll(engine, new GameLaunchOptions { Game = game });
         engine.Scenes.LoadScene(SceneNames.MAIN_MENU);
@@ -38,12 +37,12 @@ public static class GameBenchBoot
     /// The menu scene with a catalogue of this one game and the game's own scene, loaded until
     /// the shell is ready, then the game opened from the menu and started.
     /// </summary>
-    public static (Handheld.Engine.Engine engine, HeadlessHost host) BootAlone<T>(
+    public static (GameEngine engine, HeadlessHost host) BootAlone<T>(
         GameData entry, string sceneName, Action<Scene> build, int seed, Func<T, bool> started)
         where T : class
     {
         var dir = Path.Combine(Path.GetTempPath(), $"handheld-bench-{entry.Id}-{Environment.ProcessId}");
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = seed, LogToStandardError = false, DataDirectory = dir });
+        var engine = new GameEngine(new EngineOptions { Seed = seed, LogToStandardError = false, DataDirectory = dir });
         var host = new HeadlessHost(engine);
         var catalogue = new[] { entry };
         engine.Scenes.Register(GameScenes.Menu, s => MenuScene.Build(s, catalogue));
@@ -55,7 +54,7 @@ public static class GameBenchBoot
     }
 
     /// <summary>Closes any popup, opens the game from the menu and starts it from its start screen.</summary>
-    public static void StartFromMenu<T>(Handheld.Engine.Engine engine, HeadlessHost host, Func<T, bool> started)
+    public static void StartFromMenu<T>(GameEngine engine, HeadlessHost host, Func<T, bool> started)
         where T : class
     {
         for (int i = 0; i < 10; i++)

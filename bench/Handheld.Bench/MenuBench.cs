@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Bench;
 
@@ -8,7 +7,7 @@ public static class MenuBench
     public static (double msPerFrame, double bytesPerFrame) Run()
     {
         var dir = Path.Combine(Path.GetTempPath(), "handheld-menu-bench-" + Environment.ProcessId);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = dir });
+        var engine = new GameEngine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = dir });
         GameScenes.RegisterAll(engine);
         engine.Scenes.LoadScene(SceneNames.MAIN_MENU);
         var host = new HeadlessHost(engine);

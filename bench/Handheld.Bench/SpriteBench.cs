@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Handheld.Engine;
 
 namespace Handheld.Bench;
 
@@ -21,7 +20,7 @@ public static class SpriteBench
     public static SpriteBenchResult Run()
     {
         var dir = Path.Combine(Path.GetTempPath(), "handheld-bench-" + Environment.ProcessId);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 7, LogToStandardError = false, DataDirectory = dir });
+        var engine = new GameEngine(new EngineOptions { Seed = 7, LogToStandardError = false, DataDirectory = dir });
         var sprites = BuildScene(engine);
         var rendering = engine.Rendering;
 
@@ -71,7 +70,7 @@ public static class SpriteBench
         rendering.EndFrame();
     }
 
-    private static SpriteRenderer[] BuildScene(Handheld.Engine.Engine engine)
+    private static SpriteRenderer[] BuildScene(GameEngine engine)
     {
         var camGo = new GameObject(engine, "camera");
         var cam = camGo.AddComponent<Camera>();

@@ -150,7 +150,7 @@ public static class WindowBench
 
     /// <summary>A scene's frames at each size, taking turns with the two reference loops.</summary>
     private static void Measure(List<WindowBenchRow> rows, WindowHost host, string scene,
-        (Handheld.Engine.Engine engine, Action frame) game, bool menu = false)
+        (GameEngine engine, Action frame) game, bool menu = false)
     {
         var (engine, step) = game;
         void Frame(out double stepMs)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 
 namespace Handheld.Desktop.Tests;
 
@@ -21,7 +20,7 @@ public sealed class CanvasDamageTests
     private static DrawCommand Box(float x, float y, float w = 20, float h = 20, Sprite? sprite = null) => new()
     {
         Kind = sprite is null ? DrawKind.Rectangle : DrawKind.Sprite, Sprite = sprite,
-        Position = new Vector2(x, y), Size = new Vector2(w, h), Color = Handheld.Engine.Color.White,
+        Position = new Vector2(x, y), Size = new Vector2(w, h), Color = Handheld.Engine.Numerics.Color.White,
     };
 
     /// <summary>A console-like list: a body under everything, a few parts, a display's worth of small things.</summary>
@@ -85,7 +84,7 @@ public sealed class CanvasDamageTests
                 touched = [small, Fixture.Bounds(after[5])];
                 break;
             case "recoloured":
-                after[5] = after[5] with { Color = Handheld.Engine.Color.Black };
+                after[5] = after[5] with { Color = Handheld.Engine.Numerics.Color.Black };
                 touched = [small];
                 break;
             case "repainted":

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Handheld.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using RButton = Raylib_cs.GamepadButton;
 using RAxis = Raylib_cs.GamepadAxis;
 
@@ -184,7 +184,7 @@ public sealed class DeviceInputTests : IDisposable
     public void A_pad_held_up_shows_the_up_arm_pressed_until_it_lets_go(string how)
     {
         UIMenuButton top = _session.Engine.Objects.FindObjectsOfType<UIMenuButton>().Single(b => b.Name == "TopButton");
-        var pad = _session.Engine.Objects.FindObjectsOfType<Handheld.Engine.Image>().Single(i => i.Name == "JoystickIdle"); // the arms' one picture
+        var pad = _session.Engine.Objects.FindObjectsOfType<Handheld.Engine.UI.Image>().Single(i => i.Name == "JoystickIdle"); // the arms' one picture
         _devices.PadPlugged[0] = true;
         if (how == "dpad") _devices.PadHeld.Add((0, RButton.LeftFaceUp));
         else _devices.Axes[(0, RAxis.LeftY)] = -0.9f;

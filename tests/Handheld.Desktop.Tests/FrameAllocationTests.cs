@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 
 namespace Handheld.Desktop.Tests;
 
@@ -23,7 +22,7 @@ public sealed class FrameAllocationTests
     public void The_frame_driver_allocates_nothing_while_input_is_steady()
     {
         using var dir = new TempDir();
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = dir.Path });
+        var engine = new GameEngine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = dir.Path });
         var driver = new FrameDriver(new EngineInputSink(engine.Input),
             ControlScript.Parse("1 down A\n2 pointer move 10 20\n3 up A"), new ControlRecorder(new StringWriter()));
         var devices = HeldDevices();

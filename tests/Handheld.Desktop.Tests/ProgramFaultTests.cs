@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Handheld.Engine;
 
 namespace Handheld.Desktop.Tests;
 
@@ -78,7 +77,7 @@ public sealed class ProgramFaultTests
         using var dir = new TempDir();
         var target = dir.File("dump.json");
         File.WriteAllText(target, "earlier dump");
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = dir.File("data") });
+        var engine = new GameEngine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = dir.File("data") });
         engine.Step(1 / 60f);
 
         var e = Assert.Throws<IOException>(() => SceneDump.WriteFile(engine, target, aside => new FullDiskStream(File.Create(aside), room: 10)));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Handheld.Engine;
 
 namespace Handheld.Desktop.Tests;
 
@@ -10,8 +9,8 @@ public sealed class SceneDumpTests
     public void The_dump_lists_active_objects_in_hierarchy_order_with_text_sprite_and_position()
     {
         using var dir = new TempDir();
-        var engine = new Handheld.Engine.Engine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = dir.Path });
-        var sprite = new Sprite("Hero", new Handheld.Engine.Texture2D("hero", 2, 2));
+        var engine = new GameEngine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = dir.Path });
+        var sprite = new Sprite("Hero", new Handheld.Engine.Rendering.Texture2D("hero", 2, 2));
         engine.Scenes.Register("Level", _ =>
         {
             var world = new GameObject(engine, "World", null);

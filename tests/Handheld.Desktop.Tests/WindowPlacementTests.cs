@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Handheld.Engine;
 
 namespace Handheld.Desktop.Tests;
 
@@ -30,13 +29,13 @@ public class WindowPlacementTests
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File(WindowPlacement.FileName), text);
-        var engine = new Handheld.Engine.Engine(new EngineOptions { DataDirectory = dir.Path });
+        var engine = new GameEngine(new EngineOptions { DataDirectory = dir.Path });
         Assert.Null(WindowPlacement.Load(dir.Path, engine.Log));
         Assert.True(engine.Log.Contains(LogLevel.Warning, "Window:"));
         Assert.Equal(text, File.ReadAllText(dir.File(WindowPlacement.FileName)));
 
         File.Delete(dir.File(WindowPlacement.FileName));
-        var quiet = new Handheld.Engine.Engine(new EngineOptions { DataDirectory = dir.Path });
+        var quiet = new GameEngine(new EngineOptions { DataDirectory = dir.Path });
         Assert.Null(WindowPlacement.Load(dir.Path, quiet.Log));
         Assert.False(quiet.Log.Contains(LogLevel.Warning, "Window:"));
     }

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests;
 
@@ -8,7 +7,7 @@ internal static class TestEngine
     public static HeadlessHost Create(int seed = 1)
     {
         var dir = Path.Combine(Path.GetTempPath(), "handheld-tests", Guid.NewGuid().ToString("N"));
-        var engine = new Engine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Seed = seed,
             LogToStandardError = false,

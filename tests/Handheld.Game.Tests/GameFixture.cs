@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Game.Tests;
 
@@ -14,7 +13,7 @@ internal abstract class GameFixture<TGame> where TGame : LevelController
     protected GameFixture(string sceneName) => _sceneName = sceneName;
 
     public ShellFixture Shell { get; protected set; } = null!;
-    public Handheld.Engine.Engine Engine => Shell.Engine;
+    public GameEngine Engine => Shell.Engine;
     public TGame Game => Engine.Objects.FindObjectOfType<TGame>()!;
 
     /// <summary>

@@ -5,7 +5,7 @@ namespace Handheld.Game.Tests;
 public class LayeringTests
 {
     [Theory]
-    [InlineData(typeof(Handheld.Engine.Engine))]
+    [InlineData(typeof(GameEngine))]
     [InlineData(typeof(Handheld.Game.GameAssembly))]
     public void Engine_and_game_do_not_reference_the_window_library(Type fromAssembly)
     {
@@ -17,7 +17,7 @@ public class LayeringTests
     [Fact]
     public void The_engine_does_not_reference_the_game()
     {
-        var references = typeof(Handheld.Engine.Engine).Assembly.GetReferencedAssemblies().Select(a => a.Name);
+        var references = typeof(GameEngine).Assembly.GetReferencedAssemblies().Select(a => a.Name);
         Assert.DoesNotContain("Handheld.Game", references);
     }
 

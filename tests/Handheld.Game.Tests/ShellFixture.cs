@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 
 namespace Handheld.Game.Tests;
 
@@ -30,7 +29,7 @@ public sealed class ShellFixture
     }
 
     public HeadlessHost Host { get; }
-    public Handheld.Engine.Engine Engine => Host.Engine;
+    public GameEngine Engine => Host.Engine;
     public string DataDirectory { get; }
     public GameData[] Catalogue { get; }
 

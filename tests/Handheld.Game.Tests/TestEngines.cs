@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Game.Tests;
 
@@ -10,7 +9,7 @@ internal static class TestEngines
 
     public static HeadlessHost Create(string? dataDirectory = null, int seed = 1)
     {
-        var engine = new Handheld.Engine.Engine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Seed = seed,
             LogToStandardError = false,

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.Snake;
 
 namespace Handheld.Testing;

@@ -1,6 +1,5 @@
 using Handheld.Testing;
 using Handheld.Bench.Games;
-using Handheld.Engine;
 using Handheld.Game.Games.Checkers;
 using Handheld.Game.Games.Dominoes;
 using Handheld.Game.Games.Minesweeper;

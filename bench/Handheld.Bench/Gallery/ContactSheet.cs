@@ -1,4 +1,6 @@
 using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 namespace Handheld.Bench.Gallery;
 

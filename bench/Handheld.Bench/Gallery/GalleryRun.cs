@@ -1,5 +1,4 @@
 using Handheld.Desktop;
-using Handheld.Engine;
 
 namespace Handheld.Bench.Gallery;
 
@@ -24,7 +23,7 @@ public sealed class GalleryRun
         Theme = theme;
         var dataDir = Path.Combine(Path.GetTempPath(), $"handheld-gallery-{theme}-{Environment.ProcessId}");
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
-        Engine = new Handheld.Engine.Engine(new EngineOptions { Seed = Seed, LogToStandardError = false, DataDirectory = dataDir });
+        Engine = new GameEngine(new EngineOptions { Seed = Seed, LogToStandardError = false, DataDirectory = dataDir });
         // A first start in the chosen theme: the record holds nothing but the theme.
         if (!classic) Engine.Storage.SetString(ApplicationManager.STORAGE_KEY, Json.ToJson(new ApplicationState { ChoosenTheme = false }));
         GameScenes.RegisterAll(Engine);
@@ -33,7 +32,7 @@ public sealed class GalleryRun
     }
 
     public string Theme { get; }
-    public Handheld.Engine.Engine Engine { get; }
+    public GameEngine Engine { get; }
     public HeadlessHost Host { get; }
     public ApplicationManager App => ApplicationManager.Instance!;
     public InputController Panel => InputController.Instance!;

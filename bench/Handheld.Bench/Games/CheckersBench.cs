@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Handheld.Engine;
 using Handheld.Game.Games.Checkers;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -49,7 +48,7 @@ public static class CheckersBench
     }
 
     /// <summary>The game booted and warmed up, and one frame of its bot (one engine step: a key goes down, then up), for the window bench.</summary>
-    public static (Handheld.Engine.Engine engine, Action frame) Start()
+    public static (GameEngine engine, Action frame) Start()
     {
         var (engine, host) = Boot();
         var bot = new Bot(engine.Objects.FindObjectOfType<Checkers_LevelController>()!);
@@ -71,7 +70,7 @@ public static class CheckersBench
         });
     }
 
-    private static (Handheld.Engine.Engine, HeadlessHost) Boot() => BootAlone<Checkers_LevelController>(
+    private static (GameEngine, HeadlessHost) Boot() => BootAlone<Checkers_LevelController>(
         new GameData(GameId.Checkers, "Checkers", null, CheckersSounds.Music), CheckersScene.NAME, CheckersScene.Build,
         seed: 5, started: game => game.RoundRunning);
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Handheld.Engine;
 using Handheld.Game.Games.Dominoes;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -43,7 +42,7 @@ public static class DominoesBench
         return (ms, perFrame);
     }
 
-    private static (Handheld.Engine.Engine, HeadlessHost) Boot() => BootAlone<Domino_LevelController>(
+    private static (GameEngine, HeadlessHost) Boot() => BootAlone<Domino_LevelController>(
         new GameData(GameId.Dominoes, "Dominoes", null, DominoesSounds.Music), DominoesScene.NAME, DominoesScene.Build,
         seed: 4, started: game => game._startScreen is { ActiveSelf: false });
 

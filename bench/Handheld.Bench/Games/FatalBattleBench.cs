@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.FatalBattle;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -28,7 +27,7 @@ public static class FatalBattleBench
     }
 
     /// <summary>The game booted and warmed up, and one frame of its pilot (one engine step), for the window bench.</summary>
-    public static (Handheld.Engine.Engine engine, Action frame) Start()
+    public static (GameEngine engine, Action frame) Start()
     {
         var (engine, host, game) = Boot<FatalBattle_LevelController>(GameId.FatalBattle);
         var pilot = new Pilot(host, game);

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.MartianAssault;
 using Handheld.Game.Kit;
 using static Handheld.Bench.GameBenchBoot;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Handheld.Engine;
 using Handheld.Game.Games.Minesweeper;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -49,17 +48,17 @@ public static class MinesweeperBench
         return (ms, perFrame);
     }
 
-    private static (Handheld.Engine.Engine, HeadlessHost) Boot() => BootAlone<Minesweeper_LevelController>(
+    private static (GameEngine, HeadlessHost) Boot() => BootAlone<Minesweeper_LevelController>(
         new GameData(GameId.Minesweeper, "Minesweeper", null, MinesweeperSounds.Music), MinesweeperScene.NAME, MinesweeperScene.Build,
         seed: 3, started: Started);
 
     private static bool Started(Minesweeper_LevelController game) => game._startScreen is { ActiveSelf: false };
 
-    private static void StartGame(Handheld.Engine.Engine engine, HeadlessHost host) =>
+    private static void StartGame(GameEngine engine, HeadlessHost host) =>
         StartFromMenu<Minesweeper_LevelController>(engine, host, Started);
 
     /// <summary>Plays from a fresh field to the victory screen; returns the frames it took and what the winning tap's frames allocated.</summary>
-    private static int PlayWholeGame(Handheld.Engine.Engine engine, HeadlessHost host, out long winBytes)
+    private static int PlayWholeGame(GameEngine engine, HeadlessHost host, out long winBytes)
     {
         winBytes = 0;
         var game = engine.Objects.FindObjectOfType<Minesweeper_LevelController>()!;

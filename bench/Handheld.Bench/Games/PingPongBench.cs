@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.PingPong;
 using static Handheld.Bench.GameBenchBoot;
 

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.ZedavUdiruda;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -27,7 +26,7 @@ public static class ZedavUdirudaBench
     }
 
     /// <summary>The game booted and warmed up, and one frame of its pilot (one engine step), for the window bench.</summary>
-    public static (Handheld.Engine.Engine engine, Action frame) Start()
+    public static (GameEngine engine, Action frame) Start()
     {
         var (engine, host, game) = Boot<Platformer_LevelController>(GameId.ZedavUdiruda);
         var player = game.Player ?? throw new InvalidOperationException("No hero.");

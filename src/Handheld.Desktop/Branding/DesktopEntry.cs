@@ -1,5 +1,4 @@
 using System.Text;
-using Handheld.Engine;
 
 namespace Handheld.Desktop;
 

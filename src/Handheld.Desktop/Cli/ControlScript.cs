@@ -1,5 +1,4 @@
 using System.Globalization;
-using Handheld.Engine;
 using System.Numerics;
 
 namespace Handheld.Desktop;

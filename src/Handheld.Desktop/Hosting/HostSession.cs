@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Desktop;
 
@@ -24,7 +23,7 @@ public sealed class HostSession : IDisposable
     public string DataDirectory { get; }
     public ControlScript? Script { get; }
     public ControlRecorder? Recorder { get; }
-    public Handheld.Engine.Engine Engine { get; private set; } = null!;
+    public GameEngine Engine { get; private set; } = null!;
     public FrameDriver Driver { get; private set; } = null!;
 
     /// <summary>Frames run so far; also the number of the next frame.</summary>
@@ -84,7 +83,7 @@ public sealed class HostSession : IDisposable
 
     private void StartEngine(GameId? game)
     {
-        Engine = new Handheld.Engine.Engine(new EngineOptions
+        Engine = new GameEngine(new EngineOptions
         {
             Seed = Options.Seed ?? Environment.TickCount,
             DataDirectory = DataDirectory,

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Handheld.Engine;
 
 namespace Handheld.Desktop;
 
@@ -13,7 +12,7 @@ namespace Handheld.Desktop;
 /// </summary>
 public static class SceneDump
 {
-    public static string ToJson(Handheld.Engine.Engine engine)
+    public static string ToJson(GameEngine engine)
     {
         using var stream = new MemoryStream();
         Write(engine, stream);
@@ -26,11 +25,11 @@ public static class SceneDump
     /// (/dev/stdout, a pipe) is written straight to.
     /// </summary>
     /// <exception cref="IOException">The dump could not be written.</exception>
-    public static void WriteFile(Handheld.Engine.Engine engine, string path) =>
+    public static void WriteFile(GameEngine engine, string path) =>
         WriteFile(engine, path, aside => new FileStream(aside, FileMode.Create, FileAccess.Write, FileShare.None));
 
-    /// <summary>As <see cref="WriteFile(Handheld.Engine.Engine, string)"/>, opening the file beside the target with <paramref name="create"/>.</summary>
-    internal static void WriteFile(Handheld.Engine.Engine engine, string path, Func<string, Stream> create)
+    /// <summary>As <see cref="WriteFile(GameEngine, string)"/>, opening the file beside the target with <paramref name="create"/>.</summary>
+    internal static void WriteFile(GameEngine engine, string path, Func<string, Stream> create)
     {
         if (FileKinds.Of(path) == FileKind.Other)
         {
@@ -56,7 +55,7 @@ public static class SceneDump
         }
     }
 
-    public static void Write(Handheld.Engine.Engine engine, Stream stream)
+    public static void Write(GameEngine engine, Stream stream)
     {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Raylib_cs;
 
 namespace Handheld.Desktop;

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Handheld.Desktop;
 
 /// <summary>The system clipboard through the window library (only while the window is open).</summary>
-public sealed class DesktopClipboard : Handheld.Engine.IClipboard
+public sealed class DesktopClipboard : Handheld.Engine.Platform.IClipboard
 {
     public string GetText() => Raylib.IsWindowReady() ? Raylib.GetClipboardText_() ?? "" : "";
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Handheld.Engine;
-using PadAxis = Handheld.Engine.GamepadAxis;
-using PadButton = Handheld.Engine.GamepadButton;
+using PadAxis = Handheld.Engine.Inputs.GamepadAxis;
+using PadButton = Handheld.Engine.Inputs.GamepadButton;
 using RAxis = Raylib_cs.GamepadAxis;
 using RButton = Raylib_cs.GamepadButton;
 using Raylib_cs;

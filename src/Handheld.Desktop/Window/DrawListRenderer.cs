@@ -1,6 +1,5 @@
 using System.Numerics;
-using EngineColor = Handheld.Engine.Color;
-using Handheld.Engine;
+using EngineColor = Handheld.Engine.Numerics.Color;
 using RColor = Raylib_cs.Color;
 using Raylib_cs;
 

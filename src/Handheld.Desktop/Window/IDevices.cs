@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using GamepadAxis = Raylib_cs.GamepadAxis;
+using GamepadButton = Raylib_cs.GamepadButton;
 
 namespace Handheld.Desktop;
 

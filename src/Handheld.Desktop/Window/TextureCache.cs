@@ -1,6 +1,7 @@
-using EngineTexture = Handheld.Engine.Texture2D;
+using EngineTexture = Handheld.Engine.Rendering.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Handheld.Desktop;
 
@@ -37,7 +38,7 @@ public sealed unsafe class TextureCache : IDisposable
         {
             if (e.Version != texture.Version)
             {
-                fixed (Handheld.Engine.Color32* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+                fixed (Handheld.Engine.Numerics.Color32* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
                 e.Version = texture.Version;
             }
             e.LastUsed = _frame;
@@ -49,7 +50,7 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>True when every pixel of the sprite's region is fully opaque (checked once per texture version).</summary>
-    public bool IsOpaque(Handheld.Engine.Sprite sprite)
+    public bool IsOpaque(Handheld.Engine.Rendering.Sprite sprite)
     {
         var texture = sprite.Texture;
         if (!_opaque.TryGetValue(texture, out var known) || known.Version != texture.Version)
@@ -71,7 +72,7 @@ public sealed unsafe class TextureCache : IDisposable
 
     private static GpuTexture Upload(EngineTexture texture)
     {
-        fixed (Handheld.Engine.Color32* p = texture.Pixels)
+        fixed (Handheld.Engine.Numerics.Color32* p = texture.Pixels)
         {
             var image = new Image
             {

@@ -37,7 +37,7 @@ public sealed unsafe class WindowHost : IDisposable
     private WindowKeeper? _placement;
     private bool _throttle, _fullRedraw;
     private Letterbox _shownBox;
-    private Handheld.Engine.DrawList? _lastList;
+    private Handheld.Engine.Rendering.DrawList? _lastList;
     /// <summary>The canvas was not drawn with the last frame (it went into the window-sized picture).</summary>
     private bool _canvasStale;
     private long _shownAt, _steppedAt;
@@ -83,7 +83,7 @@ public sealed unsafe class WindowHost : IDisposable
     /// Unthrottled, frames follow one another without waiting. A full redraw draws the whole
     /// canvas and shows it every frame, as a reference for the cached drawing.
     /// </summary>
-    public bool Open(Handheld.Engine.Engine? audioFor, bool throttle = true, bool fullRedraw = false)
+    public bool Open(GameEngine? audioFor, bool throttle = true, bool fullRedraw = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (throttle ? ConfigFlags.VSyncHint : 0));
@@ -124,7 +124,7 @@ public sealed unsafe class WindowHost : IDisposable
     /// at the window's scale into a window-sized picture, else into the canvas. False when the
     /// window's picture was left as it was.
     /// </summary>
-    public bool Present(Handheld.Engine.DrawList list)
+    public bool Present(Handheld.Engine.Rendering.DrawList list)
     {
         _audio?.Pump();
         _lastList = list;

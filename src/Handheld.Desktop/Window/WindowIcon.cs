@@ -1,5 +1,6 @@
 using Raylib_cs;
-using EngineColor = Handheld.Engine.Color32;
+using Image = Raylib_cs.Image;
+using EngineColor = Handheld.Engine.Numerics.Color32;
 
 namespace Handheld.Desktop;
 

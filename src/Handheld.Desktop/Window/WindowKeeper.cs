@@ -10,18 +10,18 @@ namespace Handheld.Desktop;
 public sealed class WindowKeeper
 {
     private readonly string _directory;
-    private readonly Handheld.Engine.Log _log;
+    private readonly Handheld.Engine.Logging.Log _log;
     private WindowPlacement? _windowed;
     private bool _fullscreen;
 
-    private WindowKeeper(string directory, Handheld.Engine.Log log)
+    private WindowKeeper(string directory, Handheld.Engine.Logging.Log log)
     {
         _directory = directory;
         _log = log;
     }
 
     /// <summary>Puts the open window where it was last time, if it was stored and fits.</summary>
-    public static WindowKeeper Restore(string directory, Handheld.Engine.Log log, int minWidth, int minHeight)
+    public static WindowKeeper Restore(string directory, Handheld.Engine.Logging.Log log, int minWidth, int minHeight)
     {
         var keeper = new WindowKeeper(directory, log);
         var stored = WindowPlacement.Load(directory, log);

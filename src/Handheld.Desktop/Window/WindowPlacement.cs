@@ -22,7 +22,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     }
 
     /// <summary>The stored placement; null when there is none, or (said in the log) when it cannot be used.</summary>
-    public static WindowPlacement? Load(string directory, Handheld.Engine.Log log)
+    public static WindowPlacement? Load(string directory, Handheld.Engine.Logging.Log log)
     {
         string path = Path.Combine(directory, FileName);
         try
@@ -41,7 +41,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     }
 
     /// <summary>Writes the placement atomically (a temporary file renamed into place); a failure is logged.</summary>
-    public void Save(string directory, Handheld.Engine.Log log)
+    public void Save(string directory, Handheld.Engine.Logging.Log log)
     {
         string path = Path.Combine(directory, FileName), temporary = path + ".tmp";
         try

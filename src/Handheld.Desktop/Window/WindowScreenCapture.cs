@@ -1,6 +1,6 @@
-using Color32 = Handheld.Engine.Color32;
-using EngineTexture = Handheld.Engine.Texture2D;
-using IScreenCapture = Handheld.Engine.IScreenCapture;
+using Color32 = Handheld.Engine.Numerics.Color32;
+using EngineTexture = Handheld.Engine.Rendering.Texture2D;
+using IScreenCapture = Handheld.Engine.Platform.IScreenCapture;
 using Raylib_cs;
 
 namespace Handheld.Desktop;

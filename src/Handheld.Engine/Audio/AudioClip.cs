@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Audio;
 
 /// <summary>A named sound: interleaved PCM samples in -1..1.</summary>
 public sealed class AudioClip

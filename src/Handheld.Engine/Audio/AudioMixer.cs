@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Audio;
 
 /// <summary>
 /// A tree of groups under "Master", with named parameters (in decibels) bound to group levels,

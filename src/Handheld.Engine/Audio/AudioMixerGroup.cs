@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Audio;
 
 /// <summary>A bus of an <see cref="AudioMixer"/>: sources routed to it get its level and its parents'.</summary>
 public sealed class AudioMixerGroup

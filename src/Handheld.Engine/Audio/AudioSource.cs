@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Audio;
 
 internal enum AudioPlayState { Stopped, Scheduled, Playing, Paused }
 

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Audio;
 
 /// <summary>
 /// The engine's mixer: which sources play, where, and how loud; the global pause; and the
@@ -20,7 +20,7 @@ public sealed class AudioSystem
     /// <summary>How far the mixing cursor may run ahead of or behind the playback time.</summary>
     public const float MaxDriftSeconds = 0.5f;
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     // Room from the start for a busy moment's sounds, so more sounds at once than ever before
     // do not grow the lists in play.
     private const int BusyMoment = 32;
@@ -31,8 +31,8 @@ public sealed class AudioSystem
     private int _outputSampleRate = 44100;
     private float _masterVolume = 1f;
 
-    internal AudioSystem(Engine engine) => _engine = engine;
-    internal Engine Engine => _engine;
+    internal AudioSystem(GameEngine engine) => _engine = engine;
+    internal GameEngine Engine => _engine;
 
     /// <summary>Output sample rate the mix is produced at.</summary>
     public int OutputSampleRate

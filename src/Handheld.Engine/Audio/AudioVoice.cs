@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Audio;
 
 /// <summary>
 /// One sound the player hears now: its source, clip, position in seconds, effective gain

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Audio;
 
 /// <summary>Mixer levels: decibels to linear gain and back. −80 dB and below is silence.</summary>
 public static class Decibels

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Hosting;
 
 /// <summary>The parts of a frame, in the order the engine runs them, as the allocation audit counts them.</summary>
 public enum FramePhase

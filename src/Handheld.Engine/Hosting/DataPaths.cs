@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Hosting;
 
 /// <summary>Where per-user data lives: $XDG_DATA_HOME/handheld, else ~/.local/share/handheld.</summary>
 public static class DataPaths

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Hosting;
 
 public sealed class EngineOptions
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Hosting;
 
 /// <summary>
 /// Runs an engine without a window, frame by frame with a fixed real delta, with scripted input.
@@ -12,13 +12,13 @@ public sealed class HeadlessHost
     private readonly List<(int Frame, long Seq, Action<InputSystem> Action)> _script = new();
     private long _nextSeq;
 
-    public HeadlessHost(Engine engine, float frameDelta = 1f / 60f)
+    public HeadlessHost(GameEngine engine, float frameDelta = 1f / 60f)
     {
         Engine = engine;
         FrameDelta = frameDelta;
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
     public InputSystem Input => Engine.Input;
     public float FrameDelta { get; set; }
 

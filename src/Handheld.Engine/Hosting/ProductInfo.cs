@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Hosting;
 
 /// <summary>
 /// The product's name and version as the build stamped them (one place: the build's Product and

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Localization;
 
 /// <summary>
 /// A behaviour that is a global-parameter source while it is enabled: it registers itself

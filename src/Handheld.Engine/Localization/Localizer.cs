@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Localization;
 
 /// <summary>
 /// Terms in the current language, from tables registered in code. A term missing from the
@@ -12,14 +12,14 @@ public sealed class Localizer
 {
     public const string DefaultLanguage = "English";
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly Dictionary<string, Dictionary<string, string>> _languages = new(StringComparer.Ordinal);
     private readonly List<ILocalizationParamsSource> _sources = new();
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private string _currentLanguage = DefaultLanguage;
 
-    internal Localizer(Engine engine) => _engine = engine;
-    internal Engine Engine => _engine;
+    internal Localizer(GameEngine engine) => _engine = engine;
+    internal GameEngine Engine => _engine;
 
     public string CurrentLanguage
     {

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Logging;
 
 public enum LogLevel { Info, Warning, Error }
 
@@ -67,7 +67,7 @@ public sealed class Log
 /// <summary>Static logging to the current engine, in the words game code uses.</summary>
 public static class Debug
 {
-    public static void Log(string message) => Engine.Current.Log.Info(message);
-    public static void LogWarning(string message) => Engine.Current.Log.Warning(message);
-    public static void LogError(string message) => Engine.Current.Log.Error(message);
+    public static void Log(string message) => GameEngine.Current.Log.Info(message);
+    public static void LogWarning(string message) => GameEngine.Current.Log.Warning(message);
+    public static void LogError(string message) => GameEngine.Current.Log.Error(message);
 }

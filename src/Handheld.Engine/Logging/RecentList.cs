@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Logging;
 
 /// <summary>
 /// The most recent items up to a capacity, oldest first; an item added to a full list pushes

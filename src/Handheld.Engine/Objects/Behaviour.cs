@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Objects;
 
 /// <summary>
 /// A component with an enabled flag and lifecycle steps. Override only the steps you need:

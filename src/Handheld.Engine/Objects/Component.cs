@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Objects;
 
 /// <summary>A piece of behaviour or data attached to a game object.</summary>
 public abstract class Component : EngineObject
@@ -7,7 +7,7 @@ public abstract class Component : EngineObject
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => GameObject.Transform;
-    public Engine Engine => GameObject.Engine;
+    public GameEngine Engine => GameObject.Engine;
 
     public override string Name
     {

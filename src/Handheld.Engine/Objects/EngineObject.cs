@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Objects;
 
 /// <summary>
 /// Base of everything that lives in a scene. A destroyed object compares equal to null,
@@ -68,8 +68,8 @@ public abstract class EngineObject
     }
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        Engine.Current.Objects.FindObjectOfType<T>(includeInactive);
+        GameEngine.Current.Objects.FindObjectOfType<T>(includeInactive);
 
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        Engine.Current.Objects.FindObjectsOfType<T>(includeInactive);
+        GameEngine.Current.Objects.FindObjectsOfType<T>(includeInactive);
 }

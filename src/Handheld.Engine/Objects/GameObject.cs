@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Objects;
 
 /// <summary>An object in a scene: a transform, a set of components, a name, tag and layer.</summary>
 public sealed class GameObject : EngineObject
@@ -11,9 +11,9 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Creates an object at the root of the scene being built (or the current scene), or under a parent.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null, bool isUI = false)
-        : this(Engine.Current, name, parent, isUI) { }
+        : this(GameEngine.Current, name, parent, isUI) { }
 
-    public GameObject(Engine engine, string name, Transform? parent = null, bool isUI = false)
+    public GameObject(GameEngine engine, string name, Transform? parent = null, bool isUI = false)
     {
         Engine = engine;
         _name = name;
@@ -26,7 +26,7 @@ public sealed class GameObject : EngineObject
         ActiveInHierarchy = Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy;
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
     public Transform Transform { get; private set; }
     public RectTransform? RectTransform => Transform as RectTransform;
 
@@ -171,7 +171,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
-    public static GameObject? Find(string name) => Engine.Current.Objects.FindByName(name);
+    public static GameObject? Find(string name) => GameEngine.Current.Objects.FindByName(name);
 }
 
 /// <summary>

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Objects;
 
 /// <summary>
 /// Keeps every live component of one engine and runs their lifecycle steps in creation order:
@@ -9,7 +9,7 @@ namespace Handheld.Engine;
 /// </summary>
 public sealed class ObjectRegistry
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private long _nextCreationIndex;
     private int _deferDepth;
     private readonly List<Component> _deferred = new();
@@ -22,7 +22,7 @@ public sealed class ObjectRegistry
     private readonly List<EngineObject> _destroyQueue = new(64);
     private bool _needsCompaction;
 
-    internal ObjectRegistry(Engine engine) => _engine = engine;
+    internal ObjectRegistry(GameEngine engine) => _engine = engine;
 
     /// <summary>The behaviour whose step is running now; new root objects join its scene.</summary>
     public Behaviour? Executing { get; private set; }

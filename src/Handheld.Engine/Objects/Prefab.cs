@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Objects;
 
 /// <summary>
 /// A template: a named builder that makes a fresh copy of an object tree each time.
@@ -18,7 +18,7 @@ public sealed class Prefab<T> where T : class
 
     public T Create(Transform? parent = null)
     {
-        var objects = (parent?.Engine ?? Engine.Current).Objects;
+        var objects = (parent?.Engine ?? GameEngine.Current).Objects;
         objects.BeginDeferred();
         try
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Objects;
 
 /// <summary>
 /// A transform for UI laid out relative to its parent rectangle by anchors (fractions of the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Objects;
 
 /// <summary>
 /// Position, rotation (degrees about the display normal, counter-clockwise) and scale of an

@@ -1,7 +1,7 @@
 using System.Numerics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 internal static class AetherConvert
 {

@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 /// <summary>A circle around the offset; its radius follows the object's largest scale.</summary>
 public sealed class CircleCollider2D : Collider2D

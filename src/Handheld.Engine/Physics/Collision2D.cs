@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 /// <summary>One point where two colliders touch.</summary>
 public readonly struct ContactPoint2D

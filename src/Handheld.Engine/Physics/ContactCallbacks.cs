@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 // Contact callbacks. A behaviour implements the ones it wants; the physics world calls them on
 // the behaviours of the collider's object and of its body's object, after the physics step.

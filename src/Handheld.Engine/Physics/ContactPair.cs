@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 /// <summary>Two colliders in contact (solid) or overlapping (trigger); A has the lower id.</summary>
 internal sealed class ContactPair

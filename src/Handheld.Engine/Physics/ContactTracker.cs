@@ -2,7 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 /// <summary>
 /// Finds, after each physics step, which colliders touch (solid contacts, from the library) and
@@ -17,7 +17,7 @@ internal sealed class ContactTracker
     private enum Kind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionStay, CollisionExit }
 
     private readonly PhysicsWorld _physics;
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     // Room for the pairs of a busy scene from the start, so that more shapes touching at once
     // than ever before do not allocate mid-game.
     private const int BusyScene = 64;
@@ -39,7 +39,7 @@ internal sealed class ContactTracker
     private Kind _kind;
     private Collider2D? _other;
 
-    public ContactTracker(PhysicsWorld physics, Engine engine)
+    public ContactTracker(PhysicsWorld physics, GameEngine engine)
     {
         _physics = physics;
         _engine = engine;

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 /// <summary>A set of layers (0..31) as bits of an integer; converts to and from int.</summary>
 public struct LayerMask : IEquatable<LayerMask>

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 public static partial class Physics2D
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 /// <summary>The current engine's physics world, in the vocabulary game code is written in.</summary>
 public static partial class Physics2D
@@ -8,7 +8,7 @@ public static partial class Physics2D
     public const int AllLayers = -1;
     public const int DefaultLayer = 0;
 
-    private static PhysicsWorld World => Engine.Current.Physics;
+    private static PhysicsWorld World => GameEngine.Current.Physics;
 
     public static Vector2 Gravity
     {

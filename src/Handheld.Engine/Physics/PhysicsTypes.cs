@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 /// <summary>How a body moves: pushed by physics, moved only by code, or never.</summary>
 public enum RigidbodyType2D { Dynamic, Kinematic, Static }

@@ -5,7 +5,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 // Overlap and ray queries. Results come in collider creation order, each collider once.
 public sealed partial class PhysicsWorld

@@ -3,7 +3,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 /// <summary>
 /// The 2D physics world of one engine: it keeps the library's world in step with the objects'
@@ -13,7 +13,7 @@ namespace Handheld.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly AWorld _world;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The library moves a body at most this far in one step.</summary>
     public const float MaxStepTranslation = nkast.Aether.Physics2D.Settings.MaxTranslation;
 
-    internal PhysicsWorld(Engine engine)
+    internal PhysicsWorld(GameEngine engine)
     {
         _engine = engine;
         _world = new AWorld(_gravity.ToAether());
@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld
         _raycastCallback = OnRaycastFixture;
     }
 
-    internal Engine Engine => _engine;
+    internal GameEngine Engine => _engine;
     internal AWorld Aether => _world;
     internal ContactTracker Contacts { get; }
     internal List<Collider2D> Colliders => _colliders;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 /// <summary>The first collider a ray met; converts to false when it met none.</summary>
 public readonly struct RaycastHit2D

@@ -3,7 +3,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Common.Decomposition;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 /// <summary>Turns outlines into the convex shapes the physics library accepts.</summary>
 internal static class ShapeFactory

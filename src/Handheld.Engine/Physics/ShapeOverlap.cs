@@ -3,7 +3,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
 using Narrow = nkast.Aether.Physics2D.Collision.Collision;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Physics;
 
 /// <summary>
 /// Exact overlap of two placed shapes without allocating (the library's general test builds

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Platform;
 
 /// <summary>The system clipboard's text. The window host provides the real one.</summary>
 public interface IClipboard

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Platform;
 
 /// <summary>Pictures of what the window shows, for screenshots the game takes itself.</summary>
 public interface IScreenCapture

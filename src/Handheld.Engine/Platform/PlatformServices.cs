@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Platform;
 
 /// <summary>
 /// Device and service facilities the host provides. Headless runs keep the defaults: the

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Rendering;
 
 public enum AnimatorParameterKind { Bool, Int, Float, Trigger }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera. It sees a world rectangle centred on its transform, 2 × size high and
@@ -76,7 +76,7 @@ public class Camera : Behaviour
     }
 
     /// <summary>The first enabled camera tagged MainCamera, else the first enabled camera, else null.</summary>
-    public static Camera? Main => Engine.Current.Rendering.MainCamera;
+    public static Camera? Main => GameEngine.Current.Rendering.MainCamera;
 
     internal Vector2 ToCanvas(Vector2 world, Vector2 cameraPosition, float cameraRotation)
     {

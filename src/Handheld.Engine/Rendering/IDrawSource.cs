@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Rendering;
 
 /// <summary>
 /// Something outside the camera pass that adds commands to the frame's draw list: a UI canvas,

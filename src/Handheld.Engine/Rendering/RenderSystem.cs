@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Rendering;
 
 /// <summary>
 /// Works out each frame what the cameras see and builds the one ordered draw list the host
@@ -12,7 +12,7 @@ public sealed class RenderSystem
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 1920f;
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     // Room for a busy scene from the start, so that a growing one (one more saucer out than
     // ever before) does not reallocate mid-game.
     private const int BusyScene = 256;
@@ -34,14 +34,14 @@ public sealed class RenderSystem
     private IBecameInvisible? _toldInvisible;
     private readonly Action _tellVisible, _tellInvisible;
 
-    internal RenderSystem(Engine engine)
+    internal RenderSystem(GameEngine engine)
     {
         _engine = engine;
         _tellVisible = () => _toldVisible!.OnBecameVisible();
         _tellInvisible = () => _toldInvisible!.OnBecameInvisible();
     }
 
-    internal Engine Engine => _engine;
+    internal GameEngine Engine => _engine;
 
     /// <summary>This frame's draw list, complete after the frame's draw step.</summary>
     public DrawList DrawList { get; } = new();

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Rendering;
 
 /// <summary>A named region of a texture with a pivot (fraction of the region) and pixels per unit.</summary>
 public sealed class Sprite

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Rendering;
 
 /// <summary>
 /// Draws a sprite at its object's transform. Its size in world units is the sprite's size times

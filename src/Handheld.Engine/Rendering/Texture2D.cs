@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Rendering;
 
 /// <summary>
 /// A picture in memory: RGBA pixels, row 0 at the bottom (y up, like everything else).

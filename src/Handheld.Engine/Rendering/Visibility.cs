@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Rendering;
 
 /// <summary>A behaviour on a renderer's object that wants to know when some camera starts to see it.</summary>
 public interface IBecameVisible

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Scenes;
 
 /// <summary>A loaded scene: a name and its root objects in order.</summary>
 public sealed class Scene

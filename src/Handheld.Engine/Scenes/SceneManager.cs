@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Scenes;
 
 /// <summary>
 /// Scene builders by name, the loaded scenes in load order, and the scene of objects that
@@ -11,7 +11,7 @@ public sealed class SceneManager
 {
     public const string PersistentSceneName = "DontDestroyOnLoad";
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private readonly List<(SceneOperation op, string name)> _pendingLoads = new();
@@ -23,7 +23,7 @@ public sealed class SceneManager
     private Scene? _fallback;
     private int _nextHandle = 1;
 
-    internal SceneManager(Engine engine)
+    internal SceneManager(GameEngine engine)
     {
         _engine = engine;
         _persistent = new Scene(PersistentSceneName, 0) { IsLoaded = true };

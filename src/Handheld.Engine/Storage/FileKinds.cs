@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Storage;
 
 /// <summary>What is found under a path: nothing, a regular file, or something else (a FIFO, a device, a folder).</summary>
 public enum FileKind { Missing, Regular, Other }

@@ -4,7 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Storage;
 
 /// <summary>
 /// Compact JSON for plain records: no whitespace, public fields and properties in declaration

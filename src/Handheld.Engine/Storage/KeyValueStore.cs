@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Storage;
 
 /// <summary>
 /// Stored settings: integers, floats and strings in one JSON file, <c>settings.json</c>.
@@ -12,7 +12,7 @@ public sealed class KeyValueStore
 {
     public const string FileName = "settings.json";
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private Dictionary<string, StoredValue>? _values;
     private StoreFileSystem _files = StoreFileSystem.Default;
 
@@ -26,7 +26,7 @@ public sealed class KeyValueStore
     private string? _writeProblem;
     private bool _writeFailureLogged, _backupLogged, _rewriteAfterLoad;
 
-    internal KeyValueStore(Engine engine, string directory)
+    internal KeyValueStore(GameEngine engine, string directory)
     {
         _engine = engine;
         Directory = directory;
@@ -35,7 +35,7 @@ public sealed class KeyValueStore
         TemporaryPath = FilePath + ".tmp";
     }
 
-    internal Engine Engine => _engine;
+    internal GameEngine Engine => _engine;
     public string Directory { get; }
     public string FilePath { get; }
     public string BackupPath { get; }

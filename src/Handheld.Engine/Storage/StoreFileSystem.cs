@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Storage;
 
 /// <summary>
 /// The file steps of the store, one method each, so tests can fail or "crash" between them.

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Storage;
 
 /// <summary>
 /// The text of settings.json: one object, a member per key. Integers are written as JSON

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Storage;
 
 internal enum StoredKind { Int, Float, String }
 

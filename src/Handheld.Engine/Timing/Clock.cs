@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Timing;
 
 /// <summary>
 /// The engine's clocks: game time (real time times the time scale), real time, the fixed step
@@ -81,7 +81,7 @@ public sealed class Clock
 /// <summary>Static access to the current engine's clock, in the words game code uses.</summary>
 public static class Time
 {
-    private static Clock C => Engine.Current.Clock;
+    private static Clock C => GameEngine.Current.Clock;
     public static float time => C.Time;
     public static float deltaTime => C.DeltaTime;
     public static float unscaledTime => C.UnscaledTime;

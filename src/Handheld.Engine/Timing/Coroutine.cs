@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Timing;
 
 /// <summary>
 /// Handle of a running routine. A routine may yield another routine's handle to wait until it ends.

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Timing;
 
 /// <summary>
 /// A wait a routine can yield: it is asked once per frame (in the routines step, from the frame

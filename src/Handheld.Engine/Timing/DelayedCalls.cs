@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Timing;
 
 /// <summary>Method calls by name after a delay of game time, once or repeating.</summary>
 internal sealed class DelayedCalls
@@ -15,11 +15,11 @@ internal sealed class DelayedCalls
         public bool Live = true;
     }
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Entry> _entries = new();
     private bool _anyDead;
 
-    internal DelayedCalls(Engine engine) => _engine = engine;
+    internal DelayedCalls(GameEngine engine) => _engine = engine;
 
     internal void Schedule(Behaviour owner, string methodName, float delay, float repeatRate)
     {

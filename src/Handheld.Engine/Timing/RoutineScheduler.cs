@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Timing;
 
 /// <summary>
 /// Runs the routines of behaviours and their delayed calls by name. The engine's frame calls
@@ -12,18 +12,18 @@ public sealed class RoutineScheduler
     // A wait that ends within this much of its deadline counts as ended (float frame deltas).
     private const double TimeTolerance = 1e-6;
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Coroutine> _routines = new();
     private readonly DelayedCalls _delayed;
     private bool _anyFinished;
 
-    internal RoutineScheduler(Engine engine)
+    internal RoutineScheduler(GameEngine engine)
     {
         _engine = engine;
         _delayed = new DelayedCalls(engine);
     }
 
-    internal Engine Engine => _engine;
+    internal GameEngine Engine => _engine;
 
     /// <summary>Routines started and not yet ended or stopped.</summary>
     public int RunningCount

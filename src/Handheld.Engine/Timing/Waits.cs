@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Timing;
 
 // Wait objects a routine can yield. They hold only their settings: the routine that yields one
 // keeps its own deadline, so one instance can be kept and yielded again (or by several routines).

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Tweens;
 
 /// <summary>The easing curves. Every curve gives exactly 0 at 0 and 1 at 1.</summary>
 public static class Easing

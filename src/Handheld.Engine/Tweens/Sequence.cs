@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Tweens;
 
 /// <summary>
 /// Tweens and callbacks placed on one timeline. Build it before it starts playing (it plays from
@@ -20,7 +20,7 @@ public sealed class Sequence : Tween
     private bool _atEnd;
     private bool _includeStart = true; // items at the very start of a loop are still due
 
-    internal Sequence(Engine engine) : base(engine, null)
+    internal Sequence(GameEngine engine) : base(engine, null)
     {
         EaseValue = Ease.Linear;
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Tweens;
 
 /// <summary>Tweens of transforms, rectangles and colours, made from the object they animate.</summary>
 public static class ShortcutExtensions

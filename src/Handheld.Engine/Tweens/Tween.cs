@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Tweens;
 
 /// <summary>
 /// A running animation: a value tween (<see cref="Tweener"/>) or a <see cref="Sequence"/> of them.
@@ -15,14 +15,14 @@ public abstract class Tween
     private float _delayElapsed;
     private TweenCompletionWait? _completionWait;
 
-    internal Tween(Engine engine, object? target)
+    internal Tween(GameEngine engine, object? target)
     {
         Engine = engine;
         Target = target;
         engine.Tweens.Add(this);
     }
 
-    internal Engine Engine { get; }
+    internal GameEngine Engine { get; }
 
     /// <summary>The object the tween animates (a component), or what it was linked to; null for none.</summary>
     public object? Target { get; internal set; }
@@ -265,17 +265,17 @@ public abstract class Tween
     // ---- making tweens ----------------------------------------------------------------------
 
     /// <summary>A new empty sequence on the current engine.</summary>
-    public static Sequence Sequence() => new(Handheld.Engine.Engine.Current);
+    public static Sequence Sequence() => new(GameEngine.Current);
 
     /// <summary>Tweens any float (a volume, a fill) from its value when the tween starts.</summary>
     public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        new ValueTween<float>(Handheld.Engine.Engine.Current, getter, setter, endValue, duration, Tweener.Mix, static (a, b) => a + b);
+        new ValueTween<float>(GameEngine.Current, getter, setter, endValue, duration, Tweener.Mix, static (a, b) => a + b);
 
     public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        new ValueTween<Vector2>(Handheld.Engine.Engine.Current, getter, setter, endValue, duration, Tweener.Mix, static (a, b) => a + b);
+        new ValueTween<Vector2>(GameEngine.Current, getter, setter, endValue, duration, Tweener.Mix, static (a, b) => a + b);
 
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        new ValueTween<Color>(Handheld.Engine.Engine.Current, getter, setter, endValue, duration, Tweener.Mix, null);
+        new ValueTween<Color>(GameEngine.Current, getter, setter, endValue, duration, Tweener.Mix, null);
 }
 
 /// <summary>Lets a routine wait for a tween: it resumes once the tween completes or is killed.</summary>

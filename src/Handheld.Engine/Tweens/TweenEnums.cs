@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Tweens;
 
 /// <summary>Easing curves: how a tween's progress is shaped over its duration.</summary>
 public enum Ease

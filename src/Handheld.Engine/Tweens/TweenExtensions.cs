@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Tweens;
 
 /// <summary>Chainable settings and the controls of tweens. Controls and queries accept null.</summary>
 public static class TweenExtensions

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Tweens;
 
 /// <summary>
 /// Runs the engine's tweens: game and real clock ones once per frame (after routines), fixed
@@ -6,12 +6,12 @@ namespace Handheld.Engine;
 /// </summary>
 public sealed class TweenManager
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Tween> _tweens = new();
     private bool _dirty;
 
-    internal TweenManager(Engine engine) => _engine = engine;
-    internal Engine Engine => _engine;
+    internal TweenManager(GameEngine engine) => _engine = engine;
+    internal GameEngine Engine => _engine;
 
     /// <summary>Top-level tweens alive (playing, paused or kept after completion).</summary>
     public int ActiveCount

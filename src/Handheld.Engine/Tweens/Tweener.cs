@@ -1,11 +1,11 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Tweens;
 
 /// <summary>A tween of one value from a start (read when it starts) to an end.</summary>
 public abstract class Tweener : Tween
 {
-    internal Tweener(Engine engine, object? target, float duration) : base(engine, target)
+    internal Tweener(GameEngine engine, object? target, float duration) : base(engine, target)
     {
         DurationValue = float.IsNaN(duration) || duration < 0 ? 0 : duration;
     }
@@ -108,7 +108,7 @@ internal sealed class ValueTween<T> : Tweener where T : struct
     private T _endSetting;
     private T _start, _end;
 
-    public ValueTween(Engine engine, Func<T> getter, Action<T> setter, T end, float duration,
+    public ValueTween(GameEngine engine, Func<T> getter, Action<T> setter, T end, float duration,
         Func<T, T, float, T> mix, Func<T, T, T>? add) : base(engine, null, duration)
     {
         _getter = getter ?? throw new ArgumentNullException(nameof(getter));
@@ -157,10 +157,10 @@ internal sealed class ColorTargetTween : Tweener
     public static ColorTargetTween Fade(IColorTarget target, float endAlpha, float duration) => new(target, duration, true, default, endAlpha);
     public static ColorTargetTween ToColor(IColorTarget target, Color end, float duration) => new(target, duration, false, end, 0);
 
-    private static Engine EngineOf(IColorTarget target)
+    private static GameEngine EngineOf(IColorTarget target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return target is Component c ? c.Engine : Engine.Current;
+        return target is Component c ? c.Engine : GameEngine.Current;
     }
 
     internal override void Startup() => _start = _target.Color;

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>A standard button: it clicks when a press is released over it.</summary>
 public class Button : Selectable, IPointerClickHandler

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree. A root canvas covers the whole reference canvas (1080 × 1920 units,

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>
 /// Opacity and interaction for a whole branch of the UI: its alpha multiplies every graphic on

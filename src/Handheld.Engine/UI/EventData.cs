@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>Navigation directions; the values match the joystick's directions.</summary>
 public enum MoveDirection { Left = 0, Up = 1, Right = 2, Down = 3, None = 4 }

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 // Components implement these to hear the event system. A pointer's down, up, click and scroll go
 // to the first object up the parent chain that handles them; enter and exit go to every object

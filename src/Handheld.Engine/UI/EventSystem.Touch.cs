@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 public sealed partial class EventSystem
 {

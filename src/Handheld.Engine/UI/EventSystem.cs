@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>
 /// Delivers the pointer to the UI: each frame it raycasts the pointer (the mouse, which is also
@@ -16,7 +16,7 @@ public sealed partial class EventSystem
     /// <summary>The pointer id of the mouse / first touch.</summary>
     public const int MousePointerId = -1;
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
     private readonly PointerEventData _mouse;
@@ -33,7 +33,7 @@ public sealed partial class EventSystem
     private bool _mouseSeen;
     private long _nextCanvasOrder;
 
-    internal EventSystem(Engine engine)
+    internal EventSystem(GameEngine engine)
     {
         _engine = engine;
         _mouse = new PointerEventData(this, MousePointerId);
@@ -42,10 +42,10 @@ public sealed partial class EventSystem
         _dispatch = DispatchPending;
     }
 
-    internal Engine Engine => _engine;
+    internal GameEngine Engine => _engine;
 
     /// <summary>The event system of the current engine.</summary>
-    public static EventSystem Current => Engine.Current.EventSystem;
+    public static EventSystem Current => GameEngine.Current.EventSystem;
 
     /// <summary>Whether the pointer of the current engine is over a UI element that takes the pointer.</summary>
     public static bool IsPointerOverGameObject() => Current.IsPointerOverUI();

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>
 /// Something a canvas draws inside its object's rectangle: a picture, a plain rectangle, a text.

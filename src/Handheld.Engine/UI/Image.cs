@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>A picture stretched over its rectangle, or a plain (optionally rounded) rectangle when it has none.</summary>
 public sealed class Image : Graphic

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>
 /// Presses a control by key as a finger would: a bound key going down puts a virtual finger on

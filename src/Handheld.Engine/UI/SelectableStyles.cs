@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>The look a control takes as the pointer and the focus move over it.</summary>
 public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>A vertical two-colour preset for text: the top colour fading to the bottom one.</summary>
 public sealed class ColorGradient

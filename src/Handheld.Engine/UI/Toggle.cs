@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>An on/off switch flipped by a click; an optional graphic (the check mark) shows while it is on.</summary>
 public class Toggle : Selectable, IPointerClickHandler

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>
 /// A list of listeners a UI control calls (a button's click). Invoking walks a cached snapshot,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.UI;
 
 /// <summary>
 /// Walks a canvas's object tree. Drawing is pre-order (parents before children, siblings in

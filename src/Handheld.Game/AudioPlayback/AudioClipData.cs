@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Synth;
 
 namespace Handheld.Game.AudioPlayback;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Handheld.Engine;
 using Handheld.Game.Shell;
 
 namespace Handheld.Game.AudioPlayback;

@@ -30,7 +30,7 @@ public static class GameScenes
         return null;
     }
 
-    public static void RegisterAll(Handheld.Engine.Engine engine, GameLaunchOptions? options = null)
+    public static void RegisterAll(GameEngine engine, GameLaunchOptions? options = null)
     {
         GameLaunchOptions.Attach(engine, options ?? GameLaunchOptions.Empty);
         engine.Scenes.Register(Menu, s => MenuScene.Build(s, GameCatalogue.Installed()));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 
 namespace Handheld.Game.Kit;
 
@@ -31,8 +30,8 @@ public class PoolsManager : Behaviour
     {
         get
         {
-            if (instance is null || instance.IsDestroyed || !Handheld.Engine.Engine.HasCurrent || instance.Engine != Handheld.Engine.Engine.Current)
-                instance = Handheld.Engine.Engine.HasCurrent ? FindObjectOfType<PoolsManager>() : null;
+            if (instance is null || instance.IsDestroyed || !GameEngine.HasCurrent || instance.Engine != GameEngine.Current)
+                instance = GameEngine.HasCurrent ? FindObjectOfType<PoolsManager>() : null;
             return instance;
         }
         // Assigning has no effect: the manager is always the one the scenes hold.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 
 namespace Handheld.Game.Kit;
 

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Shell;
 
 namespace Handheld.Game.Panel;

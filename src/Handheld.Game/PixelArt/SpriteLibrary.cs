@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games;
 
 namespace Handheld.Game.PixelArt;
@@ -68,7 +67,7 @@ public sealed class SpriteLibrary
     }
 
     /// <summary>The sprite of that name; a missing one is logged as a warning on the engine (when given) and null is returned.</summary>
-    public Sprite? Get(string name, Handheld.Engine.Engine? engine = null)
+    public Sprite? Get(string name, GameEngine? engine = null)
     {
         var s = TryGet(name);
         if (s is null) engine?.Log.Warning($"Sprite {name} not found.");

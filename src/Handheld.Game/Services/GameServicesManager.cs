@@ -1,5 +1,4 @@
 using System.Collections;
-using Handheld.Engine;
 
 namespace Handheld.Game.Services;
 
@@ -31,8 +30,8 @@ public sealed class GameServicesManager : Behaviour
     {
         get
         {
-            if (instance is null || instance.IsDestroyed || !Handheld.Engine.Engine.HasCurrent || instance.Engine != Handheld.Engine.Engine.Current)
-                instance = Handheld.Engine.Engine.HasCurrent ? FindObjectOfType<GameServicesManager>() : null;
+            if (instance is null || instance.IsDestroyed || !GameEngine.HasCurrent || instance.Engine != GameEngine.Current)
+                instance = GameEngine.HasCurrent ? FindObjectOfType<GameServicesManager>() : null;
             return instance;
         }
     }

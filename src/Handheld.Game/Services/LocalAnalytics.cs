@@ -3,9 +3,9 @@ namespace Handheld.Game.Services;
 /// <summary>Analytics on the desktop: nothing is collected or sent; starting it is noted in the log.</summary>
 public sealed class LocalAnalytics : IAnalyticsService
 {
-    private readonly Handheld.Engine.Engine _engine;
+    private readonly GameEngine _engine;
 
-    public LocalAnalytics(Handheld.Engine.Engine engine) => _engine = engine;
+    public LocalAnalytics(GameEngine engine) => _engine = engine;
 
     public bool IsInitialized { get; private set; }
 

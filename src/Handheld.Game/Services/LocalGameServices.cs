@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Game.Services;
 
@@ -8,9 +7,9 @@ namespace Handheld.Game.Services;
 /// </summary>
 public sealed class LocalGameServices : IGameServicesPlatform
 {
-    private readonly Handheld.Engine.Engine _engine;
+    private readonly GameEngine _engine;
 
-    public LocalGameServices(Handheld.Engine.Engine engine)
+    public LocalGameServices(GameEngine engine)
     {
         _engine = engine;
         Leaderboard = new LocalLeaderboard(engine);

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Handheld.Engine;
 
 namespace Handheld.Game.Services;
 
@@ -21,11 +20,11 @@ public sealed class LocalLeaderboard
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    private readonly Handheld.Engine.Engine _engine;
+    private readonly GameEngine _engine;
     private Dictionary<string, List<LeaderboardEntry>>? _boards;
     private bool _unreadable;
 
-    public LocalLeaderboard(Handheld.Engine.Engine engine, string? directory = null)
+    public LocalLeaderboard(GameEngine engine, string? directory = null)
     {
         _engine = engine;
         FilePath = Path.Combine(directory ?? engine.Storage.Directory, FileName);

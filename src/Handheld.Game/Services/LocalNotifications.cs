@@ -10,10 +10,10 @@ public sealed class LocalNotifications : INotificationService
 {
     public const string FileName = "reminder.json";
 
-    private readonly Handheld.Engine.Engine _engine;
+    private readonly GameEngine _engine;
     private bool _told;
 
-    public LocalNotifications(Handheld.Engine.Engine engine)
+    public LocalNotifications(GameEngine engine)
     {
         _engine = engine;
         FilePath = Path.Combine(engine.Storage.Directory, FileName);

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Game.Services;
 
@@ -11,9 +10,9 @@ public sealed class LocalSharing : ISharingService
 {
     public const string TEXT_COPIED = "Copied to the clipboard";
 
-    private readonly Handheld.Engine.Engine _engine;
+    private readonly GameEngine _engine;
 
-    public LocalSharing(Handheld.Engine.Engine engine) => _engine = engine;
+    public LocalSharing(GameEngine engine) => _engine = engine;
 
     private string DataDirectory => _engine.Storage.Directory;
 

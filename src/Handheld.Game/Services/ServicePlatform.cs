@@ -8,7 +8,7 @@ namespace Handheld.Game.Services;
 /// </summary>
 public sealed class ServicePlatform
 {
-    private static readonly ConditionalWeakTable<Handheld.Engine.Engine, ServicePlatform> ByEngine = new();
+    private static readonly ConditionalWeakTable<GameEngine, ServicePlatform> ByEngine = new();
 
     public required IGameServicesPlatform GameServices { get; init; }
     public required INotificationService Notifications { get; init; }
@@ -16,16 +16,16 @@ public sealed class ServicePlatform
     public required IAnalyticsService Analytics { get; init; }
 
     /// <summary>The engine's services, the desktop ones unless others were put in.</summary>
-    public static ServicePlatform For(Handheld.Engine.Engine engine)
+    public static ServicePlatform For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return ByEngine.GetValue(engine, Desktop);
     }
 
-    public static void Use(Handheld.Engine.Engine engine, ServicePlatform platform) => ByEngine.AddOrUpdate(engine, platform);
+    public static void Use(GameEngine engine, ServicePlatform platform) => ByEngine.AddOrUpdate(engine, platform);
 
     /// <summary>The desktop's local services.</summary>
-    public static ServicePlatform Desktop(Handheld.Engine.Engine engine) => new()
+    public static ServicePlatform Desktop(GameEngine engine) => new()
     {
         GameServices = new LocalGameServices(engine),
         Notifications = new LocalNotifications(engine),

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Handheld.Engine;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
 using Handheld.Game.Shell.Layouts;
@@ -26,7 +25,7 @@ public static class UIServicePages
     private const float ToastHeight = 110f, ToastPadding = 16f;
 
     /// <summary>Opens the page of one board: its title, then rank and name, score and date of each line.</summary>
-    public static GameObject ShowLeaderboard(Handheld.Engine.Engine engine, string boardTitle, IReadOnlyList<LeaderboardEntry> entries)
+    public static GameObject ShowLeaderboard(GameEngine engine, string boardTitle, IReadOnlyList<LeaderboardEntry> entries)
     {
         var display = Display(engine);
         var page = display.Find(LEADERBOARD_PAGE)?.GameObject ?? BuildLeaderboardPage(display);
@@ -57,7 +56,7 @@ public static class UIServicePages
     }
 
     /// <summary>Shows a short line at the foot of the display for a few seconds of real time.</summary>
-    public static GameObject ShowToast(Handheld.Engine.Engine engine, string text, float seconds = TOAST_SECONDS)
+    public static GameObject ShowToast(GameEngine engine, string text, float seconds = TOAST_SECONDS)
     {
         var display = Display(engine);
         var toast = display.Find(TOAST)?.GameObject ?? BuildToast(display);
@@ -97,7 +96,7 @@ public static class UIServicePages
         return sb.ToString();
     }
 
-    private static Transform Display(Handheld.Engine.Engine engine)
+    private static Transform Display(GameEngine engine)
     {
         var display = engine.Objects.FindByName(DISPLAY_NAME);
         if (display is not null) return display.Transform;

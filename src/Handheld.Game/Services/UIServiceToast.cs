@@ -1,5 +1,4 @@
 using System.Collections;
-using Handheld.Engine;
 
 namespace Handheld.Game.Services;
 

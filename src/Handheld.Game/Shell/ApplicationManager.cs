@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Game.Shell;
 
@@ -35,8 +34,8 @@ public sealed class ApplicationManager : Behaviour
     {
         get
         {
-            if (instance is null || instance.IsDestroyed || !Handheld.Engine.Engine.HasCurrent || instance.Engine != Handheld.Engine.Engine.Current)
-                instance = Handheld.Engine.Engine.HasCurrent ? FindObjectOfType<ApplicationManager>() : null;
+            if (instance is null || instance.IsDestroyed || !GameEngine.HasCurrent || instance.Engine != GameEngine.Current)
+                instance = GameEngine.HasCurrent ? FindObjectOfType<ApplicationManager>() : null;
             return instance;
         }
     }

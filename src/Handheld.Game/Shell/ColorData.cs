@@ -18,7 +18,7 @@ public sealed class ColorData
         A = a;
     }
 
-    public Handheld.Engine.Color ToColor() => new(R, G, B, A);
+    public Handheld.Engine.Numerics.Color ToColor() => new(R, G, B, A);
 
     public override string ToString() => $"ColorData({R}, {G}, {B}, {A})";
 }

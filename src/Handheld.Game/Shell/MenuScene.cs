@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Shell.Layouts;
 
 namespace Handheld.Game.Shell;

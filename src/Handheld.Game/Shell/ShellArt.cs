@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.PixelArt;
 
 namespace Handheld.Game.Shell;

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Game.Shell;
 
@@ -51,7 +50,7 @@ public static class ShellTexts
     /// <summary>The term's text in the current language, the texts registered first.</summary>
     public static string Get(string term)
     {
-        var localizer = Handheld.Engine.Engine.Current.Localization;
+        var localizer = GameEngine.Current.Localization;
         if (!localizer.HasTerm(term)) Register(localizer);
         return localizer.GetTranslation(term);
     }

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Game.Shell;
 
@@ -15,8 +14,8 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     {
         get
         {
-            if (_instance is null || _instance.IsDestroyed || !Handheld.Engine.Engine.HasCurrent || _instance.Engine != Handheld.Engine.Engine.Current)
-                _instance = Handheld.Engine.Engine.HasCurrent ? FindObjectOfType<T>() : null;
+            if (_instance is null || _instance.IsDestroyed || !GameEngine.HasCurrent || _instance.Engine != GameEngine.Current)
+                _instance = GameEngine.HasCurrent ? FindObjectOfType<T>() : null;
             return _instance;
         }
     }

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Handheld.Engine;
 using Handheld.Game.Games;
 
 namespace Handheld.Game.Synth;

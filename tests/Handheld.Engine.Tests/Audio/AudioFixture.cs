@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests.Audio;
 
@@ -9,7 +8,7 @@ internal sealed class AudioFixture : IDisposable
 
     public AudioFixture(int outputRate = 1000)
     {
-        Engine = new Engine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = _dir });
+        Engine = new GameEngine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = _dir });
         Engine.Audio.OutputSampleRate = outputRate;
         Mixer = new AudioMixer("Main");
         Music = Mixer.AddGroup("Music");
@@ -18,7 +17,7 @@ internal sealed class AudioFixture : IDisposable
         Mixer.ExposeParameter("soundVolume", Sound);
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
     public AudioMixer Mixer { get; }
     public AudioMixerGroup Music { get; }
     public AudioMixerGroup Sound { get; }

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests.Localization;
 
@@ -15,7 +14,7 @@ public class LocalizerTests
         }
     }
 
-    private static Localizer Create(out Engine engine)
+    private static Localizer Create(out GameEngine engine)
     {
         engine = TestEngine.Create().Engine;
         var loc = engine.Localization;

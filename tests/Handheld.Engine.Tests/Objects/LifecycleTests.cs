@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests.Objects;
 
@@ -229,7 +228,7 @@ public class LifecycleTests
     [Fact]
     public void A_named_message_without_an_argument_reaches_private_and_overridden_methods_and_allocates_nothing()
     {
-        var engine = new Engine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Seed = 1, LogToStandardError = false, RethrowExceptions = false,
             DataDirectory = Path.Combine(Path.GetTempPath(), "handheld-tests", Guid.NewGuid().ToString("N")),

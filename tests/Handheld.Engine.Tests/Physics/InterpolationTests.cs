@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Engine.Tests.Rendering;
 
 namespace Handheld.Engine.Tests.Physics;
@@ -13,14 +12,14 @@ public class InterpolationTests
     private sealed class Scene : IDisposable
     {
         public readonly HeadlessHost Host;
-        public readonly Engine Engine;
+        public readonly GameEngine Engine;
         public readonly Camera Camera;
         private readonly string _dir;
 
         public Scene()
         {
             _dir = Path.Combine(Path.GetTempPath(), "handheld-interp-" + Guid.NewGuid().ToString("N"));
-            Engine = new Engine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = _dir });
+            Engine = new GameEngine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = _dir });
             Engine.Physics.Gravity = Vector2.Zero;
             Host = new HeadlessHost(Engine, 1f / 60f);
             Camera = RenderFixture.MakeCamera("cam", new Rect(0, 0, 1000, 1000), 50, Vector2.Zero);

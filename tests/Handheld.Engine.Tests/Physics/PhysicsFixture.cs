@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests.Physics;
 
@@ -12,11 +11,11 @@ internal sealed class PhysicsFixture : IDisposable
     public PhysicsFixture()
     {
         _dataDir = Path.Combine(Path.GetTempPath(), "handheld-physics-" + Guid.NewGuid().ToString("N"));
-        Engine = new Engine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = _dataDir });
+        Engine = new GameEngine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = _dataDir });
         Host = new HeadlessHost(Engine, Dt);
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
     public HeadlessHost Host { get; }
     public PhysicsWorld World => Engine.Physics;
 

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests.Random;
 
@@ -97,7 +96,7 @@ public class EngineRandomTests
     [Fact]
     public void The_engine_source_is_seeded_from_the_options()
     {
-        var engine = new Engine(new EngineOptions { Seed = 11, LogToStandardError = false });
+        var engine = new GameEngine(new EngineOptions { Seed = 11, LogToStandardError = false });
         Assert.Equal(11, engine.Random.Seed);
         Assert.Equal(Draws(new EngineRandom(11)), Draws(engine.Random));
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using static Handheld.Engine.Tests.Rendering.RenderFixture;
 
 namespace Handheld.Engine.Tests.Rendering;
@@ -82,7 +81,7 @@ public class DrawListTests
     [Fact]
     public void A_failing_source_is_logged_and_the_rest_of_the_frame_is_still_drawn()
     {
-        var engine = new Engine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = Path.Combine(Path.GetTempPath(), "handheld-tests", Guid.NewGuid().ToString("N")) });
+        var engine = new GameEngine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = Path.Combine(Path.GetTempPath(), "handheld-tests", Guid.NewGuid().ToString("N")) });
         var host = new HeadlessHost(engine);
         MakeCamera("cam", Display, 5, Vector2.Zero);
         MakeSprite("s", Vector2.Zero);

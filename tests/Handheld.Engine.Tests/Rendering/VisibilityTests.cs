@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using static Handheld.Engine.Tests.Rendering.RenderFixture;
 
 namespace Handheld.Engine.Tests.Rendering;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests.Storage;
 

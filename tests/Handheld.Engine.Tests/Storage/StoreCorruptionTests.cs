@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests.Storage;
 

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests.Storage;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests.Storage;
 

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests.Storage;
 
@@ -15,7 +14,7 @@ internal sealed class StoreFolder : IDisposable
     public string Backup => Settings + ".bak";
     public string Temporary => Settings + ".tmp";
 
-    public Engine Start() => new(new EngineOptions
+    public GameEngine Start() => new(new EngineOptions
     {
         Seed = 1,
         LogToStandardError = false,
@@ -36,7 +35,7 @@ internal sealed class StoreFolder : IDisposable
     }
 
     /// <summary>A run whose file steps are <paramref name="files"/> from its first read on.</summary>
-    public Engine Start(StoreFileSystem files)
+    public GameEngine Start(StoreFileSystem files)
     {
         var engine = Start();
         engine.Storage.Files = files;

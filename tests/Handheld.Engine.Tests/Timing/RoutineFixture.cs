@@ -31,7 +31,7 @@ internal static class RoutineFixture
 
     private static HeadlessHost CreateLogging()
     {
-        var engine = new Engine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Seed = 1,
             LogToStandardError = false,

@@ -162,7 +162,7 @@ public class TweenControlTests
     [Fact]
     public void An_error_in_a_callback_is_logged_and_the_others_run_on()
     {
-        var engine = new Engine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = Path.GetTempPath() });
+        var engine = new GameEngine(new EngineOptions { Seed = 1, LogToStandardError = false, DataDirectory = Path.GetTempPath() });
         var host = new HeadlessHost(engine);
         var t = new GameObject(engine, "x").Transform;
         t.DOMoveX(1, 0.1f).OnComplete(() => throw new InvalidOperationException("callback boom"));

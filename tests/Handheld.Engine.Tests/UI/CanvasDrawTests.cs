@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Engine.Tests.Rendering;
 
 namespace Handheld.Engine.Tests.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 
 namespace Handheld.Engine.Tests.UI;
 
@@ -13,7 +12,7 @@ internal sealed class UIFixture
     }
 
     public HeadlessHost Host { get; }
-    public Engine Engine => Host.Engine;
+    public GameEngine Engine => Host.Engine;
     public Canvas Canvas { get; }
     public EventSystem Events => Engine.EventSystem;
     public List<string> Log { get; } = new();

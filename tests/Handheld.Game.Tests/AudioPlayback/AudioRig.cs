@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Game.Tests.AudioPlayback;
 
@@ -26,7 +25,7 @@ internal sealed class AudioRig
     }
 
     public HeadlessHost Host { get; }
-    public Handheld.Engine.Engine Engine => Host.Engine;
+    public GameEngine Engine => Host.Engine;
     public AudioManager Manager { get; }
     public AudioSource Music => Manager.MusicSource!;
 

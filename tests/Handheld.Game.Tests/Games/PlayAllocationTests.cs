@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Testing;
 using Handheld.Game.Games.Checkers;
 using Handheld.Game.Games.Dominoes;
@@ -69,7 +68,7 @@ public class PlayAllocationTests
     /// <summary>A game opened through the menu and played frame by frame with the panel's keys.</summary>
     private abstract class SteadyPlay
     {
-        public abstract Handheld.Engine.Engine Engine { get; }
+        public abstract GameEngine Engine { get; }
         public abstract HeadlessHost Host { get; }
 
         /// <summary>One frame: keys set as the player would, then the frame stepped.</summary>
@@ -131,7 +130,7 @@ public class PlayAllocationTests
         public SnakePlay() => _player = new SnakeLapPlayer(Host, Game);
 
         private Snake_LevelController Game => _fixture.Game;
-        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override GameEngine Engine => _fixture.Engine;
         public override HeadlessHost Host => _fixture.Shell.Host;
         public override bool InPlay => Game.IsRoundRunning;
         public override int Events => Game.Score;
@@ -149,7 +148,7 @@ public class PlayAllocationTests
         public WolfPlay() => _pilot = new WolfHooliganPilot(_fixture.Game);
 
         private WolfHooligan_LevelController Game => _fixture.Game;
-        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override GameEngine Engine => _fixture.Engine;
         public override HeadlessHost Host => _fixture.Shell.Host;
         public override bool InPlay => Game.IsRoundRunning && Game.Health > 0;
         public override int Events => Game.Score;
@@ -167,7 +166,7 @@ public class PlayAllocationTests
         private float _lastVx;
 
         private PingPong_LevelController Game => _fixture.Game;
-        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override GameEngine Engine => _fixture.Engine;
         public override HeadlessHost Host => _fixture.Shell.Host;
         public override bool InPlay => Game.CanPlay;
         // Goals, and the ball sent back across the table.
@@ -201,7 +200,7 @@ public class PlayAllocationTests
         public MinesweeperPlay() => _pilot = new MinesweeperPilot(_fixture.Game);
 
         private Minesweeper_LevelController Game => _fixture.Game;
-        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override GameEngine Engine => _fixture.Engine;
         public override HeadlessHost Host => _fixture.Shell.Host;
         public override bool InPlay => !_pilot.IsOver && Game.CurrentLevel <= Minesweeper_LevelController.LEVELS;
         // Cells opened, a field cleared counting as a hundred: it rises with every opening.
@@ -223,7 +222,7 @@ public class PlayAllocationTests
         private int _frame;
 
         private MartianAssault_LevelController Game => _fixture.Game;
-        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override GameEngine Engine => _fixture.Engine;
         public override HeadlessHost Host => _fixture.Shell.Host;
         public override bool InPlay => Game.Player is { IsAlive: true } && !_fixture.GameOverShown;
         public override int Events => Game.Score;
@@ -277,7 +276,7 @@ public class PlayAllocationTests
             _pilot = new CheckersPilot(_game);
         }
 
-        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override GameEngine Engine => _fixture.Engine;
         public override HeadlessHost Host => _fixture.Shell.Host;
         public override bool InPlay => _game.RoundRunning && !Paused;
         public override int EventsExpected => 20;
@@ -298,7 +297,7 @@ public class PlayAllocationTests
             _pilot = new DominoesPilot(_game);
         }
 
-        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override GameEngine Engine => _fixture.Engine;
         public override HeadlessHost Host => _fixture.Shell.Host;
         // Between rounds the result screen is up, waiting for go.
         public override bool InPlay => (_game.RoundRunning || _game._resultScreen is { ActiveSelf: true }) && !Paused;
@@ -344,7 +343,7 @@ public class PlayAllocationTests
         }
 
         private Platformer_LevelController Game => _fixture.Game;
-        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override GameEngine Engine => _fixture.Engine;
         public override HeadlessHost Host => _fixture.Shell.Host;
         public override bool InPlay => Game.IsRoundRunning && _hero.IsAlive && !_hero.InputIsLocked && AllFoesStanding();
         // Each shot that hits a foe scores, and each blow the hero takes counts too.
@@ -390,7 +389,7 @@ public class PlayAllocationTests
         }
 
         private FatalBattle_LevelController Game => _fixture.Game;
-        public override Handheld.Engine.Engine Engine => _fixture.Engine;
+        public override GameEngine Engine => _fixture.Engine;
         public override HeadlessHost Host => _fixture.Shell.Host;
         public override bool InPlay => Game.IsRoundRunning && Game.LevelIndex == 0 && !Game._levelWindow!.ActiveSelf && _fixture.PlayerStats.Health > 0;
         public override int Events => Game.Score;

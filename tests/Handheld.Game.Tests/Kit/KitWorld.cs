@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 
 namespace Handheld.Game.Tests.Kit;
 
@@ -27,7 +26,7 @@ internal sealed class KitWorld
     }
 
     public HeadlessHost Host { get; }
-    public Handheld.Engine.Engine Engine => Host.Engine;
+    public GameEngine Engine => Host.Engine;
     public Camera Camera { get; private set; } = null!;
     public float Now => Engine.Clock.Time;
 

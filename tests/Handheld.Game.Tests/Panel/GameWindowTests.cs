@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.Checkers;
 using Handheld.Game.Games.Dominoes;
 using Handheld.Game.Games.FatalBattle;

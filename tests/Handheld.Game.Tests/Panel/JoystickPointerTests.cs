@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Tests.Shell;
 
 namespace Handheld.Game.Tests.Panel;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 
 namespace Handheld.Game.Tests.Panel;
 
@@ -40,7 +39,7 @@ public static class ScreenContrast
     }
 
     /// <summary>Every text of the last frame's draw list that lies on the display.</summary>
-    public static List<Reading> Read(Handheld.Engine.Engine engine)
+    public static List<Reading> Read(GameEngine engine)
     {
         var list = engine.Rendering.DrawList.Items;
         var readings = new List<Reading>();

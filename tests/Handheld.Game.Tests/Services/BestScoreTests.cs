@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Handheld.Engine;
 using Handheld.Game.Games.Snake;
 using Handheld.Game.Tests.Games.Snake;
 

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Game.Tests.Services;
 
@@ -57,7 +56,7 @@ internal sealed class ServicesRig
     }
 
     public HeadlessHost Host { get; }
-    public Handheld.Engine.Engine Engine => Host.Engine;
+    public GameEngine Engine => Host.Engine;
     public GameServicesManager Manager { get; }
     public string DataDirectory => Engine.Storage.Directory;
     public string PathOf(string file) => Path.Combine(DataDirectory, file);

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 
 namespace Handheld.Game.Tests.Shell;
 
@@ -47,7 +46,7 @@ public class DisplaySurfaceTests
         }
     }
 
-    private static void AssertSurfaceOnTop(Handheld.Engine.Engine engine, string screen)
+    private static void AssertSurfaceOnTop(GameEngine engine, string screen)
     {
         var surface = SpriteLibrary.Shared.TryGet(ConsoleArt.DisplaySurface);
         Assert.NotNull(surface);

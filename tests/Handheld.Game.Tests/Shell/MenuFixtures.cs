@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 
 namespace Handheld.Game.Tests.Shell;
 
@@ -34,7 +33,7 @@ internal static class MenuFixtures
         return menu;
     }
 
-    private static string RegisterBare(Handheld.Engine.Engine engine, GameData[] games, float displayHeight)
+    private static string RegisterBare(GameEngine engine, GameData[] games, float displayHeight)
     {
         engine.Scenes.Register("BareMenu", _ =>
         {

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.FatalBattle;
 using Handheld.Game.Games.MartianAssault;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Handheld.Engine;
 
 namespace Handheld.Game.Tests.Synth;
 
@@ -64,7 +63,7 @@ public class ShellSoundTests
     {
         var clip = ClipLibrary.Shared.Get(ShellSounds.MenuMusic)!;
         var dir = Path.Combine(Path.GetTempPath(), "hh-sound-" + Guid.NewGuid().ToString("N"));
-        var engine = new Engine.Engine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = dir });
+        var engine = new GameEngine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = dir });
         var source = new GameObject(engine, "Music").AddComponent<AudioSource>();
         source.Clip = clip;
         source.Loop = true;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
 using Handheld.Game.Shell.Layouts;
@@ -40,7 +39,7 @@ public static class CheckersScene
     public static void Build(Scene scene)
     {
         var art = SpriteLibrary.Shared;
-        Sprite? Pic(string name) => art.Get(name, Handheld.Engine.Engine.Current);
+        Sprite? Pic(string name) => art.Get(name, GameEngine.Current);
 
         var canvasObject = new GameObject("CheckersCanvas", null, isUI: true);
         canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
 using Handheld.Game.Kit;
 using Handheld.Game.Panel;

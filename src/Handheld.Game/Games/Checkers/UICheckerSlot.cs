@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Panel;
 
 namespace Handheld.Game.Games.Checkers;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Collections;
-using Handheld.Engine;
 using Handheld.Game.Panel;
 using Handheld.Game.Shell;
 

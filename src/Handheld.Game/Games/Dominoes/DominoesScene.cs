@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
 using Handheld.Game.Shell.Layouts;
@@ -42,7 +41,7 @@ public static class DominoesScene
     public static void Build(Scene scene)
     {
         var art = SpriteLibrary.Shared;
-        Sprite? Pic(string name) => art.Get(name, Handheld.Engine.Engine.Current);
+        Sprite? Pic(string name) => art.Get(name, GameEngine.Current);
         var amounts = new Sprite?[7];
         for (int n = 1; n <= 6; n++) amounts[n] = Pic(DominoesArt.Pips(n)); // a blank half shows no picture
 

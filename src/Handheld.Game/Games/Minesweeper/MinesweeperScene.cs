@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Kit;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
@@ -34,7 +33,7 @@ public static class MinesweeperScene
     public static void Build(Scene scene)
     {
         var art = SpriteLibrary.Shared;
-        Sprite? Pic(string name) => art.Get(name, Handheld.Engine.Engine.Current);
+        Sprite? Pic(string name) => art.Get(name, GameEngine.Current);
 
         var canvasObject = new GameObject("MinesweeperCanvas", null, isUI: true);
         canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Handheld.Engine;
 using Handheld.Game.PixelArt;
 
 namespace Handheld.Game.Games.Minesweeper;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
 using Handheld.Game.Panel;
 using Handheld.Game.Shell;

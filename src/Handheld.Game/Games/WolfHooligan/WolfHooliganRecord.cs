@@ -1,5 +1,4 @@
 using System.Globalization;
-using Handheld.Engine;
 
 namespace Handheld.Game.Games.WolfHooligan;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
 using Handheld.Game.Shell.Layouts;
@@ -40,7 +39,7 @@ public static class WolfHooliganScene
     public static void Build(Scene scene)
     {
         var art = SpriteLibrary.Shared;
-        var engine = Handheld.Engine.Engine.Current;
+        var engine = GameEngine.Current;
         Sprite? Pic(string name) => art.Get(name, engine);
 
         var canvasObject = new GameObject("WolfHooliganCanvas", null, isUI: true);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Kit;
 
 namespace Handheld.Game.Games.ZedavUdiruda;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
 using Handheld.Game.Kit;
 using Handheld.Game.Panel;
@@ -97,7 +96,7 @@ public class Platformer_LevelController : LevelController
     protected override void OnDestroy()
     {
         // Other games find the world as they left it.
-        if (Handheld.Engine.Engine.HasCurrent) Physics2D.Gravity = _gravityBefore;
+        if (GameEngine.HasCurrent) Physics2D.Gravity = _gravityBefore;
     }
 
     protected override void NewGame()

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Kit;
 
 namespace Handheld.Game.Games.ZedavUdiruda;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Kit;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
@@ -48,7 +47,7 @@ public static class ZedavUdirudaScene
     {
         Platformer_Layers.Apply();
         var art = SpriteLibrary.Shared;
-        Sprite? Pic(string name) => art.Get(name, Handheld.Engine.Engine.Current);
+        Sprite? Pic(string name) => art.Get(name, GameEngine.Current);
 
         // ---- the world's camera over the display ----
         var camObject = new GameObject("ZedavCamera") { Tag = Camera.MainCameraTag };

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.AudioPlayback;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Services;
 
 namespace Handheld.Game.Shell.Layouts;
@@ -8,7 +7,7 @@ public static class ServicesLayout
 {
     public static GameServicesManager Build()
     {
-        ServiceTexts.Register(Handheld.Engine.Engine.Current.Localization);
+        ServiceTexts.Register(GameEngine.Current.Localization);
         var go = new GameObject("GameServicesManager");
         var services = go.AddComponent<GameServicesManager>();
         services.notificationTitleTerm = ServiceTexts.ReminderTitle;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Games.Checkers;
 using static Handheld.Game.Tests.GameContentAssert;
 

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.Checkers;
 
 namespace Handheld.Game.Tests.Games.Checkers;

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.Dominoes;
 
 namespace Handheld.Game.Tests.Games.Dominoes;

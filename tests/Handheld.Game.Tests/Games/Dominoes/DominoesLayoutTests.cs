@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Games.Dominoes;
 using static Handheld.Game.Tests.Games.Dominoes.DominoesFixture;
 

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.Dominoes;
 using static Handheld.Game.Tests.GameContentAssert;
 

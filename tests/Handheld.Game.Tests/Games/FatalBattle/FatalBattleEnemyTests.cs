@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.FatalBattle;
 using static Handheld.Game.Games.FatalBattle.FatalBattleLevels;
 

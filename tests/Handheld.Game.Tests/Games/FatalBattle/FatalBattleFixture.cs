@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Games.FatalBattle;
 using static Handheld.Game.Games.FatalBattle.FatalBattleLevels;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Games.MartianAssault;
 
 namespace Handheld.Game.Tests.Games.MartianAssault;

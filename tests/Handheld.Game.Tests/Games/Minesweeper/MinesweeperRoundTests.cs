@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.Minesweeper;
 
 namespace Handheld.Game.Tests.Games.Minesweeper;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Games.PingPong;
 
 namespace Handheld.Game.Tests.Games.PingPong;

@@ -1,19 +1,18 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Games.Snake;
 
 namespace Handheld.Game.Tests.Games.Snake;
 
 public class SnakeViewTests
 {
-    private static UISnakeSlot NewCell(Handheld.Engine.Engine engine)
+    private static UISnakeSlot NewCell(GameEngine engine)
     {
         var canvas = new GameObject("Canvas", null, isUI: true);
         canvas.AddComponent<Canvas>();
         return SnakeScene.SlotPrefab(SpriteLibrary.Shared).Create(canvas.Transform);
     }
 
-    private static Handheld.Engine.Engine NewEngine() => TestEngines.Create().Engine;
+    private static GameEngine NewEngine() => TestEngines.Create().Engine;
 
     [Fact]
     public void A_new_cell_shows_neither_a_segment_nor_a_bonus()

@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.WolfHooligan;
 using static Handheld.Game.Tests.GameContentAssert;
 

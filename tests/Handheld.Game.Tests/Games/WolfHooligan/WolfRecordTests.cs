@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.WolfHooligan;
 
 namespace Handheld.Game.Tests.Games.WolfHooligan;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Games.WolfHooligan;
 
 namespace Handheld.Game.Tests.Games.WolfHooligan;

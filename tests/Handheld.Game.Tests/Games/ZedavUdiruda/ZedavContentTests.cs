@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.ZedavUdiruda;
 using static Handheld.Game.Tests.GameContentAssert;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Handheld.Engine;
 using Handheld.Game.Games.ZedavUdiruda;
 
 namespace Handheld.Game.Tests.Games.ZedavUdiruda;

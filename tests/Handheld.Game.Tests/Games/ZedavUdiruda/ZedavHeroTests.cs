@@ -1,4 +1,3 @@
-using Handheld.Engine;
 using Handheld.Game.Games.ZedavUdiruda;
 
 namespace Handheld.Game.Tests.Games.ZedavUdiruda;

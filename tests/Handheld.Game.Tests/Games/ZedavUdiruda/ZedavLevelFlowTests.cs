@@ -95,12 +95,12 @@ public class ZedavLevelFlowTests
     [InlineData(false, 2.0f)]
     public void The_hero_is_set_free_two_seconds_after_the_level_loads_and_half_a_second_later_with_a_spawn_effect(bool withSpawn, float seconds)
     {
-        var f = new ZedavFixture(new Action<Handheld.Engine.Scene>[]
+        var f = new ZedavFixture(new Action<Handheld.Engine.Scenes.Scene>[]
         {
             s =>
             {
                 ZedavUdirudaLevels.Build(s, Corridor);
-                if (!withSpawn) Handheld.Engine.EngineObject.FindObjectOfType<Platformer_LevelData>()!._playerSpawnAnimator = null;
+                if (!withSpawn) Handheld.Engine.Objects.EngineObject.FindObjectOfType<Platformer_LevelData>()!._playerSpawnAnimator = null;
             },
         });
         if (f.Shell.Panel.CurrentPopups.Count > 0) f.Tap("A");
@@ -123,7 +123,7 @@ public class ZedavLevelFlowTests
         f.Tap("Reset");
         f.Shell.Step(3);
         Assert.False(f.Engine.Scenes.IsLoaded(ZedavUdirudaScene.NAME));
-        Assert.False(f.Engine.Log.Contains(Handheld.Engine.LogLevel.Warning, "nothing to unload"));
+        Assert.False(f.Engine.Log.Contains(Handheld.Engine.Logging.LogLevel.Warning, "nothing to unload"));
         Assert.Equal(1f, f.Engine.Clock.TimeScale);
     }
 
@@ -192,8 +192,8 @@ public class ZedavLevelFlowTests
             f.Shell.Step(3);
             Assert.False(scenes.IsLoaded(ZedavUdirudaScene.NAME), c);
             Assert.True(Levels().Length == 0, $"{c}: {string.Join(", ", Levels())} left loaded");
-            Assert.False(f.Engine.Log.Contains(Handheld.Engine.LogLevel.Warning, "nothing to unload"), c);
-            Assert.False(f.Engine.Log.Contains(Handheld.Engine.LogLevel.Warning, "could not be loaded"), c);
+            Assert.False(f.Engine.Log.Contains(Handheld.Engine.Logging.LogLevel.Warning, "nothing to unload"), c);
+            Assert.False(f.Engine.Log.Contains(Handheld.Engine.Logging.LogLevel.Warning, "could not be loaded"), c);
             LeaveAndComeBack(leave: false);
         }
 

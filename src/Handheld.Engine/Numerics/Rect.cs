@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Numerics;
 
 /// <summary>An axis-aligned rectangle, y up: (X, Y) is the lower-left corner.</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Inputs;
 
 /// <summary>
 /// Keys, pointer, touches and gamepad as of this frame. Raw device state comes from an
@@ -22,7 +22,7 @@ public sealed class InputSystem
     private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
     private static readonly int AxisCount = Enum.GetValues<GamepadAxis>().Length;
 
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly ButtonStates _keys = new(KeyCount);
     private readonly ButtonStates _pad = new(ButtonCount);
     private readonly float[] _rawAxes = new float[AxisCount];
@@ -33,8 +33,8 @@ public sealed class InputSystem
     private bool _pointerSet, _pointerReported;
     private float _wheelAccumulated;
 
-    internal InputSystem(Engine engine) => _engine = engine;
-    internal Engine Engine => _engine;
+    internal InputSystem(GameEngine engine) => _engine = engine;
+    internal GameEngine Engine => _engine;
 
     /// <summary>The device source polled each frame (the window host); null when input is only fed.</summary>
     public IInputSource? Source { get; set; }
@@ -258,7 +258,7 @@ public sealed class InputSystem
 /// <summary>The current engine's input, for game code written against a static accessor.</summary>
 public static class Input
 {
-    private static InputSystem I => Engine.Current.Input;
+    private static InputSystem I => GameEngine.Current.Input;
 
     public static bool GetKey(KeyCode key) => I.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => I.GetKeyDown(key);

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Inputs;
 
 /// <summary>Keyboard keys the engine knows. The host maps device keys onto these.</summary>
 public enum KeyCode

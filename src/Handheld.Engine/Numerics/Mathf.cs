@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Numerics;
 
 /// <summary>Float helpers in the vocabulary game code is written in.</summary>
 public static class Mathf

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Numerics;
 
 /// <summary>A colour with float channels in 0..1.</summary>
 public struct Color : IEquatable<Color>

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Numerics;
 
 /// <summary>The engine's one random source; a fixed seed makes every run repeat exactly.</summary>
 public sealed class EngineRandom

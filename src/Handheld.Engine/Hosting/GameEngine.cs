@@ -1,18 +1,18 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Hosting;
 
 /// <summary>
 /// One running engine: clocks, scenes and objects, routines, tweens, physics, input, UI events,
 /// rendering, audio and storage. A host calls <see cref="Step"/> once per frame.
 /// </summary>
-public sealed class Engine
+public sealed class GameEngine
 {
-    [ThreadStatic] private static Engine? _current;
+    [ThreadStatic] private static GameEngine? _current;
 
     /// <summary>The engine most recently created (or made current) on this thread.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine has been created.");
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine has been created.");
     public static bool HasCurrent => _current is not null;
 
-    public Engine(EngineOptions? options = null)
+    public GameEngine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
         _current = this;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handheld.Engine;
+namespace Handheld.Engine.Inputs;
 
 /// <summary>
 /// A recorded or written list of input events at frame numbers (0 = the first frame it is played

@@ -1,4 +1,4 @@
-namespace Handheld.Engine;
+namespace Handheld.Engine.Inputs;
 
 /// <summary>
 /// Held / went-down / went-up state of a set of buttons. Raw changes arrive at any time and are
