@@ -1,6 +1,7 @@
 using System.Numerics;
 using Handheld.Desktop;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Handheld.Bench.Processes;
 
