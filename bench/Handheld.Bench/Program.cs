@@ -52,6 +52,7 @@ public static class Program
             return code;
         }
         if (name == "window") return Window(args[1..]);
+        if (name == "soak") return SoakBench.Run(args[1..]);
         if (name == "window-shots") return WindowBench.Shots(args.Length > 1 ? args[1] : ".") ? 0 : 1;
         foreach (var bench in Benches)
             if (bench.Name == name) return bench.Run();
