@@ -25,6 +25,7 @@ public static class Program
         new("zedav", Measured("zedav: the Zedav Udiruda scene while playing", () => ZedavUdirudaBench.Run())),
         new("fatal", Measured("fatal: the Dedor Idedev scene while playing", () => FatalBattleBench.Run())),
         new("sounds", () => SoundsBench.Run(null)),
+        new("content", ContentMemoryBench.Run),
         new("window", () => Window([]), NeedsDisplay: true),
         new("start", StartBench.Run, NeedsDisplay: true),
     ];

@@ -54,6 +54,8 @@ public static class WindowBench
         var dir = Path.Combine(Path.GetTempPath(), "handheld-window-bench-" + Environment.ProcessId);
         using var session = HostSession.Open(new CommandLineOptions { Seed = 7, DataDirectory = dir });
         session.Engine.Log.ToStandardError = false;
+        // Frames are measured with nothing being made beside them.
+        session.WaitForContent();
         using var host = new WindowHost();
         if (!host.Open(audioFor: null, throttle: false, fullRedraw: fullRedraw))
         {

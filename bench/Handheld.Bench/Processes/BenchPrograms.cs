@@ -22,15 +22,14 @@ public static class BenchPrograms
     }
 
     /// <summary>
-    /// The published program (self-contained, ready-to-run), published now when the repository
-    /// has none yet; null when it cannot be had.
+    /// The published program (self-contained, ready-to-run), published now from the sources
+    /// beside the bench so that it is never an older one; null when it cannot be had.
     /// </summary>
     public static string? Published()
     {
         var root = RepositoryRoot();
         if (root is null) return null;
         var program = Path.Combine(root, "artifacts", $"handheld-{PublishProfile}", "Handheld");
-        if (File.Exists(program)) return program;
         Console.WriteLine($"publishing the program first (dotnet publish src/Handheld.Desktop -p:PublishProfile={PublishProfile}) ...");
         var run = ChildRun.Run("dotnet", ["publish", Path.Combine(root, "src", "Handheld.Desktop"), $"-p:PublishProfile={PublishProfile}", "-v", "q"],
             TimeSpan.FromMinutes(10));
