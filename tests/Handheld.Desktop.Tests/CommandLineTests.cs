@@ -90,7 +90,7 @@ public sealed class CommandLineTests
     {
         var r = ProgramRunner.Run(window: false, "--help");
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--dt", "--seed", "--data-dir", "--game", "--input", "--record", "--screenshot", "--dump", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--dt", "--seed", "--data-dir", "--game", "--input", "--record", "--screenshot", "--dump", "--verbose", "--help" })
             Assert.Contains(option, r.StandardOutput);
         Assert.Contains(string.Join(", ", TheNineGames), r.StandardOutput);
     }

@@ -20,7 +20,7 @@ public class DemoCommandLineTests
         var dump = dir.File("demo.json");
         const int loading = 405, idle = 1900;
         var r = ProgramRunner.Run(window: false, "--headless", "--data-dir", data, "--input", script,
-            "--frames", (loading + idle).ToString(), "--dump", dump);
+            "--frames", (loading + idle).ToString(), "--dump", dump, "--verbose");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StandardError}");
 
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
@@ -31,7 +31,7 @@ public class DemoCommandLineTests
         Assert.Contains("DEMO", texts);
         Assert.Contains("Press any key", texts);
         Assert.DoesNotContain("Press START to play", texts); // the pilot has started the game
-        Assert.Contains("Demo: Snake plays itself.", r.StandardError);
+        Assert.Contains("[debug] Demo: Snake plays itself.", r.StandardError);
         Assert.Equal(settings, File.ReadAllBytes(Path.Combine(data, "settings.json")));
     }
 }

@@ -59,22 +59,25 @@ internal static class ProgramRunner
     /// Runs a shell script on a virtual display, for tests that look at the window from outside
     /// while the program runs. The script starts the program as <c>"$@"</c> followed by its options.
     /// </summary>
-    public static Result RunScriptOnDisplay(string script)
+    public static Result RunScriptOnDisplay(string script, string screen = DefaultScreen)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        UseVirtualDisplay(psi);
+        UseVirtualDisplay(psi, screen);
         foreach (var a in new[] { "sh", "-c", script, "sh", DotnetHost, ProgramDll }) psi.ArgumentList.Add(a);
         psi.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         return new Running(Process.Start(psi) ?? throw new InvalidOperationException("Could not start the script."), ["(script)"]).Wait();
     }
 
-    private static void UseVirtualDisplay(ProcessStartInfo psi)
+    /// <summary>The virtual display's screen, width × height × depth.</summary>
+    public const string DefaultScreen = "1280x1024";
+
+    private static void UseVirtualDisplay(ProcessStartInfo psi, string screen = DefaultScreen)
     {
         // A fresh server per run (-a), deep enough colour for GL.
         psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is needed for the window tests (apt-get install xvfb xauth).");
         psi.ArgumentList.Add("-a");
         psi.ArgumentList.Add("-s");
-        psi.ArgumentList.Add("-screen 0 1280x1024x24");
+        psi.ArgumentList.Add($"-screen 0 {screen}x24");
     }
 
     /// <summary>A program started by <see cref="Start"/>.</summary>

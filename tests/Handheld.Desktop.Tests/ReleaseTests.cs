@@ -137,6 +137,22 @@ public sealed class ReleaseTests
         string[] command = [program, "--data-dir", "/var/games/hand held"];
         var keys = ParseEntry(DesktopEntry.Text(command));
         Assert.Equal(command, SplitExec(keys["Exec"]));
+        AssertValidEntry(DesktopEntry.Text(command));
+    }
+
+    /// <summary>The desktops' own validator (desktop-file-utils, as Debian 12 has it) finds nothing to say.</summary>
+    private static void AssertValidEntry(string text)
+    {
+        string validator = ProgramRunner.FindOnPath("desktop-file-validate")
+            ?? throw new InvalidOperationException("desktop-file-validate is needed (apt-get install desktop-file-utils).");
+        using var dir = new TempDir();
+        string file = dir.File(DesktopEntry.EntryFileName);
+        File.WriteAllText(file, text);
+        var psi = new ProcessStartInfo(validator, [file]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        using var p = Process.Start(psi)!;
+        string said = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(ProgramRunner.Timeout));
+        Assert.True(p.ExitCode == 0 && said.Trim().Length == 0, $"desktop-file-validate: {said}");
     }
 
     /// <summary>

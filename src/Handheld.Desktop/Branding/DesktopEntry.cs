@@ -40,7 +40,7 @@ public static class DesktopEntry
         return $"""
             [Desktop Entry]
             Type=Application
-            Version=1.5
+            Version=1.4
             Name={ProductInfo.Name}
             GenericName=Hand-held game console
             Comment=A retro hand-held game console with nine small games

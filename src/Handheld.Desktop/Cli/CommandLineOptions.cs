@@ -30,6 +30,9 @@ public sealed class CommandLineOptions
     /// <summary>Draw the whole canvas and show it every frame instead of only what changed (a reference for the cached drawing).</summary>
     public bool FullRedraw { get; init; }
 
+    /// <summary>Debug lines of the log go to standard error too.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The headless default frame delta.</summary>
     public const float HeadlessDelta = 1f / 60f;
 }

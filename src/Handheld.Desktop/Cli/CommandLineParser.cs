@@ -34,6 +34,7 @@ public static class CommandLineParser
         "  --dump FILE        at exit, the loaded scenes and visible objects as JSON\n" +
         "  --full-redraw      draw the whole canvas every frame, not only what changed\n" +
         "                     (a reference for checking the window's drawing)\n" +
+        "  --verbose          write the log's debug lines to standard error too\n" +
         "  --version          print the product's name and version\n" +
         "  --write-desktop-entry DIR\n" +
         "                     write handheld.desktop and handheld.png into DIR (Linux menus)\n" +
@@ -43,7 +44,7 @@ public static class CommandLineParser
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
-        bool headless = false, help = false, version = false, fullRedraw = false;
+        bool headless = false, help = false, version = false, fullRedraw = false, verbose = false;
         int? frames = null, seed = null;
         float? dt = null;
         string? desktopDir = null, dataDir = null, game = null, input = null, record = null, screenshot = null, windowShot = null, dump = null;
@@ -67,6 +68,7 @@ public static class CommandLineParser
             {
                 case "--headless": NoValue(name, inline); headless = true; break;
                 case "--full-redraw": NoValue(name, inline); fullRedraw = true; break;
+                case "--verbose": NoValue(name, inline); verbose = true; break;
                 case "--help" or "-h": NoValue(name, inline); help = true; break;
                 case "--version": NoValue(name, inline); version = true; break;
                 case "--write-desktop-entry": desktopDir = Path(name, Value(args, ref i, name, inline)); break;
@@ -104,6 +106,7 @@ public static class CommandLineParser
             Headless = headless, ShowHelp = help, ShowVersion = version, DesktopEntryDirectory = desktopDir, Frames = frames, FrameDelta = dt, Seed = seed,
             DataDirectory = dataDir, Game = game, InputFile = input, RecordFile = record,
             ScreenshotFile = screenshot, WindowShotFile = windowShot, DumpFile = dump, FullRedraw = fullRedraw,
+            Verbose = verbose,
         };
     }
 

@@ -90,6 +90,7 @@ public sealed unsafe class WindowHost : IDisposable
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady()) return false;
         WindowIcon.Apply();
+        WindowLibraryFiles.Guard();
         // Escape is the console's Settings button, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
@@ -163,7 +164,7 @@ public sealed unsafe class WindowHost : IDisposable
         // Bars only where the picture leaves the window uncovered.
         if (!Covers(box)) Raylib.ClearBackground(Bars);
         _layer.Draw(_canvas, box);
-        Raylib.EndDrawing();
+        EndDrawing();
         _shownBox = box;
         _shownAt = now;
         FramesShown++;
@@ -206,12 +207,35 @@ public sealed unsafe class WindowHost : IDisposable
             return;
         }
         var devices = PollDevices();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        bool screenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        // From the keys as shown, so a tap shorter than a frame counts, and each tap once.
+        if (Pressed(devices, KeyCode.F11, ref _fullscreenKeyShown)) Raylib.ToggleBorderlessWindowed();
+        bool screenshot = Pressed(devices, KeyCode.F12, ref _screenshotKeyShown);
         session.Step(NextDelta(session), devices);
         Present(session.Engine.Rendering.DrawList);
         if (screenshot) SaveScreenshotToDataDirectory(session);
         if (_throttle) _pacer.Wait(ShownRate);
+    }
+
+    private bool _fullscreenKeyShown, _screenshotKeyShown;
+
+    private static bool Pressed(DeviceSnapshot devices, KeyCode key, ref bool wasShown)
+    {
+        bool shown = devices.Keys[(int)key];
+        bool pressed = shown && !wasShown;
+        wasShown = shown;
+        return pressed;
+    }
+
+    /// <summary>
+    /// Ends a frame's drawing. The window library polls events in there and, on F12, tries its
+    /// own screenshot, which <see cref="WindowLibraryFiles"/> refuses: its warnings about that are
+    /// kept off the player's terminal.
+    /// </summary>
+    private static void EndDrawing()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.EndDrawing();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     /// <summary>The fixed delta asked for, else the real time since the last step.</summary>
@@ -237,7 +261,7 @@ public sealed unsafe class WindowHost : IDisposable
         _layer.Draw(_canvas, _shownBox.Width > 0 ? _shownBox : Letterbox);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
+        EndDrawing();
         try { CanvasCapture.WritePng(&image, path); }
         finally { Raylib.UnloadImage(image); }
     }

@@ -1,6 +1,10 @@
 namespace Handheld.Engine.Logging;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>
+/// Info is what a player or a maintainer needs to know (a file repaired, a screenshot saved);
+/// Debug is the play-by-play a developer reads, off standard error unless asked for.
+/// </summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
 
@@ -32,6 +36,7 @@ public sealed class Log
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);

@@ -76,11 +76,20 @@ public sealed class InputController : Singleton<InputController>
     {
         if (CurrentPopups.Count == 0) return;
         var input = Engine.Input;
-        if (input.AnyKeyDown || input.GetMouseButtonDown(0) || input.GetMouseButtonDown(1) || input.TouchCount > 0)
+        if (input.AnyKeyDown || input.GetMouseButtonDown(0) || input.GetMouseButtonDown(1) || AnyTouchBegan(input))
         {
             CloseTopPopup();
             _popupClosedFrame = Engine.Clock.FrameCount;
         }
+    }
+
+    // Only a finger put down now closes a popup: one still held is the press that opened it
+    // (B on a start screen opens the best scores while the finger is on B).
+    private static bool AnyTouchBegan(InputSystem input)
+    {
+        foreach (var touch in input.Touches)
+            if (touch.Phase == TouchPhase.Began) return true;
+        return false;
     }
 
     // The panel's buttons hear a press later in the frame than this step. A press that has just

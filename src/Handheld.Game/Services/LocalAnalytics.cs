@@ -13,6 +13,6 @@ public sealed class LocalAnalytics : IAnalyticsService
     {
         if (IsInitialized) return;
         IsInitialized = true;
-        _engine.Log.Info("Analytics: started locally; nothing is collected or sent.");
+        _engine.Log.Debug("Analytics: started locally; nothing is collected or sent.");
     }
 }

@@ -27,7 +27,7 @@ public sealed class LocalGameServices : IGameServicesPlatform
             LocalPlayerName = _engine.Platform.UserName;
             LocalPlayerId = "local:" + LocalPlayerName;
             IsAuthenticated = true;
-            _engine.Log.Info($"Game services: signed in as the local player {LocalPlayerName}.");
+            _engine.Log.Debug($"Game services: signed in as the local player {LocalPlayerName}.");
         }
         onResult?.Invoke(true);
     }

@@ -46,6 +46,8 @@ public sealed class ApplicationLauncher : Behaviour
             if (_loadingScreen is not null) _loadingScreen.SetActive(false);
             CloseWelcomePage();
             manager.AppIsLoaded = true;
+            // Leaving it shows the menu on this game, as after a game started from the menu.
+            _mainMenu?.SelectGame(game.Id);
             manager.StartGame(game.Id);
             CheckReminder();
             return true;

@@ -103,7 +103,7 @@ public sealed class AttractMode : Behaviour
         _notice.Transform.SetAsLastSibling();
         _notice.SetActive(true);
         _panel.CurrentPopups.Add(_notice);
-        Engine.Log.Info($"Demo: {games[index].Title} plays itself.");
+        Engine.Log.Debug($"Demo: {games[index].Title} plays itself.");
     }
 
     private void RunDemo(float dt)
@@ -171,6 +171,6 @@ public sealed class AttractMode : Behaviour
         _pilot = null;
         _showMenuFrame = Engine.Clock.FrameCount + 1;
         _ending = false;
-        Engine.Log.Info(finished ? "Demo: over, back to the menu." : "Demo: ended by the player.");
+        Engine.Log.Debug(finished ? "Demo: over, back to the menu." : "Demo: ended by the player.");
     }
 }

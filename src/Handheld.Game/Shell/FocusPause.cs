@@ -31,7 +31,7 @@ public sealed class FocusPause : Behaviour
 
     private void OnFocusChanged(bool focused)
     {
-        Engine.Log.Info(focused ? "Window: focus regained." : "Window: focus lost, the game pauses.");
+        Engine.Log.Debug(focused ? "Window: focus regained." : "Window: focus lost, the game pauses.");
         if (focused) Resume();
         else Hold();
     }

@@ -147,6 +147,29 @@ public sealed class UIMainMenu : Behaviour
         ShowBest();
     }
 
+    /// <summary>
+    /// Selects a game's line as the joystick would reach it from the top (pages of whole lines),
+    /// so the menu a player comes back to offers the game they came from.
+    /// </summary>
+    public void SelectGame(GameId id)
+    {
+        var games = Catalogue();
+        int lines = _slots.Count;
+        int index = -1;
+        for (int i = 0; i < games.Count; i++)
+            if (games[i].Id == id) { index = i; break; }
+        if (index < 0 || lines == 0) return;
+
+        SelectedSlot?.Unselect();
+        _gameIndex = index;
+        _slotIndex = index % lines;
+        UpdateView(index - _slotIndex);
+        SelectedSlot = _slots[_slotIndex];
+        SelectedSlot.Select();
+        if (_gameImage is not null) _gameImage.Sprite = SelectedSlot.GameData?.Icon;
+        ShowBest();
+    }
+
     private IReadOnlyList<GameData> Catalogue() =>
         (_applicationManager ?? ApplicationManager.Instance)?.Games ?? Array.Empty<GameData>();
 }

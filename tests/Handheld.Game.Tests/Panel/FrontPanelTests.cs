@@ -23,7 +23,9 @@ public class FrontPanelTests
         Assert.False(upper.ActiveSelf);
         Assert.True(lower.ActiveSelf);
         Assert.False(shell.Manager.InGame);
-        shell.PointerUp(); // the lifting finger still touches in this frame: the per-frame step closes the other
+        shell.PointerUp(); // a finger held or lifted is the press already spent: the other stays
+        Assert.True(lower.ActiveSelf);
+        shell.Click("AButton"); // a new press closes it, and only that
         Assert.False(lower.ActiveSelf);
         Assert.False(shell.Manager.InGame);
 
@@ -57,13 +59,24 @@ public class FrontPanelTests
         Assert.True(shell.Manager.InGame);
     }
 
-    [Fact]
-    public void A_popup_pushed_while_a_finger_is_down_closes_in_the_next_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_popup_pushed_while_a_finger_is_down_stays_until_a_new_press(bool byTouch)
     {
         var shell = new ShellFixture().Loaded();
-        shell.PointerDown("Display");
+        if (byTouch) shell.TouchDown("Display");
+        else shell.PointerDown("Display");
         var popup = Popup(shell, "Late");
-        shell.Step();
+        shell.Step(5);
+        Assert.True(popup.ActiveSelf, "the held finger closed it");
+        if (byTouch) shell.TouchUp("Display");
+        else shell.PointerUp();
+        shell.Step(2);
+        Assert.True(popup.ActiveSelf, "the lifted finger closed it");
+
+        if (byTouch) shell.TouchDown("Display");
+        else shell.PointerDown("Display");
         Assert.False(popup.ActiveSelf);
         Assert.Empty(shell.Panel.CurrentPopups);
     }
@@ -208,5 +221,30 @@ public class FrontPanelTests
         shell.Tap("Start");
         shell.Tap("Reset");
         Assert.True(shell.Menu.GameObject.ActiveSelf);
+    }
+
+    public static TheoryData<GameId> EveryGame() => new(GameCatalogue.Installed().Select(g => g.Id));
+
+    [Theory]
+    [MemberData(nameof(EveryGame))]
+    public void After_a_game_asked_for_at_start_the_menu_offers_that_game_and_A_starts_it_again(GameId game)
+    {
+        var shell = new ShellFixture(GameCatalogue.Installed(), startGame: game);
+        shell.Step(2);
+        shell.ClosePopups(); // its first opening's tutorial
+        shell.Tap("Reset");
+        Assert.True(shell.Menu.GameObject.ActiveSelf);
+        Assert.Equal(game, shell.Menu.SelectedSlot!.GameData!.Id);
+        Assert.True(shell.Menu.SelectedSlot.GameObject.ActiveInHierarchy, "the selected line is not on the page shown");
+
+        shell.Tap("A");
+        shell.Step();
+        Assert.True(shell.Engine.Scenes.IsLoaded(game.ToString()));
+
+        // The joystick goes on from there: the game above it, or the first one staying put.
+        shell.Tap("Reset");
+        shell.Tap("Up");
+        var expected = GameCatalogue.Installed().Select(g => g.Id).ToList();
+        Assert.Equal(expected[Math.Max(0, expected.IndexOf(game) - 1)], shell.Menu.SelectedSlot!.GameData!.Id);
     }
 }

@@ -139,7 +139,10 @@ public sealed class GameWindowTests
         shell.Tap("Start");
         var game = shell.Engine.Objects.FindObjectOfType<Minesweeper_LevelController>()!;
         game.LayMinesAt(new[] { (1, 1), (2, 1), (3, 1), (1, 10), (10, 10) });
-        shell.Tap("A"); // the cursor starts on (1, 1): a mine
+        shell.Tap("Down");
+        shell.Tap("A"); // (1, 2): a safe first opening
+        shell.Tap("Up");
+        shell.Tap("A"); // (1, 1): a mine
         shell.Host.StepUntil(() => game._defeatScreen!.ActiveSelf, 600);
 
         var defeat = Window(game._defeatScreen);
@@ -176,7 +179,7 @@ public sealed class GameWindowTests
     // ---- helpers --------------------------------------------------------------------------------
 
     /// <summary>The shell with only this game, opened from the menu with A (its first opening).</summary>
-    private static ShellFixture Open(GameId id)
+    internal static ShellFixture Open(GameId id)
     {
         var entry = GameCatalogue.Installed().Single(g => g.Id == id);
         var shell = new ShellFixture(new[] { entry }, registerGames: s => Register(s, id)).Loaded();
@@ -186,7 +189,7 @@ public sealed class GameWindowTests
         return shell;
     }
 
-    private static void Register(SceneManager scenes, GameId id)
+    internal static void Register(SceneManager scenes, GameId id)
     {
         switch (id)
         {

@@ -1,3 +1,4 @@
+using Handheld.Game.Services;
 
 namespace Handheld.Game.Tests.Panel;
 
@@ -70,6 +71,42 @@ public class PopupPressTests
         Assert.False(shell.Manager.IsPaused);
         Assert.False(shell.Manager.InSettings, "the settings were opened");
         Assert.Empty(game.Calls);
+    }
+
+    public static TheoryData<string> Hands() => new() { "key", "mouse", "touch" };
+
+    [Theory]
+    [MemberData(nameof(Hands))]
+    public void B_on_a_start_screen_opens_the_best_scores_and_that_press_does_not_close_them(string hand)
+    {
+        var shell = new ShellFixture().Loaded();
+        shell.Tap("A");
+        shell.Step();
+        shell.ClosePopups(); // the first opening's tutorial
+        Assert.True(shell.Game!.StartScreen!.ActiveSelf);
+
+        switch (hand)
+        {
+            case "key": shell.KeyDown(ShellFixture.KeyOf("B")); break;
+            case "mouse": shell.PointerDown("BButton"); break;
+            default: shell.TouchDown("BButton"); break;
+        }
+        var page = shell.Find(UIServicePages.LEADERBOARD_PAGE);
+        shell.Step(10);
+        Assert.True(page.ActiveSelf, "the held press closed the page");
+        switch (hand)
+        {
+            case "key": shell.KeyUp(ShellFixture.KeyOf("B")); break;
+            case "mouse": shell.PointerUp(); break;
+            default: shell.TouchUp("BButton"); break;
+        }
+        shell.Step(3);
+        Assert.True(page.ActiveSelf, "the release closed the page");
+
+        shell.Tap("Start"); // the next press closes it, and does not begin the game
+        shell.Step(2);
+        Assert.False(page.ActiveSelf);
+        Assert.True(shell.Game.StartScreen.ActiveSelf);
     }
 
     [Theory]

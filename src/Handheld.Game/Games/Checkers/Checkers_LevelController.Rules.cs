@@ -119,6 +119,7 @@ public sealed partial class Checkers_LevelController
     internal void CompleteMove(UIChecker piece, UICheckerSlot from, UICheckerSlot to, UICheckerSlot? captured)
     {
         MarkLastMove(from, to);
+        bool manMoved = !piece.IsQueen;
         from.Checker = null;
         if (piece.IsPlayer) from.Unselect();
         to.Checker = piece;
@@ -135,6 +136,7 @@ public sealed partial class Checkers_LevelController
             captured.Checker = null;
         }
         _passesInARow = 0;
+        SetQuietMoves(manMoved || captured is not null ? 0 : _quietMoves + 1);
         string sound = crowned ? CROWN_SOUND : captured is not null ? CAPTURE_SOUND : MOVE_SOUND;
         AudioManager.Instance?.PlaySound(sound, false, 0f, 1f, false);
     }
@@ -150,5 +152,27 @@ public sealed partial class Checkers_LevelController
         _lastTo = to;
         from?.MarkLastMove(true);
         to?.MarkLastMove(true);
+    }
+
+    // "draw in 10 moves" down to "draw in 1 move", written once for the run.
+    private static readonly string[] DrawCountdown = MakeDrawCountdown();
+
+    private static string[] MakeDrawCountdown()
+    {
+        var texts = new string[QUIET_MOVES_DRAW - QUIET_MOVES_SHOWN + 1];
+        for (int left = 1; left < texts.Length; left++)
+            texts[left] = left == 1 ? "draw in 1 move" : "draw in " + left + " moves";
+        return texts;
+    }
+
+    /// <summary>The quiet moves in a row; the board counts down from the 30th to the draw.</summary>
+    internal void SetQuietMoves(int count)
+    {
+        _quietMoves = count;
+        if (_drawCountText is null) return;
+        int left = QUIET_MOVES_DRAW - count;
+        bool shown = count >= QUIET_MOVES_SHOWN && left > 0 && !_roundOver;
+        if (shown) _drawCountText.Value = DrawCountdown[left];
+        if (_drawCountText.GameObject.ActiveSelf != shown) _drawCountText.GameObject.SetActive(shown);
     }
 }

@@ -51,8 +51,13 @@ public sealed partial class Checkers_LevelController
         _selectedChecker = null;
         _freezeSelection = false;
         _passesInARow = 0;
+        SetQuietMoves(0);
+        _roundOver = false;
         if (_slotsParent is not null) UpdateInteractiveElements(_slotsParent, true);
     }
+
+    /// <summary>Forty quiet moves in a row end the round as a draw, whatever the pieces left.</summary>
+    private bool QuietDraw => _quietMoves >= QUIET_MOVES_DRAW;
 
     /// <summary>
     /// Round after round: the turns until one side has no pieces or neither can move, the result
@@ -64,7 +69,7 @@ public sealed partial class Checkers_LevelController
         while (true)
         {
             // Two passes in a row mean neither side can move: the round is over.
-            while (_playerCheckers.Count > 0 && _enemyCheckers.Count > 0 && _passesInARow < 2)
+            while (_playerCheckers.Count > 0 && _enemyCheckers.Count > 0 && _passesInARow < 2 && !QuietDraw)
             {
                 if (_currentUser == CurrentUser.Player)
                 {
@@ -75,7 +80,7 @@ public sealed partial class Checkers_LevelController
                         yield return null;
                     }
                 }
-                if (_currentUser == CurrentUser.Enemy)
+                if (_currentUser == CurrentUser.Enemy && !QuietDraw)
                 {
                     BeginEnemyTurn();
                     bool moved = false;
@@ -97,7 +102,12 @@ public sealed partial class Checkers_LevelController
                 }
                 yield return null;
             }
+            _roundOver = true;
+            // The player's last move may have left the turn with the computer: the next round
+            // starts with the player to move, as every round does.
+            _currentUser = CurrentUser.Player;
             if (_cursor is not null) _cursor.SetActive(false);
+            SetQuietMoves(_quietMoves);
             yield return _roundEndWait;
             ShowResultScreen();
             yield return _resultWait;
@@ -198,12 +208,12 @@ public sealed partial class Checkers_LevelController
 
     /// <summary>
     /// Counts the round for the side with more pieces and shows the result window; equal pieces
-    /// (a round where neither side can move) are a draw, counted for nobody.
+    /// (a round where neither side can move) and forty quiet moves are a draw, counted for nobody.
     /// </summary>
     internal void ShowResultScreen()
     {
         int player = _playerCheckers.Count, enemy = _enemyCheckers.Count;
-        bool won = enemy < player, draw = enemy == player;
+        bool draw = enemy == player || QuietDraw, won = !draw && enemy < player;
         if (won)
         {
             _playerAvatar?.ShowWin();

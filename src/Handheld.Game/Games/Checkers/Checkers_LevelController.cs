@@ -21,6 +21,10 @@ public sealed partial class Checkers_LevelController : LevelController
     /// <summary>How long the "no move" notice stands before the player's turn passes by itself.</summary>
     public const float PASS_NOTICE_TIME = 1f;
     public const string WIN_TEXT = "You Win", LOSE_TEXT = "You Lose", DRAW_TEXT = "Draw";
+    /// <summary>Moves in a row, both sides together, that take nothing and move no man: the round is a draw.</summary>
+    public const int QUIET_MOVES_DRAW = 40;
+    /// <summary>From this many quiet moves the board counts down to the draw.</summary>
+    public const int QUIET_MOVES_SHOWN = 30;
 
     // Scene objects.
     internal GameObject? _cursor;
@@ -34,6 +38,7 @@ public sealed partial class Checkers_LevelController : LevelController
     internal GameObject? _gameOverWindow;
     internal Text? _resultText;
     internal Text? _resultScoreText;
+    internal Text? _drawCountText;
     internal Checkers_UserAvatar? _playerAvatar, _enemyAvatar;
 
     // Flow.
@@ -50,6 +55,10 @@ public sealed partial class Checkers_LevelController : LevelController
 
     // Passes in a row: when both sides are stuck the round ends instead of passing forever.
     internal int _passesInARow;
+    // Moves in a row that took nothing and moved no man: kings alone circling never end a round.
+    internal int _quietMoves;
+    // The round's moves are over (its end wait and result window follow); no side is to move.
+    internal bool _roundOver;
     private Coroutine? _roundRoutine;
 
     public CurrentUser CurrentUser => _currentUser;
@@ -63,6 +72,9 @@ public sealed partial class Checkers_LevelController : LevelController
     public IReadOnlyList<UIChecker> EnemyCheckers => _enemyCheckers;
     public IReadOnlyList<UIInteractiveElement> InteractiveElements => _interactiveElements;
     public bool RoundRunning => _roundRoutine is { IsRunning: true };
+    /// <summary>A side is to move: the round runs and its moves are not over.</summary>
+    public bool SideToMove => RoundRunning && !_roundOver;
+    public int QuietMoves => _quietMoves;
 
     /// <summary>The square at (x, y), or null off the board.</summary>
     public UICheckerSlot? GetSlot(int x, int y) => _slots.TryGetValue(new BoardPosition(x, y), out var s) ? s : null;
@@ -193,6 +205,7 @@ public sealed partial class Checkers_LevelController : LevelController
         _enemyCheckers.Clear();
         _selectedChecker = null;
         _freezeSelection = false;
+        SetQuietMoves(0);
         foreach (var piece in all) piece.Transform.SetParent(_loosingsParent.Transform, true);
         foreach (var (x, y, player, king) in pieces)
         {

@@ -7,8 +7,10 @@ namespace Handheld.Game.Games.Minesweeper;
 
 /// <summary>
 /// Minesweeper: a 10 x 10 field with 10 mines, a cursor moved by the joystick, A opens, B flags.
-/// Clearing a field shows the level window and lays a new field 3 s later; ten cleared fields
-/// win; a mine ends the game and 2 s later shows the defeat screen, after which Start plays again.
+/// Opening an empty cell opens its region and the numbers around it; the first opening of a
+/// field is never a mine. Clearing a field shows the level window and lays a new field 3 s
+/// later; ten cleared fields win; a mine ends the game and 2 s later shows the defeat screen,
+/// after which Start plays again.
 /// The field is laid when the scene is created; play runs on button events and a per-frame
 /// victory check, with no round routine.
 /// </summary>
@@ -42,6 +44,8 @@ public sealed class Minesweeper_LevelController : LevelController
     internal int _mines = 10;
     internal int _playerScore;
     internal int _playerBombsCounter;
+    // Until the first cell of a field is opened, a mine under it is moved away.
+    internal bool _firstOpening = true;
 
     private Action<JoystickDirection>? _onMoved;
     private Action? _onFirst, _onSecond, _onStart;
@@ -168,7 +172,7 @@ public sealed class Minesweeper_LevelController : LevelController
             }
             minesCount -= placed;
         }
-        Engine.Log.Info("Mines is set");
+        Engine.Log.Debug("Mines is set");
 
         // The grid never changes, so each cell's neighbours are listed once.
         for (int i = 0; i < _slots.Count; i++)
@@ -178,6 +182,7 @@ public sealed class Minesweeper_LevelController : LevelController
         if (_bombsText is not null) _bombsText.Value = BombsLabels.Of(_mines);
         _inputIsLocked = false;
         _playing = true;
+        _firstOpening = true;
         _playerBombsCounter = _mines;
     }
 
@@ -234,6 +239,12 @@ public sealed class Minesweeper_LevelController : LevelController
         cell ??= _currentSlot;
         if (cell is null || cell.IsOpened || cell.HasFlag) return;
 
+        if (_firstOpening)
+        {
+            _firstOpening = false;
+            if (cell.HasMine) MoveMineAway(cell);
+        }
+
         if (cell.HasMine)
         {
             _playing = false;
@@ -244,7 +255,7 @@ public sealed class Minesweeper_LevelController : LevelController
             return;
         }
 
-        Engine.Log.Info("Opened");
+        Engine.Log.Debug("Opened");
         SetFace(_wowFaceSprite);
         _idleFaceAt = Engine.Clock.TimeAsDouble + IDLE_FACE_DELAY;
 
@@ -260,13 +271,31 @@ public sealed class Minesweeper_LevelController : LevelController
         cell.IsOpened = true;
     }
 
-    /// <summary>Opens the connected region of empty cells around an empty one; its numbered border stays closed.</summary>
+    /// <summary>
+    /// Opens everything around an empty cell: the connected empty region and the numbered cells
+    /// on its border, so the cleared area shows where the mines lie. No neighbour of an empty
+    /// cell is a mine; flagged cells stay closed.
+    /// </summary>
     public void OpenNeighbourCells(MinesweeperSlot slot)
     {
         slot.IsOpened = true;
         var around = slot.neighbourList;
-        for (int i = 0; i < around.Count; i++)
-            if (NeighbourMineCount(around[i]) == 0) OpenCell(around[i]);
+        for (int i = 0; i < around.Count; i++) OpenCell(around[i]);
+    }
+
+    // The first opening of a field never loses: its mine goes to the first free cell in reading
+    // order (row by row from the top left). The numbers are counted when shown, so they follow.
+    private void MoveMineAway(MinesweeperSlot cell)
+    {
+        for (int y = 1; y <= FIELD_SIZE; y++)
+            for (int x = 1; x <= FIELD_SIZE; x++)
+            {
+                var other = GetSlot(x, y);
+                if (other is null || other == cell || other.HasMine) continue;
+                other.HasMine = true;
+                cell.HasMine = false;
+                return;
+            }
     }
 
     /// <summary>B: puts a flag on the cell under the cursor or takes it away.</summary>
@@ -319,7 +348,7 @@ public sealed class Minesweeper_LevelController : LevelController
 
     public void Victory()
     {
-        Engine.Log.Info("victory");
+        Engine.Log.Debug("victory");
         _playerScore += 100;
         _inputIsLocked = true;
         _playing = false;
@@ -391,7 +420,7 @@ public sealed class Minesweeper_LevelController : LevelController
 
     private IEnumerator Defeat()
     {
-        Engine.Log.Info("defeat");
+        Engine.Log.Debug("defeat");
         _inputIsLocked = true;
         for (int i = 0; i < _slots.Count; i++)
             if (_slots[i].HasFlag && _slots[i].HasMine) _playerScore += 10;
@@ -456,6 +485,7 @@ public sealed class Minesweeper_LevelController : LevelController
         foreach (var (x, y) in cells)
             if (GetSlot(x, y) is { } s) s.HasMine = true;
         _mines = cells.Length;
+        _firstOpening = true;
         _playerBombsCounter = _mines;
         if (_bombsText is not null) _bombsText.Value = BombsLabels.Of(_mines);
     }

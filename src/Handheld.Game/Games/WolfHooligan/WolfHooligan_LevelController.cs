@@ -8,7 +8,8 @@ namespace Handheld.Game.Games.WolfHooligan;
 /// <summary>
 /// Vize Divaravi: four chutes roll eggs down to a wolf who catches the egg at the end of the
 /// chute he faces. A catch scores one; an egg that falls breaks and costs one of three lives.
-/// The dispenser speeds up every tenth egg; the best score is kept as the game's record.
+/// The dispenser speeds up each time the eggs started reach or pass a multiple of ten; the best
+/// score is kept as the game's record.
 /// </summary>
 public sealed class WolfHooligan_LevelController : LevelController
 {
@@ -21,6 +22,7 @@ public sealed class WolfHooligan_LevelController : LevelController
     public const string RECORD_KEY = "WolfHooligan_Record";
     public const int LIVES = 3;
     public const float PUSHING_DELAY = 0.7f, LOOP_DELAY = 0.5f;
+    public const int EGGS_PER_SPEED_UP = 10;
 
     internal Text? _scoreText;
     internal Text? _recordText;
@@ -37,6 +39,7 @@ public sealed class WolfHooligan_LevelController : LevelController
     private WolfPoint _currentDir = WolfPoint.RightUp;
     private UIChickenRoad? _currentRoad;
     private float _pushingDelay = PUSHING_DELAY, _loopDelay = LOOP_DELAY;
+    private int _nextSpeedUpAt = EGGS_PER_SPEED_UP;
     private readonly WaitForSeconds _wait = new(0f);
     private Action? _onEggDestroyed;
 
@@ -115,6 +118,7 @@ public sealed class WolfHooligan_LevelController : LevelController
         IsRoundRunning = true;
         _pushingDelay = PUSHING_DELAY;
         _loopDelay = LOOP_DELAY;
+        _nextSpeedUpAt = EGGS_PER_SPEED_UP;
         var random = Engine.Random;
         while (_health > 0)
         {
@@ -130,7 +134,13 @@ public sealed class WolfHooligan_LevelController : LevelController
                 yield return _wait;
             }
 
-            if (_eggsCount >= 10 && _eggsCount % 10 == 0) SpeedUp();
+            // A pass starts up to four eggs, so the count can step over a multiple of ten: each
+            // one reached or passed speeds the dispenser up once.
+            while (_eggsCount >= _nextSpeedUpAt)
+            {
+                SpeedUp();
+                _nextSpeedUpAt += EGGS_PER_SPEED_UP;
+            }
             yield return null;
         }
         GameOver();

@@ -113,6 +113,92 @@ public class CheckersRoundTests
     }
 }
 
+/// <summary>Rounds of kings alone, where nothing is taken and no man moves: forty such moves draw.</summary>
+public class CheckersQuietDrawTests
+{
+    // Both kings shuttle on edge squares, where nothing can jump them: the player's between
+    // (7, 1) and (8, 2), the computer's between (1, 7) and (2, 8) (its other way, (2, 6), is
+    // blocked by a player's man that cannot be jumped: (3, 5) behind it is taken too).
+    private static CheckersFixture KingsOnTheEdges()
+    {
+        var f = new CheckersFixture();
+        f.LayOut((7, 1, CheckersFixture.P, true), (2, 6, CheckersFixture.P, false), (3, 5, CheckersFixture.P, false), (1, 7, CheckersFixture.E, true));
+        return f;
+    }
+
+    /// <summary>The player's king takes its one step and the computer answers: two quiet moves.</summary>
+    private static void ShuttleOnce(CheckersFixture f)
+    {
+        var (fromX, fromY) = f.At(7, 1) is { IsQueen: true } ? (7, 1) : (8, 2);
+        var (toX, toY) = fromX == 7 ? (8, 2) : (7, 1);
+        f.Move(fromX, fromY, toX, toY);
+        f.Shell.Host.StepUntil(() => !f.Game.SideToMove
+            || (f.Game.CurrentUser == CurrentUser.Player && f.Game.AnimationCompleted && f.Find("Cursor").ActiveSelf), 600);
+    }
+
+    private static bool Shown(CheckersFixture f, string name) => f.Find(name).ActiveInHierarchy;
+
+    [Fact]
+    public void Forty_quiet_moves_of_both_sides_draw_the_round_counted_down_on_the_board_from_the_thirtieth()
+    {
+        var f = KingsOnTheEdges();
+        f.UntilPlayerToMove();
+        var seen = new List<(int Moves, string? Count)>();
+        for (int pair = 0; pair < 20 && f.Game.SideToMove; pair++)
+        {
+            ShuttleOnce(f);
+            seen.Add((f.Game.QuietMoves, Shown(f, "DrawCountText") ? f.Text("DrawCountText") : null));
+        }
+        // After each of the computer's answers: 2, 4, …; counted on the board only from 30.
+        for (int i = 0; i < seen.Count; i++)
+        {
+            int moves = 2 * (i + 1);
+            Assert.Equal(moves, seen[i].Moves);
+            string? expected = moves is >= 30 and < 40 ? $"draw in {40 - moves} moves" : null;
+            Assert.Equal(expected, seen[i].Count);
+        }
+        Assert.Equal(20, seen.Count);
+
+        // The round is over: no side is to move, so nothing points at one; three seconds later
+        // the result says a draw, counted for nobody, though the player has more pieces.
+        Assert.False(f.Game.SideToMove);
+        f.Shell.Step(2);
+        Assert.False(Shown(f, "TurnDown"));
+        Assert.False(Shown(f, "TurnUp"));
+        Assert.False(Shown(f, "TurnText"));
+        Assert.False(Shown(f, "DrawCountText"));
+        Assert.Equal(DisplayPalette.MidInk.ToColor(), f.Find("PlayerName").GetComponent<Text>()!.Color);
+        f.Wait(3.05f);
+        Assert.True(f.Find("GameOverWindow").ActiveSelf);
+        Assert.Equal("Draw", f.Text("ResultText"));
+        Assert.Equal((0, 0), (f.Game.PlayerHandsWon, f.Game.EnemyHandsWon));
+        Assert.False(Shown(f, "TurnDown"));
+        Assert.False(Shown(f, "TurnUp"));
+
+        // The next round starts afresh, with the player to move and pointed at.
+        f.Wait(2.05f);
+        f.UntilPlayerToMove();
+        Assert.Equal(0, f.Game.QuietMoves);
+        Assert.True(Shown(f, "TurnDown"));
+        Assert.Equal(12, f.Game.EnemyCheckers.Count);
+    }
+
+    [Fact]
+    public void A_mans_move_starts_the_count_again()
+    {
+        var f = KingsOnTheEdges();
+        f.UntilPlayerToMove();
+        for (int pair = 0; pair < 16; pair++) ShuttleOnce(f);
+        Assert.Equal(32, f.Game.QuietMoves);
+        Assert.Equal("draw in 8 moves", f.Text("DrawCountText"));
+
+        f.Move(3, 5, 4, 6); // a man steps forward
+        Assert.Equal(0, f.Game.QuietMoves);
+        Assert.False(Shown(f, "DrawCountText"));
+        Assert.True(f.Game.SideToMove);
+    }
+}
+
 /// <summary>Leaving and coming back.</summary>
 public class CheckersLeaveTests
 {

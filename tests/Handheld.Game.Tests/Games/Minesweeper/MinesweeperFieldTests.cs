@@ -78,32 +78,121 @@ public class MinesweeperFieldTests
     }
 
     [Fact]
-    public void Opening_an_empty_cell_opens_its_empty_region_and_leaves_the_numbered_border_closed()
+    public void Opening_an_empty_cell_opens_its_empty_region_and_the_numbered_border_around_it()
     {
         var f = new MinesweeperFixture();
         f.Game.LayMinesAt(MinesweeperFixture.Column(4));
         f.FlagAt(2, 10); // a flag inside the region keeps its cell closed
         f.OpenAt(1, 1);
 
+        // Columns 1 and 2 are empty, column 3 borders the mines: all open but the flag.
+        // The mines and everything beyond them stay closed.
         for (int x = 1; x <= 10; x++)
             for (int y = 1; y <= 10; y++)
             {
                 var cell = f.Cell(x, y);
-                bool expectOpen = x <= 2 && !(x == 2 && y == 10);
+                bool expectOpen = x <= 3 && !(x == 2 && y == 10);
                 Assert.True(expectOpen == cell.IsOpened, $"({x}, {y}) opened: {cell.IsOpened}");
             }
         Assert.Same(MinesweeperFixture.Art(MinesweeperArt.Empty), f.ContentOf(f.Cell(1, 5)));
         Assert.Equal(0f, f.Cell(1, 5).CoverImage!.Color.A);
-        Assert.Null(f.ContentOf(f.Cell(3, 5)));
-        Assert.Equal(1f, f.Cell(3, 5).CoverImage!.Color.A);
+        Assert.Same(MinesweeperFixture.Art(MinesweeperArt.Flag), f.Cell(2, 10).CoverImage!.Sprite);
+        Assert.Equal(1f, f.Cell(2, 10).CoverImage!.Color.A);
 
-        // Each numbered cell is opened by itself.
-        f.OpenAt(3, 1);
-        f.OpenAt(3, 5);
-        Assert.Same(MinesweeperFixture.Art(MinesweeperArt.Number(2)), f.ContentOf(f.Cell(3, 1)));
-        Assert.Same(MinesweeperFixture.Art(MinesweeperArt.Number(3)), f.ContentOf(f.Cell(3, 5)));
-        Assert.Equal(21, f.OpenedCount());
-        Assert.False(f.Cell(3, 2).IsOpened);
+        // The border shows its numbers: two mines at the ends of the column, three elsewhere.
+        for (int y = 1; y <= 10; y++)
+        {
+            int expected = y is 1 or 10 ? 2 : 3;
+            Assert.Same(MinesweeperFixture.Art(MinesweeperArt.Number(expected)), f.ContentOf(f.Cell(3, y)));
+            Assert.Equal(0f, f.Cell(3, y).CoverImage!.Color.A);
+        }
+        Assert.Null(f.ContentOf(f.Cell(4, 5)));
+        Assert.Null(f.ContentOf(f.Cell(5, 5)));
+        Assert.Equal(29, f.OpenedCount());
+        Assert.True(f.Game.Playing);
+    }
+
+    [Fact]
+    public void A_flood_that_reaches_every_safe_cell_clears_the_field_with_one_press()
+    {
+        var f = new MinesweeperFixture();
+        // A block of four mines in the middle: every other cell is empty or borders them.
+        f.Game.LayMinesAt(new[] { (5, 5), (6, 5), (5, 6), (6, 6) });
+        f.Shell.KeyDown(ShellFixture.KeyOf("A"));
+        Assert.All(f.Game.Slots, s => Assert.True(s.HasMine != s.IsOpened, $"{s} opened: {s.IsOpened}"));
+        Assert.Same(MinesweeperFixture.Art(MinesweeperArt.Number(1)), f.ContentOf(f.Cell(4, 4)));
+        Assert.Same(MinesweeperFixture.Art(MinesweeperArt.Number(2)), f.ContentOf(f.Cell(4, 5)));
+        f.Shell.KeyUp(ShellFixture.KeyOf("A"));
+        Assert.True(f.Find("LevelWindow").ActiveSelf);
+        Assert.Equal(100, f.Game.PlayerScore);
+        Assert.Equal(2, f.Game.CurrentLevel);
+    }
+
+    public static TheoryData<int> FirstOpeningSeeds()
+    {
+        var seeds = new TheoryData<int>();
+        for (int seed = 1; seed <= 100; seed++) seeds.Add(seed);
+        return seeds;
+    }
+
+    [Theory]
+    [MemberData(nameof(FirstOpeningSeeds))]
+    public void The_first_opening_of_a_field_is_never_a_mine_the_mine_moves_to_the_first_free_cell(int seed)
+    {
+        var f = new MinesweeperFixture(seed: seed);
+        // Aim at a mine on purpose: the first in column order, so the cursor has a way to walk.
+        var aimed = f.Game.Slots.First(s => s.HasMine);
+        var minesBefore = f.Game.Slots.Where(s => s.HasMine).Select(s => (s.X, s.Y)).ToHashSet();
+        var firstFree = Enumerable.Range(1, 10).SelectMany(y => Enumerable.Range(1, 10).Select(x => (x, y)))
+            .First(c => !minesBefore.Contains(c));
+
+        f.OpenAt(aimed.X, aimed.Y);
+
+        Assert.False(aimed.HasMine);
+        Assert.True(aimed.IsOpened);
+        Assert.True(f.Game.Playing);
+        Assert.False(f.Game.InputIsLocked);
+        minesBefore.Remove((aimed.X, aimed.Y));
+        minesBefore.Add(firstFree);
+        Assert.Equal(minesBefore.OrderBy(c => c), f.Game.Slots.Where(s => s.HasMine).Select(s => (s.X, s.Y)).OrderBy(c => c));
+        // Every number shown counts the mines as they lie now.
+        foreach (var s in f.Game.Slots.Where(s => s.IsOpened))
+        {
+            int around = s.neighbourList.Count(n => n.HasMine);
+            var expected = around == 0 ? MinesweeperArt.Empty : MinesweeperArt.Number(around);
+            Assert.Same(MinesweeperFixture.Art(expected), f.ContentOf(s));
+        }
+        // Only the first opening is spared: a mine opened next ends the game.
+        var mine = f.Game.Slots.First(s => s.HasMine && !s.HasFlag);
+        f.OpenAt(mine.X, mine.Y);
+        Assert.False(f.Game.Playing);
+        Assert.Same(MinesweeperFixture.Art(MinesweeperArt.RedMine), f.ContentOf(mine));
+    }
+
+    [Fact]
+    public void A_first_opening_on_a_mine_lays_the_same_field_for_the_same_seed_and_every_new_field_is_spared_again()
+    {
+        static (int, int)[] Opened(MinesweeperFixture f)
+        {
+            f.Tap("A"); // seed 27 has a mine under the cursor's first cell
+            return f.Game.Slots.Where(s => s.HasMine).Select(s => (s.X, s.Y)).ToArray();
+        }
+        var first = new MinesweeperFixture(seed: 27);
+        Assert.True(first.Cell(1, 1).HasMine);
+        var mines = Opened(first);
+        Assert.Equal(mines, Opened(new MinesweeperFixture(seed: 27)));
+        Assert.True(first.Game.Playing);
+        Assert.DoesNotContain((1, 1), mines);
+
+        // A cleared field is followed by a new one whose first opening is spared too.
+        first.ClearRightColumnField();
+        first.Wait(3.1f);
+        Assert.True(first.Game.Playing);
+        var aimed = first.Game.Slots.First(s => s.HasMine);
+        first.OpenAt(aimed.X, aimed.Y);
+        Assert.True(first.Game.Playing);
+        Assert.False(aimed.HasMine);
+        Assert.Equal(10, first.Game.Slots.Count(s => s.HasMine));
     }
 
     [Fact]

@@ -50,13 +50,12 @@ internal sealed class MinesweeperFixture : GameFixture<Minesweeper_LevelControll
         return cells;
     }
 
-    /// <summary>Clears a field laid with <see cref="RightColumn"/>: the empty region at once, then the border cell by cell.</summary>
+    /// <summary>Clears a field laid with <see cref="RightColumn"/>: one opening floods the empty region and its numbered border.</summary>
     public void ClearRightColumnField()
     {
         Game.LayMinesAt(RightColumn);
         OpenAt(1, 1);
-        for (int y = 1; y <= 10; y++) OpenAt(9, y);
-        Shell.Step(); // the per-frame check sees the last opening
+        Shell.Step(); // the per-frame check sees the field cleared
     }
 
     public int OpenedCount()

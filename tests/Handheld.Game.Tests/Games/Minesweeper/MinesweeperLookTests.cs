@@ -162,6 +162,7 @@ public class MinesweeperLookTests
     {
         var f = new MinesweeperFixture();
         f.Game.LayMinesAt(MinesweeperFixture.RightColumn);
+        f.OpenAt(9, 1); // the first opening of a field is spared
         f.OpenAt(10, 1);
         var log = f.Shell.Engine.Log;
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Sound "));

@@ -57,6 +57,7 @@ public class MinesweeperRoundTests
         f.FlagAt(10, 2);
         f.FlagAt(10, 3);
         f.FlagAt(5, 5); // a wrong flag scores nothing and stays as it is
+        f.OpenAt(9, 7); // the first opening of a field is spared, so a safe one comes first
         f.OpenAt(10, 4);
 
         var game = f.Game;
@@ -107,6 +108,7 @@ public class MinesweeperRoundTests
     {
         var f = new MinesweeperFixture();
         f.Game.LayMinesAt(MinesweeperFixture.RightColumn);
+        f.OpenAt(9, 1); // the first opening of a field is spared
         f.OpenAt(10, 1);
         f.Tap("Start");
         Assert.True(f.Shell.Manager.IsPaused);
@@ -118,7 +120,7 @@ public class MinesweeperRoundTests
         f.Tap("Left");
         f.Tap("A");
         Assert.Equal((10, 1), f.Cursor);
-        Assert.Equal(1, f.OpenedCount());
+        Assert.Equal(2, f.OpenedCount());
         f.Wait(2.1f);
         Assert.True(f.Find("DefeatScreen").ActiveSelf);
     }

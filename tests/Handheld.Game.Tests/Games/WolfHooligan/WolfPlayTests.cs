@@ -137,15 +137,36 @@ public class WolfPlayTests
     }
 
     [Fact]
-    public void Every_tenth_egg_shortens_the_waits_and_the_chutes_steps_by_a_tenth()
+    public void Each_multiple_of_ten_eggs_reached_or_passed_shortens_the_waits_and_the_chutes_steps_by_a_tenth()
     {
         var f = new WolfFixture().Started();
-        f.PlayWell(3000, () => f.Game.PushingDelay < WolfHooligan_LevelController.PUSHING_DELAY || !f.Game.IsRoundRunning);
-        Assert.True(f.Game.IsRoundRunning, "the wolf lost before ten eggs");
-        Assert.True(f.Game.EggsCount >= 10 && f.Game.EggsCount % 10 == 0, $"sped up at {f.Game.EggsCount} eggs");
-        Assert.Equal(0.63f, f.Game.PushingDelay, 4);
-        Assert.Equal(0.45f, f.Game.LoopDelay, 4);
-        Assert.All(f.Game.ChickenRoads, r => Assert.Equal(0.63f, r.Delay, 4));
+        // (eggs started, wait between eggs, wait between passes, chute step) at each speed-up.
+        var speedUps = new List<(int Eggs, float Pushing, float Loop, float Step)>();
+        float last = f.Game.PushingDelay;
+        f.PlayWell(6000, () =>
+        {
+            if (f.Game.PushingDelay != last)
+            {
+                last = f.Game.PushingDelay;
+                speedUps.Add((f.Game.EggsCount, f.Game.PushingDelay, f.Game.LoopDelay, f.Game.ChickenRoads[0].Delay));
+            }
+            return speedUps.Count == 3 || !f.Game.IsRoundRunning;
+        });
+        Assert.True(speedUps.Count == 3, $"the wolf lost at {f.Game.EggsCount} eggs after {speedUps.Count} speed-ups");
+
+        var expected = new[] { (10, 0.63f, 0.45f), (20, 0.567f, 0.405f), (30, 0.5103f, 0.3645f) };
+        for (int i = 0; i < expected.Length; i++)
+        {
+            var (eggs, pushing, loop) = expected[i];
+            var got = speedUps[i];
+            // A pass starts at most four eggs: the speed-up comes at the end of the pass that
+            // reached or passed the multiple, whether or not it stopped on it.
+            Assert.InRange(got.Eggs, eggs, eggs + 3);
+            Assert.Equal(pushing, got.Pushing, 4);
+            Assert.Equal(loop, got.Loop, 4);
+            Assert.Equal(pushing, got.Step, 4);
+        }
+        Assert.All(f.Game.ChickenRoads, r => Assert.Equal(0.5103f, r.Delay, 4));
         Assert.True(f.Game.Score > 0);
     }
 
