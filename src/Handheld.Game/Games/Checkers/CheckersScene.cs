@@ -34,9 +34,8 @@ public static class CheckersScene
     private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
     private static readonly Color Light = DisplayPalette.LightInk.ToColor();
     private static readonly Color Ground = DisplayPalette.Ground.ToColor();
-    private static readonly Color Accent = DisplayPalette.Accent.ToColor();
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var art = SpriteLibrary.Shared;
         Sprite? Pic(string name) => art.Get(name, GameEngine.Current);

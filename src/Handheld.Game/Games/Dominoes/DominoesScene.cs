@@ -38,7 +38,7 @@ public static class DominoesScene
     private static readonly Color Ground = DisplayPalette.Ground.ToColor();
     private static readonly Color Accent = DisplayPalette.Accent.ToColor();
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var art = SpriteLibrary.Shared;
         Sprite? Pic(string name) => art.Get(name, GameEngine.Current);

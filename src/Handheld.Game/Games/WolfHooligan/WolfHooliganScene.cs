@@ -36,7 +36,7 @@ public static class WolfHooliganScene
     /// <summary>The order in which the dispenser offers the chutes eggs.</summary>
     public static readonly WolfPoint[] RoadOrder = { WolfPoint.LeftUp, WolfPoint.RightUp, WolfPoint.LeftDown, WolfPoint.RightDown };
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var art = SpriteLibrary.Shared;
         var engine = GameEngine.Current;
