@@ -349,7 +349,8 @@ public sealed class AudioSystem
         int n = clip.FrameCount;
         float dL = (toL - gainL) / ramp, dR = (toR - gainR) / ramp;
         float gl = gainL, gr = gainR;
-        float[] samples = clip.Samples;
+        short[] samples = clip.Pcm;
+        const float unit = AudioClip.StepValue;
         bool stereoClip = clip.Channels == 2;
         double pos = cursor;
         for (int f = 0; f < frames; f++)
@@ -375,15 +376,15 @@ public sealed class AudioSystem
             }
             if (stereoClip)
             {
-                float l0 = samples[2 * a], r0 = samples[2 * a + 1];
-                float l1 = b >= 0 ? samples[2 * b] : 0f, r1 = b >= 0 ? samples[2 * b + 1] : 0f;
+                float l0 = samples[2 * a] * unit, r0 = samples[2 * a + 1] * unit;
+                float l1 = b >= 0 ? samples[2 * b] * unit : 0f, r1 = b >= 0 ? samples[2 * b + 1] * unit : 0f;
                 output[2 * f] += (l0 + (l1 - l0) * frac) * gl;
                 output[2 * f + 1] += (r0 + (r1 - r0) * frac) * gr;
             }
             else
             {
-                float s0 = samples[a];
-                float s1 = b >= 0 ? samples[b] : 0f;
+                float s0 = samples[a] * unit;
+                float s1 = b >= 0 ? samples[b] * unit : 0f;
                 float x = s0 + (s1 - s0) * frac;
                 output[2 * f] += x * gl;
                 output[2 * f + 1] += x * gr;

@@ -44,7 +44,7 @@ public class TuneTests
         Assert.Equal(song.LoopSamples(clip.SampleRate), clip.FrameCount);
         Assert.InRange(clip.Length, 20f, 40f);
         if (seconds is float s) Assert.Equal(s, clip.Length, 2);
-        Assert.InRange(Loudness.Peak(clip.Samples), 0.3f, 0.95f);
+        Assert.InRange(Loudness.Peak(clip.ToSamples()), 0.3f, 0.95f);
 
         // The second pass picks up exactly where the first ends.
         foreach (int rate in new[] { 22050, Rate })
@@ -63,7 +63,7 @@ public class TuneTests
     [MemberData(nameof(MusicNames))]
     public void The_loops_silences_rest_at_zero_and_nothing_sounds_under_20_Hz(string name)
     {
-        var x = ClipLibrary.Shared.Get(name)!.Samples;
+        var x = ClipLibrary.Shared.Get(name)!.ToSamples();
         // A stretch of 20 ms that holds one level (nothing sounding in it) is a rest: it must sit at zero, not on an offset.
         int window = Rate / 50, rests = 0;
         float worst = 0f;
@@ -91,7 +91,7 @@ public class TuneTests
     [MemberData(nameof(MusicNames))]
     public void The_tune_keeps_most_of_its_energy_on_a_small_speaker(string name)
     {
-        var x = ClipLibrary.Shared.Get(name)!.Samples;
+        var x = ClipLibrary.Shared.Get(name)!.ToSamples();
         var thin = HighPass(x, 200.0);
         double loss = 10 * Math.Log10(Energy(x) / Energy(thin));
         Assert.True(loss <= 3.0, $"{name}: a 200 Hz high-pass takes {loss:0.0} dB");
@@ -102,7 +102,7 @@ public class TuneTests
     public void The_tune_is_mastered_to_its_songs_loudness(string name)
     {
         var clip = ClipLibrary.Shared.Get(name)!;
-        Assert.Equal(SongOf(name).Loudness, LoudnessMeter.Integrated(clip.Samples, 1, clip.SampleRate), 1f);
+        Assert.Equal(SongOf(name).Loudness, LoudnessMeter.Integrated(clip.ToSamples(), 1, clip.SampleRate), 1f);
     }
 
     private static float[] MovingAverage(float[] x, int width)

@@ -56,7 +56,7 @@ public class MinesweeperLookTests
         var clip = ClipLibrary.Shared.Get(name)!;
         Assert.Contains(name, ClipLibrary.Shared.SoundNames);
         Assert.InRange(clip.Length, 0.4f, 1.5f);
-        var s = clip.Samples;
+        var s = clip.ToSamples();
         Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
         // As loud as an explosion's place in the plan of kinds, with the effects' headroom above it.
         Assert.Equal(ClipMastering.TargetLufs(SoundKind.Explosion), LoudnessMeter.MomentaryMax(s, clip.SampleRate), ClipMastering.ToleranceDb);
