@@ -34,7 +34,7 @@ public sealed unsafe class WindowHost : IDisposable
     private RenderTexture2D _canvas;
     private DrawListRenderer _renderer = null!;
     private AudioOutput? _audio;
-    private X11Visibility? _visibility;
+    private X11Desktop? _desktop;
     private WindowKeeper? _placement;
     private bool _throttle, _fullRedraw;
     private Letterbox _shownBox;
@@ -92,7 +92,7 @@ public sealed unsafe class WindowHost : IDisposable
         if (!Raylib.IsWindowReady()) return false;
         WindowIcon.Apply();
         WindowLibraryFiles.Guard();
-        _visibility = X11Visibility.Open();
+        _desktop = X11Desktop.Open();
         // Escape is the console's Settings button, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
@@ -184,7 +184,7 @@ public sealed unsafe class WindowHost : IDisposable
     {
         // The window library knows of minimising and of its own hiding; a desktop that unmaps the
         // window (another workspace) only the display server can tell.
-        bool shown = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && (_visibility?.IsViewable() ?? true);
+        bool shown = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && (_desktop?.IsViewable() ?? true);
         var now = new WindowPresence(shown, Raylib.IsWindowFocused());
         if (now == Presence) return;
         Presence = now;
@@ -277,7 +277,7 @@ public sealed unsafe class WindowHost : IDisposable
         _audio?.Dispose();
         _renderer?.Dispose();
         _layer.Dispose();
-        _visibility?.Dispose();
+        _desktop?.Dispose();
         Raylib.UnloadRenderTexture(_canvas);
         Raylib.CloseWindow();
     }
@@ -293,7 +293,8 @@ public sealed unsafe class WindowHost : IDisposable
             session.Failed = true;
             return;
         }
-        host._placement = WindowKeeper.Restore(session.DataDirectory, session.Engine.Log, DefaultWidth / 4, DefaultHeight / 4);
+        host._placement = WindowKeeper.Restore(session.DataDirectory, session.Engine.Log, DefaultWidth, DefaultHeight,
+            host._desktop?.WorkArea(), DefaultWidth / 4, DefaultHeight / 4);
         while (!session.Finished && !host.CloseRequested) host.Frame(session);
         host._placement.Save();
         if (session.Options.ScreenshotFile is string file)

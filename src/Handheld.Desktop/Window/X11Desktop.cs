@@ -3,10 +3,11 @@ using System.Runtime.InteropServices;
 namespace Handheld.Desktop;
 
 /// <summary>
-/// Asks the X server whether the window is on the screen. A desktop can unmap a window without
-/// minimising it (some do for windows on another workspace), and the window library reports
-/// neither; the server's map state says it. Off X11, or when the window cannot be found, the
-/// window counts as shown.
+/// What only the X server knows of the desktop. Whether the window is on the screen: a desktop
+/// can unmap a window without minimising it (some do for windows on another workspace), and the
+/// window library reports neither; the server's map state says it. And the work area, the part
+/// of the screen panels and docks leave to windows (_NET_WORKAREA, where the desktop sets it).
+/// Off X11, or when the window cannot be found, the window counts as shown and there is no work area.
 /// </summary>
 /// <remarks>
 /// A connection of its own, used from the main thread only: the window library's display
@@ -14,7 +15,7 @@ namespace Handheld.Desktop;
 /// process id (_NET_WM_PID, which the window library sets), among the root's children and their
 /// children (a window manager puts a frame around it).
 /// </remarks>
-public sealed unsafe class X11Visibility : IDisposable
+public sealed unsafe class X11Desktop : IDisposable
 {
     private const int MapViewable = 2;
     private const long SearchEverySeconds = 1;
@@ -22,27 +23,29 @@ public sealed unsafe class X11Visibility : IDisposable
     private readonly Api? _x;
     private nint _display;
     private nuint _window;
-    private nuint _pidAtom;
+    private nuint _pidAtom, _workAreaAtom, _currentDesktopAtom;
     private long? _searchedAt;
 
-    private X11Visibility(Api x, nint display)
+    private X11Desktop(Api x, nint display)
     {
         _x = x;
         _display = display;
         fixed (byte* name = "_NET_WM_PID\0"u8) _pidAtom = x.InternAtom(display, name, 0);
+        fixed (byte* name = "_NET_WORKAREA\0"u8) _workAreaAtom = x.InternAtom(display, name, 0);
+        fixed (byte* name = "_NET_CURRENT_DESKTOP\0"u8) _currentDesktopAtom = x.InternAtom(display, name, 0);
     }
 
-    private X11Visibility() { }
+    private X11Desktop() { }
 
     /// <summary>A watcher on the X server the window is shown on; one that always says "shown" elsewhere.</summary>
-    public static X11Visibility Open()
+    public static X11Desktop Open()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new X11Visibility();
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return new X11Visibility();
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new X11Desktop();
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return new X11Desktop();
         var x = Api.Load(lib);
-        if (x is null) return new X11Visibility();
+        if (x is null) return new X11Desktop();
         nint display = x.OpenDisplay(null);
-        return display == 0 ? new X11Visibility() : new X11Visibility(x, display);
+        return display == 0 ? new X11Desktop() : new X11Desktop(x, display);
     }
 
     /// <summary>The window's id on the server, once found (0 before).</summary>
@@ -56,6 +59,41 @@ public sealed unsafe class X11Visibility : IDisposable
         XWindowAttributes attributes;
         if (_x.GetWindowAttributes(_display, _window, &attributes) == 0) return true;
         return attributes.map_state == MapViewable;
+    }
+
+    /// <summary>The current workspace's work area in screen pixels, when the desktop says it.</summary>
+    public ScreenArea? WorkArea()
+    {
+        if (_x is null || _display == 0) return null;
+        nuint root = _x.DefaultRootWindow(_display);
+        long desktop = 0;
+        if (ReadCardinals(root, _currentDesktopAtom, 0, 1, out var current, out int got) && got == 1) desktop = current[0];
+        if (!ReadCardinals(root, _workAreaAtom, desktop * 4, 4, out var area, out got) || got != 4) return null;
+        if (area[2] <= 0 || area[3] <= 0) return null;
+        return new ScreenArea((int)area[0], (int)area[1], (int)area[2], (int)area[3]);
+    }
+
+    private bool ReadCardinals(nuint window, nuint atom, long offset, int count, out long[] values, out int got)
+    {
+        values = new long[count];
+        got = 0;
+        nuint actualType, items, after;
+        int format;
+        byte* data;
+        const nuint Cardinal = 6;
+        if (_x!.GetWindowProperty(_display, window, atom, (nint)offset, count, 0, Cardinal, &actualType, &format, &items, &after, &data) != 0) return false;
+        try
+        {
+            if (data is null || format != 32) return false;
+            // Format 32 data is handed back as C longs.
+            got = (int)Math.Min(items, (nuint)count);
+            for (int i = 0; i < got; i++) values[i] = ((long*)data)[i];
+            return true;
+        }
+        finally
+        {
+            if (data is not null) _x.Free(data);
+        }
     }
 
     private bool Find()
