@@ -96,7 +96,9 @@ public class WindowPlacementTests
         var engine = new GameEngine(new EngineOptions { DataDirectory = dir.Path });
         Assert.Null(WindowPlacement.Load(dir.Path, engine.Log));
         Assert.True(engine.Log.Contains(LogLevel.Warning, "Window:"));
-        Assert.Equal(text, File.ReadAllText(dir.File(WindowPlacement.FileName)));
+        // Kept, moved aside, so the next write cannot put it out of reach.
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, WindowPlacement.FileName + ".corrupt-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
 
         File.Delete(dir.File(WindowPlacement.FileName));
         var quiet = new GameEngine(new EngineOptions { DataDirectory = dir.Path });

@@ -123,8 +123,8 @@ public sealed class HostSession : IDisposable
             Recorder.Flush();
             if (Recorder.Failure is string failure) problems.Add($"cannot write recording {Options.RecordFile}: {failure}");
         }
-        // The store logs what still cannot be written; the run itself went as asked.
-        Engine.Storage.SaveBeforeExit();
+        // Each kept file logs what still cannot be written; the run itself went as asked.
+        Engine.KeptFiles.SaveBeforeExit();
         if (Options.DumpFile is not null)
         {
             try { SceneDump.WriteFile(Engine, Options.DumpFile); }

@@ -29,6 +29,7 @@ public sealed class GameEngine
         EventSystem = new EventSystem(this);
         Audio = new AudioSystem(this);
         Storage = new KeyValueStore(this, Options.DataDirectory ?? DataPaths.DefaultDataDirectory());
+        KeptFiles = new KeptFiles(this);
         Localization = new Localizer(this);
         Platform = new PlatformServices();
     }
@@ -47,6 +48,8 @@ public sealed class GameEngine
     public EventSystem EventSystem { get; }
     public AudioSystem Audio { get; }
     public KeyValueStore Storage { get; }
+    /// <summary>The other files kept in the data folder (best scores, the reminder, …), all through one storage layer.</summary>
+    public KeptFiles KeptFiles { get; }
     public Localizer Localization { get; }
     public PlatformServices Platform { get; }
 

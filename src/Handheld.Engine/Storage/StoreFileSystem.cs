@@ -14,7 +14,34 @@ internal class StoreFileSystem
     /// <summary>What the path names, through symbolic links. Only a regular file is ever opened: a FIFO would block the open.</summary>
     public virtual FileKind GetKind(string path) => FileKinds.Of(path);
 
-    public virtual byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    /// <summary>The most a kept file is read of: a device that never ends (or a huge file) stops here.</summary>
+    public const int MaxReadBytes = 16 << 20;
+
+    /// <summary>The file's bytes, at most <see cref="MaxReadBytes"/> of them.</summary>
+    /// <exception cref="FileTooLargeException">The file holds more.</exception>
+    public virtual byte[] ReadAllBytes(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var kept = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (kept.Length + read > MaxReadBytes) throw new FileTooLargeException(path, MaxReadBytes);
+            kept.Write(buffer, 0, read);
+        }
+        return kept.ToArray();
+    }
+
+    /// <summary>Whether the path itself is a symbolic link (which may point at nothing, or into a loop).</summary>
+    public virtual bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget is not null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>The data folder's lock for a read-merge-write; null where none can be had.</summary>
+    public virtual IDisposable? Lock(string directory, Log log) => StorageLock.Acquire(directory, log);
 
     /// <summary>Whether the file can be opened for reading now (it is never overwritten when not).</summary>
     public virtual bool CanRead(string path)
@@ -45,9 +72,31 @@ internal class StoreFileSystem
         stream.Flush(flushToDisk: true);
     }
 
-    /// <summary>Puts the temporary file in place of the target in one rename, keeping the target as the backup.</summary>
-    public virtual void Replace(string temporary, string target, string backup) =>
-        File.Replace(temporary, target, backup, ignoreMetadataErrors: true);
+    /// <summary>
+    /// Puts the temporary file in place of the target in one rename, keeping the target as the
+    /// backup. The backup too is written beside and renamed, so a kill at any moment leaves the
+    /// old backup or the new one whole, and the target always there.
+    /// </summary>
+    public virtual void Replace(string temporary, string target, string backup)
+    {
+        string backupTemporary = backup + ".tmp";
+        try
+        {
+            using (var from = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            using (var to = new FileStream(backupTemporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                from.CopyTo(to);
+                to.Flush(flushToDisk: true);
+            }
+            File.Move(backupTemporary, backup, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(backupTemporary); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+        File.Move(temporary, target, overwrite: true);
+    }
 
     public virtual void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
 

@@ -1,4 +1,4 @@
-using System.Text.Json;
+
 
 namespace Handheld.Game.Services;
 
@@ -7,153 +7,62 @@ public sealed record LeaderboardEntry(string Name, long Score, DateTime DateUtc)
 
 /// <summary>
 /// The desktop's leaderboards: for each board (one per game), the ten best scores, highest
-/// first, with their dates, in one file of the data directory written atomically, the previous
-/// file kept as <c>leaderboard.json.bak</c>. A file that cannot be parsed is moved aside (never
-/// lost) and the backup is read instead, else the boards start empty; a file that cannot be
-/// read at all is left alone and not written over.
+/// first, with their dates, kept in <c>leaderboard.json</c> through the engine's storage layer
+/// (backup, damaged files moved aside, atomic writes, retries). A new score is merged into the
+/// board as the file holds it at that moment, so another instance's scores are never written over.
 /// </summary>
 public sealed class LocalLeaderboard
 {
     public const string FileName = "leaderboard.json";
-    public const int Capacity = 10;
-    public const string DefaultName = "Player";
+    public const int Capacity = LeaderboardFileShape.Capacity;
+    public const string DefaultName = LeaderboardFileShape.DefaultName;
 
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
-    private readonly GameEngine _engine;
-    private Dictionary<string, List<LeaderboardEntry>>? _boards;
-    private bool _unreadable;
+    private readonly KeptFile<LeaderboardBoards> _file;
 
     public LocalLeaderboard(GameEngine engine, string? directory = null)
     {
-        _engine = engine;
-        FilePath = Path.Combine(directory ?? engine.Storage.Directory, FileName);
-        BackupPath = FilePath + ".bak";
+        _file = engine.KeptFiles.Open(FileName, "Leaderboard", LeaderboardFileShape.Instance, directory);
     }
 
-    public string FilePath { get; }
-    public string BackupPath { get; }
+    public string FilePath => _file.FilePath;
+    public string BackupPath => _file.BackupPath;
+
+    /// <summary>A score this run could not write yet (it goes out with the next one or at exit).</summary>
+    public bool HasPendingChanges => _file.HasPendingChanges;
 
     /// <summary>The board's scores, best first; empty for a board nobody has scored on.</summary>
     public IReadOnlyList<LeaderboardEntry> EntriesOf(string board) =>
-        Boards().TryGetValue(board ?? "", out var list) ? list : Array.Empty<LeaderboardEntry>();
+        _file.Record.Boards.TryGetValue(board ?? "", out var list) ? list : Array.Empty<LeaderboardEntry>();
 
     /// <summary>The board's best score, or null when it has none.</summary>
     public long? Best(string board) => EntriesOf(board) is { Count: > 0 } list ? list[0].Score : null;
 
-    /// <summary>Adds a score when it makes the board; false when the file could not be written.</summary>
+    /// <summary>Adds a score when it makes the board; false when the file could not be written (the score is kept pending).</summary>
     public bool Add(string board, string name, long score, DateTime? whenUtc = null)
     {
-        var boards = Boards();
         board ??= "";
-        if (!boards.TryGetValue(board, out var entries)) boards[board] = entries = new List<LeaderboardEntry>();
+        var entry = new LeaderboardEntry(string.IsNullOrWhiteSpace(name) ? DefaultName : name, score, whenUtc ?? DateTime.UtcNow);
+        if (!_file.Record.MakesTheBoard(board, score)) return true;
+        return _file.Change($"the {board} score {score}", boards => boards.Insert(board, entry));
+    }
+}
+
+/// <summary>Every board's ten best, as <c>leaderboard.json</c> holds them.</summary>
+public sealed class LeaderboardBoards
+{
+    public Dictionary<string, List<LeaderboardEntry>> Boards { get; } = new(StringComparer.Ordinal);
+
+    public bool MakesTheBoard(string board, long score) =>
+        !Boards.TryGetValue(board, out var entries) || entries.Count < LeaderboardFileShape.Capacity || entries[^1].Score < score;
+
+    /// <summary>Puts the entry in its place (after equal scores), keeping the ten best.</summary>
+    public void Insert(string board, LeaderboardEntry entry)
+    {
+        if (!Boards.TryGetValue(board, out var entries)) Boards[board] = entries = new List<LeaderboardEntry>();
         int at = 0;
-        while (at < entries.Count && entries[at].Score >= score) at++;
-        if (at >= Capacity) return true;
-        entries.Insert(at, new LeaderboardEntry(string.IsNullOrWhiteSpace(name) ? DefaultName : name, score, whenUtc ?? DateTime.UtcNow));
-        if (entries.Count > Capacity) entries.RemoveRange(Capacity, entries.Count - Capacity);
-        if (_unreadable)
-        {
-            _engine.Log.Warning($"Leaderboard: {FilePath} could not be read, so it is not written over; the score {score} is kept for this run only.");
-            return false;
-        }
-        try
-        {
-            if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath, overwrite: true);
-            ServiceFiles.WriteAtomic(FilePath, JsonSerializer.SerializeToUtf8Bytes(new BoardFile { Boards = boards }, Indented));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _engine.Log.Warning($"Leaderboard: could not write {FilePath} ({e.Message}).");
-            return false;
-        }
-    }
-
-    private Dictionary<string, List<LeaderboardEntry>> Boards() => _boards ??= Load();
-
-    private Dictionary<string, List<LeaderboardEntry>> Load()
-    {
-        var boards = new Dictionary<string, List<LeaderboardEntry>>(StringComparer.Ordinal);
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(FilePath)) return boards;
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _unreadable = true;
-            _engine.Log.Warning($"Leaderboard: could not read {FilePath} ({e.Message}); it is left as it is.");
-            return boards;
-        }
-        if (TryParse(bytes, boards, out string problem)) return boards;
-        if (!MoveAside(problem)) return boards;
-        // The file before the last write, if it is whole, gives back all but the last score.
-        try
-        {
-            if (File.Exists(BackupPath) && TryParse(File.ReadAllBytes(BackupPath), boards, out _))
-            {
-                _engine.Log.Warning($"Leaderboard: the boards are read from {BackupPath}.");
-                return boards;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        boards.Clear();
-        return boards;
-    }
-
-    private static bool TryParse(byte[] bytes, Dictionary<string, List<LeaderboardEntry>> boards, out string problem)
-    {
-        boards.Clear();
-        try
-        {
-            var file = JsonSerializer.Deserialize<BoardFile>(bytes) ?? throw new JsonException("the file holds null");
-            foreach (var (board, stored) in file.Boards ?? new Dictionary<string, List<LeaderboardEntry>>())
-                boards[board] = Repaired(stored);
-            problem = "";
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
-        {
-            boards.Clear();
-            problem = e.Message;
-            return false;
-        }
-    }
-
-    // Missing entries and names are mended, the order and the length put right.
-    private static List<LeaderboardEntry> Repaired(List<LeaderboardEntry>? stored)
-    {
-        var list = new List<LeaderboardEntry>();
-        foreach (var e in stored ?? new List<LeaderboardEntry>())
-            if (e is not null) list.Add(e with { Name = string.IsNullOrWhiteSpace(e.Name) ? DefaultName : e.Name });
-        list.Sort((a, b) => b.Score.CompareTo(a.Score));
-        if (list.Count > Capacity) list.RemoveRange(Capacity, list.Count - Capacity);
-        return list;
-    }
-
-    private bool MoveAside(string problem)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-        string aside = $"{FilePath}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(FilePath, aside);
-        }
-        catch (Exception m) when (m is IOException or UnauthorizedAccessException)
-        {
-            _unreadable = true;
-            _engine.Log.Warning($"Leaderboard: {FilePath} is damaged ({problem}) and could not be moved aside ({m.Message}); it is left as it is.");
-            return false;
-        }
-        _engine.Log.Warning($"Leaderboard: {FilePath} is damaged ({problem}); kept as {aside}.");
-        return true;
-    }
-
-    private sealed class BoardFile
-    {
-        public Dictionary<string, List<LeaderboardEntry>>? Boards { get; set; }
+        while (at < entries.Count && entries[at].Score >= entry.Score) at++;
+        if (at >= LeaderboardFileShape.Capacity) return;
+        entries.Insert(at, entry);
+        if (entries.Count > LeaderboardFileShape.Capacity) entries.RemoveRange(LeaderboardFileShape.Capacity, entries.Count - LeaderboardFileShape.Capacity);
     }
 }

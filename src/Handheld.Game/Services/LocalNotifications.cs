@@ -1,40 +1,33 @@
-using System.Text.Json;
+
 
 namespace Handheld.Game.Services;
 
 /// <summary>
 /// Reminders on the desktop: there is no notification service, so a scheduled reminder is
-/// recorded in a file of the data directory (said once in the log) and counts as pending.
+/// recorded in <c>reminder.json</c> (said once in the log) and counts as pending.
 /// </summary>
 public sealed class LocalNotifications : INotificationService
 {
     public const string FileName = "reminder.json";
 
     private readonly GameEngine _engine;
+    private readonly KeptFile<ReminderRecord> _file;
     private bool _told;
 
     public LocalNotifications(GameEngine engine)
     {
         _engine = engine;
-        FilePath = Path.Combine(engine.Storage.Directory, FileName);
+        _file = engine.KeptFiles.Open(FileName, "Reminder", ReminderFileShape.Instance);
     }
 
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
     public bool IsInitialized => true;
 
     public void Schedule(NotificationContent content, TimeSpan firstDelay, TimeSpan repeatInterval)
     {
-        var request = new NotificationRequest(content, DateTime.UtcNow + firstDelay, repeatInterval);
-        try
-        {
-            ServiceFiles.WriteAtomic(FilePath, JsonSerializer.SerializeToUtf8Bytes(request));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _engine.Log.Warning($"Reminder: could not write {FilePath} ({e.Message}).");
-            return;
-        }
+        var request = new NotificationRequest(content, Later(DateTime.UtcNow, firstDelay), repeatInterval);
+        _file.Change("the reminder", record => record.Request = request);
         if (_told) return;
         _told = true;
         _engine.Log.Debug($"Reminder: there is no notification service on the desktop; the weekly reminder is recorded in {FilePath}.");
@@ -61,31 +54,16 @@ public sealed class LocalNotifications : INotificationService
         if (request.FirstDeliveryUtc > now) return request;
         UIServicePages.ShowToast(_engine, request.Content.Title + "\n" + request.Content.Body, REMINDER_TOAST_SECONDS);
         var interval = request.RepeatInterval > TimeSpan.Zero ? request.RepeatInterval : GameServicesManager.REMINDER_PERIOD;
-        var next = request with { FirstDeliveryUtc = now + interval, RepeatInterval = interval };
-        try
-        {
-            ServiceFiles.WriteAtomic(FilePath, JsonSerializer.SerializeToUtf8Bytes(next));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _engine.Log.Warning($"Reminder: could not write {FilePath} ({e.Message}).");
-        }
+        var next = request with { FirstDeliveryUtc = Later(now, interval), RepeatInterval = interval };
+        _file.Change("the reminder", record => record.Request = next);
         _engine.Log.Info($"Reminder: \"{request.Content.Title}\" was due; the next one is on {next.FirstDeliveryUtc:yyyy-MM-dd}.");
         return next;
     }
 
     /// <summary>The recorded reminder, or null when none is (or it cannot be read).</summary>
-    public NotificationRequest? Read()
-    {
-        try
-        {
-            if (!File.Exists(FilePath)) return null;
-            var request = JsonSerializer.Deserialize<NotificationRequest>(File.ReadAllBytes(FilePath));
-            return request?.Content is null ? null : request;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            return null;
-        }
-    }
+    public NotificationRequest? Read() => _file.Record.Request;
+
+    // A date that far ahead is beyond the calendar: the last day it has.
+    private static DateTime Later(DateTime from, TimeSpan by) =>
+        by >= DateTime.MaxValue - from ? DateTime.MaxValue : from + by;
 }

@@ -13,6 +13,7 @@ internal sealed class StoreFolder : IDisposable
     public string Settings => System.IO.Path.Combine(Path, KeyValueStore.FileName);
     public string Backup => Settings + ".bak";
     public string Temporary => Settings + ".tmp";
+    public string BackupOf(string file) => System.IO.Path.Combine(Path, file + ".bak");
 
     public GameEngine Start() => new(new EngineOptions
     {
