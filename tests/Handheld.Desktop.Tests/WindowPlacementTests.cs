@@ -6,16 +6,16 @@ namespace Handheld.Desktop.Tests;
 public class WindowPlacementTests
 {
     [Theory]
-    //          stored x, y, w, h              screen x, y, w, h          expected x, y, w, h
-    [InlineData(100, 50, 540, 960,              0, 0, 1920, 1080,           100, 50, 540, 960)]   // fits: as it was
-    [InlineData(5000, 5000, 4000, 3000,         0, 0, 1280, 1024,           704, 0, 576, 1024)]   // too big, off screen: the console's shape
-    [InlineData(0, 0, 1080, 1920,               0, 0, 1024, 768,            0, 0, 432, 768)]      // a big monitor's window on a small screen
-    [InlineData(0, 0, 20000, 30,                0, 0, 1024, 768,            0, 0, 432, 768)]      // a strip far too wide: the console's shape
-    [InlineData(0, 0, 900, 400,                 0, 0, 1024, 768,            0, 0, 900, 400)]      // a shape the player chose, that fits, is kept
-    [InlineData(1000, 600, 540, 960,            0, 0, 1280, 1024,           740, 64, 540, 960)]   // hangs over the corner
-    [InlineData(-300, -40, 540, 960,            0, 0, 1280, 1024,           0, 0, 540, 960)]      // off the left and top
-    [InlineData(100, 100, 540, 960,             1920, 0, 1280, 1024,        1920, 64, 540, 960)]  // its monitor is gone: onto this one
-    [InlineData(10, 10, 20, 30,                 0, 0, 1280, 1024,           10, 10, 135, 240)]    // below the smallest window
+    // stored x, y, w, h; screen x, y, w, h; expected x, y, w, h
+    [InlineData(100, 50, 540, 960, 0, 0, 1920, 1080, 100, 50, 540, 960)]   // fits: as it was
+    [InlineData(5000, 5000, 4000, 3000, 0, 0, 1280, 1024, 704, 0, 576, 1024)]   // too big, off screen: the console's shape
+    [InlineData(0, 0, 1080, 1920, 0, 0, 1024, 768, 0, 0, 432, 768)]      // a big monitor's window on a small screen
+    [InlineData(0, 0, 20000, 30, 0, 0, 1024, 768, 0, 0, 432, 768)]      // a strip far too wide: the console's shape
+    [InlineData(0, 0, 900, 400, 0, 0, 1024, 768, 0, 0, 900, 400)]      // a shape the player chose, that fits, is kept
+    [InlineData(1000, 600, 540, 960, 0, 0, 1280, 1024, 740, 64, 540, 960)]   // hangs over the corner
+    [InlineData(-300, -40, 540, 960, 0, 0, 1280, 1024, 0, 0, 540, 960)]      // off the left and top
+    [InlineData(100, 100, 540, 960, 1920, 0, 1280, 1024, 1920, 64, 540, 960)]  // its monitor is gone: onto this one
+    [InlineData(10, 10, 20, 30, 0, 0, 1280, 1024, 10, 10, 135, 240)]    // below the smallest window
     public void A_stored_placement_is_made_to_fit_the_screen(int x, int y, int w, int h, int sx, int sy, int sw, int sh, int ex, int ey, int ew, int eh)
     {
         var fit = new WindowPlacement(x, y, w, h, true).ClampedTo(sx, sy, sw, sh, 135, 240);
@@ -23,12 +23,12 @@ public class WindowPlacementTests
     }
 
     [Theory]
-    //          work area x, y, w, h        first window x, y, w, h
-    [InlineData(0, 0, 1366, 768,            467, 0, 432, 768)]     // the common laptop: the default is too tall
-    [InlineData(0, 0, 1024, 768,            296, 0, 432, 768)]
-    [InlineData(0, 0, 1920, 1080,           690, 60, 540, 960)]    // the default fits: centred
-    [InlineData(0, 27, 1366, 741,           475, 28, 416, 739)]    // under a top panel, kept out of it (the shape to a pixel)
-    [InlineData(1920, 0, 1280, 1024,        2290, 32, 540, 960)]   // a second monitor
+    // work area x, y, w, h; first window x, y, w, h
+    [InlineData(0, 0, 1366, 768, 467, 0, 432, 768)]     // the common laptop: the default is too tall
+    [InlineData(0, 0, 1024, 768, 296, 0, 432, 768)]
+    [InlineData(0, 0, 1920, 1080, 690, 60, 540, 960)]    // the default fits: centred
+    [InlineData(0, 27, 1366, 741, 475, 28, 416, 739)]    // under a top panel, kept out of it (the shape to a pixel)
+    [InlineData(1920, 0, 1280, 1024, 2290, 32, 540, 960)]   // a second monitor
     public void A_first_window_fits_the_work_area_in_the_console_s_shape_centred(int ax, int ay, int aw, int ah, int ex, int ey, int ew, int eh)
     {
         var first = WindowPlacement.First(new ScreenArea(ax, ay, aw, ah), 540, 960);
