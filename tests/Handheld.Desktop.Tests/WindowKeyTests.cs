@@ -16,8 +16,11 @@ public class WindowKeyTests
             cd '{work}' || exit 3
             "$@" --data-dir '{data}' & p=$!
             w=$(xdotool search --sync --pid $p | head -1)
-            xdotool windowfocus --sync "$w"; sleep 1
+            xdotool windowfocus --sync "$w"
+            # Playing: the menu has written the record (a loaded machine takes its time).
+            i=0; until [ -e '{data}/settings.json' ] || [ $i -ge 300 ]; do sleep 0.1; i=$((i+1)); done; sleep 1
             for i in 1 2 3; do xdotool key F12; sleep 0.3; done
+            i=0; until [ $(ls '{data}' | grep -c '^screenshot-') -ge 3 ] || [ $i -ge 200 ]; do sleep 0.1; i=$((i+1)); done
             sleep 1; kill -TERM $p; wait $p
             """);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StandardError}");
@@ -34,11 +37,11 @@ public class WindowKeyTests
         var r = ProgramRunner.RunScriptOnDisplay($"""
             "$@" --data-dir '{dir.File("data")}' --verbose & p=$!
             w=$(xdotool search --sync --pid $p | head -1)
-            sleep 2
-            xdotool windowunmap --sync "$w"; sleep 1
+            i=0; until [ -e '{dir.File("data")}/settings.json' ] || [ $i -ge 300 ]; do sleep 0.1; i=$((i+1)); done; sleep 1
+            xdotool windowunmap --sync "$w"; sleep 2
             t0=$(awk '{"{"}print $14+$15{"}"}' /proc/$p/stat); sleep 3; t1=$(awk '{"{"}print $14+$15{"}"}' /proc/$p/stat)
             echo "hidden ticks $((t1-t0))"
-            xdotool windowmap --sync "$w"; xdotool windowfocus --sync "$w"; sleep 1
+            xdotool windowmap --sync "$w"; xdotool windowfocus --sync "$w"; sleep 3
             kill -TERM $p; wait $p
             """);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StandardError}");
