@@ -1,3 +1,4 @@
+using Handheld.Testing;
 using System.Text.Json;
 
 namespace Handheld.Desktop.Tests;
