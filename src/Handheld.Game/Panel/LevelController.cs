@@ -40,6 +40,28 @@ public abstract class LevelController : Behaviour
     private bool _playAgainOnStart;
 
     public int Score => _score;
+
+    // The end screen of the last round reported, while it shows the round is over.
+    private GameObject? _reportedEndScreen;
+
+    /// <summary>A round ended with its score and its end screen still shows: nothing is left to play on.</summary>
+    public bool RoundIsOver => _reportedEndScreen is { IsDestroyed: false, ActiveSelf: true };
+
+    /// <summary>The paused window says the game was brought back from the last run rather than paused.</summary>
+    public const string RESUMED_TITLE = "Resumed";
+    private const string PAUSED_TITLE = "Paused";
+
+    /// <summary>
+    /// The game was brought back to where the last run left it: it waits, paused, under a
+    /// "Resumed" window, for Start. One on its start screen or under a level window stays as it is.
+    /// </summary>
+    public void ShowResumed()
+    {
+        if (_appManager is null) return;
+        if (!_appManager.IsPaused) PauseForFocusLoss();
+        if (!_appManager.IsPaused || _pausedWindow?.GetComponent<UIGameWindow>()?.Title is not Text title) return;
+        title.Value = RESUMED_TITLE;
+    }
     public bool LevelIsCompleted => _levelIsCompleted;
 
     protected override void Awake()
@@ -240,6 +262,8 @@ public abstract class LevelController : Behaviour
     private void OnPaused_Received(bool isPaused)
     {
         if (_pausedWindow is not null) _pausedWindow.SetActive(isPaused);
+        // Once played on, a later pause is an ordinary one.
+        if (!isPaused && _pausedWindow?.GetComponent<UIGameWindow>()?.Title is Text title) title.Value = PAUSED_TITLE;
     }
 
     protected void SetJoystickAudioClip(string clipName)
@@ -279,6 +303,7 @@ public abstract class LevelController : Behaviour
     protected bool ReportScore(long score, GameObject? endScreen)
     {
         bool newBest = false;
+        _reportedEndScreen = endScreen;
         var services = GameServicesManager.Instance;
         if (services is not null && _appManager is { IsDemo: false } && score > 0 && HasLeaderboard)
         {

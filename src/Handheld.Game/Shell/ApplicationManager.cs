@@ -26,6 +26,12 @@ public sealed class ApplicationManager : Behaviour
     /// <summary>The running game is the menu's demo: it plays itself and nothing of it is stored.</summary>
     public bool IsDemo { get; internal set; }
 
+    /// <summary>
+    /// Counts the plays begun: each launch of a game and each restart after a game over (never a
+    /// demo's). A new number means a fresh scene, the start of a new run to keep for resuming.
+    /// </summary>
+    public int PlaysBegun { get; private set; }
+
     public event Action<bool>? OnPausedChanged;
     public event Action? OnFirstLaunch;
 
@@ -74,6 +80,7 @@ public sealed class ApplicationManager : Behaviour
 
     public void StartGame(GameId gameId)
     {
+        PlaysBegun++;
         InGame = true;
         IsGameOver = false;
         _applicationState.LastGameLaunched = gameId;
@@ -104,6 +111,7 @@ public sealed class ApplicationManager : Behaviour
 
     public void RestartGame()
     {
+        if (!IsDemo) PlaysBegun++;
         IsGameOver = false;
         string scene = _applicationState.LastGameLaunched.ToString();
         Engine.Scenes.UnloadScene(scene);
