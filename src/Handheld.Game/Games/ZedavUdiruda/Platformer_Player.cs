@@ -54,10 +54,8 @@ public class Platformer_Player : Behaviour, ITriggerEnter2D, ITriggerExit2D, ICo
     private Animator? _animator;
     private Platformer_LevelController? _controller;
     private ApplicationManager? _appManager;
-    private InputController? _input;
-    private UIJoystick? _joystick;
-    private Action<JoystickDirection>? _onMoved;
-    private Action? _onJump, _onFire, _onDead;
+    private PanelControls? _controls;
+    private Action? _onDead;
     private Action<int>? _onDamaged;
     private Action<Collider2D>? _onBulletHit;
     private Tweener? _fade, _blink;
@@ -95,31 +93,10 @@ public class Platformer_Player : Behaviour, ITriggerEnter2D, ITriggerExit2D, ICo
         _onBulletHit ??= OnBulletHit;
     }
 
-    protected override void OnEnable()
-    {
-        _input ??= InputController.Instance;
-        _onMoved ??= OnJoystickMoved_Received;
-        _onJump ??= Jump;
-        _onFire ??= Fire;
-        _joystick = _input?.Joystick;
-        if (_joystick is not null) _joystick.OnMoved += _onMoved;
-        if (_input is not null)
-        {
-            _input.OnFirstButtonClick += _onJump;
-            _input.OnSecondButtonClick += _onFire;
-        }
-    }
+    // A jumps, B attacks.
+    protected override void OnEnable() => (_controls ??= new PanelControls(OnJoystickMoved_Received, Jump, Fire)).Subscribe();
 
-    protected override void OnDisable()
-    {
-        if (_joystick is not null) _joystick.OnMoved -= _onMoved;
-        if (_input is not null)
-        {
-            _input.OnFirstButtonClick -= _onJump;
-            _input.OnSecondButtonClick -= _onFire;
-        }
-        _joystick = null;
-    }
+    protected override void OnDisable() => _controls?.Unsubscribe();
 
     protected override void OnDestroy()
     {
