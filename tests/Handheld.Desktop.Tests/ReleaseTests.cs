@@ -1,3 +1,4 @@
+using Handheld.Testing;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;

@@ -1,3 +1,4 @@
+using Handheld.Bench.Gallery;
 using System.Diagnostics;
 using Handheld.Game.Games.Checkers;
 using static Handheld.Bench.GameBenchBoot;
@@ -71,7 +72,7 @@ public static class CheckersBench
     }
 
     private static (GameEngine, HeadlessHost) Boot() => BootAlone<Checkers_LevelController>(
-        new GameData(GameId.Checkers, "Checkers", null, CheckersSounds.Music), CheckersScene.NAME, CheckersScene.Build,
+        CheckersGame.Descriptor,
         seed: 5, started: game => game.RoundRunning);
 
     private static void Play(HeadlessHost host, Bot bot, int frames)
@@ -93,4 +94,13 @@ public static class CheckersBench
 
         public KeyCode NextKey() => KeyOf(_pilot.Decide());
     }
+}
+
+/// <summary>The checkers bench and the game's gallery walk.</summary>
+public sealed class CheckersGameBench : GameBench
+{
+    public override GameId Id => GameId.Checkers;
+    public override string Name => "checkers";
+    public override int Run() => Program.Printed(() => CheckersBench.Run())();
+    public override GameTour Tour() => new CheckersTour();
 }

@@ -35,7 +35,7 @@ public static class PingPongScene
     private static Color Dark => DisplayPalette.DarkInk.ToColor();
     private static Color Accent => DisplayPalette.Accent.ToColor();
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var art = SpriteLibrary.Shared;
         var engine = GameEngine.Current;

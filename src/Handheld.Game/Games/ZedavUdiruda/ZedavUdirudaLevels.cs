@@ -80,13 +80,13 @@ public static class ZedavUdirudaLevels
 
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(Level1, s => Build(s, Map1));
-        scenes.Register(Level2, s => Build(s, Map2));
-        scenes.Register(Level3, s => Build(s, Map3));
+        scenes.Register(Level1, () => Build(Map1));
+        scenes.Register(Level2, () => Build(Map2));
+        scenes.Register(Level3, () => Build(Map3));
     }
 
     /// <summary>A level scene from its character rows.</summary>
-    public static void Build(Scene scene, IReadOnlyList<string> map)
+    public static void Build(IReadOnlyList<string> map)
     {
         var art = SpriteLibrary.Shared;
         var grid = new Grid(map);
