@@ -4,7 +4,7 @@ namespace Handheld.Desktop;
 /// <summary>Where on the canvas target a draw command can put pixels (see <see cref="DrawListRenderer.Bounds"/>).</summary>
 public interface ICommandBounds
 {
-    PixelRect Bounds(in DrawCommand command);
+    PixelRect Bounds(in DrawCommand c);
 }
 
 /// <summary>
