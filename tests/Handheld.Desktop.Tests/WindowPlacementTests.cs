@@ -6,6 +6,7 @@ namespace Handheld.Desktop.Tests;
 public class WindowPlacementTests
 {
     [Theory]
+#pragma warning disable format // the table keeps its columns
     //          stored x, y, w, h              screen x, y, w, h          expected x, y, w, h
     [InlineData(100, 50, 540, 960,              0, 0, 1920, 1080,           100, 50, 540, 960)]   // fits: as it was
     [InlineData(5000, 5000, 4000, 3000,         0, 0, 1280, 1024,           0, 0, 1280, 1024)]    // too big, off screen
@@ -13,6 +14,7 @@ public class WindowPlacementTests
     [InlineData(-300, -40, 540, 960,            0, 0, 1280, 1024,           0, 0, 540, 960)]      // off the left and top
     [InlineData(100, 100, 540, 960,             1920, 0, 1280, 1024,        1920, 64, 540, 960)]  // its monitor is gone: onto this one
     [InlineData(10, 10, 20, 30,                 0, 0, 1280, 1024,           10, 10, 135, 240)]    // below the smallest window
+#pragma warning restore format
     public void A_stored_placement_is_made_to_fit_the_screen(int x, int y, int w, int h, int sx, int sy, int sw, int sh, int ex, int ey, int ew, int eh)
     {
         var fit = new WindowPlacement(x, y, w, h, true).ClampedTo(sx, sy, sw, sh, 135, 240);

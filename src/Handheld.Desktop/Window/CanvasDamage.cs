@@ -102,7 +102,7 @@ public sealed class CanvasDamage
     private void Add(PixelRect r)
     {
         if (r.IsEmpty) return;
-        for (;;)
+        while (true)
         {
             int into = -1;
             for (int k = 0; k < _regionCount; k++)
