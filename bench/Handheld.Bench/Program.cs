@@ -17,7 +17,9 @@ public static class Program
         new("sprites", Printed(() => SpriteBench.Run())),
         .. GameBenches(),
         new("sounds", () => SoundsBench.Run(null)),
+        new("content", ContentMemoryBench.Run),
         new("window", () => Window([]), NeedsDisplay: true),
+        new("start", StartBench.Run, NeedsDisplay: true),
     ];
 
     /// <summary>One bench per game of the catalogue, in menu order.</summary>
@@ -35,6 +37,8 @@ public static class Program
             return 0;
         }
         var name = args[0].ToLowerInvariant();
+        // The references the process benches start as programs of their own.
+        if (Processes.BareWindow.RunMode(name, args[1..]) is int referenceExit) return referenceExit;
         if (name == "sounds") return SoundsBench.Run(args.Length > 1 ? args[1] : null);
         // The screens gallery needs a display and a folder, so it runs only when named.
         if (name == "gallery") return Gallery.ScreensGallery.Run(args[1..]);
@@ -47,6 +51,7 @@ public static class Program
             return code;
         }
         if (name == "window") return Window(args[1..]);
+        if (name == "soak") return SoakBench.Run(args[1..]);
         if (name == "window-shots") return WindowBench.Shots(args.Length > 1 ? args[1] : ".") ? 0 : 1;
         foreach (var bench in Benches)
             if (bench.Name == name) return bench.Run();

@@ -36,8 +36,8 @@ public static class GameContentAssert
         if (listedAsSound) Assert.Contains(name, ClipLibrary.Shared.SoundNames);
         var clip = ClipLibrary.Shared.Get(name);
         Assert.NotNull(clip);
-        Assert.InRange((double)clip.Samples.Length / clip.SampleRate, shortest, longest);
-        Assert.InRange(Loudness.Peak(clip.Samples), quietestPeak, 0.95f);
+        Assert.InRange((double)clip.ToSamples().Length / clip.SampleRate, shortest, longest);
+        Assert.InRange(Loudness.Peak(clip.ToSamples()), quietestPeak, 0.95f);
     }
 
     /// <summary>

@@ -233,7 +233,8 @@ public sealed class AudioSystem
         }
 
         double step = rate * v.Pitch / _outputSampleRate;
-        float[] samples = clip.Samples;
+        short[] samples = clip.Pcm;
+        const float unit = AudioClip.StepValue;
         bool stereoClip = clip.Channels == 2;
         // Gains glide across the buffer so fades and level changes do not step audibly.
         float dL = (gainL - lastL) / frames, dR = (gainR - lastR) / frames;
@@ -254,15 +255,15 @@ public sealed class AudioSystem
             gr += dR;
             if (stereoClip)
             {
-                float l0 = samples[2 * a], r0 = samples[2 * a + 1];
-                float l1 = b >= 0 ? samples[2 * b] : 0f, r1 = b >= 0 ? samples[2 * b + 1] : 0f;
+                float l0 = samples[2 * a] * unit, r0 = samples[2 * a + 1] * unit;
+                float l1 = b >= 0 ? samples[2 * b] * unit : 0f, r1 = b >= 0 ? samples[2 * b + 1] * unit : 0f;
                 output[2 * f] += (l0 + (l1 - l0) * frac) * gl;
                 output[2 * f + 1] += (r0 + (r1 - r0) * frac) * gr;
             }
             else
             {
-                float s0 = samples[a];
-                float s1 = b >= 0 ? samples[b] : 0f;
+                float s0 = samples[a] * unit;
+                float s1 = b >= 0 ? samples[b] * unit : 0f;
                 float x = s0 + (s1 - s0) * frac;
                 output[2 * f] += x * gl;
                 output[2 * f + 1] += x * gr;

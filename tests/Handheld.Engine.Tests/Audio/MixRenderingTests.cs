@@ -3,6 +3,9 @@ namespace Handheld.Engine.Tests.Audio;
 
 public class MixRenderingTests
 {
+    // Clips are stored as 16-bit samples: a level reads back to within one step.
+    private const float Step = AudioClip.StepValue;
+
     [Fact]
     public void A_clip_at_another_rate_is_resampled_and_consecutive_buffers_continue()
     {
@@ -13,8 +16,8 @@ public class MixRenderingTests
         var second = f.Mix(100);
         for (int i = 0; i < 100; i++)
         {
-            Assert.Equal(i * 0.5f / 1000f, first[2 * i], 5);
-            Assert.Equal((100 + i) * 0.5f / 1000f, second[2 * i], 5);
+            Assert.Equal(i * 0.5f / 1000f, first[2 * i], Step);
+            Assert.Equal((100 + i) * 0.5f / 1000f, second[2 * i], Step);
             Assert.Equal(first[2 * i], first[2 * i + 1]);
         }
     }
@@ -31,8 +34,8 @@ public class MixRenderingTests
         looped.Play();
         once.Play();
         var buffer = f.Mix(25);
-        Assert.Equal(0.3f, buffer[2 * 13], 5);   // frame 13 is clip frame 3 of the second pass
-        Assert.Equal(0.5f, buffer[2 * 9 + 1], 5);
+        Assert.Equal(0.3f, buffer[2 * 13], Step);   // frame 13 is clip frame 3 of the second pass
+        Assert.Equal(0.5f, buffer[2 * 9 + 1], Step);
         Assert.Equal(0f, buffer[2 * 10 + 1]);
         Assert.Equal(0f, buffer[2 * 24 + 1]);
     }
@@ -49,8 +52,8 @@ public class MixRenderingTests
         s.PanStereo = pan;
         s.Play();
         var b = f.Mix(8);
-        Assert.Equal(0.4f * left, b[6], 5);
-        Assert.Equal(0.4f * right, b[7], 5);
+        Assert.Equal(0.4f * left, b[6], Step);
+        Assert.Equal(0.4f * right, b[7], Step);
     }
 
     [Fact]

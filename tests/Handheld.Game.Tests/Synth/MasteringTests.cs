@@ -16,7 +16,7 @@ public class MasteringTests
         var library = ClipLibrary.Shared;
         var kind = library.KindOf(name);
         Assert.True(kind is not null, $"{name} was registered without a kind");
-        var m = ClipMeasure.Of(library.Get(name)!.Samples);
+        var m = ClipMeasure.Of(library.Get(name)!.ToSamples());
         Assert.True(MathF.Abs(m.DcOffset) < 0.002f, $"{name}: DC offset {m.DcOffset:0.0000}");
         Assert.True(m.PeakDb <= -0.3f, $"{name}: peak {m.PeakDb:0.0} dBFS");
         float target = ClipMastering.TargetRmsDb(kind!.Value), tolerance = ClipMastering.ToleranceDbOf(kind.Value);
@@ -29,7 +29,7 @@ public class MasteringTests
         var library = ClipLibrary.Shared;
         foreach (var name in library.MusicNames)
         {
-            var s = library.Get(name)!.Samples;
+            var s = library.Get(name)!.ToSamples();
             float largestStep = 0f;
             for (int i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
             Assert.True(MathF.Abs(s[0] - s[^1]) <= largestStep, $"{name}: the seam jumps by {MathF.Abs(s[0] - s[^1]):0.000}");

@@ -56,7 +56,7 @@ public class MinesweeperLookTests
         var clip = ClipLibrary.Shared.Get(name)!;
         Assert.Contains(name, ClipLibrary.Shared.SoundNames);
         Assert.InRange(clip.Length, 0.4f, 1.5f);
-        var s = clip.Samples;
+        var s = clip.ToSamples();
         Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
         Assert.InRange(Loudness.Peak(s), 0.5f, 0.95f);
         // Loud at the start, silent at the end, no click left hanging.
@@ -85,7 +85,7 @@ public class MinesweeperLookTests
         Assert.Contains(MinesweeperSounds.Music, ClipLibrary.Shared.MusicNames);
         Assert.Equal(32f, clip.Length, 2);
         Assert.Equal(song.LoopSamples(clip.SampleRate), clip.FrameCount);
-        Assert.InRange(Loudness.Peak(clip.Samples), 0.3f, 0.95f);
+        Assert.InRange(Loudness.Peak(clip.ToSamples()), 0.3f, 0.95f);
 
         var loop = song.RenderLoop(ClipLibrary.DefaultSampleRate, limitPeak: false);
         var endless = song.RenderPasses(ClipLibrary.DefaultSampleRate, 2);
