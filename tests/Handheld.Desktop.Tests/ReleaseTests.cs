@@ -1,7 +1,7 @@
-using Handheld.Testing;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Handheld.Testing;
 
 namespace Handheld.Desktop.Tests;
 
