@@ -38,6 +38,8 @@ public sealed class ReleaseTests
             492 up Down
             500 down Down
             502 up Down
+            510 down Down
+            512 up Down
             520 down Start
             522 up Start
             """);
