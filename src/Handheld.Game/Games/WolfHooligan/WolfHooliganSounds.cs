@@ -19,7 +19,7 @@ public static class WolfHooliganSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, rate => WolfHooliganTheme.Build().RenderLoop(rate));
+        library.RegisterMusic(Music, WolfHooliganTheme.Build);
         library.Register(JoystickClick, RenderBlip, SoundKind.Interface);
         library.Register(EggDestroy, RenderDrop, SoundKind.Pickup);
         library.Register(Lose, RenderLoss, SoundKind.Jingle);
