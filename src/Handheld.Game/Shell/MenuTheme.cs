@@ -86,11 +86,17 @@ internal static class MenuTheme
 
         var drums = Kit.AddTo(song)
             .Hit("K", Kit.Kick.Tone(),
-                new Tone { Wave = Waveform.Noise, Frequency = 8000f, Duration = 0.004f,
-                           Envelope = Envelope.Pluck(0.005f), Volume = 0.15f, LowPass = 3000f })
+                new Tone
+                {
+                    Wave = Waveform.Noise, Frequency = 8000f, Duration = 0.004f,
+                    Envelope = Envelope.Pluck(0.005f), Volume = 0.15f, LowPass = 3000f
+                })
             .Hit("S", Kit.Snare.Tone(),
-                new Tone { Wave = Waveform.Triangle, Frequency = 220f, Slide = -7f, Duration = 0.05f,
-                           Envelope = new Envelope(0.001f, 0.06f, 0f, 0.01f), Volume = 0.25f });
+                new Tone
+                {
+                    Wave = Waveform.Triangle, Frequency = 220f, Slide = -7f, Duration = 0.05f,
+                    Envelope = new Envelope(0.001f, 0.06f, 0f, 0.01f), Volume = 0.25f
+                });
         drums.Add(Beat, 3).Add(BeatOpen).Add(Beat, 3).Add(Fill)
              .Add(Beat, 3).Add(BeatOpen).Add(Beat, 3).Add(FillOut);
         return song;
