@@ -1,3 +1,4 @@
+using Handheld.Game.Shell.Resume;
 
 namespace Handheld.Desktop;
 
@@ -25,6 +26,9 @@ public sealed class HostSession : IDisposable
     public ControlRecorder? Recorder { get; }
     public GameEngine Engine { get; private set; } = null!;
     public FrameDriver Driver { get; private set; } = null!;
+
+    /// <summary>Keeps the game in play for the next start, and brings back the one the last run kept.</summary>
+    public ResumeKeeper Resume { get; private set; } = null!;
 
     /// <summary>Frames run so far; also the number of the next frame.</summary>
     public int Frame { get; private set; }
@@ -106,13 +110,17 @@ public sealed class HostSession : IDisposable
         GameScenes.RegisterAll(Engine, new GameLaunchOptions { Game = game });
         Engine.Scenes.LoadScene(GameScenes.Menu);
         Driver = new FrameDriver(new EngineInputSink(Engine.Input), Script, Recorder);
+        // Scripted runs stay exact and --game opens that game fresh: neither takes up a kept game.
+        Resume = new ResumeKeeper(Engine, resumeAtStart: Options.InputFile is null && game is null);
     }
 
     /// <summary>Runs one frame: this frame's input (devices may be null), then the engine's step.</summary>
     public void Step(float delta, DeviceSnapshot? devices)
     {
+        Resume.BeforeFrame(delta);
         Driver.BeginFrame(Frame, devices);
         Engine.Step(delta);
+        Resume.AfterFrame();
         Frame++;
     }
 
@@ -128,6 +136,7 @@ public sealed class HostSession : IDisposable
             Recorder.Flush();
             if (Recorder.Failure is string failure) problems.Add($"cannot write recording {Options.RecordFile}: {failure}");
         }
+        Resume.Finish();
         // Each kept file logs what still cannot be written; the run itself went as asked.
         Engine.KeptFiles.SaveBeforeExit();
         if (Options.DumpFile is not null)
@@ -141,7 +150,11 @@ public sealed class HostSession : IDisposable
         return problems;
     }
 
-    public void Dispose() => Recorder?.Dispose();
+    public void Dispose()
+    {
+        Recorder?.Dispose();
+        Resume?.Dispose();
+    }
 
     private static string PrepareDataDirectory(string? given)
     {

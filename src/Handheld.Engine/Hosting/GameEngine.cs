@@ -56,6 +56,12 @@ public sealed class GameEngine
     /// <summary>When set, counts the bytes each part of every frame allocates (for benches; costs a little per frame).</summary>
     public AllocationAudit? AllocationAudit { get; set; }
 
+    /// <summary>
+    /// While set, frames build no draw list: a host running frames nobody sees (catching a game
+    /// up to where it was left) spends nothing on pictures. The last frame shown builds it again.
+    /// </summary>
+    public bool SkipsDrawing { get; set; }
+
     /// <summary>Makes this engine the one static accessors reach.</summary>
     public void MakeCurrent() => _current = this;
 
@@ -108,7 +114,7 @@ public sealed class GameEngine
         Audio.Update(Clock.UnscaledDeltaTime);
         audit?.Mark(FramePhase.Audio);
         // 10. The draw list for the host.
-        Rendering.EndFrame();
+        if (!SkipsDrawing) Rendering.EndFrame();
         audit?.Mark(FramePhase.DrawList);
         // 11. End-of-frame routines.
         Routines.ResumeEndOfFrame();

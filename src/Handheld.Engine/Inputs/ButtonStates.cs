@@ -34,6 +34,23 @@ internal sealed class ButtonStates
         for (int i = 0; i < _raw.Length; i++) Set(i, false);
     }
 
+    /// <summary>Nothing held and nothing pending.</summary>
+    public void Clear()
+    {
+        Array.Clear(_raw); Array.Clear(_pressed); Array.Clear(_released);
+        Array.Clear(_held); Array.Clear(_down); Array.Clear(_up);
+        AnyDown = AnyHeld = false;
+    }
+
+    /// <summary>What is held now counts as held since before the last frame: no press or release pending.</summary>
+    public void Settle()
+    {
+        Array.Clear(_pressed); Array.Clear(_released); Array.Clear(_down); Array.Clear(_up);
+        Array.Copy(_raw, _held, _raw.Length);
+        AnyDown = false;
+        AnyHeld = Array.IndexOf(_raw, true) >= 0;
+    }
+
     /// <summary>Turns the changes since the last frame into this frame's state.</summary>
     public void BeginFrame()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Handheld.Engine.Inputs;
 
@@ -40,6 +41,9 @@ public sealed class InputSystem
     public IInputSource? Source { get; set; }
 
     public bool MouseActsAsTouch { get; set; } = true;
+
+    /// <summary>While set, every change of raw state fed in is also written to it, in order.</summary>
+    public InputJournal? Journal { get; set; }
 
     // ---- this frame's view ----------------------------------------------------------------
 
@@ -88,9 +92,10 @@ public sealed class InputSystem
     public void SetKey(KeyCode key, bool down)
     {
         if (key == KeyCode.None) return;
+        if (Journal is not null && (uint)key < (uint)KeyCount && _keys.RawHeld((int)key) != down) Journal.Key(key, down);
         _keys.Set((int)key, down);
         if (key == KeyCode.Mouse0 && MouseActsAsTouch)
-            SetTouch(MouseFingerId, _rawPointer, down);
+            SetTouchCore(MouseFingerId, _rawPointer, down);
     }
 
     public void SetMouseButton(int button, bool down)
@@ -101,9 +106,10 @@ public sealed class InputSystem
     public void SetPointerPosition(Vector2 position)
     {
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
+        if (Journal is not null && (!_pointerSet || position != _rawPointer)) Journal.Pointer(position);
         _rawPointer = position;
         _pointerSet = true;
-        if (MouseActsAsTouch && _keys.RawHeld((int)KeyCode.Mouse0)) SetTouch(MouseFingerId, position, true);
+        if (MouseActsAsTouch && _keys.RawHeld((int)KeyCode.Mouse0)) SetTouchCore(MouseFingerId, position, true);
     }
 
     /// <summary>Moves the pointer and sets the primary mouse button.</summary>
@@ -116,13 +122,21 @@ public sealed class InputSystem
     /// <summary>Adds a wheel turn; the turns since the last frame add up.</summary>
     public void AddMouseWheel(float delta)
     {
-        if (float.IsFinite(delta)) _wheelAccumulated += delta;
+        if (!float.IsFinite(delta)) return;
+        if (delta != 0) Journal?.Wheel(delta);
+        _wheelAccumulated += delta;
     }
 
     /// <summary>Reports a finger: down with its position while it touches, then once with down false when lifted.</summary>
     public void SetTouch(int fingerId, Vector2 position, bool down)
     {
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return;
+        Journal?.Touch(fingerId, position, down);
+        SetTouchCore(fingerId, position, down);
+    }
+
+    private void SetTouchCore(int fingerId, Vector2 position, bool down)
+    {
         int i = FindContact(fingerId);
         if (i < 0)
         {
@@ -149,6 +163,7 @@ public sealed class InputSystem
     /// <summary>The system took the touches away (a gesture, focus lost): each ends as canceled.</summary>
     public void CancelTouches()
     {
+        Journal?.Cancel();
         for (int i = 0; i < _contacts.Count; i++)
         {
             var c = _contacts[i];
@@ -158,17 +173,24 @@ public sealed class InputSystem
         }
     }
 
-    public void SetGamepadButton(GamepadButton button, bool down) => _pad.Set((int)button, down);
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if (Journal is not null && (uint)button < (uint)ButtonCount && _pad.RawHeld((int)button) != down) Journal.Pad(button, down);
+        _pad.Set((int)button, down);
+    }
 
     public void SetAxis(GamepadAxis axis, float value)
     {
         if ((uint)axis >= (uint)AxisCount) return;
-        _rawAxes[(int)axis] = float.IsFinite(value) ? Mathf.Clamp(value, -1f, 1f) : 0f;
+        float v = float.IsFinite(value) ? Mathf.Clamp(value, -1f, 1f) : 0f;
+        if (Journal is not null && v != _rawAxes[(int)axis]) Journal.Axis(axis, v);
+        _rawAxes[(int)axis] = v;
     }
 
     /// <summary>Everything held goes up (the window lost focus): keys, buttons, touches; axes return to rest.</summary>
     public void ReleaseAll()
     {
+        Journal?.ReleaseAll();
         _keys.ReleaseAll();
         _pad.ReleaseAll();
         Array.Clear(_rawAxes);
@@ -176,6 +198,58 @@ public sealed class InputSystem
         {
             var c = _contacts[i];
             if (c.Down) { c.Down = false; c.Ended = true; }
+            _contacts[i] = c;
+        }
+    }
+
+    // ---- the state between frames, for a run that takes over from another ----------------
+
+    /// <summary>
+    /// Writes what is held between two frames as journal events, each line starting with <paramref name="prefix"/>:
+    /// keys, pad buttons, the stick, the pointer and the fingers down. <see cref="Restore"/>
+    /// makes a fresh input system hold the same, with no press or release pending.
+    /// </summary>
+    public void Capture(StringBuilder into, string prefix)
+    {
+        var journal = new InputJournal { LinePrefix = prefix };
+        for (int k = 1; k < KeyCount; k++)
+            if (_keys.RawHeld(k)) journal.Key((KeyCode)k, true);
+        for (int b = 0; b < ButtonCount; b++)
+            if (_pad.RawHeld(b)) journal.Pad((GamepadButton)b, true);
+        for (int a = 0; a < AxisCount; a++)
+            if (_rawAxes[a] != 0) journal.Axis((GamepadAxis)a, _rawAxes[a]);
+        if (_pointerSet) journal.Pointer(_rawPointer);
+        for (int i = 0; i < _contacts.Count; i++)
+            if (_contacts[i].Down) journal.Touch(_contacts[i].Id, _contacts[i].Position, true);
+        into.Append(journal.Pending);
+    }
+
+    /// <summary>Lets go of everything, with no edges, then holds what <paramref name="hold"/> feeds, as settled state.</summary>
+    public void Restore(Action<InputSystem> hold)
+    {
+        _keys.Clear();
+        _pad.Clear();
+        Array.Clear(_rawAxes);
+        Array.Clear(_axes);
+        _contacts.Clear();
+        TouchCount = 0;
+        _pointerSet = _pointerReported = false;
+        _rawPointer = PointerPosition = PointerDelta = Vector2.Zero;
+        _wheelAccumulated = MouseWheel = 0;
+        var journal = Journal;
+        Journal = null;
+        hold(this);
+        Journal = journal;
+        _keys.Settle();
+        _pad.Settle();
+        Array.Copy(_rawAxes, _axes, AxisCount);
+        PointerPosition = _rawPointer;
+        _pointerReported = _pointerSet;
+        for (int i = 0; i < _contacts.Count; i++)
+        {
+            var c = _contacts[i];
+            c.Began = false;
+            c.Reported = c.Position;
             _contacts[i] = c;
         }
     }

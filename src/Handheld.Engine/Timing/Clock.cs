@@ -44,6 +44,25 @@ public sealed class Clock
     private float _gameDelta;
     private float _fixedAccumulator;
 
+    /// <summary>Every reading of the clock between two frames, so another run can carry on from the same instant.</summary>
+    public ClockState Capture() => new(Time, TimeAsDouble, UnscaledTime, UnscaledTimeAsDouble, FixedTime, _fixedAccumulator,
+        FixedDeltaTime, _timeScale, FrameCount);
+
+    /// <summary>Sets the clock to a captured instant; only between frames.</summary>
+    public void Restore(in ClockState state)
+    {
+        if (InFrame) throw new InvalidOperationException("The clock can only be set between frames.");
+        Time = state.Time;
+        TimeAsDouble = state.TimeAsDouble;
+        UnscaledTime = state.UnscaledTime;
+        UnscaledTimeAsDouble = state.UnscaledTimeAsDouble;
+        FixedTime = state.FixedTime;
+        _fixedAccumulator = state.FixedAccumulator;
+        FixedDeltaTime = state.FixedDeltaTime;
+        TimeScale = state.TimeScale;
+        FrameCount = state.FrameCount;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
@@ -77,6 +96,10 @@ public sealed class Clock
         InFrame = false;
     }
 }
+
+/// <summary>The clock's readings at one instant between frames (<see cref="Clock.Capture"/>).</summary>
+public readonly record struct ClockState(float Time, double TimeAsDouble, float UnscaledTime, double UnscaledTimeAsDouble,
+    float FixedTime, float FixedAccumulator, float FixedDeltaTime, float TimeScale, int FrameCount);
 
 /// <summary>Static access to the current engine's clock, in the words game code uses.</summary>
 public static class Time

@@ -44,8 +44,10 @@ public static class GameScreens
     {
         var prompt = UiBuild.Label(screen.Transform, "PressStart", StartPromptText,
             Margin, promptY, size.X - 2 * Margin, 60, PixelFont.Label, Dark);
-        // Real time, so the prompt blinks on even while the game clock is held.
-        Tween.To(() => prompt.Color.A, a => { var c = prompt.Color; c.A = a; prompt.Color = c; }, 0.25f, 0.6f)
+        // It pulses between the two inks that read on the ground, never fading below them, so
+        // every moment of the pulse reads. Real time, so it pulses on while the game clock is held.
+        float phase = 0;
+        Tween.To(() => phase, t => { phase = t; prompt.Color = Color.Lerp(Dark, Mid, t); }, 1f, 0.6f)
             .SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetTarget(prompt);
         UiBuild.Label(screen.Transform, "Controls", controls,
             Margin, controlsY, size.X - 2 * Margin, 40, PixelFont.FinePrint, Mid);

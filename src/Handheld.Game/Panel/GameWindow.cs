@@ -34,8 +34,11 @@ public sealed class GameWindow
     // A compact window (a banner over a header) packs its rows tight.
     private const float CompactTitleRow = 60, CompactLineRow = 44, CompactHintRow = 36;
 
-    /// <summary>The backdrop's dim: dark ink over a quarter, so what lies under stays readable.</summary>
-    public static readonly Color Backdrop = DisplayPalette.DarkInk.ToColor() with { A = 0.25f };
+    /// <summary>
+    /// The backdrop's dim: dark ink over a fifth, so dark-ink text under it still reads at 4.5 : 1
+    /// even where the display's glass lightens it too.
+    /// </summary>
+    public static readonly Color Backdrop = DisplayPalette.DarkInk.ToColor() with { A = 0.2f };
     private static readonly Color Ground = DisplayPalette.Ground.ToColor();
     private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
     private static readonly Color Dark = DisplayPalette.DarkInk.ToColor();

@@ -8,7 +8,7 @@ namespace Handheld.Game.Panel;
 /// <summary>
 /// Base of every game's controller. Connects the game to the shell: routes the panel's events to
 /// overridable hooks, shows the start screen until Start, pauses and resumes, restarts the scene
-/// after a game over, keeps the score, starts the game's music, shows the tutorial on the game's
+/// after a game over straight into a new game, keeps the score, starts the game's music, shows the tutorial on the game's
 /// first opening, and lets a game change the sound of the joystick's arms.
 /// Derived controllers that override Awake, OnEnable or OnDisable call the base step first.
 /// </summary>
@@ -36,7 +36,32 @@ public abstract class LevelController : Behaviour
     private InputController? _subscribedPanel;
     private ApplicationManager? _subscribedManager;
 
+    // Start on the end window of the game before: this one begins without its start screen.
+    private bool _playAgainOnStart;
+
     public int Score => _score;
+
+    // The end screen of the last round reported, while it shows the round is over.
+    private GameObject? _reportedEndScreen;
+
+    /// <summary>A round ended with its score and its end screen still shows: nothing is left to play on.</summary>
+    public bool RoundIsOver => _reportedEndScreen is { IsDestroyed: false, ActiveSelf: true };
+
+    /// <summary>The paused window says the game was brought back from the last run rather than paused.</summary>
+    public const string RESUMED_TITLE = "Resumed";
+    private const string PAUSED_TITLE = "Paused";
+
+    /// <summary>
+    /// The game was brought back to where the last run left it: it waits, paused, under a
+    /// "Resumed" window, for Start. One on its start screen or under a level window stays as it is.
+    /// </summary>
+    public void ShowResumed()
+    {
+        if (_appManager is null) return;
+        if (!_appManager.IsPaused) PauseForFocusLoss();
+        if (!_appManager.IsPaused || _pausedWindow?.GetComponent<UIGameWindow>()?.Title is not Text title) return;
+        title.Value = RESUMED_TITLE;
+    }
     public bool LevelIsCompleted => _levelIsCompleted;
 
     protected override void Awake()
@@ -50,6 +75,7 @@ public abstract class LevelController : Behaviour
         if (_startScreen is not null) _startScreen.SetActive(true);
         if (_gameScreen is not null) _gameScreen.SetActive(false);
         ShowBestOnStartScreen();
+        _playAgainOnStart = _appManager is not null && _appManager.TakePlayAgain();
 
         _joystickAudioClips = _inputController is null
             ? Array.Empty<OnPointerEnterSound>()
@@ -152,6 +178,16 @@ public abstract class LevelController : Behaviour
         OnSecondButtonClicked();
     }
 
+    // After the derived controllers have set themselves up: the game asked to play again begins
+    // as Start on its start screen would begin it.
+    protected override void Start()
+    {
+        if (!_playAgainOnStart) return;
+        _playAgainOnStart = false;
+        if (_startScreen is not null && _startScreen.ActiveSelf) _startScreen.SetActive(false);
+        NewGame();
+    }
+
     protected virtual void OnStartButtonClicked()
     {
         if (_appManager is null) return;
@@ -163,7 +199,8 @@ public abstract class LevelController : Behaviour
         }
         if (_appManager.IsGameOver)
         {
-            _appManager.RestartGame();
+            // The end window says "START: play again": a new game, not the title.
+            _appManager.PlayAgain();
             return;
         }
         bool settingsShown = _UISettings is not null && _UISettings.ActiveSelf;
@@ -225,6 +262,8 @@ public abstract class LevelController : Behaviour
     private void OnPaused_Received(bool isPaused)
     {
         if (_pausedWindow is not null) _pausedWindow.SetActive(isPaused);
+        // Once played on, a later pause is an ordinary one.
+        if (!isPaused && _pausedWindow?.GetComponent<UIGameWindow>()?.Title is Text title) title.Value = PAUSED_TITLE;
     }
 
     protected void SetJoystickAudioClip(string clipName)
@@ -264,6 +303,7 @@ public abstract class LevelController : Behaviour
     protected bool ReportScore(long score, GameObject? endScreen)
     {
         bool newBest = false;
+        _reportedEndScreen = endScreen;
         var services = GameServicesManager.Instance;
         if (services is not null && _appManager is { IsDemo: false } && score > 0 && HasLeaderboard)
         {

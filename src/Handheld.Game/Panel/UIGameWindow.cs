@@ -43,6 +43,12 @@ public sealed class UIGameWindowStack : Behaviour
 {
     private readonly List<UIGameWindow> _windows = new();
 
+    /// <summary>Whether a window is open on this canvas (its dim lies over the game).</summary>
+    public bool AnyOpen { get; private set; }
+
+    /// <summary>Raised when the first window opens or the last one closes, in the step it happens.</summary>
+    public event Action? OpenChanged;
+
     internal void Add(UIGameWindow window)
     {
         window.Stack = this;
@@ -68,5 +74,9 @@ public sealed class UIGameWindowStack : Behaviour
             bool show = ReferenceEquals(w, top) || ReferenceEquals(w, closing);
             if (w.Body.ActiveSelf != show) w.Body.SetActive(show);
         }
+        bool any = top is not null;
+        if (any == AnyOpen) return;
+        AnyOpen = any;
+        OpenChanged?.Invoke();
     }
 }

@@ -50,7 +50,7 @@ public sealed class ConsoleTheme
         Body = Color32.FromHex("#C8C4BB"),
         BodyLip = Color32.FromHex("#A29D93"),
         Engrave = Color32.FromHex("#8F8A80"),
-        Caption = Color32.FromHex("#4A4C58"),
+        Caption = Color32.FromHex("#42444F"),
         Bezel = Color32.FromHex("#3B3F47"),
         Wordmark = Color32.FromHex("#6B707B"),
         ButtonAB = Color32.FromHex("#B3243A"),

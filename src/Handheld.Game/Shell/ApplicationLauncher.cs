@@ -28,6 +28,8 @@ public sealed class ApplicationLauncher : Behaviour
         _mainMenu?.Init();
         _settings?.Init();
         AudioManager.Instance?.Init(0.5f);
+        // At start-up, not after the loading screen: a run shorter than that keeps its reminder too.
+        CheckReminder();
         if (!StartStraightIntoGame()) StartCoroutine(Loading_Coroutine());
     }
 
@@ -49,7 +51,6 @@ public sealed class ApplicationLauncher : Behaviour
             // Leaving it shows the menu on this game, as after a game started from the menu.
             _mainMenu?.SelectGame(game.Id);
             manager.StartGame(game.Id);
-            CheckReminder();
             return true;
         }
         Engine.Log.Warning($"Game '{wanted}' is not in the catalogue; starting at the menu.");
@@ -94,10 +95,9 @@ public sealed class ApplicationLauncher : Behaviour
         if (_mainMenu is not null) _mainMenu.GameObject.SetActive(true);
         var manager = ApplicationManager.Instance;
         if (manager is not null) manager.AppIsLoaded = true;
-        CheckReminder();
     }
 
-    // Once the console is on: the weekly reminder is scheduled when none is pending, and one
+    // As the console comes on: the weekly reminder is scheduled when none is pending, and one
     // that fell due while the program was closed shows on the display.
     private static void CheckReminder() => GameServicesManager.Instance?.GetPendingLocalNotifications();
 }

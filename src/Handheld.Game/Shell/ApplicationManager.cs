@@ -26,6 +26,12 @@ public sealed class ApplicationManager : Behaviour
     /// <summary>The running game is the menu's demo: it plays itself and nothing of it is stored.</summary>
     public bool IsDemo { get; internal set; }
 
+    /// <summary>
+    /// Counts the plays begun: each launch of a game and each restart after a game over (never a
+    /// demo's). A new number means a fresh scene, the start of a new run to keep for resuming.
+    /// </summary>
+    public int PlaysBegun { get; private set; }
+
     public event Action<bool>? OnPausedChanged;
     public event Action? OnFirstLaunch;
 
@@ -76,6 +82,7 @@ public sealed class ApplicationManager : Behaviour
 
     public void StartGame(GameId gameId)
     {
+        PlaysBegun++;
         InGame = true;
         IsGameOver = false;
         _applicationState.LastGameLaunched = gameId;
@@ -83,8 +90,30 @@ public sealed class ApplicationManager : Behaviour
         SaveData();
     }
 
+    /// <summary>
+    /// Start on a game's end window: the scene comes up fresh and a new game begins at once, as
+    /// the window's "play again" says, with no stop on the start screen.
+    /// </summary>
+    public void PlayAgain()
+    {
+        _playAgainPending = true;
+        RestartGame();
+    }
+
+    // Set by PlayAgain, taken by the reloaded game's controller when it comes up.
+    private bool _playAgainPending;
+
+    /// <summary>Whether the game coming up was asked to begin at once; asking clears it.</summary>
+    public bool TakePlayAgain()
+    {
+        bool pending = _playAgainPending;
+        _playAgainPending = false;
+        return pending;
+    }
+
     public void RestartGame()
     {
+        if (!IsDemo) PlaysBegun++;
         IsGameOver = false;
         string scene = _applicationState.LastGameLaunched.ToString();
         Engine.Scenes.UnloadScene(scene);

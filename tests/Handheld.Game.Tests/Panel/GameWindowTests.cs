@@ -179,7 +179,7 @@ public sealed class GameWindowTests
     // ---- helpers --------------------------------------------------------------------------------
 
     /// <summary>The shell with only this game, opened from the menu with A (its first opening).</summary>
-    private static ShellFixture Open(GameId id)
+    internal static ShellFixture Open(GameId id)
     {
         var entry = GameCatalogue.Installed().Single(g => g.Id == id);
         var shell = new ShellFixture(new[] { entry }, registerGames: s => Register(s, id)).Loaded();
@@ -189,7 +189,7 @@ public sealed class GameWindowTests
         return shell;
     }
 
-    private static void Register(SceneManager scenes, GameId id)
+    internal static void Register(SceneManager scenes, GameId id)
     {
         switch (id)
         {

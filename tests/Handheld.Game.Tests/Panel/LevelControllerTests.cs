@@ -100,7 +100,7 @@ public class LevelControllerTests
     }
 
     [Fact]
-    public void After_a_game_over_Start_reloads_the_scene_fresh_on_its_start_screen()
+    public void After_a_game_over_Start_reloads_the_scene_fresh_and_plays_again_at_once()
     {
         var (shell, game) = InGame();
         shell.Tap("Start");
@@ -113,10 +113,20 @@ public class LevelControllerTests
         Assert.NotSame(game, fresh);
         Assert.True(game == null); // the old scene is gone
         Assert.Equal(0, fresh.Score);
-        Assert.True(fresh.StartScreen!.ActiveSelf);
-        Assert.False(fresh.GameScreen!.ActiveSelf);
+        // "START: play again": the new game is under way, no second Start on the start screen.
+        Assert.False(fresh.StartScreen!.ActiveSelf);
+        Assert.True(fresh.GameScreen!.ActiveSelf);
+        Assert.Equal(new[] { "Round" }, fresh.Calls);
         Assert.False(shell.Manager.IsGameOver);
         Assert.Single(shell.Engine.Scenes.LoadedScenes, s => s.Name == "Snake");
+
+        // Only that once: leaving and opening the game again shows its start screen.
+        shell.Tap("Reset");
+        shell.Step(3);
+        shell.Tap("Start");
+        shell.Step(2);
+        Assert.True(shell.Game!.StartScreen!.ActiveSelf);
+        Assert.Empty(shell.Game.Calls);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public static class ScreenContrast
     /// <summary>Where nothing is drawn under a text, the display's own ground shows.</summary>
     private static readonly Color Ground = DisplayPalette.Ground.ToColor();
 
-    private static readonly Rect Display = new(PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
+    public static readonly Rect Display = new(PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
 
     /// <summary>WCAG relative luminance of an opaque colour.</summary>
     public static double Luminance(Color c)
@@ -38,8 +38,16 @@ public static class ScreenContrast
         public override string ToString() => $"'{Text}' {Hex(Ink)} on {Hex(Under)}: {Ratio:0.00} : 1";
     }
 
-    /// <summary>Every text of the last frame's draw list that lies on the display.</summary>
-    public static List<Reading> Read(GameEngine engine)
+    /// <summary>
+    /// Every text of the last frame's draw list that lies on the display, as the player sees it:
+    /// its ink at the alpha it has in this frame, and both ink and ground seen through whatever
+    /// translucent layers are drawn over it (a window's dim, the display's glass). A text hidden
+    /// this frame (alpha 0: a blink's off phase) is not read; a text at any other alpha is.
+    /// </summary>
+    public static List<Reading> Read(GameEngine engine) => Read(engine, Display);
+
+    /// <summary>The same for every text that lies in <paramref name="area"/> (the front panel's captions).</summary>
+    public static List<Reading> Read(GameEngine engine, Rect area)
     {
         var list = engine.Rendering.DrawList.Items;
         var readings = new List<Reading>();
@@ -47,15 +55,15 @@ public static class ScreenContrast
         {
             ref readonly var text = ref list[i];
             if (text.Kind != DrawKind.Text || string.IsNullOrWhiteSpace(text.Text)) continue;
+            if (text.Color.A < Hidden) continue;
             var box = new Rect(text.BoxMin.X, text.BoxMin.Y, text.Size.X, text.Size.Y);
-            if (!Display.Contains(box.Center)) continue;
-            // Blinking and fading texts are judged at their strongest.
-            var ink = text.Color with { A = 1f };
+            if (!area.Contains(box.Center)) continue;
             Reading? worst = null;
             foreach (var p in InkPoints(text, box))
             {
-                if (CoveredAfter(list, i, p)) continue; // hidden under a window or a picture
                 var under = ColourUnder(list, i, p);
+                var ink = Over(under, text.Color);
+                if (!SeenThrough(list, i, p, ref ink, ref under)) continue; // hidden under a window or a picture
                 var r = new Reading(text.Text!, ink, under, Ratio(ink, under));
                 if (worst is null || r.Ratio < worst.Value.Ratio) worst = r;
             }
@@ -63,6 +71,50 @@ public static class ScreenContrast
         }
         return readings;
     }
+
+    /// <summary>Below this alpha a text is taken as switched off, not as faint.</summary>
+    private const float Hidden = 0.02f;
+
+    /// <summary>
+    /// The worst contrast, in this frame, of the ink of every picture whose name ends with
+    /// <paramref name="nameSuffix"/> (an engraved caption): each ink pixel against what shows
+    /// through the clear pixels beside it, the picture's turn taken into account.
+    /// </summary>
+    public static List<Reading> ReadPictures(GameEngine engine, string nameSuffix, Color32 ink)
+    {
+        var list = engine.Rendering.DrawList.Items;
+        var readings = new List<Reading>();
+        for (int i = 0; i < list.Length; i++)
+        {
+            ref readonly var cmd = ref list[i];
+            if (cmd.Kind != DrawKind.Sprite || cmd.Sprite is null || !cmd.Sprite.Name.EndsWith(nameSuffix, StringComparison.Ordinal)) continue;
+            var tex = cmd.Sprite.Texture;
+            int rx = (int)cmd.Sprite.Region.X, ry = (int)cmd.Sprite.Region.Y, rw = (int)cmd.Sprite.Region.Width, rh = (int)cmd.Sprite.Region.Height;
+            var box = new Rect(cmd.BoxMin.X, cmd.BoxMin.Y, cmd.Size.X, cmd.Size.Y);
+            float turn = cmd.Rotation * MathF.PI / 180f, cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+            var seenInk = ink.ToColor();
+            Reading? worst = null;
+            for (int y = 0; y < rh; y++)
+                for (int x = 0; x < rw; x++)
+                {
+                    if (!tex.GetPixel(rx + x, ry + y).Equals(ink)) continue;
+                    foreach (var (dx, dy) in Beside)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if (nx >= 0 && nx < rw && ny >= 0 && ny < rh && tex.GetPixel(rx + nx, ry + ny).A > 0) continue;
+                        var local = new Vector2(box.X + (nx + 0.5f) / rw * box.Width, box.Y + (ny + 0.5f) / rh * box.Height) - cmd.Position;
+                        var p = cmd.Position + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+                        var under = ColourUnder(list, i, p);
+                        var r = new Reading(cmd.Sprite.Name, seenInk, under, Ratio(seenInk, under));
+                        if (worst is null || r.Ratio < worst.Value.Ratio) worst = r;
+                    }
+                }
+            if (worst is not null) readings.Add(worst.Value);
+        }
+        return readings;
+    }
+
+    private static readonly (int, int)[] Beside = [(-1, 0), (1, 0), (0, -1), (0, 1)];
 
     /// <summary>A few points along the middle of the letters: the text's ends and its centre.</summary>
     private static IEnumerable<Vector2> InkPoints(DrawCommand text, Rect box)
@@ -108,8 +160,11 @@ public static class ScreenContrast
         return result with { A = 1f };
     }
 
-    /// <summary>Whether something opaque drawn after <paramref name="index"/> covers <paramref name="p"/>.</summary>
-    private static bool CoveredAfter(ReadOnlySpan<DrawCommand> list, int index, Vector2 p)
+    /// <summary>
+    /// Lays every translucent layer drawn after <paramref name="index"/> at <paramref name="p"/>
+    /// over both colours; false when something opaque covers the point.
+    /// </summary>
+    private static bool SeenThrough(ReadOnlySpan<DrawCommand> list, int index, Vector2 p, ref Color ink, ref Color under)
     {
         for (int j = index + 1; j < list.Length; j++)
         {
@@ -119,9 +174,12 @@ public static class ScreenContrast
             var box = new Rect(cmd.BoxMin.X, cmd.BoxMin.Y, cmd.Size.X, cmd.Size.Y);
             if (!box.Contains(p)) continue;
             var c = cmd.Kind == DrawKind.Sprite ? SpritePixel(cmd, box, p) : cmd.Color;
-            if (c.A >= 1f) return true;
+            if (c.A >= 1f) return false;
+            if (c.A <= 0f) continue;
+            ink = Over(ink, c);
+            under = Over(under, c);
         }
-        return false;
+        return true;
     }
 
     private static Color SpritePixel(DrawCommand cmd, Rect box, Vector2 p)

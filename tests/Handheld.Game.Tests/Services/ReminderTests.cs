@@ -23,6 +23,16 @@ public class ReminderTests
     }
 
     [Fact]
+    public void A_run_that_ends_during_the_loading_screen_has_recorded_its_reminder()
+    {
+        var shell = new ShellFixture();
+        shell.Step(3);
+        Assert.False(shell.Manager.AppIsLoaded);
+        var stored = Stored(shell.DataDirectory);
+        Assert.InRange(stored.FirstDeliveryUtc - DateTime.UtcNow, TimeSpan.FromDays(6.99), TimeSpan.FromDays(7));
+    }
+
+    [Fact]
     public void A_reminder_due_since_the_last_run_shows_its_title_and_body_for_a_moment_and_the_next_is_a_week_later()
     {
         var dir = TestEngines.NewDataDirectory();
@@ -31,7 +41,10 @@ public class ReminderTests
             DateTime.UtcNow - TimeSpan.FromDays(2), TimeSpan.FromDays(7));
         File.WriteAllBytes(Path.Combine(dir, LocalNotifications.FileName), JsonSerializer.SerializeToUtf8Bytes(due));
 
-        var shell = new ShellFixture(dataDirectory: dir).Loaded();
+        // It shows as the console comes on, over the loading screen.
+        var shell = new ShellFixture(dataDirectory: dir);
+        shell.Step(2);
+        Assert.False(shell.Manager.AppIsLoaded);
         var toast = Toast(shell)!;
         Assert.True(toast.ActiveInHierarchy);
         string shown = toast.GetComponent<UIServiceToast>()!.Message;

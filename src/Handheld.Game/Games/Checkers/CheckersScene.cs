@@ -1,8 +1,8 @@
 using System.Numerics;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
-using Handheld.Game.Shell.Layouts;
 using Handheld.Game.Shell;
+using Handheld.Game.Shell.Layouts;
 
 namespace Handheld.Game.Games.Checkers;
 
@@ -110,14 +110,14 @@ public static class CheckersScene
 
         // ---- the side: faces, rounds won and the pass notice ----
         float cx = SideX + SideWidth / 2;
-        var enemyName = UiBuild.Label(game.Transform, "EnemyName", "CPU", SideX, h - Margin - 40, SideWidth, 40, PixelFont.FinePrint, Mid);
+        var enemyName = UiBuild.Label(game.Transform, "EnemyName", "CPU", SideX, h - Margin - 40, SideWidth, 40, PixelFont.FinePrint, Ink);
         var enemyAvatar = Avatar(game.Transform, "EnemyAvatar", cx, h - Margin - 50 - FaceSize / 2, true, Pic, 4.6f, 3.4f, 3.1f, 2.3f);
         var enemyWins = UiBuild.Label(game.Transform, "EnemyHandsWonText", "0", SideX, h - Margin - 60 - FaceSize - 80, SideWidth, 70, PixelFont.Title, Ink);
-        UiBuild.Label(game.Transform, "EnemyWinsLabel", "wins", SideX, h - Margin - 60 - FaceSize - 120, SideWidth, 40, PixelFont.FinePrint, Mid);
-        UiBuild.Label(game.Transform, "PlayerWinsLabel", "wins", SideX, Margin + 50 + FaceSize + 80, SideWidth, 40, PixelFont.FinePrint, Mid);
+        UiBuild.Label(game.Transform, "EnemyWinsLabel", "wins", SideX, h - Margin - 60 - FaceSize - 120, SideWidth, 40, PixelFont.FinePrint, Ink);
+        UiBuild.Label(game.Transform, "PlayerWinsLabel", "wins", SideX, Margin + 50 + FaceSize + 80, SideWidth, 40, PixelFont.FinePrint, Ink);
         var playerWins = UiBuild.Label(game.Transform, "PlayerHandsWonText", "0", SideX, Margin + 50 + FaceSize + 5, SideWidth, 70, PixelFont.Title, Ink);
         var playerAvatar = Avatar(game.Transform, "PlayerAvatar", cx, Margin + 50 + FaceSize / 2, false, Pic, 4f, 3f, 1.7f, 1.2f);
-        var playerName = UiBuild.Label(game.Transform, "PlayerName", "YOU", SideX, Margin, SideWidth, 40, PixelFont.FinePrint, Mid);
+        var playerName = UiBuild.Label(game.Transform, "PlayerName", "YOU", SideX, Margin, SideWidth, 40, PixelFont.FinePrint, Ink);
         UiBuild.AddImage(UiBuild.Box(game.Transform, "SideRule", SideX + 20, h / 2 - 1, SideWidth - 40, 5), Light);
 
         var pass = UiBuild.Centered(game.Transform, "PassButton", cx, h / 2 + 75, SideWidth, 110);

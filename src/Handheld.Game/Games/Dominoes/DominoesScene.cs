@@ -1,8 +1,8 @@
 using System.Numerics;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
-using Handheld.Game.Shell.Layouts;
 using Handheld.Game.Shell;
+using Handheld.Game.Shell.Layouts;
 
 namespace Handheld.Game.Games.Dominoes;
 
@@ -81,7 +81,7 @@ public static class DominoesScene
         // The opening place is no end: the cursor never stands on it.
         var center = Marker(slots.Transform, "CenterFreeSlot", TableW / 2, TableH / 2, 90, false, amounts, Pic(DominoesArt.Marker), interactive: false);
 
-        var status = UiBuild.Label(gt, "StatusText", "", Margin, 108, 600, 50, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
+        var status = UiBuild.Label(gt, "StatusText", "", Margin, 108, 600, 50, PixelFont.FinePrint, Ink, TextAlignment.MiddleLeft);
         var pass = Button(gt, "PassButton", w - Margin - 180, 108, 180, 50, "PASS");
         var playerHand = UiBuild.Box(gt, "PlayerPips", Margin, HandY, w - 2 * Margin, TileH);
         Grid(playerHand, new Vector2(6, 0), TextAlignment.MiddleCenter); // seven tiles and their cursor clear the sides by the margin

@@ -2,8 +2,8 @@ using System.Numerics;
 using Handheld.Game.Kit;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
-using Handheld.Game.Shell.Layouts;
 using Handheld.Game.Shell;
+using Handheld.Game.Shell.Layouts;
 
 namespace Handheld.Game.Games.FatalBattle;
 
@@ -98,7 +98,7 @@ public static class FatalBattleScene
         var bar = UiBuild.Box(gameScreen.Transform, "ScoreBar", 0, size.Y - BAR_HEIGHT, size.X, BAR_HEIGHT);
         UiBuild.AddImage(bar, Ground);
         UiBuild.AddImage(UiBuild.Box(bar.Transform, "Rule", 0, 0, size.X, 6), Dark);
-        UiBuild.Label(bar.Transform, "HealthCaption", "HP", Margin, 10, 90, 60, PixelFont.Label, Mid, TextAlignment.MiddleLeft);
+        UiBuild.Label(bar.Transform, "HealthCaption", "HP", Margin, 10, 90, 60, PixelFont.Label, Dark, TextAlignment.MiddleLeft);
         var healthText = UiBuild.Label(bar.Transform, "HealthText", "0", Margin + 90, 10, 160, 60, PixelFont.Label, Dark, TextAlignment.MiddleLeft);
         var barLevelText = UiBuild.Label(bar.Transform, "LevelText", "LEVEL 1", size.X / 2 - 160, 10, 320, 60, PixelFont.Label, Dark);
         var scoreText = UiBuild.Label(bar.Transform, "ScoreText", "0", size.X - Margin - 360, 10, 360, 60, PixelFont.Label, Dark, TextAlignment.MiddleRight);

@@ -84,13 +84,13 @@ public static class MinesweeperScene
         // A banner over the header, so the field's revealed mines stay in sight under the dim.
         var defeatWindow = GameWindow.Create(display, "DefeatScreen", GameWindowKind.Lose, "Game Over", w - 2 * Margin);
         var defeatScore = defeatWindow.Line("score: 0", "DefeatScoreText");
-        defeatWindow.Hint("START: play again   RESET: leave", "DefeatAgain");
+        defeatWindow.Hint(GameWindow.PlayAgainHint, "DefeatAgain");
         var defeat = defeatWindow.Build(centreY: DefeatBannerY, compact: true).GameObject;
 
         var victoryWindow = GameWindow.Create(display, "VictoryScreen", GameWindowKind.Win, "You Win");
         victoryWindow.Line("ten fields swept", "VictoryLine");
         var victoryScore = victoryWindow.Line("score: 0", "VictoryScoreText");
-        victoryWindow.Hint("RESET: leave", "VictoryLeave");
+        victoryWindow.Hint(GameWindow.PlayAgainHint, "VictoryAgain");
         var victory = victoryWindow.Build().GameObject;
 
         var paused = GameScreens.PausedWindow(display);

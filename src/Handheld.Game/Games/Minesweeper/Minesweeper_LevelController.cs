@@ -9,8 +9,8 @@ namespace Handheld.Game.Games.Minesweeper;
 /// Minesweeper: a 10 x 10 field with 10 mines, a cursor moved by the joystick, A opens, B flags.
 /// Opening an empty cell opens its region and the numbers around it; the first opening of a
 /// field is never a mine. Clearing a field shows the level window and lays a new field 3 s
-/// later; ten cleared fields win; a mine ends the game and 2 s later shows the defeat screen,
-/// after which Start plays again.
+/// later; ten cleared fields win; a mine ends the game and 2 s later shows the defeat screen.
+/// After either end Start plays again.
 /// The field is laid when the scene is created; play runs on button events and a per-frame
 /// victory check, with no round routine.
 /// </summary>
@@ -368,6 +368,8 @@ public sealed class Minesweeper_LevelController : LevelController
         if (_scoreText is not null) _scoreText.Value = ScoreLabels.Of(_playerScore);
         if (_victoryScreen is not null) _victoryScreen.SetActive(true);
         ReportScore(_playerScore, _victoryScreen);
+        // Over, as after a loss: the next Start plays again from the first field.
+        if (_appManager is not null) _appManager.IsGameOver = true;
     }
 
     // The level window's time is up: the next field is laid.

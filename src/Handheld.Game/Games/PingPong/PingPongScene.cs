@@ -96,12 +96,12 @@ public static class PingPongScene
 
         var winWindow = GameWindow.Create(display, "WinScreen", GameWindowKind.Win, "You Win");
         var winScore = winWindow.Line("score: 0", "Score");
-        winWindow.Hint("A or B: new match   RESET: leave", "PlayAgain");
+        winWindow.Hint(GameWindow.PlayAgainHint, "PlayAgain");
         var win = winWindow.Build().GameObject;
 
         var loseWindow = GameWindow.Create(display, "LoseScreen", GameWindowKind.Lose, "You Lose");
         var loseScore = loseWindow.Line("score: 0", "Score");
-        loseWindow.Hint("A or B: new match   RESET: leave", "PlayAgain");
+        loseWindow.Hint(GameWindow.PlayAgainHint, "PlayAgain");
         var lose = loseWindow.Build().GameObject;
 
         var paused = GameScreens.PausedWindow(display);

@@ -85,6 +85,13 @@ public sealed class PingPong_LevelController : LevelController
 
     protected override void OnStartButtonClicked()
     {
+        // On a finished match's window Start plays again, as the window says and as in every
+        // game, rather than pausing a match that is over.
+        if (_gameEnded && _appManager is { IsPaused: false } && !(_UISettings is { ActiveSelf: true }))
+        {
+            LaunchBall();
+            return;
+        }
         base.OnStartButtonClicked();
         _canPlay = true;
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
-using Handheld.Game.Shell.Layouts;
 using Handheld.Game.Shell;
+using Handheld.Game.Shell.Layouts;
 
 namespace Handheld.Game.Games.WolfHooligan;
 
@@ -72,7 +72,7 @@ public static class WolfHooliganScene
 
         // ---- header: record on the left, the score in the middle, lives on the right ----
         float headerY = size.Y - Margin - 60;
-        UiBuild.Label(gameScreen.Transform, "RecordCaption", "REC", Margin, headerY, 110, 60, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
+        UiBuild.Label(gameScreen.Transform, "RecordCaption", "REC", Margin, headerY, 110, 60, PixelFont.FinePrint, Dark, TextAlignment.MiddleLeft);
         var recordText = UiBuild.Label(gameScreen.Transform, "RecordText", "0", Margin + 100, headerY, 200, 60, PixelFont.Label, Dark, TextAlignment.MiddleLeft);
         var scoreText = UiBuild.Label(gameScreen.Transform, "ScoreText", "0", size.X / 2 - 150, headerY, 300, 60, PixelFont.Title, Dark);
         var lifeEgg = Pic(WolfHooliganArt.LifeEgg);

@@ -186,7 +186,8 @@ public class FatalBattlePlayTests
 
         g.Shell.Tap("Start");
         g.Shell.Step(3);
-        Assert.True(g.Game._startScreen!.ActiveSelf);
+        Assert.False(g.Game._startScreen!.ActiveSelf); // "play again": the first level begins at once
+        Assert.True(g.Game._gameScreen!.ActiveSelf);
         Assert.False(g.Shell.Manager.IsGameOver);
         Assert.Equal(1f, g.Engine.Clock.TimeScale);
         Assert.Equal(0, g.Game.LevelIndex);
@@ -216,7 +217,8 @@ public class FatalBattlePlayTests
         Assert.Equal(0, g.PlayerShotsFlying);
         g.Shell.Tap("Start");
         g.Shell.Step(3);
-        Assert.True(g.Game._startScreen!.ActiveSelf);
+        Assert.False(g.Game._startScreen!.ActiveSelf); // "play again": a new game at once
+        Assert.True(g.Game._gameScreen!.ActiveSelf);
         Assert.Equal("6", g.HealthLabel);
     }
 

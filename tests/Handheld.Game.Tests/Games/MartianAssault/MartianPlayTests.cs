@@ -362,7 +362,8 @@ public class MartianPlayTests
         Assert.False(f.Shell.Manager.IsGameOver);
         Assert.Equal(1f, f.Engine.Clock.TimeScale);
         Assert.Equal("3", f.HealthLabel);
-        Assert.True(f.Game._startScreen!.ActiveSelf);
+        Assert.False(f.Game._startScreen!.ActiveSelf); // "play again": the new game is under way
+        Assert.True(f.Game._gameScreen!.ActiveSelf);
         Assert.True(f.Player.GetComponent<SpriteRenderer>()!.Enabled);
     }
 

@@ -85,20 +85,19 @@ public class MinesweeperRoundTests
         Assert.True(f.Shell.Manager.IsGameOver);
         Assert.Equal(0, game.PlayerScore);
 
-        // Start plays again: the scene comes up fresh on its start screen.
+        // Start plays again, as the window says: a fresh field in play at once.
         f.Tap("Start");
         f.Shell.Step();
         var fresh = f.Game;
         Assert.NotSame(game, fresh);
         Assert.True(game == null);
-        Assert.True(f.Find("StartScreen").ActiveSelf);
-        Assert.False(f.Find("GameScreen").ActiveSelf);
+        Assert.False(f.Find("StartScreen").ActiveSelf);
+        Assert.True(f.Find("GameScreen").ActiveSelf);
         Assert.False(f.Shell.Manager.IsGameOver);
+        Assert.False(f.Shell.Manager.IsPaused);
         Assert.Equal(0, fresh.PlayerScore);
         Assert.Equal(1, fresh.CurrentLevel);
         Assert.Single(f.Shell.Engine.Scenes.LoadedScenes, s => s.Name == MinesweeperScene.NAME);
-        f.Tap("Start");
-        Assert.False(f.Find("StartScreen").ActiveSelf);
         f.Tap("Right");
         Assert.Equal((2, 1), f.Cursor);
     }
@@ -140,15 +139,27 @@ public class MinesweeperRoundTests
         Assert.True(victory.ActiveSelf);
         Assert.Equal("score: 1000", f.Text("VictoryScoreText"));
         Assert.Equal("score: 1000", f.Text("ScoreText"));
-        Assert.False(f.Shell.Manager.IsGameOver);
+        Assert.Equal(GameWindow.PlayAgainHint, f.Text("VictoryAgain"));
 
+        // The victory stays, whatever A does.
         f.Wait(5f);
-        f.Tap("Start");
         f.Tap("A");
         Assert.True(victory.ActiveSelf);
         Assert.False(f.Shell.Manager.IsPaused);
         Assert.True(f.Game.InputIsLocked);
         Assert.All(f.Game.Slots, s => Assert.False(s.HasMine));
+
+        // Start plays again, as the window says: a fresh first field in play at once.
+        var won = f.Game;
+        f.Tap("Start");
+        f.Shell.Step();
+        Assert.NotSame(won, f.Game);
+        Assert.False(f.Find("StartScreen").ActiveSelf);
+        Assert.False(f.Find("VictoryScreen").ActiveSelf);
+        Assert.Equal(1, f.Game.CurrentLevel);
+        Assert.Equal(0, f.Game.PlayerScore);
+        Assert.False(f.Game.InputIsLocked);
+        Assert.False(f.Shell.Manager.IsPaused);
 
         f.Tap("Reset");
         f.Shell.Step(3);

@@ -77,7 +77,7 @@ public class PingPongLookTests
             Assert.True(PixelFont.EstimateWidth(line, PixelFont.Label) <= width, $"'{line}' is too wide");
         var texts = new List<string>();
         foreach (var t in pong.Find("WinScreen").GetComponentsInChildren<Text>(true)) texts.Add(t.Value);
-        Assert.Contains("A or B: new match   RESET: leave", texts);
+        Assert.Contains(GameWindow.PlayAgainHint, texts);
         Assert.True(pong.Find("StartScreen").ActiveSelf);
     }
 }

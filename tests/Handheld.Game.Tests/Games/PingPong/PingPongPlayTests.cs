@@ -261,6 +261,7 @@ public class PingPongPlayTests
     [Fact]
     public void The_hundredth_point_of_the_player_wins_the_match_and_A_starts_a_new_one_with_a_serve()
     {
+        // The label shows the hundredth point too: a board at 99 under "score: 100" reads wrong.
         var pong = new PingPongFixture();
         pong.Game.SetScores(99, 42);
         pong.ClearHeard();
@@ -274,17 +275,12 @@ public class PingPongPlayTests
         Assert.DoesNotContain(PingPongSounds.Point, pong.Heard);
         Assert.Equal("100", pong.PlayerLabel);
 
-        // The match is over: the paddles stand still, and Start only pauses.
+        // The match is over: the paddles stand still.
         pong.Hold("Up");
         pong.Step(10);
         pong.Release("Up");
         Assert.Equal(0f, pong.PlayerY);
         Assert.False(pong.Game.IsPlaying);
-        pong.Tap("Start");
-        Assert.True(pong.Shell.Manager.IsPaused);
-        Assert.True(pong.Game._pausedWindow!.ActiveSelf);
-        pong.Tap("Start");
-        Assert.False(pong.Shell.Manager.IsPaused);
         Assert.True(pong.Game._winScreen!.ActiveSelf);
 
         pong.Game._computerSpeed = 9f;
@@ -319,6 +315,30 @@ public class PingPongPlayTests
         pong.Tap("B");
         Assert.False(pong.Game._loseScreen!.ActiveSelf);
         Assert.Equal((0, 0), (pong.Game.PlayerScore, pong.Game.ComputerScore));
+    }
+
+    [Fact]
+    public void Start_on_a_finished_matchs_window_plays_again_as_the_window_says_and_never_pauses_it()
+    {
+        var pong = new PingPongFixture();
+        pong.Game.SetScores(99, 42);
+        pong.Goal(1);
+        var hint = pong.Game._winScreen!.GetComponentsInChildren<Text>(true).Select(t => t.Value);
+        Assert.Contains(GameWindow.PlayAgainHint, hint);
+
+        pong.Tap("Start");
+        Assert.False(pong.Shell.Manager.IsPaused);
+        Assert.False(pong.Game._pausedWindow!.ActiveSelf);
+        Assert.False(pong.Game.GameEnded);
+        Assert.False(pong.Game._winScreen!.ActiveSelf);
+        Assert.Equal(("0", "0"), (pong.PlayerLabel, pong.ComputerLabel));
+        Assert.True(pong.Game.IsPlaying);
+        pong.Step(2);
+        Assert.Equal(ServeSpeed, pong.Ball.Velocity.X, 0.01f);
+
+        // In the new match Start pauses again.
+        pong.Tap("Start");
+        Assert.True(pong.Shell.Manager.IsPaused);
     }
 
     [Fact]

@@ -210,15 +210,16 @@ public class WolfPlayTests
         Assert.Equal(at, f.Game.CurrentDir);
         Assert.Equal(score, game.Score);
 
-        // Start plays again: a fresh scene that has read the record.
+        // Start plays again, as the window says: a fresh scene that has read the record, its
+        // round running at once.
         f.Shell.Tap("Start");
         f.Shell.Step();
         var fresh = f.Game;
         Assert.NotSame(game, fresh);
-        Assert.True(fresh._startScreen!.ActiveSelf);
+        Assert.False(fresh._startScreen!.ActiveSelf);
+        Assert.True(fresh.IsRoundRunning);
         Assert.False(f.Shell.Manager.IsGameOver);
         Assert.Equal(score, fresh.Record);
-        f.Started();
         Assert.Equal(score.ToString(), f.RecordLabel);
         Assert.Equal("0", f.ScoreLabel);
         Assert.Equal(1f, f.Engine.Clock.TimeScale);

@@ -60,7 +60,7 @@ public class ZedavLevelFlowTests
     };
 
     [Fact]
-    public void A_third_fall_into_the_pit_ends_the_game_and_Start_plays_again_from_the_start_screen()
+    public void A_third_fall_into_the_pit_ends_the_game_and_Start_plays_again_at_once()
     {
         var f = new ZedavFixture(Cliff).Started();
         f.Hold("Right");
@@ -83,11 +83,14 @@ public class ZedavLevelFlowTests
         var seen = Handheld.Game.Tests.Panel.ScreenContrast.Read(f.Engine).Select(r => r.Text).ToList();
         Assert.Equal(new[] { "Game Over", "score: 0", "START: play again   RESET: leave" }, seen);
 
+        // As the window says: a new game from the first level, no stop on the start screen.
         f.Tap("Start");
         f.Shell.Step(3);
-        Assert.True(f.Game._startScreen!.ActiveSelf);
+        Assert.False(f.Game._startScreen!.ActiveSelf);
+        Assert.True(f.StepUntil(() => f.LevelLoaded(1), 1f));
         Assert.Equal(3, f.Health);
         Assert.Equal(1f, f.Engine.Clock.TimeScale);
+        Assert.False(f.Shell.Manager.IsGameOver);
     }
 
     [Theory]
