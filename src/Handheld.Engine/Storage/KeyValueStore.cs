@@ -200,6 +200,34 @@ public sealed class KeyValueStore
         WriteThrough();
     }
 
+    /// <summary>
+    /// Names a key the file exists for, with what makes its value usable: a file whose value
+    /// there is unusable is treated as damaged (moved aside, the backup read) rather than kept,
+    /// so its first write cannot push a good backup out. Said before the store is first read;
+    /// said after, the file is read again if nothing is pending.
+    /// </summary>
+    public void RequireRecord(string key, Func<string, bool> isUsable)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(isUsable);
+        _required[key] = isUsable;
+        if (_values is not null && _unsavedKeys.Count == 0 && UnusableRecord(_values) is not null) _values = null;
+    }
+
+    private readonly Dictionary<string, Func<string, bool>> _required = new(StringComparer.Ordinal);
+
+    // Why the values lack a usable required record; null when they have each one (or none is stored).
+    private string? UnusableRecord(Dictionary<string, StoredValue> values)
+    {
+        foreach (var (key, isUsable) in _required)
+        {
+            if (!values.TryGetValue(key, out var value)) continue;
+            if (value.Kind != StoredKind.String || !isUsable(value.String!))
+                return $"the record under \"{key}\" cannot be used";
+        }
+        return null;
+    }
+
     /// <summary>Whether a change of the key is still to reach the disk.</summary>
     public bool IsPending(string key) => _unsavedKeys.Contains(key);
 
@@ -277,11 +305,11 @@ public sealed class KeyValueStore
         return false;
     }
 
-    private void BecomeUnreadable(string path, string reason, bool atLoad)
+    private void BecomeUnreadable(string path, string reason, bool atLoad, string? backupShown = null)
     {
         _unreadable = reason;
         _engine.Log.Error(atLoad
-            ? $"Stored settings: {path} cannot be read ({reason}); playing with defaults, and it will not be saved over until it can be read."
+            ? $"Stored settings: {path} cannot be read ({reason}); playing with {(backupShown is null ? "defaults" : $"its backup {backupShown}")}, and it will not be saved over until it can be read."
             : $"Stored settings: {path} cannot be read ({reason}); it will not be saved over until it can be read.");
     }
 
@@ -327,12 +355,22 @@ public sealed class KeyValueStore
         var main = Read(FilePath);
         switch (main.Status)
         {
+            // Readable, but without the record it exists for (or any usable value): a whole backup has them.
+            case ReadStatus.Read when UnusableRecord(main.Values!) is string problem && Read(BackupPath).Status == ReadStatus.Read:
+                MoveAside(FilePath, problem);
+                break;
+            case ReadStatus.Read when main.Values!.Count == 0 && main.Dropped.Count > 0 && Read(BackupPath).Status == ReadStatus.Read:
+                MoveAside(FilePath, $"it holds no value the store can use ({string.Join(", ", main.Dropped)})");
+                break;
             case ReadStatus.Read:
                 if (main.Dropped.Count > 0) KeepAsideForDroppedKeys(FilePath, main);
                 return main.Values!;
             case ReadStatus.Unreadable:
-                BecomeUnreadable(FilePath, main.Problem, atLoad: true);
-                return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+                // Its backup, if whole, is what the run shows meanwhile; the file itself is left alone.
+                var kept = Read(BackupPath);
+                bool fromBackup = kept.Status == ReadStatus.Read;
+                BecomeUnreadable(FilePath, main.Problem, atLoad: true, fromBackup ? BackupPath : null);
+                return fromBackup ? kept.Values! : new Dictionary<string, StoredValue>(StringComparer.Ordinal);
             case ReadStatus.Damaged:
                 MoveAside(FilePath, main.Problem);
                 break;

@@ -65,6 +65,8 @@ public sealed class ApplicationManager : Behaviour
     {
         DontDestroyOnLoad(GameObject);
         var store = Engine.Storage;
+        // A settings file whose record is no record at all gives way to its backup.
+        store.RequireRecord(STORAGE_KEY, ApplicationStateReader.IsRecord);
         if (store.HasKey(STORAGE_KEY))
         {
             string text = store.GetString(STORAGE_KEY);
