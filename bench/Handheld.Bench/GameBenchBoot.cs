@@ -34,19 +34,19 @@ public static class GameBenchBoot
     }
 
     /// <summary>
-    /// The menu scene with a catalogue of this one game and the game's own scene, loaded until
-    /// the shell is ready, then the game opened from the menu and started.
+    /// The menu scene with a catalogue of this one game (without its menu picture) and the game's
+    /// own scenes, loaded until the shell is ready, then the game opened from the menu and started.
     /// </summary>
     public static (GameEngine engine, HeadlessHost host) BootAlone<T>(
-        GameData entry, string sceneName, Action<Scene> build, int seed, Func<T, bool> started)
+        GameDescriptor game, int seed, Func<T, bool> started)
         where T : class
     {
-        var dir = Path.Combine(Path.GetTempPath(), $"handheld-bench-{entry.Id}-{Environment.ProcessId}");
+        var dir = Path.Combine(Path.GetTempPath(), $"handheld-bench-{game.Id}-{Environment.ProcessId}");
         var engine = new GameEngine(new EngineOptions { Seed = seed, LogToStandardError = false, DataDirectory = dir });
         var host = new HeadlessHost(engine);
-        var catalogue = new[] { entry };
-        engine.Scenes.Register(GameScenes.Menu, s => MenuScene.Build(s, catalogue));
-        engine.Scenes.Register(sceneName, build);
+        var catalogue = new[] { new GameData(game.Id, game.Title, null, game.Music, game.KeepsBestScores) };
+        engine.Scenes.Register(GameScenes.Menu, () => MenuScene.Build(catalogue));
+        game.RegisterScenes(engine.Scenes);
         engine.Scenes.LoadSceneImmediate(GameScenes.Menu);
         host.StepUntil(() => ApplicationManager.Instance is { AppIsLoaded: true }, 1000);
         StartFromMenu(engine, host, started);

@@ -15,18 +15,19 @@ public static class Program
         new("engine", Measured("engine: 1000 objects, 200 tweens, 100 routines", () => EngineBench.Run())),
         new("menu", Measured("menu: the shell's menu scene", () => MenuBench.Run())),
         new("sprites", Printed(() => SpriteBench.Run())),
-        new("snake", Measured("snake: the Snake scene while playing", () => SnakeBench.Run())),
-        new("minesweeper", Printed(() => MinesweeperBench.Run())),
-        new("checkers", Printed(() => CheckersBench.Run())),
-        new("dominoes", Printed(() => DominoesBench.Run())),
-        new("pingpong", Measured("pingpong: the Ping-pong scene while playing", () => PingPongBench.Run())),
-        new("wolf", Measured("wolf: the Vize Divaravi scene while playing", () => WolfHooliganBench.Run())),
-        new("martian", Measured("martian: the Ruruvid Azuvara scene while playing", () => MartianAssaultBench.Run())),
-        new("zedav", Measured("zedav: the Zedav Udiruda scene while playing", () => ZedavUdirudaBench.Run())),
-        new("fatal", Measured("fatal: the Dedor Idedev scene while playing", () => FatalBattleBench.Run())),
+        .. GameBenches(),
+        new("resume", ResumeBench.Run),
         new("sounds", () => SoundsBench.Run(null)),
+        new("content", ContentMemoryBench.Run),
         new("window", () => Window([]), NeedsDisplay: true),
+        new("start", StartBench.Run, NeedsDisplay: true),
     ];
+
+    /// <summary>One bench per game of the catalogue, in menu order.</summary>
+    private static IEnumerable<Bench> GameBenches()
+    {
+        foreach (var game in GameBench.All) yield return new(game.Name, game.Run);
+    }
 
     public static int Main(string[] args)
     {
@@ -37,7 +38,11 @@ public static class Program
             return 0;
         }
         var name = args[0].ToLowerInvariant();
+        // The references the process benches start as programs of their own.
+        if (Processes.BareWindow.RunMode(name, args[1..]) is int referenceExit) return referenceExit;
         if (name == "sounds") return SoundsBench.Run(args.Length > 1 ? args[1] : null);
+        // A minute of each game's play rendered three times: it runs only when named.
+        if (name == "mix") return MixBench.Run(args[1..]);
         // The screens gallery needs a display and a folder, so it runs only when named.
         if (name == "gallery") return Gallery.ScreensGallery.Run(args[1..]);
         // "allocs NAME": that bench, with the types its measured frames allocate.
@@ -49,6 +54,7 @@ public static class Program
             return code;
         }
         if (name == "window") return Window(args[1..]);
+        if (name == "soak") return SoakBench.Run(args[1..]);
         if (name == "window-shots") return WindowBench.Shots(args.Length > 1 ? args[1] : ".") ? 0 : 1;
         foreach (var bench in Benches)
             if (bench.Name == name) return bench.Run();
@@ -57,7 +63,7 @@ public static class Program
     }
 
     /// <summary>A bench that returns its mean time and allocation per frame, printed on one line.</summary>
-    private static Func<int> Measured(string what, Func<(double, double)> run) => () =>
+    internal static Func<int> Measured(string what, Func<(double, double)> run) => () =>
     {
         var (ms, bytes) = run();
         Console.WriteLine($"{what}: {ms * 1000:0.0} us/frame, {bytes:0.0} bytes/frame");
@@ -65,7 +71,7 @@ public static class Program
     };
 
     /// <summary>A bench that prints its own lines.</summary>
-    private static Func<int> Printed(Action run) => () =>
+    internal static Func<int> Printed(Action run) => () =>
     {
         run();
         return 0;

@@ -9,21 +9,28 @@ namespace Handheld.Bench;
 /// <summary>Frame-time figures of one loop, in milliseconds.</summary>
 public readonly record struct FrameTimes(int Frames, double MedianMs, double P99Ms, double MeanMs)
 {
-    public static FrameTimes Of(double[] samples)
+    public static FrameTimes Of(double[] samples) => Of(samples, samples.Length);
+
+    /// <summary>The figures of the first <paramref name="count"/> samples (none when there are none).</summary>
+    public static FrameTimes Of(double[] samples, int count)
     {
-        var sorted = (double[])samples.Clone();
+        if (count == 0) return new FrameTimes(0, double.NaN, double.NaN, double.NaN);
+        var sorted = samples[..count];
         Array.Sort(sorted);
         double median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
         double p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(0.99 * sorted.Length) - 1)];
-        return new FrameTimes(samples.Length, median, p99, samples.Average());
+        return new FrameTimes(count, median, p99, sorted.Average());
     }
 }
 
 /// <summary>One scene measured at one window size, with the reference loops measured in turns with it.</summary>
 public readonly record struct WindowBenchRow(string Scene, int Width, int Height, FrameTimes Bare, FrameTimes OneTexture,
-    FrameTimes Program, FrameTimes Engine, int Shown, double RedrawnPercent, long BytesPerFrame)
+    FrameTimes Program, FrameTimes ShownFrames, FrameTimes Engine, int Shown, double RedrawnPercent, long BytesPerFrame)
 {
     public double Ratio => Program.MedianMs / OneTexture.MedianMs;
+
+    /// <summary>A frame that showed its picture against the one-texture loop's (which shows one every frame).</summary>
+    public double ShownRatio => ShownFrames.MedianMs / OneTexture.MedianMs;
 }
 
 /// <summary>
@@ -54,6 +61,8 @@ public static class WindowBench
         var dir = Path.Combine(Path.GetTempPath(), "handheld-window-bench-" + Environment.ProcessId);
         using var session = HostSession.Open(new CommandLineOptions { Seed = 7, DataDirectory = dir });
         session.Engine.Log.ToStandardError = false;
+        // Frames are measured with nothing being made beside them.
+        session.WaitForContent();
         using var host = new WindowHost();
         if (!host.Open(audioFor: null, throttle: false, fullRedraw: fullRedraw))
         {
@@ -75,13 +84,14 @@ public static class WindowBench
         Console.WriteLine($"window frame time, {Frames} frames each, unthrottled{(fullRedraw ? ", whole canvas redrawn every frame" : "")}:");
         foreach (var (w, h) in Sizes)
         {
-            Console.WriteLine($"  {w} x {h}                   median      p99   ratio   shown  redrawn  engine   bytes/frame");
+            Console.WriteLine($"  {w} x {h}                   median      p99   ratio   shown  median   ratio  redrawn  engine   bytes/frame");
+            Console.WriteLine("                                                          (of the shown frames)");
             foreach (var r in rows)
             {
                 if (r.Width != w || r.Height != h) continue;
                 Console.WriteLine($"    bare clear + present    {r.Bare.MedianMs,7:0.000}  {r.Bare.P99Ms,7:0.000}");
                 Console.WriteLine($"    one texture + present   {r.OneTexture.MedianMs,7:0.000}  {r.OneTexture.P99Ms,7:0.000}   1.00");
-                Console.WriteLine($"    {r.Scene,-23} {r.Program.MedianMs,7:0.000}  {r.Program.P99Ms,7:0.000}  {r.Ratio,5:0.00}  {r.Shown,6}  {r.RedrawnPercent,5:0.0} %  {r.Engine.MedianMs,6:0.000}  {r.BytesPerFrame,6}");
+                Console.WriteLine($"    {r.Scene,-23} {r.Program.MedianMs,7:0.000}  {r.Program.P99Ms,7:0.000}  {r.Ratio,5:0.00}  {r.Shown,6}  {r.ShownFrames.MedianMs,6:0.000}  {r.ShownRatio,5:0.00}  {r.RedrawnPercent,5:0.0} %  {r.Engine.MedianMs,6:0.000}  {r.BytesPerFrame,6}");
             }
         }
 
@@ -107,6 +117,8 @@ public static class WindowBench
         Console.WriteLine($"menu, window hidden: {busy:0.000} s of CPU per second over {wall:0.0} s " +
             $"({(session.Frame - stepsBefore) / wall:0} steps/s, {host.FramesShown - shownBefore} pictures shown)");
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
+        Processes.ResidentMemory.Print();
         return true;
     }
 
@@ -153,16 +165,19 @@ public static class WindowBench
         (GameEngine engine, Action frame) game, bool menu = false)
     {
         var (engine, step) = game;
-        void Frame(out double stepMs)
+        bool Frame(out double stepMs)
         {
             if (!menu) host.PollDevices();
             long t0 = Stopwatch.GetTimestamp();
             step();
             stepMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            host.Present(engine.Rendering.DrawList);
+            return host.Present(engine.Rendering.DrawList);
         }
 
         var samples = new double[Frames];
+        // The frames that showed their picture, apart: a frame that found nothing changed and
+        // showed nothing costs little, and mixed in it would flatter the median.
+        var shownSamples = new double[Frames];
         var steps = new double[Frames];
         var bareSamples = new double[ReferenceFrames];
         var textureSamples = new double[ReferenceFrames];
@@ -181,7 +196,7 @@ public static class WindowBench
             int shown = host.FramesShown;
             long pixels = host.PixelsDrawn;
             long bytes = 0;
-            int done = 0, referenceDone = 0;
+            int done = 0, referenceDone = 0, shownDone = 0;
             for (int block = 0; block < Blocks; block++)
             {
                 for (int i = 0; i < ReferenceFrames / Blocks; i++, referenceDone++)
@@ -193,15 +208,16 @@ public static class WindowBench
                 {
                     long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                     long t0 = Stopwatch.GetTimestamp();
-                    Frame(out steps[done]);
+                    bool shownNow = Frame(out steps[done]);
                     samples[done] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    if (shownNow) shownSamples[shownDone++] = samples[done];
                     bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
                 }
                 // The reference loops drew over the window: the program's next frame shows its picture again.
                 host.PictureLost();
             }
             Raylib.UnloadRenderTexture(texture);
-            rows.Add(new WindowBenchRow(scene, w, h, FrameTimes.Of(bareSamples), FrameTimes.Of(textureSamples), FrameTimes.Of(samples), FrameTimes.Of(steps),
+            rows.Add(new WindowBenchRow(scene, w, h, FrameTimes.Of(bareSamples), FrameTimes.Of(textureSamples), FrameTimes.Of(samples), FrameTimes.Of(shownSamples, shownDone), FrameTimes.Of(steps),
                 host.FramesShown - shown, (host.PixelsDrawn - pixels) * 100.0 / Frames / (1080 * 1920), bytes / Frames));
         }
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
-using RButton = Raylib_cs.GamepadButton;
 using RAxis = Raylib_cs.GamepadAxis;
+using RButton = Raylib_cs.GamepadButton;
 
 namespace Handheld.Desktop.Tests;
 

@@ -63,9 +63,10 @@ public sealed class FrameAllocationTests
         devices.PointerDown = false;
         devices.Wheel = 0;
 
-        // The first frame loads the scene from ready pictures; after it, past the loading screen
-        // and into the menu with its tune playing, no frame may render a picture or a sound
-        // (each is megabytes).
+        // Pictures and sounds are made beside the first frames; with them made, the first frame
+        // loads the scene from ready pictures, and after it, past the loading screen and into
+        // the menu with its tune playing, no frame may render a picture or a sound (each is megabytes).
+        session.WaitForContent();
         long start = GC.GetAllocatedBytesForCurrentThread();
         session.Step(1f / 60f, devices);
         long load = GC.GetAllocatedBytesForCurrentThread() - start;

@@ -1,3 +1,4 @@
+using Handheld.Testing;
 namespace Handheld.Desktop.Tests;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Handheld.Game.Tests.Layering;
 
 namespace Handheld.Game.Tests;
 
@@ -21,34 +22,60 @@ public class LayeringTests
         Assert.DoesNotContain("Handheld.Game", references);
     }
 
-    // A game's namespace is named only where it is used, so a using line is where one game
-    // would reach into another, or a shared part into a game.
     [Fact]
-    public void No_game_uses_another_game_and_no_shared_part_uses_a_game()
+    public void No_game_names_another_game_and_no_shared_part_names_a_game()
     {
-        string game = Path.Combine(RepositoryRoot(), "src", "Handheld.Game");
-        var faults = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
-        {
-            string rel = Path.GetRelativePath(game, file).Replace('\\', '/');
-            if (rel.StartsWith("obj/") || rel.StartsWith("bin/")) continue;
-            string[] parts = rel.Split('/');
-            string? own = parts.Length > 2 && parts[0] == "Games" ? parts[1] : null;
-            bool listsEveryGame = parts.Length == 2 && parts[0] == "Games";
-            foreach (var line in File.ReadLines(file))
-            {
-                if (!line.StartsWith("using Handheld.Game.Games.", StringComparison.Ordinal)) continue;
-                string used = line["using Handheld.Game.Games.".Length..].TrimEnd(';', ' ');
-                if (!listsEveryGame && used != own) faults.Add($"{rel}: {line}");
-            }
-        }
-        Assert.Empty(faults);
+        var faults = LayerFaults(typeof(GameAssembly).Assembly.Location, "Handheld.Game");
+        Assert.True(faults.Count == 0, "A game or shared part names another game's type:\n" + string.Join("\n", faults));
     }
 
-    private static string RepositoryRoot()
+    [Fact]
+    public void The_guard_reads_the_references_the_game_really_makes()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Handheld.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("The repository root was not found above " + AppContext.BaseDirectory);
+        // The list of games names each game's descriptor; a reader that saw nothing would pass every check.
+        var references = TypeReferences.Within(typeof(GameAssembly).Assembly.Location);
+        Assert.Contains(references, r => r.From == typeof(GameCatalogue).FullName && r.To == typeof(Handheld.Game.Games.Snake.SnakeGame).FullName);
+        Assert.Contains(references, r => r.From == typeof(Handheld.Game.Games.Snake.SnakeGame).FullName && r.To == typeof(GameDescriptor).FullName);
+    }
+
+    [Fact]
+    public void A_game_or_shared_type_named_by_its_full_name_from_elsewhere_is_a_fault()
+    {
+        const string root = "Handheld.Game.Tests.Layering.Sample";
+        var faults = LayerFaults(typeof(LayeringTests).Assembly.Location, root);
+        Assert.Equal(
+            [
+                $"{root}.Games.Alpha.AlphaRules names {root}.Games.Beta.BetaPiece",
+                $"{root}.Shared.SharedCounter names {root}.Games.Beta.BetaPiece",
+            ],
+            faults.Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>
+    /// The references under <paramref name="root"/> that break the layering: a game's types live in
+    /// <c>root.Games.&lt;Game&gt;</c> and are named only by that game itself and by the list of games
+    /// (<c>root.Games</c>); every other namespace under the root is shared and names no game.
+    /// </summary>
+    private static List<string> LayerFaults(string assemblyPath, string root)
+    {
+        string games = root + ".Games";
+        var faults = new List<string>();
+        foreach (var r in TypeReferences.Within(assemblyPath))
+        {
+            if (!r.FromNamespace.StartsWith(root, StringComparison.Ordinal)) continue;
+            var target = GameOf(r.ToNamespace, games);
+            if (target is null || r.FromNamespace == games || GameOf(r.FromNamespace, games) == target) continue;
+            faults.Add(r.ToString());
+        }
+        return faults;
+    }
+
+    /// <summary>The game a namespace belongs to (its first part below the games' namespace), or null for a shared one.</summary>
+    private static string? GameOf(string ns, string games)
+    {
+        if (!ns.StartsWith(games + ".", StringComparison.Ordinal)) return null;
+        string rest = ns[(games.Length + 1)..];
+        int dot = rest.IndexOf('.');
+        return dot < 0 ? rest : rest[..dot];
     }
 }

@@ -20,11 +20,11 @@ public sealed class ShellFixture
         Catalogue = catalogue ?? TestEngines.TwoGames();
         var scenes = Engine.Scenes;
         var games = Catalogue;
-        scenes.Register(SceneNames.MAIN_MENU, s => MenuScene.Build(s, games));
+        scenes.Register(SceneNames.MAIN_MENU, () => MenuScene.Build(games));
         if (registerGames is not null) registerGames(scenes);
         else
             foreach (var g in Catalogue)
-                scenes.Register(g.Id.ToString(), s => TestGameScene.Build(s));
+                scenes.Register(g.Id.ToString(), () => TestGameScene.Build());
         scenes.LoadSceneImmediate(SceneNames.MAIN_MENU);
     }
 

@@ -43,7 +43,7 @@ public sealed class TestLevelController : LevelController
 /// <summary>The scene of the test game: start screen, playing field, paused, level and tutorial windows.</summary>
 public static class TestGameScene
 {
-    public static void Build(Scene scene, bool withLevelWindow = false)
+    public static void Build(bool withLevelWindow = false)
     {
         var canvas = new GameObject("TestGameCanvas", null, isUI: true);
         canvas.AddComponent<Canvas>();

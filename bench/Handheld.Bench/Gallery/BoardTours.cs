@@ -1,9 +1,9 @@
-using Handheld.Testing;
 using Handheld.Bench.Games;
 using Handheld.Game.Games.Checkers;
 using Handheld.Game.Games.Dominoes;
 using Handheld.Game.Games.Minesweeper;
 using Handheld.Game.Games.Snake;
+using Handheld.Testing;
 
 namespace Handheld.Bench.Gallery;
 
@@ -56,11 +56,10 @@ public sealed class MinesweeperTour : GameTour<Minesweeper_LevelController>
     {
         var game = G(run);
         run.Step(5);
-        game.LayMinesAt(Column(10));
+        // A wall of mines down the middle: the first cell's flood opens the left half only.
+        game.LayMinesAt(Column(6));
         run.Tap(KeyCode.J); // the empty region opens
-        run.Tap(KeyCode.RightArrow, 8);
-        run.Tap(KeyCode.J);
-        run.Tap(KeyCode.RightArrow);
+        run.Tap(KeyCode.RightArrow, 5);
         run.Tap(KeyCode.K); // a flag on a mine
         run.Step(10);
     }

@@ -1,3 +1,4 @@
+using Handheld.Bench.Games;
 using Handheld.Desktop;
 
 namespace Handheld.Bench.Gallery;
@@ -11,11 +12,13 @@ public static class ScreensGallery
 {
     public const string SheetName = "contact-sheet.png";
 
-    public static GameTour[] Tours() => new GameTour[]
+    /// <summary>Each game's walk, in menu order.</summary>
+    public static GameTour[] Tours()
     {
-        new SnakeTour(), new MinesweeperTour(), new CheckersTour(), new DominoesTour(), new PingPongTour(),
-        new WolfTour(), new MartianTour(), new ZedavTour(), new FatalBattleTour(),
-    };
+        var tours = new GameTour[GameBench.All.Count];
+        for (int i = 0; i < tours.Length; i++) tours[i] = GameBench.All[i].Tour();
+        return tours;
+    }
 
     /// <summary>Exit code: 0 when every picture and the sheet were written.</summary>
     public static int Run(string[] args)

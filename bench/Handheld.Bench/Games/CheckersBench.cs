@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Handheld.Bench.Gallery;
 using Handheld.Game.Games.Checkers;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -54,7 +55,7 @@ public static class CheckersBench
         var bot = new Bot(engine.Objects.FindObjectOfType<Checkers_LevelController>()!);
         Play(host, bot, 600);
         var held = KeyCode.None;
-        return (engine, () =>
+        void Frame()
         {
             if (held != KeyCode.None)
             {
@@ -67,11 +68,12 @@ public static class CheckersBench
                 if (held != KeyCode.None) host.Input.SetKey(held, true);
             }
             host.Step();
-        });
+        }
+        return (engine, Frame);
     }
 
     private static (GameEngine, HeadlessHost) Boot() => BootAlone<Checkers_LevelController>(
-        new GameData(GameId.Checkers, "Checkers", null, CheckersSounds.Music), CheckersScene.NAME, CheckersScene.Build,
+        CheckersGame.Descriptor,
         seed: 5, started: game => game.RoundRunning);
 
     private static void Play(HeadlessHost host, Bot bot, int frames)
@@ -93,4 +95,13 @@ public static class CheckersBench
 
         public KeyCode NextKey() => KeyOf(_pilot.Decide());
     }
+}
+
+/// <summary>The checkers bench and the game's gallery walk.</summary>
+public sealed class CheckersGameBench : GameBench
+{
+    public override GameId Id => GameId.Checkers;
+    public override string Name => "checkers";
+    public override int Run() => Program.Printed(() => CheckersBench.Run())();
+    public override GameTour Tour() => new CheckersTour();
 }

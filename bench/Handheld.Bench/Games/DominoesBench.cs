@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Handheld.Bench.Gallery;
 using Handheld.Game.Games.Dominoes;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -43,7 +44,7 @@ public static class DominoesBench
     }
 
     private static (GameEngine, HeadlessHost) Boot() => BootAlone<Domino_LevelController>(
-        new GameData(GameId.Dominoes, "Dominoes", null, DominoesSounds.Music), DominoesScene.NAME, DominoesScene.Build,
+        DominoesGame.Descriptor,
         seed: 4, started: game => game._startScreen is { ActiveSelf: false });
 
     /// <summary>Plays this many rounds, each from go to the next result screen; returns the frames it took.</summary>
@@ -78,4 +79,13 @@ public static class DominoesBench
         if (key == KeyCode.None) host.Step();
         else Tap(host, key);
     }
+}
+
+/// <summary>The dominoes bench and the game's gallery walk.</summary>
+public sealed class DominoesGameBench : GameBench
+{
+    public override GameId Id => GameId.Dominoes;
+    public override string Name => "dominoes";
+    public override int Run() => Program.Printed(() => DominoesBench.Run())();
+    public override GameTour Tour() => new DominoesTour();
 }

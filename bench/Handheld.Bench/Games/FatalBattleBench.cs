@@ -1,3 +1,4 @@
+using Handheld.Bench.Gallery;
 using Handheld.Game.Games.FatalBattle;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -81,4 +82,13 @@ public static class FatalBattleBench
             if (stats is not null && stats.Health < 3) stats.AddHealth(3 - stats.Health);
         }
     }
+}
+
+/// <summary>The fatal bench and the game's gallery walk.</summary>
+public sealed class FatalBattleGameBench : GameBench
+{
+    public override GameId Id => GameId.FatalBattle;
+    public override string Name => "fatal";
+    public override int Run() => Measured(() => FatalBattleBench.Run());
+    public override GameTour Tour() => new FatalBattleTour();
 }

@@ -1,3 +1,4 @@
+using Handheld.Bench.Gallery;
 using Handheld.Game.Games.MartianAssault;
 using Handheld.Game.Kit;
 using static Handheld.Bench.GameBenchBoot;
@@ -86,4 +87,13 @@ public static class MartianAssaultBench
             return n;
         }
     }
+}
+
+/// <summary>The martian bench and the game's gallery walk.</summary>
+public sealed class MartianAssaultGameBench : GameBench
+{
+    public override GameId Id => GameId.MartianAssault;
+    public override string Name => "martian";
+    public override int Run() => Measured(() => MartianAssaultBench.Run());
+    public override GameTour Tour() => new MartianTour();
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Handheld.Bench.Gallery;
 using Handheld.Game.Games.Minesweeper;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -49,7 +50,7 @@ public static class MinesweeperBench
     }
 
     private static (GameEngine, HeadlessHost) Boot() => BootAlone<Minesweeper_LevelController>(
-        new GameData(GameId.Minesweeper, "Minesweeper", null, MinesweeperSounds.Music), MinesweeperScene.NAME, MinesweeperScene.Build,
+        MinesweeperGame.Descriptor,
         seed: 3, started: Started);
 
     private static bool Started(Minesweeper_LevelController game) => game._startScreen is { ActiveSelf: false };
@@ -98,4 +99,13 @@ public static class MinesweeperBench
         if (target.X < here.X) return KeyCode.LeftArrow;
         return KeyCode.J;
     }
+}
+
+/// <summary>The minesweeper bench and the game's gallery walk.</summary>
+public sealed class MinesweeperGameBench : GameBench
+{
+    public override GameId Id => GameId.Minesweeper;
+    public override string Name => "minesweeper";
+    public override int Run() => Program.Printed(() => MinesweeperBench.Run())();
+    public override GameTour Tour() => new MinesweeperTour();
 }

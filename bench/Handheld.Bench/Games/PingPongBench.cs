@@ -1,3 +1,4 @@
+using Handheld.Bench.Gallery;
 using Handheld.Game.Games.PingPong;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -39,4 +40,13 @@ public static class PingPongBench
             host.Step();
         }
     }
+}
+
+/// <summary>The pingpong bench and the game's gallery walk.</summary>
+public sealed class PingPongGameBench : GameBench
+{
+    public override GameId Id => GameId.PingPong;
+    public override string Name => "pingpong";
+    public override int Run() => Measured(() => PingPongBench.Run());
+    public override GameTour Tour() => new PingPongTour();
 }

@@ -1,3 +1,4 @@
+using Handheld.Bench.Gallery;
 using Handheld.Game.Games.Snake;
 using Handheld.Testing;
 using static Handheld.Bench.GameBenchBoot;
@@ -31,4 +32,13 @@ public static class SnakeBench
         for (int i = 0; i < 300; i++) pilot.Frame();
         return (engine, pilot.Frame);
     }
+}
+
+/// <summary>The snake bench and the game's gallery walk.</summary>
+public sealed class SnakeGameBench : GameBench
+{
+    public override GameId Id => GameId.Snake;
+    public override string Name => "snake";
+    public override int Run() => Measured(() => SnakeBench.Run());
+    public override GameTour Tour() => new SnakeTour();
 }

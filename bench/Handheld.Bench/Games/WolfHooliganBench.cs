@@ -1,3 +1,4 @@
+using Handheld.Bench.Gallery;
 using Handheld.Game.Games.WolfHooligan;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -75,4 +76,13 @@ public static class WolfHooliganBench
             return _pilot!;
         }
     }
+}
+
+/// <summary>The wolf bench and the game's gallery walk.</summary>
+public sealed class WolfHooliganGameBench : GameBench
+{
+    public override GameId Id => GameId.WolfHooligan;
+    public override string Name => "wolf";
+    public override int Run() => Measured(() => WolfHooliganBench.Run());
+    public override GameTour Tour() => new WolfTour();
 }

@@ -1,3 +1,4 @@
+using Handheld.Bench.Gallery;
 using Handheld.Game.Games.ZedavUdiruda;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -36,7 +37,7 @@ public static class ZedavUdirudaBench
         return (engine, pilot.Frame);
     }
 
-    private sealed class Pilot(HeadlessHost host, Platformer_Player player)
+    internal sealed class Pilot(HeadlessHost host, Platformer_Player player)
     {
         private KeyCode _held = KeyCode.RightArrow;
         private int _frame;
@@ -63,4 +64,13 @@ public static class ZedavUdirudaBench
             if (_held != KeyCode.None) host.Input.SetKey(_held, true);
         }
     }
+}
+
+/// <summary>The zedav bench and the game's gallery walk.</summary>
+public sealed class ZedavUdirudaGameBench : GameBench
+{
+    public override GameId Id => GameId.ZedavUdiruda;
+    public override string Name => "zedav";
+    public override int Run() => Measured(() => ZedavUdirudaBench.Run());
+    public override GameTour Tour() => new ZedavTour();
 }

@@ -92,6 +92,10 @@ public sealed class HostSession : IDisposable
 
     private void StartEngine(GameId? game)
     {
+        // Pictures and sounds are made on other threads while the window opens and the loading
+        // screen runs; the first frame makes only what it shows (or waits for the one picture
+        // another thread is making), and everything is made long before the loading screen ends.
+        _contentBuild = ContentBuild.StartInBackground(game);
         Engine = new GameEngine(new EngineOptions
         {
             Seed = Options.Seed ?? Environment.TickCount,
@@ -99,20 +103,20 @@ public sealed class HostSession : IDisposable
             LogToStandardError = true,
         });
         Engine.Log.StandardErrorLevel = Options.Verbose ? LogLevel.Debug : LogLevel.Info;
-        // Pictures and sounds are made once, up front, so no frame pays for them (the menu's
-        // tune alone takes a quarter of a second to render). The console's theme pictures are
-        // kept apart from the sprite library. The three are independent and each takes a good
-        // part of a second: made side by side, the first frame comes within a second of the start.
-        Task.WaitAll(
-            Task.Run(SpriteLibrary.Shared.BuildAll),
-            Task.Run(ThemeArt.Both),
-            Task.Run(ClipLibrary.Shared.BuildAll));
         GameScenes.RegisterAll(Engine, new GameLaunchOptions { Game = game });
         Engine.Scenes.LoadScene(GameScenes.Menu);
         Driver = new FrameDriver(new EngineInputSink(Engine.Input), Script, Recorder);
         // Scripted runs stay exact and --game opens that game fresh: neither takes up a kept game.
         Resume = new ResumeKeeper(Engine, resumeAtStart: Options.InputFile is null && game is null);
     }
+
+    private Task? _contentBuild;
+
+    /// <summary>Whether every picture and sound has been made (they are made on other threads from the start).</summary>
+    public bool ContentReady => _contentBuild is null || _contentBuild.IsCompleted;
+
+    /// <summary>Waits until every picture and sound has been made.</summary>
+    public void WaitForContent() => _contentBuild?.Wait();
 
     /// <summary>Runs one frame: this frame's input (devices may be null), then the engine's step.</summary>
     public void Step(float delta, DeviceSnapshot? devices)
@@ -122,6 +126,13 @@ public sealed class HostSession : IDisposable
         Engine.Step(delta);
         Resume.AfterFrame();
         Frame++;
+        // A builder that failed in the background fails again, in the frame that asks for its
+        // picture or sound; the log says so once here, on the engine's thread.
+        if (_contentBuild is { IsFaulted: true } failed)
+        {
+            Engine.Log.Warning($"Making the pictures and sounds failed: {failed.Exception?.GetBaseException().Message}");
+            _contentBuild = null;
+        }
     }
 
     /// <summary>

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Raylib_cs;
 using PadAxis = Handheld.Engine.Inputs.GamepadAxis;
 using PadButton = Handheld.Engine.Inputs.GamepadButton;
 using RAxis = Raylib_cs.GamepadAxis;
 using RButton = Raylib_cs.GamepadButton;
-using Raylib_cs;
 
 namespace Handheld.Desktop;
 

@@ -34,6 +34,7 @@ public sealed unsafe class WindowHost : IDisposable
     private RenderTexture2D _canvas;
     private DrawListRenderer _renderer = null!;
     private AudioOutput? _audio;
+    private X11Desktop? _desktop;
     private WindowKeeper? _placement;
     private bool _throttle, _fullRedraw;
     private Letterbox _shownBox;
@@ -91,6 +92,7 @@ public sealed unsafe class WindowHost : IDisposable
         if (!Raylib.IsWindowReady()) return false;
         WindowIcon.Apply();
         WindowLibraryFiles.Guard();
+        _desktop = X11Desktop.Open();
         // Escape is the console's Settings button, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
@@ -180,7 +182,10 @@ public sealed unsafe class WindowHost : IDisposable
     /// </summary>
     public void UpdatePresence()
     {
-        var now = new WindowPresence(!Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden(), Raylib.IsWindowFocused());
+        // The window library knows of minimising and of its own hiding; a desktop that unmaps the
+        // window (another workspace) only the display server can tell.
+        bool shown = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && (_desktop?.IsViewable() ?? true);
+        var now = new WindowPresence(shown, Raylib.IsWindowFocused());
         if (now == Presence) return;
         Presence = now;
         // What was on the screen is gone: show the picture again when the window comes back.
@@ -272,6 +277,7 @@ public sealed unsafe class WindowHost : IDisposable
         _audio?.Dispose();
         _renderer?.Dispose();
         _layer.Dispose();
+        _desktop?.Dispose();
         Raylib.UnloadRenderTexture(_canvas);
         Raylib.CloseWindow();
     }
@@ -287,7 +293,8 @@ public sealed unsafe class WindowHost : IDisposable
             session.Failed = true;
             return;
         }
-        host._placement = WindowKeeper.Restore(session.DataDirectory, session.Engine.Log, DefaultWidth / 4, DefaultHeight / 4);
+        host._placement = WindowKeeper.Restore(session.DataDirectory, session.Engine.Log, DefaultWidth, DefaultHeight,
+            host._desktop?.WorkArea(), DefaultWidth / 4, DefaultHeight / 4);
         while (!session.Finished && !host.CloseRequested) host.Frame(session);
         host._placement.Save();
         if (session.Options.ScreenshotFile is string file)

@@ -124,7 +124,6 @@ public sealed class GameEngine
         Objects.ProcessDestroyQueue();
         audit?.Mark(FramePhase.Destroy);
         Scenes.CompleteUnloads();
-        Input.EndFrame();
         audit?.Mark(FramePhase.Unloads);
         Clock.EndFrame();
     }

@@ -269,7 +269,7 @@ public sealed class RenderSystem
     /// <summary>Takes world points from a body's stepped pose to its drawn pose.</summary>
     private readonly struct DrawShift
     {
-        public static readonly DrawShift None = default;
+        public static DrawShift None => default;
         public readonly bool Active;
         public readonly Matrix3x2 Matrix;
         public readonly float Turn;

@@ -32,6 +32,13 @@ public sealed class SceneManager
     /// <summary>Registers (or replaces) the builder of a scene.</summary>
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 
+    /// <summary>Registers a builder that needs no handle on its scene: what it creates goes into the scene being built.</summary>
+    public void Register(string name, Action builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        _builders[name] = _ => builder();
+    }
+
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
     public IEnumerable<string> RegisteredNames => _builders.Keys;
 
@@ -180,7 +187,7 @@ public sealed class SceneManager
         scene.RootList.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go)
+    internal static void RemoveRoot(GameObject go)
     {
         go.OwnScene?.RootList.Remove(go);
         go.OwnScene = null;

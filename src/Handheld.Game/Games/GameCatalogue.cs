@@ -7,31 +7,43 @@ using Handheld.Game.Games.PingPong;
 using Handheld.Game.Games.Snake;
 using Handheld.Game.Games.WolfHooligan;
 using Handheld.Game.Games.ZedavUdiruda;
-using Handheld.Game.PixelArt;
 using Handheld.Game.Shell;
-
-
-
 
 namespace Handheld.Game.Games;
 
 /// <summary>
-/// The designer's catalogue: the games the menu offers, in menu order. A game's entry is added
-/// here together with its scene, so the menu never offers a game that does not exist.
+/// The designer's catalogue: the games the console has, in menu order. This is the one list
+/// that names every game; the scene registrations, the content libraries, the demo's players,
+/// the benches and the screens gallery all read it. A new game adds its descriptor here.
 /// </summary>
 public static class GameCatalogue
 {
-    /// <summary>A fresh copy of the installed games' entries.</summary>
-    public static GameData[] Installed() =>
+    public static IReadOnlyList<GameDescriptor> Games { get; } =
     [
-        new GameData(GameId.Snake, "Snake", SpriteLibrary.Shared.TryGet(SnakeArt.Icon), SnakeSounds.Music),
-        new GameData(GameId.Minesweeper, "Minesweeper", SpriteLibrary.Shared.TryGet(MinesweeperArt.Icon), MinesweeperSounds.Music),
-        new GameData(GameId.Checkers, "Checkers", CheckersIcon.Sprite, CheckersSounds.Music),
-        new GameData(GameId.Dominoes, "Dominoes", DominoesIcon.Sprite, DominoesSounds.Music),
-        new GameData(GameId.PingPong, "Ping-pong", PingPongIcon.Sprite, PingPongSounds.Music),
-        new GameData(GameId.WolfHooligan, "Vize Divaravi", WolfHooliganIcon.Sprite, WolfHooliganSounds.Music),
-        new GameData(GameId.MartianAssault, "Ruruvid Azuvara", MartianAssaultIcon.Sprite, MartianAssaultSounds.Music),
-        new GameData(GameId.ZedavUdiruda, "Zedav Udiruda", ZedavUdirudaIcon.Sprite, ZedavUdirudaSounds.Music),
-        new GameData(GameId.FatalBattle, "Dedor Idedev", FatalBattleIcon.Sprite, FatalBattleSounds.Music),
+        SnakeGame.Descriptor,
+        MinesweeperGame.Descriptor,
+        CheckersGame.Descriptor,
+        DominoesGame.Descriptor,
+        PingPongGame.Descriptor,
+        WolfHooliganGame.Descriptor,
+        MartianAssaultGame.Descriptor,
+        ZedavUdirudaGame.Descriptor,
+        FatalBattleGame.Descriptor,
     ];
+
+    /// <summary>A fresh copy of the installed games' menu entries.</summary>
+    public static GameData[] Installed()
+    {
+        var entries = new GameData[Games.Count];
+        for (int i = 0; i < entries.Length; i++) entries[i] = Games[i].Entry();
+        return entries;
+    }
+
+    /// <summary>The descriptor of that game, or null when the console does not have it.</summary>
+    public static GameDescriptor? Find(GameId id)
+    {
+        foreach (var game in Games)
+            if (game.Id == id) return game;
+        return null;
+    }
 }

@@ -47,7 +47,7 @@ public sealed class GameWindow
     private readonly GameObject _panel;
     private readonly GameObject _shadow;
     private readonly UIGameWindow _window;
-    private readonly List<(Text Text, float Row)> _rows = new();
+    private readonly List<(RectTransform? Item, float Row)> _rows = new();
     private Text? _hint;
     private readonly float _width;
 
@@ -98,6 +98,52 @@ public sealed class GameWindow
         return scenery.Transform;
     }
 
+    /// <summary>
+    /// A row of the game's own, <paramref name="height"/> high and as wide as the lines: the game
+    /// puts its pictures or a small table in it, and it takes its place among the lines.
+    /// </summary>
+    public Transform Block(string name, float height)
+    {
+        var block = UiBuild.Box(_panel.Transform, name, TextInset, 0, _width - 2 * TextInset, height);
+        _rows.Add((block.RectTransform, height));
+        return block.Transform;
+    }
+
+    public const float ChoiceHeight = 70;
+    private const float ChoiceRow = ChoiceHeight + 24;
+
+    /// <summary>The row of the window's choices (add them with <see cref="Choice"/>), in the order the cursor walks them.</summary>
+    public Transform Choices(string name = "Choices") => Block(name, ChoiceRow);
+
+    /// <summary>
+    /// One choice on the row: a framed plate with its caption in dark ink, ringed in the accent
+    /// while the cursor stands on it. The choices sit centred on their row, side by side.
+    /// </summary>
+    public static UIInteractiveElement Choice(Transform choices, string name, string caption, float width = 220)
+    {
+        const float gap = 40;
+        var row = choices.GameObject.RectTransform!.Size;
+        int index = choices.ChildCount;
+        var go = UiBuild.Box(choices, name, 0, (row.Y - ChoiceHeight) / 2, width, ChoiceHeight);
+        var ring = UiBuild.Fill(go.Transform, "Highlight", -8, -8, -8, -8);
+        UiBuild.AddImage(ring, DisplayPalette.Accent.ToColor(), 14);
+        ring.SetActive(false);
+        UiBuild.AddImage(UiBuild.Fill(go.Transform, "Frame"), Dark, 8);
+        UiBuild.AddImage(UiBuild.Fill(go.Transform, "Face", 5, 5, 5, 5), Ground, 4);
+        UiBuild.AddText(UiBuild.Fill(go.Transform, "Caption"), caption, PixelFont.Label, Dark);
+        // Centre the row again with the new choice in it.
+        float total = (index + 1) * width + index * gap, x = (row.X - total) / 2;
+        for (int i = 0; i <= index; i++)
+        {
+            var rect = choices.GetChild(i).GameObject.RectTransform!;
+            rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
+            x += rect.Size.X + gap;
+        }
+        var element = go.AddComponent<UIInteractiveElement>();
+        element._activeImage = ring;
+        return element;
+    }
+
     /// <summary>An empty stretch between groups of lines.</summary>
     public GameWindow Gap()
     {
@@ -144,12 +190,12 @@ public sealed class GameWindow
         float top = h - Frame - padding;
         for (int i = 0; i < _rows.Count; i++)
         {
-            var (text, row) = _rows[i];
+            var (item, row) = _rows[i];
             top -= row;
             if (i == 1) top -= (h - natural) / 2; // row 0 is the title
-            if (text is null) continue;
-            text.RectTransform!.AnchoredPosition = new Vector2(TextInset, top);
-            text.RectTransform.SizeDelta = new Vector2(_width - 2 * TextInset, row);
+            if (item is null) continue;
+            item.AnchoredPosition = new Vector2(TextInset, top);
+            item.SizeDelta = new Vector2(_width - 2 * TextInset, row);
         }
         if (_hint is not null) _hint.RectTransform!.AnchoredPosition = new Vector2(TextInset, Frame + padding);
 
@@ -160,7 +206,7 @@ public sealed class GameWindow
     private Text Row(string name, string value, float size, Color color, float row)
     {
         var text = UiBuild.Label(_panel.Transform, name, value, TextInset, 0, _width - 2 * TextInset, row, size, color);
-        _rows.Add((text, row));
+        _rows.Add((text.RectTransform, row));
         return text;
     }
 

@@ -284,8 +284,8 @@ public abstract class LevelController : Behaviour
     /// <summary>What the start screen's tag names as the key of the best scores.</summary>
     public const string LEADERBOARD_KEY_HINT = "B: best scores";
 
-    /// <summary>Whether the game ends with a score for the leaderboard; the board games play on round after round.</summary>
-    protected virtual bool HasLeaderboard => true;
+    /// <summary>Whether the game ends with a score for the leaderboard, as its catalogue entry says; without an entry there is no board to name.</summary>
+    private bool HasLeaderboard => _appManager?.GetCurrentGame()?.KeepsBestScores ?? false;
 
     /// <summary>The game's board on the leaderboard: its id.</summary>
     protected string LeaderboardName => _appManager?.GetCurrentGame()?.Id.ToString() ?? "";

@@ -9,8 +9,9 @@ namespace Handheld.Game.PixelArt;
 /// </summary>
 public sealed class SpriteLibrary
 {
-    private readonly Dictionary<string, Func<Sprite>> _builders = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Sprite> _built = new(StringComparer.Ordinal);
+    // Each picture builds under its own lazy, outside the library's lock: a thread that needs one
+    // picture never waits while another thread builds a different one.
+    private readonly Dictionary<string, Lazy<Sprite>> _entries = new(StringComparer.Ordinal);
     private readonly object _lock = new();
 
     private static readonly Lazy<SpriteLibrary> SharedLibrary = new(CreateShared);
@@ -28,16 +29,13 @@ public sealed class SpriteLibrary
     /// <summary>Registers (or replaces) the builder of a sprite.</summary>
     public void Register(string name, Func<Sprite> build)
     {
-        lock (_lock)
-        {
-            _builders[name] = build;
-            _built.Remove(name);
-        }
+        ArgumentNullException.ThrowIfNull(build);
+        lock (_lock) _entries[name] = new Lazy<Sprite>(build, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public bool Contains(string name)
     {
-        lock (_lock) return _builders.ContainsKey(name);
+        lock (_lock) return _entries.ContainsKey(name);
     }
 
     public IReadOnlyList<string> Names
@@ -46,7 +44,7 @@ public sealed class SpriteLibrary
         {
             lock (_lock)
             {
-                var names = new List<string>(_builders.Keys);
+                var names = new List<string>(_entries.Keys);
                 names.Sort(StringComparer.Ordinal);
                 return names;
             }
@@ -56,14 +54,10 @@ public sealed class SpriteLibrary
     /// <summary>The sprite of that name, or null when none is registered.</summary>
     public Sprite? TryGet(string name)
     {
+        Lazy<Sprite>? entry;
         lock (_lock)
-        {
-            if (_built.TryGetValue(name, out var s)) return s;
-            if (!_builders.TryGetValue(name, out var build)) return null;
-            s = build();
-            _built[name] = s;
-            return s;
-        }
+            if (!_entries.TryGetValue(name, out entry)) return null;
+        return entry.Value;
     }
 
     /// <summary>The sprite of that name; a missing one is logged as a warning on the engine (when given) and null is returned.</summary>

@@ -13,7 +13,7 @@ public static class MenuScene
     /// <summary>Sort order of the display's screens: above any game's own canvas.</summary>
     public const int DISPLAY_SORT_ORDER = 10;
 
-    public static void Build(Scene scene, IReadOnlyList<GameData> catalogue)
+    public static void Build(IReadOnlyList<GameData> catalogue)
     {
         var managerObject = new GameObject("ApplicationManager");
         var manager = managerObject.AddComponent<ApplicationManager>();

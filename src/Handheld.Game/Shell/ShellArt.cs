@@ -110,6 +110,27 @@ public static class ShellArt
         "................",
     ]));
 
+    // A play arrow coming back round: the game left in play, taken up again.
+    private static readonly Lazy<Sprite> ResumeIcon = new(() => Grid("Shell/ResumeIcon",
+    [
+        "................",
+        "....mmmmmmmm....",
+        "...m........m...",
+        "..m..........m..",
+        ".m....dd......m.",
+        ".m....dddd....m.",
+        ".m....dddddd..m.",
+        ".m....ddddddd.m.",
+        ".m....ddddddd.m.",
+        ".m....dddddd..m.",
+        ".m....dddd....m.",
+        ".m....dd......m.",
+        "..m..........m..",
+        "mmmm........m...",
+        ".mm.mmmmmmmm....",
+        "..m.............",
+    ]));
+
     private static readonly Lazy<Sprite> Cursor = new(() => Grid("Shell/Cursor",
     [
         "dd.....",
@@ -131,6 +152,7 @@ public static class ShellArt
     public static Sprite ThemeIconSprite => ThemeIcon.Value;
     public static Sprite AboutIconSprite => AboutIcon.Value;
     public static Sprite ShareIconSprite => ShareIcon.Value;
+    public static Sprite ResumeIconSprite => ResumeIcon.Value;
     public static Sprite CursorSprite => Cursor.Value;
     /// <summary>The switch pictures' size in pixels: room for "OFF" beside the knob, inside the outline.</summary>
     public const int SwitchWidth = 36, SwitchHeight = 13;

@@ -10,6 +10,7 @@ public static class ShellTexts
     public const string SettingsTheme = "Settings/Theme";
     public const string SettingsAbout = "Settings/About";
     public const string SettingsShare = "Settings/Share";
+    public const string SettingsResume = "Settings/Resume";
     public const string SettingsHint = "Settings/Hint";
     public const string WelcomeTitle = "Welcome/Title";
     public const string WelcomeBody = "Welcome/Body";
@@ -29,6 +30,7 @@ public static class ShellTexts
         [SettingsSound] = "Sound",
         [SettingsMusic] = "Music",
         [SettingsTheme] = "Theme",
+        [SettingsResume] = "Resume",
         [SettingsAbout] = "About",
         [SettingsShare] = "Share",
         [SettingsHint] = "Up/Down choose   Start select",

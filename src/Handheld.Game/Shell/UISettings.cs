@@ -2,12 +2,13 @@ using System.Collections;
 using Handheld.Game.AudioPlayback;
 using Handheld.Game.Panel;
 using Handheld.Game.Services;
+using Handheld.Game.Shell.Resume;
 
 namespace Handheld.Game.Shell;
 
 /// <summary>
-/// The settings screen over the display: sound, music and theme switches, the about page and
-/// sharing. The joystick moves a pulsing highlight; Start carries out the highlighted line.
+/// The settings screen over the display: sound, music, theme and resume switches, the about
+/// page and sharing. The joystick moves a pulsing highlight; Start carries out the highlighted line.
 /// </summary>
 public sealed class UISettings : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class UISettings : Behaviour
     internal Toggle? _musicToggle;
     internal Toggle? _soundToggle;
     internal Toggle? _themeToggle;
+    internal Toggle? _resumeToggle;
     internal Transform? _slotsParent;
     internal AutoScrollTitles? _credits;
     internal GameObject? _about;
@@ -41,6 +43,7 @@ public sealed class UISettings : Behaviour
         _musicToggle?.SetIsOnWithoutNotify(state.MusicIsOn);
         _soundToggle?.SetIsOnWithoutNotify(state.SoundIsOn);
         _themeToggle?.SetIsOnWithoutNotify(state.ChoosenTheme);
+        _resumeToggle?.SetIsOnWithoutNotify(ResumeSetting.IsOn(Engine.Storage));
 
         _slots.Clear();
         var parent = _slotsParent ?? Transform;
@@ -56,6 +59,7 @@ public sealed class UISettings : Behaviour
         _musicToggle?.OnValueChanged.AddListener(MusicToggle_Changed);
         _soundToggle?.OnValueChanged.AddListener(SoundToggle_Changed);
         _themeToggle?.OnValueChanged.AddListener(ThemeToggle_Changed);
+        _resumeToggle?.OnValueChanged.AddListener(ResumeToggle_Changed);
 
         SelectedSlotSettings = _slots.Count > 0 ? _slots[0] : null;
         SelectedSlotSettings?.Hinglight();
@@ -99,6 +103,7 @@ public sealed class UISettings : Behaviour
             case "volume": Flip(_soundToggle); break;
             case "music": Flip(_musicToggle); break;
             case "theme": Flip(_themeToggle); break;
+            case "resume": Flip(_resumeToggle); break;
             case "about": StartCoroutine(ShowAbout()); break;
             case "share": Share(); break;
         }
@@ -147,6 +152,13 @@ public sealed class UISettings : Behaviour
         if (_applicationManager is null) return;
         _applicationManager.ApplicationState.SoundIsOn = isOn;
         _applicationManager.SaveData();
+        SelectedSlotSettings?.Sellect();
+    }
+
+    // Off, the game in play is no longer kept and none is brought back at the next start.
+    private void ResumeToggle_Changed(bool isOn)
+    {
+        ResumeSetting.Set(Engine.Storage, isOn);
         SelectedSlotSettings?.Sellect();
     }
 

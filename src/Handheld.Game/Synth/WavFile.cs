@@ -14,7 +14,7 @@ public static class WavFile
     {
         using var w = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
         int channels = clip.Channels;
-        int dataBytes = clip.Samples.Length * 2;
+        int dataBytes = clip.Pcm.Length * 2;
         w.Write("RIFF"u8);
         w.Write(36 + dataBytes);
         w.Write("WAVE"u8);
@@ -28,7 +28,6 @@ public static class WavFile
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (float x in clip.Samples)
-            w.Write((short)Math.Round(Math.Clamp(x, -1f, 1f) * short.MaxValue));
+        foreach (short x in clip.Pcm) w.Write(x);
     }
 }

@@ -22,7 +22,7 @@ public sealed class GameWindowTests
         { GameId.Snake, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Win, GameWindowKind.Lose] },
         { GameId.Minesweeper, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Level, GameWindowKind.Win, GameWindowKind.Lose] },
         { GameId.Checkers, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Result] },
-        { GameId.Dominoes, [GameWindowKind.Tutorial, GameWindowKind.Paused] },
+        { GameId.Dominoes, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Result] },
         { GameId.PingPong, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Win, GameWindowKind.Lose] },
         { GameId.WolfHooligan, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Lose] },
         { GameId.MartianAssault, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Level, GameWindowKind.Lose] },
@@ -30,8 +30,8 @@ public sealed class GameWindowTests
         { GameId.FatalBattle, [GameWindowKind.Tutorial, GameWindowKind.Paused, GameWindowKind.Level, GameWindowKind.Win, GameWindowKind.Lose] },
     };
 
-    // Full screens that are not windows: the title screen, the playing field, Dominoes' table of results.
-    private static readonly string[] Screens = { "StartScreen", "GameScreen", "ResultScreen" };
+    // Full screens that are not windows: the title screen and the playing field.
+    private static readonly string[] Screens = { "StartScreen", "GameScreen" };
 
     [Theory]
     [MemberData(nameof(Games))]
@@ -129,6 +129,35 @@ public sealed class GameWindowTests
         Assert.False(paused.GameObject.ActiveSelf);
         Assert.True(level.IsVisible);
     }
+
+    [Fact]
+    public void Checkers_result_stands_over_the_board_and_leaves_the_sidebar_whole_and_undimmed()
+    {
+        var shell = Open(GameId.Checkers);
+        shell.KeyDown(KeyCode.Q);
+        shell.KeyUp(KeyCode.Q);
+        shell.Tap("Start");
+        shell.Step(30);
+        var controller = shell.Engine.Objects.FindObjectOfType<LevelController>()!;
+        var result = Objects(shell, "Checkers").Single(o => o.Name == "GameOverWindow").GetComponent<UIGameWindow>()!;
+        result.GameObject.SetActive(true);
+        shell.Step();
+        Assert.True(result.IsVisible);
+
+        var board = shell.Find("BoardFrame").RectTransform!.WorldRect;
+        var dim = result.Body!.RectTransform!.WorldRect;
+        Assert.True(board.Contains(result.Panel!.RectTransform!.WorldRect.Center) && !Overlaps(dim, shell.Find("EnemyName").RectTransform!.WorldRect),
+            "the result window leaves the board");
+        foreach (var text in controller._gameScreen!.GetComponentsInChildren<Text>())
+        {
+            if (text.GameObject.Name is "ResultText" || !text.GameObject.ActiveInHierarchy) continue;
+            var rect = text.RectTransform!.WorldRect;
+            if (board.Overlaps(rect)) continue;
+            Assert.False(Overlaps(dim, rect), $"the result window dims or covers the sidebar's '{text.Value}'");
+        }
+    }
+
+    private static bool Overlaps(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     [Fact]
     public void Minesweepers_defeat_banner_leaves_the_field_and_its_mines_in_sight()

@@ -9,8 +9,8 @@ public class LevelControllerTests
     {
         var shell = new ShellFixture(dataDirectory: dataDirectory, registerGames: scenes =>
         {
-            scenes.Register("Snake", s => TestGameScene.Build(s, withLevelWindow));
-            scenes.Register("Minesweeper", s => TestGameScene.Build(s, withLevelWindow));
+            scenes.Register("Snake", () => TestGameScene.Build(withLevelWindow));
+            scenes.Register("Minesweeper", () => TestGameScene.Build(withLevelWindow));
         }).Loaded();
         shell.Tap("A");
         shell.Step();

@@ -124,7 +124,7 @@ public class DesktopServicesTests
         rig.Host.Step();
         string path = rig.PathOf(GameServicesManager.SHARE_FILE_NAME);
         var png = PngFile.Read(File.ReadAllBytes(path));
-        Assert.Equal((480, 800, 8, 6), (png.Width, png.Height, png.BitDepth, png.ColorType));
+        Assert.Equal((480, 800, 6), (png.Width, png.Height, png.ColorType));
         Assert.Equal("Look!", rig.Engine.Platform.Clipboard.GetText());
         Assert.True(rig.Logged(path));
 

@@ -10,10 +10,10 @@ public class PngEncoderTests
         texture.SetPixel(0, 0, new Color32(255, 0, 0, 255));     // bottom left
         texture.SetPixel(2, 1, new Color32(0, 0, 255, 128));     // top right
         var png = PngFile.Read(PngEncoder.Encode(texture));
-        Assert.Equal((3, 2, 8, 6), (png.Width, png.Height, png.BitDepth, png.ColorType));
-        Assert.Equal(new byte[] { 0, 0, 255, 128 }, png.Rows[0][8..12]);
-        Assert.Equal(new byte[] { 255, 0, 0, 255 }, png.Rows[1][0..4]);
-        Assert.Equal(new byte[] { 0, 0, 0, 0 }, png.Rows[1][4..8]);
+        Assert.Equal((3, 2, 6), (png.Width, png.Height, png.ColorType));
+        Assert.Equal(new byte[] { 0, 0, 255, 128 }, png.Row(0)[8..12]);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, png.Row(1)[0..4]);
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, png.Row(1)[4..8]);
     }
 
     [Fact]

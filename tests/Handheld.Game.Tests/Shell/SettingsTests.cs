@@ -1,3 +1,4 @@
+using Handheld.Game.Shell.Resume;
 
 namespace Handheld.Game.Tests.Shell;
 
@@ -33,21 +34,21 @@ public class SettingsTests
     {
         var shell = OpenSettings();
         var screen = Screen(shell);
-        Assert.Equal(new[] { "volume", "music", "theme", "about", "share" }, screen.Slots.Select(s => s.GameObject.Name));
+        Assert.Equal(new[] { "volume", "music", "theme", "resume", "about", "share" }, screen.Slots.Select(s => s.GameObject.Name));
         Assert.Equal(0, screen.SlotIndex); // opening moved up, and there is no line above the first
 
         shell.Tap("Up");
         Assert.Equal(0, screen.SlotIndex);
-        for (int i = 0; i < 7; i++) shell.Tap("Down");
-        Assert.Equal(4, screen.SlotIndex); // stays on the last line
+        for (int i = 0; i < 8; i++) shell.Tap("Down");
+        Assert.Equal(5, screen.SlotIndex); // stays on the last line
         Assert.Single(screen.Slots, s => s.IsHighlighted);
 
-        shell.Tap("Up"); shell.Tap("Up"); // the third line
+        shell.Tap("Up"); shell.Tap("Up"); // the fourth line
         shell.Tap("Settings");
         Assert.False(shell.Manager.InSettings);
         shell.Tap("Settings");
-        Assert.Equal(1, screen.SlotIndex);
-        Assert.True(screen.Slots[1].IsHighlighted);
+        Assert.Equal(2, screen.SlotIndex);
+        Assert.True(screen.Slots[2].IsHighlighted);
     }
 
     // Each switch: its line, the stored key, and the mixer parameter it moves (none for the theme).
@@ -74,6 +75,28 @@ public class SettingsTests
         Assert.Contains($"\"{key}\":true", shell.StoredRecord);
         Assert.Same(onPicture, slot.ShownStatePicture);
         if (parameter is not null) Assert.Equal(onLevel, Level(shell, parameter), 0.05f);
+    }
+
+    [Fact]
+    public void The_resume_switch_is_on_by_default_and_Start_there_stores_it_off_and_on_as_its_own_key()
+    {
+        var dir = TestEngines.NewDataDirectory();
+        var shell = OpenSettings(dir);
+        HighlightLine(shell, "resume");
+        var slot = Screen(shell).SelectedSlotSettings!;
+        Assert.Same(slot._OnToogleImage, slot.ShownStatePicture);
+
+        shell.Tap("Start");
+        Assert.Same(slot._OffToogleImage, slot.ShownStatePicture);
+        Assert.Equal(0, shell.Host.Engine.Storage.GetInt(ResumeSetting.STORAGE_KEY, 1));
+        Assert.DoesNotContain(ResumeSetting.STORAGE_KEY, shell.StoredRecord); // a key of its own, not a field of the record
+
+        // Off at the next start too, and shown so.
+        var second = new ShellFixture(dataDirectory: dir);
+        second.Step();
+        var line = Screen(second).Slots.Single(s => s.GameObject.Name == "resume");
+        Assert.Same(line._OffToogleImage, line.ShownStatePicture);
+        Assert.False(ResumeSetting.IsOn(second.Host.Engine.Storage));
     }
 
     [Fact]

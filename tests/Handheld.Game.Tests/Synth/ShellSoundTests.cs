@@ -25,8 +25,8 @@ public class ShellSoundTests
         Assert.Equal(name, clip.Name);
         Assert.Equal(1, clip.Channels);
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
-        Assert.All(clip.Samples, x => Assert.True(float.IsFinite(x) && x >= -1f && x <= 1f));
-        Assert.InRange(Loudness.Peak(clip.Samples), 0.3f, 0.95f);
+        Assert.All(clip.ToSamples(), x => Assert.True(float.IsFinite(x) && x >= -1f && x <= 1f));
+        Assert.InRange(Loudness.Peak(clip.ToSamples()), 0.3f, 0.95f);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class ShellSoundTests
     [Fact]
     public void The_menu_loop_seam_is_smooth()
     {
-        var s = ClipLibrary.Shared.Get(ShellSounds.MenuMusic)!.Samples;
+        var s = ClipLibrary.Shared.Get(ShellSounds.MenuMusic)!.ToSamples();
         int l = s.Length;
         Assert.True(MathF.Abs(s[0] - s[l - 1]) < 0.01f, $"seam jump {s[0] - s[l - 1]}");
         // Around the seam the loop changes no faster than it does inside.
@@ -78,7 +78,7 @@ public class ShellSoundTests
             double pos = (start + f) % n;
             int a = (int)pos;
             float frac = (float)(pos - a);
-            float expected = clip.Samples[a] + (clip.Samples[(a + 1) % n] - clip.Samples[a]) * frac;
+            float expected = clip.Sample(a) + (clip.Sample((a + 1) % n) - clip.Sample(a)) * frac;
             Assert.Equal(expected, buffer[2 * f], 4);
         }
     }

@@ -34,9 +34,8 @@ public static class CheckersScene
     private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
     private static readonly Color Light = DisplayPalette.LightInk.ToColor();
     private static readonly Color Ground = DisplayPalette.Ground.ToColor();
-    private static readonly Color Accent = DisplayPalette.Accent.ToColor();
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var art = SpriteLibrary.Shared;
         Sprite? Pic(string name) => art.Get(name, GameEngine.Current);
@@ -146,7 +145,11 @@ public static class CheckersScene
         turnMarker._idle = Mid;
 
         // ---- windows over the board ----
-        var resultWindow = GameWindow.Create(display, "GameOverWindow", GameWindowKind.Result, Checkers_LevelController.WIN_TEXT, titleName: "ResultText");
+        // The round's result stands over the board alone: the sidebar (names, wins, whose move)
+        // stays whole and undimmed beside it.
+        var boardArea = UiBuild.Box(display, "BoardArea", BoardX - Frame, BoardY - Frame, BoardSize + 2 * Frame, BoardSize + 2 * Frame);
+        var resultWindow = GameWindow.Create(boardArea.Transform, "GameOverWindow", GameWindowKind.Result, Checkers_LevelController.WIN_TEXT,
+            width: BoardSize - 2 * Margin, titleName: "ResultText");
         var resultText = resultWindow.TitleText;
         var resultScore = resultWindow.Line("you 0 : 0 cpu", "ResultScoreText");
         resultWindow.Hint("next round coming", "ResultHint");

@@ -81,9 +81,6 @@ public sealed partial class Checkers_LevelController : LevelController
 
     public UICheckerSlot? GetSlot(BoardPosition pos) => _slots.TryGetValue(pos, out var s) ? s : null;
 
-    // Round after round with a result screen between them: no final score for the leaderboard.
-    protected override bool HasLeaderboard => false;
-
     protected override void Awake()
     {
         base.Awake();

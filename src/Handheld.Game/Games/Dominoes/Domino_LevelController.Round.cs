@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Handheld.Game.Panel;
 using Handheld.Game.Shell;
 
@@ -334,11 +334,11 @@ public sealed partial class Domino_LevelController
 
     private static string OutcomeTitle(RoundOutcome outcome) => outcome switch
     {
-        RoundOutcome.PlayerWon => "YOU WIN THE HAND",
-        RoundOutcome.EnemyWon => "CPU WINS THE HAND",
-        RoundOutcome.Drawn => "A DRAWN HAND",
-        RoundOutcome.NoDouble => "NO DOUBLES DEALT",
-        _ => "DOMINOES",
+        RoundOutcome.PlayerWon => "You Win the Hand",
+        RoundOutcome.EnemyWon => "CPU Wins the Hand",
+        RoundOutcome.Drawn => "A Drawn Hand",
+        RoundOutcome.NoDouble => "No Doubles Dealt",
+        _ => "Dominoes",
     };
 
     private static void SetNumber(Text? label, int value)

@@ -101,9 +101,6 @@ public sealed partial class Domino_LevelController : LevelController
 
     // ---- hooks -----------------------------------------------------------------------------
 
-    // Round after round with a result screen between them: no final score for the leaderboard.
-    protected override bool HasLeaderboard => false;
-
     protected override void Awake()
     {
         base.Awake();

@@ -22,6 +22,7 @@ public static class DominoesScene
     public const int SORT_ORDER = 0;
 
     public const float Margin = 24;
+    private const float ResultWidth = 860, TableRow = 50, ColumnW = 140;
     public const float TileW = DominoesArt.TileWidth, TileH = DominoesArt.TileHeight;
     public const float TableX = Margin, TableY = 168, TableW = 872, TableH = 666;
     /// <summary>The player's hand stands high enough that the cursor round a tile keeps the display's margin.</summary>
@@ -38,7 +39,7 @@ public static class DominoesScene
     private static readonly Color Ground = DisplayPalette.Ground.ToColor();
     private static readonly Color Accent = DisplayPalette.Accent.ToColor();
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var art = SpriteLibrary.Shared;
         Sprite? Pic(string name) => art.Get(name, GameEngine.Current);
@@ -97,38 +98,46 @@ public static class DominoesScene
         for (int i = 0; i < Domino_LevelController.SET_SIZE; i++)
             Tile(spread.Transform, amounts, Pic(DominoesArt.Face), Pic(DominoesArt.Back));
 
-        // ---- result screen ----
-        var result = UiBuild.Fill(display, "ResultScreen");
-        var rt = result.Transform;
-        var resultTitle = UiBuild.Label(rt, "ResultTitle", "DOMINOES", 0, h - Margin - 80, w, 80, PixelFont.Title, Ink);
-        float youX = 500, cpuX = 700, colW = 180;
-        UiBuild.Label(rt, "YouHeader", "YOU", youX, 740, colW, 50, PixelFont.Label, Ink);
-        UiBuild.Label(rt, "CpuHeader", "CPU", cpuX, 740, colW, 50, PixelFont.Label, Ink);
+        // ---- result window ----
+        // The shared window: the counters as a small table, each hand's tiles left face up (or,
+        // before the first round, how to begin), and go and home as its choices.
+        var resultWindow = GameWindow.Create(display, "ResultScreen", GameWindowKind.Result, "Dominoes", ResultWidth, "ResultTitle");
+        var resultTitle = resultWindow.TitleText;
+        var table = resultWindow.Block("ResultTable", 4 * TableRow);
+        float inner = ResultWidth - 2 * GameWindow.TextInset, youX = inner - 2 * ColumnW - 40, cpuX = inner - ColumnW - 20;
+        UiBuild.Label(table, "YouHeader", "YOU", youX, 3 * TableRow, ColumnW, TableRow, PixelFont.Label, Ink);
+        UiBuild.Label(table, "CpuHeader", "CPU", cpuX, 3 * TableRow, ColumnW, TableRow, PixelFont.Label, Ink);
         string[] rows = { "hands won", "tiles left", "score" };
         var numbers = new Text[6];
         for (int r = 0; r < rows.Length; r++)
         {
-            float y = 680 - r * 60;
-            UiBuild.Label(rt, "RowName", rows[r], 60, y, 420, 50, PixelFont.Label, Mid, TextAlignment.MiddleLeft);
-            numbers[r] = UiBuild.Label(rt, "Player" + rows[r], "0", youX, y, colW, 50, PixelFont.Label, Ink);
-            numbers[3 + r] = UiBuild.Label(rt, "Enemy" + rows[r], "0", cpuX, y, colW, 50, PixelFont.Label, Ink);
+            float y = (2 - r) * TableRow;
+            UiBuild.Label(table, "RowName", rows[r], 20, y, youX - 20, TableRow, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+            numbers[r] = UiBuild.Label(table, "Player" + rows[r], "0", youX, y, ColumnW, TableRow, PixelFont.Label, Ink);
+            numbers[3 + r] = UiBuild.Label(table, "Enemy" + rows[r], "0", cpuX, y, ColumnW, TableRow, PixelFont.Label, Ink);
         }
-        // The tiles left in each hand, after a round; before the first one, a word on how to begin.
-        var remaining = UiBuild.Fill(rt, "RemainingTiles").Transform;
-        UiBuild.Label(remaining, "PlayerTilesLabel", "your tiles left", Margin, 470, 500, 40, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
-        var playerLeft = UiBuild.Box(remaining, "PlayerRemainingPips", Margin, 350, w - 2 * Margin, TileW);
-        Grid(playerLeft, new Vector2(80 - TileW, 0), TextAlignment.MiddleCenter);
-        UiBuild.Label(remaining, "EnemyTilesLabel", "CPU's tiles left", Margin, 290, 500, 40, PixelFont.FinePrint, Mid, TextAlignment.MiddleLeft);
-        var enemyLeft = UiBuild.Box(remaining, "EnemyRemainingPips", Margin, 160, w - 2 * Margin, TileW);
-        Grid(enemyLeft, new Vector2(80 - TileW, 0), TextAlignment.MiddleCenter);
-        var hint = UiBuild.Fill(rt, "NewGameHint").Transform;
-        UiBuild.Label(hint, "HintGo", "GO: deal a round", 0, 360, w, 50, PixelFont.Label, Ink);
-        UiBuild.Label(hint, "HintHome", "HOME: back to the title", 0, 290, w, 50, PixelFont.FinePrint, Mid);
-        UiBuild.Label(hint, "HintScore", "first to lay out all tiles wins the hand", 0, 200, w, 50, PixelFont.FinePrint, Mid);
-        var buttons = UiBuild.Box(rt, "ResultButtons", 0, 40, w, 70);
-        var go = Button(buttons.Transform, "GoButton", w / 2 - 250, 0, 220, 70, "GO");
-        var home = Button(buttons.Transform, "HomeButton", w / 2 + 30, 0, 220, 70, "HOME");
-        result.SetActive(false);
+        resultWindow.Gap();
+        var hands = resultWindow.Block("Hands", 2 * TileW + 36);
+        // The tiles left in each hand, after a round, beside whose they are.
+        var remaining = UiBuild.Fill(hands, "RemainingTiles").Transform;
+        float handsX = 150, handsW = inner - handsX;
+        UiBuild.Label(remaining, "PlayerTilesLabel", "YOU", 20, TileW + 24, handsX - 20, TileW, PixelFont.FinePrint, Ink, TextAlignment.MiddleLeft);
+        var playerLeft = UiBuild.Box(remaining, "PlayerRemainingPips", handsX, TileW + 24, handsW, TileW);
+        Grid(playerLeft, new Vector2(80 - TileW, 0), TextAlignment.MiddleLeft);
+        UiBuild.Label(remaining, "EnemyTilesLabel", "CPU", 20, 0, handsX - 20, TileW, PixelFont.FinePrint, Ink, TextAlignment.MiddleLeft);
+        var enemyLeft = UiBuild.Box(remaining, "EnemyRemainingPips", handsX, 0, handsW, TileW);
+        Grid(enemyLeft, new Vector2(80 - TileW, 0), TextAlignment.MiddleLeft);
+        // Before the first round: how to begin.
+        var hint = UiBuild.Fill(hands, "NewGameHint").Transform;
+        float hintsTop = 2 * TileW + 36;
+        UiBuild.Label(hint, "HintGo", "GO: deal a round", 0, hintsTop - 80, inner, 50, PixelFont.Label, Ink);
+        UiBuild.Label(hint, "HintHome", "HOME: back to the title", 0, hintsTop - 140, inner, 50, PixelFont.FinePrint, Ink);
+        UiBuild.Label(hint, "HintScore", "first to lay out all tiles wins the hand", 0, hintsTop - 200, inner, 50, PixelFont.FinePrint, Ink);
+        var buttons = resultWindow.Choices("ResultButtons");
+        var go = GameWindow.Choice(buttons, "GoButton", "GO");
+        var home = GameWindow.Choice(buttons, "HomeButton", "HOME");
+        resultWindow.Hint("JOYSTICK: choose   A: press");
+        var result = resultWindow.Build().GameObject;
 
         // ---- start screen ----
         var start = UiBuild.Fill(display, "StartScreen");

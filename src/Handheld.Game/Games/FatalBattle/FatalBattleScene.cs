@@ -47,10 +47,10 @@ public static class FatalBattleScene
     // Draw order inside the camera.
     private const int SkyOrder = -10, SceneryOrder = 0, EnemyOrder = 10, ShotOrder = 20, PlayerOrder = 30;
 
-    public static void Build(Scene scene) => Build(scene, FatalBattleLevels.All);
+    public static void Build() => Build(FatalBattleLevels.All);
 
     /// <summary>The scene with other levels (tests play short ones).</summary>
-    public static void Build(Scene scene, IReadOnlyList<FatalBattleLevels.Level> levels)
+    public static void Build(IReadOnlyList<FatalBattleLevels.Level> levels)
     {
         var art = SpriteLibrary.Shared;
         var world = new GameObject("FatalBattleWorld");

@@ -36,13 +36,10 @@ public class FatalBattle_Player : Behaviour, ITriggerEnter2D
     private SpriteRenderer? _sprite;
     private Rigidbody2D? _rb;
     private SpriteAnimator? _animator;
-    private InputController? _panel;
-    private UIJoystick? _joystick;
+    private PanelControls? _controls;
     private Tween? _blink;
     private float _blinkHalf;
 
-    private Action<JoystickDirection>? _onMoved;
-    private Action? _onFire;
     private Action<int>? _onDamaged;
     private Action? _onDead;
     private Action<Collider2D>? _onShotHit;
@@ -73,30 +70,10 @@ public class FatalBattle_Player : Behaviour, ITriggerEnter2D
         if (_sprite is not null && Stats is not null) MakeBlink(BlinkHalf()).Pause();
     }
 
-    protected override void OnEnable()
-    {
-        _panel ??= InputController.Instance;
-        _onMoved ??= OnJoystickMoved_Received;
-        _onFire ??= Fire;
-        _joystick = _panel?.Joystick;
-        if (_joystick is not null) _joystick.OnMoved += _onMoved;
-        if (_panel is not null)
-        {
-            _panel.OnFirstButtonClick += _onFire;
-            _panel.OnSecondButtonClick += _onFire;
-        }
-    }
+    // A and B both fire.
+    protected override void OnEnable() => (_controls ??= new PanelControls(OnJoystickMoved_Received, Fire, Fire)).Subscribe();
 
-    protected override void OnDisable()
-    {
-        if (_joystick is not null) _joystick.OnMoved -= _onMoved;
-        if (_panel is not null)
-        {
-            _panel.OnFirstButtonClick -= _onFire;
-            _panel.OnSecondButtonClick -= _onFire;
-        }
-        _joystick = null;
-    }
+    protected override void OnDisable() => _controls?.Unsubscribe();
 
     protected override void OnDestroy()
     {

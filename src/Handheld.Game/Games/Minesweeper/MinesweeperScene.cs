@@ -1,8 +1,8 @@
 using Handheld.Game.Kit;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
-using Handheld.Game.Shell.Layouts;
 using Handheld.Game.Shell;
+using Handheld.Game.Shell.Layouts;
 
 namespace Handheld.Game.Games.Minesweeper;
 
@@ -28,9 +28,8 @@ public static class MinesweeperScene
 
     private static readonly Color Ink = DisplayPalette.DarkInk.ToColor();
     private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
-    private static readonly Color Accent = DisplayPalette.Accent.ToColor();
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var art = SpriteLibrary.Shared;
         Sprite? Pic(string name) => art.Get(name, GameEngine.Current);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
-using Handheld.Game.Shell.Layouts;
 using Handheld.Game.Shell;
+using Handheld.Game.Shell.Layouts;
 
 namespace Handheld.Game.Games.PingPong;
 
@@ -35,7 +35,7 @@ public static class PingPongScene
     private static Color Dark => DisplayPalette.DarkInk.ToColor();
     private static Color Accent => DisplayPalette.Accent.ToColor();
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var art = SpriteLibrary.Shared;
         var engine = GameEngine.Current;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
-using Handheld.Game.Shell.Layouts;
 using Handheld.Game.Shell;
+using Handheld.Game.Shell.Layouts;
 
 namespace Handheld.Game.Games.Snake;
 
@@ -23,10 +23,10 @@ public static class SnakeScene
     private static Color Dark => Color.FromHex("#1F2A1F");
     private static Color Accent => Color.FromHex("#B5472F");
 
-    public static void Build(Scene scene) => Build(scene, new Vector2(PanelLayout.DisplayWidth, PanelLayout.DisplayHeight));
+    public static void Build() => Build(new Vector2(PanelLayout.DisplayWidth, PanelLayout.DisplayHeight));
 
     /// <summary>The scene with a playing field of another size, centred in the display (small fields play out quickly).</summary>
-    internal static void Build(Scene scene, Vector2 fieldSize)
+    internal static void Build(Vector2 fieldSize)
     {
         var art = SpriteLibrary.Shared;
         var canvasObject = new GameObject("SnakeCanvas", null, isUI: true);

@@ -36,7 +36,7 @@ public static class WolfHooliganScene
     /// <summary>The order in which the dispenser offers the chutes eggs.</summary>
     public static readonly WolfPoint[] RoadOrder = { WolfPoint.LeftUp, WolfPoint.RightUp, WolfPoint.LeftDown, WolfPoint.RightDown };
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
         var art = SpriteLibrary.Shared;
         var engine = GameEngine.Current;
@@ -82,8 +82,6 @@ public static class WolfHooliganScene
         // ---- game over ----
         var overWindow = GameWindow.Create(gameScreen.Transform, "GameOverWindow", GameWindowKind.Lose, "Game Over");
         var overScore = overWindow.Line("score: 0", "GameOverScoreText");
-        var newRecord = overWindow.Line("New record!", "NewRecordText").GameObject;
-        newRecord.SetActive(false);
         overWindow.Hint("START: play again   RESET: leave", "PlayAgain");
         var gameOver = overWindow.Build().GameObject;
 
@@ -101,7 +99,6 @@ public static class WolfHooliganScene
         controller._healthText = healthText;
         controller._gameOverWindow = gameOver;
         controller._gameOverScoreText = overScore;
-        controller._newRecordText = newRecord;
         controller._wolf = wolf;
         controller._chickenRoads = roads;
     }

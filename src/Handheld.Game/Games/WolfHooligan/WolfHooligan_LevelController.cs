@@ -29,7 +29,6 @@ public sealed class WolfHooligan_LevelController : LevelController
     internal Text? _healthText;
     internal GameObject? _gameOverWindow;
     internal Text? _gameOverScoreText;
-    internal GameObject? _newRecordText;
     internal UIWolf? _wolf;
     internal UIChickenRoad[] _chickenRoads = Array.Empty<UIChickenRoad>();
 
@@ -165,15 +164,16 @@ public sealed class WolfHooligan_LevelController : LevelController
         for (int i = 0; i < _chickenRoads.Length; i++) _chickenRoads[i].Freeze();
         AudioManager.Instance?.PlaySound(LOSE_SOUND_NAME, false, 0f, 1f, true);
         bool beaten = _score > _record;
-        // Its own "new record" line says a new best; the leaderboard adds the score to the game's board.
-        ReportScore(_score, null);
+        // The end window says a new best the one way every game does, and only for a score past
+        // the game's own record (its REC) too: a first score on the board below REC is none.
+        bool newBest = ReportScore(_score, null);
+        GameScreens.ShowNewBest(_gameOverWindow, beaten && newBest);
         if (beaten && _appManager is not { IsDemo: true })
         {
             _record = _score;
             Engine.Storage.SetInt(RECORD_KEY, _score);
         }
         if (_gameOverScoreText is not null) _gameOverScoreText.Value = string.Format("score: {0}", _score);
-        if (_newRecordText is not null) _newRecordText.SetActive(beaten);
         if (_gameOverWindow is not null) _gameOverWindow.SetActive(true);
         if (_appManager is not null) _appManager.IsGameOver = true;
     }

@@ -80,13 +80,13 @@ public static class ZedavUdirudaLevels
 
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(Level1, s => Build(s, Map1));
-        scenes.Register(Level2, s => Build(s, Map2));
-        scenes.Register(Level3, s => Build(s, Map3));
+        scenes.Register(Level1, () => Build(Map1));
+        scenes.Register(Level2, () => Build(Map2));
+        scenes.Register(Level3, () => Build(Map3));
     }
 
     /// <summary>A level scene from its character rows.</summary>
-    public static void Build(Scene scene, IReadOnlyList<string> map)
+    public static void Build(IReadOnlyList<string> map)
     {
         var art = SpriteLibrary.Shared;
         var grid = new Grid(map);
@@ -127,7 +127,11 @@ public static class ZedavUdirudaLevels
                     case 'c': LootAt(root.Transform, grid.Centre(c, r), LootType.Coin, CoinValue, art.Get(ZedavUdirudaArt.Coin), ZedavUdirudaSounds.Coin); break;
                     case 'h': LootAt(root.Transform, grid.Centre(c, r), LootType.Health, 1, art.Get(ZedavUdirudaArt.Heart), ZedavUdirudaSounds.Heart); break;
                     case '^': Spikes(root.Transform, grid.Centre(c, r), art); break;
-                    case 'e': case 'x': case 'f': case 's': case 'm':
+                    case 'e':
+                    case 'x':
+                    case 'f':
+                    case 's':
+                    case 'm':
                         ZedavUdirudaFoes.Build(root.Transform, grid[c, r], feet, grid.PatrolRange(c, r), art);
                         break;
                 }

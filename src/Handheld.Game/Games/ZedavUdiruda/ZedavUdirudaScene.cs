@@ -2,8 +2,8 @@ using System.Numerics;
 using Handheld.Game.Kit;
 using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
-using Handheld.Game.Shell.Layouts;
 using Handheld.Game.Shell;
+using Handheld.Game.Shell.Layouts;
 
 namespace Handheld.Game.Games.ZedavUdiruda;
 
@@ -29,9 +29,7 @@ public static class ZedavUdirudaScene
 
     private const float Margin = 24f;
     private static readonly Color Ground = DisplayPalette.Ground.ToColor();
-    private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
     private static readonly Color Dark = DisplayPalette.DarkInk.ToColor();
-    private static readonly Color Accent = DisplayPalette.Accent.ToColor();
 
     /// <summary>Registers the game scene and its level scenes.</summary>
     public static void Register(SceneManager scenes)
@@ -40,10 +38,10 @@ public static class ZedavUdirudaScene
         ZedavUdirudaLevels.RegisterAll(scenes);
     }
 
-    public static void Build(Scene scene) => Build(scene, ZedavUdirudaLevels.Names);
+    public static void Build() => Build(ZedavUdirudaLevels.Names);
 
     /// <summary>The game scene playing the given level scenes in order.</summary>
-    public static void Build(Scene scene, IReadOnlyList<string> levels)
+    public static void Build(IReadOnlyList<string> levels)
     {
         Platformer_Layers.Apply();
         var art = SpriteLibrary.Shared;

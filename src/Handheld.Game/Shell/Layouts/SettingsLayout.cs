@@ -3,13 +3,14 @@ using System.Numerics;
 namespace Handheld.Game.Shell.Layouts;
 
 /// <summary>
-/// The settings screen over the whole display: a title bar, five option lines (an icon, a
-/// label and, for the three switches, an on/off picture) and a hint line. The lines' object
+/// The settings screen over the whole display: a title bar, six option lines (an icon, a
+/// label and, for the four switches, an on/off picture) and a hint line. The lines' object
 /// names choose what Start does with them.
 /// </summary>
 public static class SettingsLayout
 {
-    public const float LineHeight = 122;
+    public const float LineHeight = 104;
+    private const int Lines = 6;
 
     public static UISettings Build(Transform display)
     {
@@ -22,7 +23,7 @@ public static class SettingsLayout
         UiBuild.AddText(UiBuild.Fill(bar.Transform, "Title"), ShellTexts.Get(ShellTexts.SettingsTitle), DisplayLook.TitleSize, DisplayLook.Ground);
 
         float listTop = size.Y - 150;
-        var list = UiBuild.Box(go.Transform, "Options", 0, listTop - 5 * LineHeight, size.X, 5 * LineHeight);
+        var list = UiBuild.Box(go.Transform, "Options", 0, listTop - Lines * LineHeight, size.X, Lines * LineHeight);
         var grid = list.AddComponent<GridLayoutGroup>();
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 1;
@@ -34,6 +35,7 @@ public static class SettingsLayout
         settings._soundToggle = Line(list.Transform, "volume", ShellArt.SoundIconSprite, ShellTexts.SettingsSound, ShellArt.SwitchOn, ShellArt.SwitchOff);
         settings._musicToggle = Line(list.Transform, "music", ShellArt.MusicIconSprite, ShellTexts.SettingsMusic, ShellArt.SwitchOn, ShellArt.SwitchOff);
         settings._themeToggle = Line(list.Transform, "theme", ShellArt.ThemeIconSprite, ShellTexts.SettingsTheme, ShellArt.ThemeFirst, ShellArt.ThemeSecond);
+        settings._resumeToggle = Line(list.Transform, "resume", ShellArt.ResumeIconSprite, ShellTexts.SettingsResume, ShellArt.SwitchOn, ShellArt.SwitchOff);
         Line(list.Transform, "about", ShellArt.AboutIconSprite, ShellTexts.SettingsAbout, null, null);
         Line(list.Transform, "share", ShellArt.ShareIconSprite, ShellTexts.SettingsShare, null, null);
         grid.ArrangeChildren();

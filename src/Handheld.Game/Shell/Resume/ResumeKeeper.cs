@@ -118,7 +118,8 @@ public sealed class ResumeKeeper : IDisposable
             return;
         }
         if (!_recording) return;
-        if (!manager.InGame || manager.IsDemo)
+        // Left, or resume turned off in the settings: nothing of this game is kept.
+        if (!manager.InGame || manager.IsDemo || (_frame % SyncFrames == 0 && !ResumeSetting.IsOn(_engine.Storage)))
         {
             Stop(keep: false);
             return;

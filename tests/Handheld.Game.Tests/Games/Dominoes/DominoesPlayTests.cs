@@ -121,7 +121,7 @@ public class DominoesPlayTests
         Assert.True(f.Find("ResultScreen").ActiveSelf);
         Assert.Equal(("0", "7", "6"), (f.Text("Playerhands won"), f.Text("Playertiles left"), f.Text("Playerscore")));
         Assert.Equal(("1", "6", "7"), (f.Text("Enemyhands won"), f.Text("Enemytiles left"), f.Text("Enemyscore")));
-        Assert.Equal("CPU WINS THE HAND", f.Text("ResultTitle"));
+        Assert.Equal("CPU Wins the Hand", f.Text("ResultTitle"));
         Assert.Equal(CurrentUser.Player, f.Game.CurrentUser);
 
         // Go deals a fresh round from the whole set: the counters stay.
@@ -157,7 +157,7 @@ public class DominoesPlayTests
         Assert.Equal(0, f.Game.PlayerHandsWon);
         Assert.Equal(0, f.Game.EnemyHandsWon);
         Assert.Equal((0, 0), (f.Game.PlayerTotalScore, f.Game.EnemyTotalScore));
-        Assert.Equal("A DRAWN HAND", f.Text("ResultTitle"));
+        Assert.Equal("A Drawn Hand", f.Text("ResultTitle"));
     }
 
     [Fact]

@@ -181,7 +181,7 @@ public class DominoesRulesTests
         Assert.Empty(Domino_LevelController.TilesIn(f.Game._desk!));
         Assert.Equal(("0", "7", "7"), (f.Text("Playerhands won"), f.Text("Playertiles left"), f.Text("Playerscore")));
         Assert.Equal(("0", "7", "7"), (f.Text("Enemyhands won"), f.Text("Enemytiles left"), f.Text("Enemyscore")));
-        Assert.Equal("NO DOUBLES DEALT", f.Text("ResultTitle"));
+        Assert.Equal("No Doubles Dealt", f.Text("ResultTitle"));
         Assert.True(f.Find("RemainingTiles").ActiveSelf);
         Assert.False(f.Find("NewGameHint").ActiveSelf);
         var left = f.Find("EnemyRemainingPips").GetComponentsInChildren<UIDominoPip>(true);

@@ -20,7 +20,7 @@ internal sealed class FatalBattleFixture : GameFixture<FatalBattle_LevelControll
         };
         OpenPastWelcome(catalogue, scenes =>
         {
-            if (levels.Length > 0) scenes.Register(FatalBattleScene.NAME, s => FatalBattleScene.Build(s, levels));
+            if (levels.Length > 0) scenes.Register(FatalBattleScene.NAME, () => FatalBattleScene.Build(levels));
             else scenes.Register(FatalBattleScene.NAME, FatalBattleScene.Build);
         });
     }

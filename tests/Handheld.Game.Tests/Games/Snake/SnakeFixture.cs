@@ -20,7 +20,7 @@ internal sealed class SnakeFixture : GameFixture<Snake_LevelController>
         };
         OpenPastWelcome(catalogue, scenes =>
         {
-            if (fieldSize is { } size) scenes.Register(nameof(GameId.Snake), s => SnakeScene.Build(s, size));
+            if (fieldSize is { } size) scenes.Register(nameof(GameId.Snake), () => SnakeScene.Build(size));
             else scenes.Register(nameof(GameId.Snake), SnakeScene.Build);
         });
     }

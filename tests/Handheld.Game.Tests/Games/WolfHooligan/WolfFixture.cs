@@ -87,5 +87,9 @@ internal sealed class WolfFixture : GameFixture<WolfHooligan_LevelController>
         }
     }
 
+    /// <summary>Whether the game-over window wears the NEW BEST! badge.</summary>
+    public bool NewBestShown =>
+        Game._gameOverWindow?.GetComponent<UIGameWindow>()?.Panel?.Transform.Find(GameScreens.NEW_BEST)?.GameObject is { ActiveInHierarchy: true };
+
     public bool Heard(string clip) => Engine.Audio.Voices.Any(v => v.ClipName == clip);
 }

@@ -193,7 +193,7 @@ public class WolfPlayTests
         Assert.Equal(0f, f.Engine.Clock.TimeScale);
         Assert.True(game._gameOverWindow!.ActiveSelf);
         Assert.Equal($"score: {score}", game._gameOverScoreText!.Value);
-        Assert.True(game._newRecordText!.ActiveSelf);
+        Assert.True(f.NewBestShown);
         Assert.True(f.Heard(WolfHooliganSounds.Lose));
         Assert.Equal(score, f.StoredRecord);
         Assert.Equal("0", f.RecordLabel); // until the game is started again
@@ -249,7 +249,7 @@ public class WolfPlayTests
         f.Engine.Random.Reseed(probe.Engine.Random.Seed);
         f.Started();
         Assert.True(f.Shell.Host.StepUntil(() => f.Shell.Manager.IsGameOver, 60 * 60));
-        Assert.False(f.Game._newRecordText!.ActiveSelf);
+        Assert.False(f.NewBestShown);
         Assert.Equal(score + above, f.StoredRecord);
     }
 }

@@ -46,4 +46,34 @@ public sealed class WolfRecordTests
         if (stored.StartsWith('"')) Assert.Equal(stored[1..^1], store.GetString(key));
         else Assert.Equal(float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture), store.GetFloat(key));
     }
+
+    [Theory]
+    [InlineData(null, true)]   // no record yet: any score beats it
+    [InlineData("2", true)]    // a record stored by an older build, beaten
+    [InlineData("100000", false)]
+    public void An_end_past_the_record_says_NEW_BEST_on_the_badge_every_game_uses_and_REC_keeps_the_record(string? stored, bool newBest)
+    {
+        string data = TestEngines.NewDataDirectory();
+        Directory.CreateDirectory(data);
+        if (stored is not null) File.WriteAllText(Path.Combine(data, KeyValueStore.FileName), $"{{\"WolfHooligan_Record\": {stored}}}");
+        var f = new WolfFixture(data).Started();
+        f.PlayWell(3000, () => f.Game.Score >= 4);
+        Assert.True(f.Game.Score >= 4, "the wolf caught too few eggs");
+        // Then let the eggs fall until the game is over.
+        Assert.True(f.Shell.Host.StepUntil(() => f.Game._gameOverWindow!.ActiveSelf, 20000), "the game did not end");
+        f.Shell.Step();
+
+        var window = f.Game._gameOverWindow!.GetComponent<UIGameWindow>()!;
+        Assert.Equal(newBest, f.NewBestShown);
+        if (newBest) Assert.Equal(GameScreens.NEW_BEST_TEXT, window.Panel!.Transform.Find(GameScreens.NEW_BEST)!.GetComponentInChildren<Text>()!.Value);
+        var lines = window.Panel!.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
+        Assert.DoesNotContain(lines, l => l.Contains("record", StringComparison.OrdinalIgnoreCase));
+
+        // REC is the record still: Start plays again, and the next round shows the best kept.
+        int score = f.Game.Score;
+        f.Shell.Tap("Start");
+        f.Shell.Step();
+        f.Started();
+        Assert.Equal(newBest ? score.ToString() : stored, f.RecordLabel);
+    }
 }

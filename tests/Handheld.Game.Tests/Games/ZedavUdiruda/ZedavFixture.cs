@@ -19,7 +19,7 @@ internal sealed class ZedavFixture : GameFixture<Platformer_LevelController>
         for (int i = 0; i < maps.Length; i++)
         {
             var map = maps[i];
-            builders[i] = s => ZedavUdirudaLevels.Build(s, map);
+            builders[i] = _ => ZedavUdirudaLevels.Build(map);
         }
         return builders;
     }
@@ -48,7 +48,7 @@ internal sealed class ZedavFixture : GameFixture<Platformer_LevelController>
                     names.Add(TestLevelPrefix + (i + 1));
                     scenes.Register(TestLevelPrefix + (i + 1), levels[i]);
                 }
-                scenes.Register(ZedavUdirudaScene.NAME, s => ZedavUdirudaScene.Build(s, names));
+                scenes.Register(ZedavUdirudaScene.NAME, () => ZedavUdirudaScene.Build(names));
             }
         });
     }

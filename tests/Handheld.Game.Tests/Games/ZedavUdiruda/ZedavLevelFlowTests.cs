@@ -102,7 +102,7 @@ public class ZedavLevelFlowTests
         {
             s =>
             {
-                ZedavUdirudaLevels.Build(s, Corridor);
+                ZedavUdirudaLevels.Build(Corridor);
                 if (!withSpawn) Handheld.Engine.Objects.EngineObject.FindObjectOfType<Platformer_LevelData>()!._playerSpawnAnimator = null;
             },
         });
@@ -154,7 +154,7 @@ public class ZedavLevelFlowTests
         var scenes = f.Engine.Scenes;
         string[] Levels() => scenes.LoadedScenes.Select(s => s.Name).Where(n => n.StartsWith(ZedavFixture.TestLevelPrefix)).ToArray();
         int level2Built = -1;
-        scenes.Register(ZedavFixture.TestLevelPrefix + 2, s => { level2Built = f.Shell.Host.Frame; ZedavUdirudaLevels.Build(s, Corridor); });
+        scenes.Register(ZedavFixture.TestLevelPrefix + 2, s => { level2Built = f.Shell.Host.Frame; ZedavUdirudaLevels.Build(Corridor); });
 
         // A first visit finds how many frames after the level count goes up the second level lands.
         PlayToTheSecondLevel(out int counted);

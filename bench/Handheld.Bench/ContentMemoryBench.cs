@@ -1,0 +1,38 @@
+using Handheld.Game.Games;
+using Handheld.Game.PixelArt;
+using Handheld.Game.Synth;
+
+namespace Handheld.Bench;
+
+/// <summary>
+/// What the made content holds (`content`): every clip's samples and every picture's pixels,
+/// and the managed heap once all is made and compacted, as the program does after start-up.
+/// </summary>
+public static class ContentMemoryBench
+{
+    public static int Run()
+    {
+        ContentBuild.BuildAll();
+        long clipBytes = 0, musicBytes = 0;
+        var clips = ClipLibrary.Shared;
+        foreach (var name in clips.Names)
+        {
+            var clip = clips.Get(name)!;
+            long bytes = clip.Pcm.LongLength * sizeof(short);
+            clipBytes += bytes;
+            if (clips.KindOf(name) == SoundKind.Music) musicBytes += bytes;
+        }
+        var textures = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
+        foreach (var name in SpriteLibrary.Shared.Names)
+            if (SpriteLibrary.Shared.TryGet(name) is { } sprite) textures.Add(sprite.Texture);
+        long pixelBytes = 0;
+        foreach (var t in textures) pixelBytes += t.Pixels.LongLength * 4;
+
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        const double MB = 1024.0 * 1024.0;
+        Console.WriteLine($"content: {clips.Names.Count} clips {clipBytes / MB:0.0} MB (music {musicBytes / MB:0.0} MB), " +
+            $"{textures.Count} pictures {pixelBytes / MB:0.0} MB; heap after compaction {info.HeapSizeBytes / MB:0.0} MB " +
+            $"({GC.GetTotalMemory(false) / MB:0.0} MB live, {info.FragmentedBytes / MB:0.0} MB free in it), committed {info.TotalCommittedBytes / MB:0.0} MB");
+        return 0;
+    }
+}

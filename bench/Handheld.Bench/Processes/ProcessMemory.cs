@@ -1,0 +1,31 @@
+namespace Handheld.Bench.Processes;
+
+/// <summary>A process's resident memory now and at its peak, in bytes, as Linux reports it in /proc/PID/status.</summary>
+public readonly record struct ProcessMemory(long Resident, long PeakResident)
+{
+    public const double MB = 1024.0 * 1024.0;
+
+    /// <summary>The memory of that process, or null when it has ended or the system has no /proc.</summary>
+    public static ProcessMemory? Read(int pid)
+    {
+        string[] lines;
+        try { lines = File.ReadAllLines($"/proc/{pid}/status"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        long resident = Field(lines, "VmRSS:"), peak = Field(lines, "VmHWM:");
+        return resident < 0 ? null : new ProcessMemory(resident, Math.Max(peak, resident));
+    }
+
+    /// <summary>This process's memory.</summary>
+    public static ProcessMemory? Current() => Read(Environment.ProcessId);
+
+    private static long Field(string[] lines, string name)
+    {
+        foreach (var line in lines)
+        {
+            if (!line.StartsWith(name, StringComparison.Ordinal)) continue;
+            var parts = line[name.Length..].Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            return parts.Length > 0 && long.TryParse(parts[0], out long kb) ? kb * 1024 : -1;
+        }
+        return -1;
+    }
+}
