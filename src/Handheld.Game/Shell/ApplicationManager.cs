@@ -87,6 +87,7 @@ public sealed class ApplicationManager : Behaviour
         PlaysBegun++;
         InGame = true;
         IsGameOver = false;
+        _playAgainPending = false; // from the menu a game always opens on its start screen
         _applicationState.LastGameLaunched = gameId;
         Engine.Scenes.LoadScene(gameId.ToString());
         SaveData();
@@ -132,6 +133,7 @@ public sealed class ApplicationManager : Behaviour
 
     public void Quit()
     {
+        _playAgainPending = false;
         Engine.Scenes.UnloadScene(_applicationState.LastGameLaunched.ToString());
         SetPause(false);
         InGame = false;
