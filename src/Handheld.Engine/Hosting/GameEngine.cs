@@ -29,6 +29,7 @@ public sealed class GameEngine
         EventSystem = new EventSystem(this);
         Audio = new AudioSystem(this);
         Storage = new KeyValueStore(this, Options.DataDirectory ?? DataPaths.DefaultDataDirectory());
+        if (Options.StorageFiles is { } files) Storage.Files = files;
         KeptFiles = new KeptFiles(this);
         Localization = new Localizer(this);
         Platform = new PlatformServices();
