@@ -18,7 +18,9 @@ public static class SoakBench
     public static int Run(string[] args)
     {
         double minutes = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) && m > 0 ? m : 60;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // Headless, the same play runs as fast as the machine goes: hours of play in minutes, to find what grows.
+        bool headless = args.Contains("headless");
+        if (!headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("soak: needs a display (run it under xvfb-run)");
             return 1;
@@ -26,20 +28,21 @@ public static class SoakBench
         var dir = Path.Combine(Path.GetTempPath(), "handheld-soak-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         var script = Path.Combine(dir, "random-play.txt");
-        int frames = (int)(minutes * 60 * 60) + 3600;
+        int frames = (int)(minutes * 60 * 60 * (headless ? 20 : 1)) + 3600;
         File.WriteAllText(script, RandomPlayScript.Make(frames, seed: 27));
 
         var (dotnet, dll) = BenchPrograms.FrameworkDependent;
         var info = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in (string[])[.. dll, "--seed", "27", "--data-dir", dir, "--input", script, "--frames", frames.ToString(CultureInfo.InvariantCulture)])
             info.ArgumentList.Add(a);
+        if (headless) info.ArgumentList.Add("--headless");
         using var process = Process.Start(info)!;
         process.ErrorDataReceived += (_, _) => { };
         process.OutputDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
 
-        Console.WriteLine($"soak: {minutes:0.#} minutes of random play in a window, resident memory every {SampleEvery.TotalSeconds:0} s");
+        Console.WriteLine($"soak: {minutes:0.#} minutes of random play {(headless ? "headless, as fast as it runs" : "in a window")}, resident memory every {SampleEvery.TotalSeconds:0} s");
         Console.WriteLine("  minute   resident   peak");
         var samples = new List<(double Minute, double Mb)>();
         var clock = Stopwatch.StartNew();
