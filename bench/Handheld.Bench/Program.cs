@@ -16,6 +16,7 @@ public static class Program
         new("menu", Measured("menu: the shell's menu scene", () => MenuBench.Run())),
         new("sprites", Printed(() => SpriteBench.Run())),
         .. GameBenches(),
+        new("resume", ResumeBench.Run),
         new("sounds", () => SoundsBench.Run(null)),
         new("content", ContentMemoryBench.Run),
         new("hour", HourOfPlayBench.Run, NeedsDisplay: true),
@@ -41,6 +42,8 @@ public static class Program
         // The references the process benches start as programs of their own.
         if (Processes.BareWindow.RunMode(name, args[1..]) is int referenceExit) return referenceExit;
         if (name == "sounds") return SoundsBench.Run(args.Length > 1 ? args[1] : null);
+        // A minute of each game's play rendered three times: it runs only when named.
+        if (name == "mix") return MixBench.Run(args[1..]);
         // The screens gallery needs a display and a folder, so it runs only when named.
         if (name == "gallery") return Gallery.ScreensGallery.Run(args[1..]);
         // "allocs NAME": that bench, with the types its measured frames allocate.

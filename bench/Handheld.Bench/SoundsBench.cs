@@ -11,11 +11,12 @@ public static class SoundsBench
     {
         var library = ClipLibrary.Shared;
         if (folder is not null) Directory.CreateDirectory(folder);
-        Console.WriteLine($"{"clip",-40} {"kind",-10} {"length s",8} {"peak dBFS",9} {"RMS dB",7} {"DC",8}");
+        Console.WriteLine($"{"clip",-40} {"kind",-10} {"length s",8} {"peak dBFS",9} {"RMS dB",7} {"LUFS",6} {"DC",8}");
         foreach (var clip in library.BuildAll())
         {
-            var m = ClipMeasure.Of(clip.ToSamples());
-            Console.WriteLine($"{clip.Name,-40} {library.KindOf(clip.Name),-10} {(double)clip.ToSamples().Length / clip.SampleRate,8:0.000} {m.PeakDb,9:0.0} {m.RmsDb,7:0.0} {m.DcOffset,8:0.0000}");
+            var samples = clip.ToSamples();
+            var m = ClipMeasure.Of(samples);
+            Console.WriteLine($"{clip.Name,-40} {library.KindOf(clip.Name),-10} {(double)samples.Length / clip.SampleRate,8:0.000} {m.PeakDb,9:0.0} {m.RmsDb,7:0.0} {LoudnessMeter.MomentaryMax(samples, clip.SampleRate),6:0.0} {m.DcOffset,8:0.0000}");
             if (folder is not null) WavFile.Write(Path.Combine(folder, ServiceFiles.SanitizeFileName(clip.Name) + ".wav"), clip);
         }
         if (folder is not null) Console.WriteLine($"WAV files written to {Path.GetFullPath(folder)}");

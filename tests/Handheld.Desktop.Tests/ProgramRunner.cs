@@ -24,6 +24,9 @@ internal static class ProgramRunner
 
     public static Result Run(bool window, params string[] args) => Start(window, null, args).Wait();
 
+    /// <summary>Runs in a window on a virtual display with a screen of that size ("1366x768").</summary>
+    public static Result RunOnScreen(string screen, params string[] args) => Start(true, null, args, "Handheld.dll", screen).Wait();
+
     /// <summary>The bench program (the screens gallery lives there).</summary>
     public static Result RunBench(bool window, params string[] args) => Start(window, null, args, "Handheld.Bench.dll").Wait();
 
@@ -34,12 +37,12 @@ internal static class ProgramRunner
     public static Running Start(bool window, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
         Start(window, environment, args, "Handheld.dll");
 
-    private static Running Start(bool window, IReadOnlyDictionary<string, string?>? environment, string[] args, string assembly)
+    private static Running Start(bool window, IReadOnlyDictionary<string, string?>? environment, string[] args, string assembly, string screen = DefaultScreen)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window)
         {
-            UseVirtualDisplay(psi);
+            UseVirtualDisplay(psi, screen);
             psi.ArgumentList.Add(DotnetHost);
         }
         else psi.FileName = DotnetHost;

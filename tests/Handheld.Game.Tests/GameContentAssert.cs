@@ -2,29 +2,12 @@
 namespace Handheld.Game.Tests;
 
 /// <summary>
-/// What every game ships and is checked alike: its tune, its effects and its catalogue entry.
+/// What every game ships and is checked alike: its effects and its catalogue entry (its tune: Synth/TuneTests).
 /// Each game's own names, lengths and places stay at the call site.
 /// </summary>
 public static class GameContentAssert
 {
     private const int Rate = 22050;
-
-    /// <summary>
-    /// Every track as long as the song (and the song this many steps, when given), the loop
-    /// 20 to 40 seconds, the second pass picking up exactly where the first ends, and the tune
-    /// registered as music.
-    /// </summary>
-    public static void TuneIsASeamlessLoop(Song song, string musicName, int? steps = 256)
-    {
-        if (steps is int expected) Assert.Equal(expected, song.LengthInSteps);
-        foreach (var track in song.Tracks) Assert.Equal(song.LengthInSteps, track.Length); // no track falls out of step
-        var loop = song.RenderLoop(Rate, limitPeak: false);
-        Assert.InRange((double)loop.Length / Rate, 20, 40);
-        var endless = song.RenderPasses(Rate, 2);
-        for (int i = 0; i < loop.Length; i += 7)
-            Assert.True(MathF.Abs(loop[i] - endless[loop.Length + i]) < 1e-4f, $"sample {i}");
-        Assert.Contains(musicName, ClipLibrary.Shared.MusicNames);
-    }
 
     /// <summary>
     /// The effect exists, lasts between the bounds in seconds and peaks audibly but below full

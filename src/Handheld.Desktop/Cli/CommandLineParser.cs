@@ -103,9 +103,21 @@ public static class CommandLineParser
 
         return new CommandLineOptions
         {
-            Headless = headless, ShowHelp = help, ShowVersion = version, DesktopEntryDirectory = desktopDir, Frames = frames, FrameDelta = dt, Seed = seed,
-            DataDirectory = dataDir, Game = game, InputFile = input, RecordFile = record,
-            ScreenshotFile = screenshot, WindowShotFile = windowShot, DumpFile = dump, FullRedraw = fullRedraw,
+            Headless = headless,
+            ShowHelp = help,
+            ShowVersion = version,
+            DesktopEntryDirectory = desktopDir,
+            Frames = frames,
+            FrameDelta = dt,
+            Seed = seed,
+            DataDirectory = dataDir,
+            Game = game,
+            InputFile = input,
+            RecordFile = record,
+            ScreenshotFile = screenshot,
+            WindowShotFile = windowShot,
+            DumpFile = dump,
+            FullRedraw = fullRedraw,
             Verbose = verbose,
         };
     }

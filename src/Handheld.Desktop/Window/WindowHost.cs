@@ -27,13 +27,15 @@ public sealed unsafe class WindowHost : IDisposable
     private static readonly PixelRect[] WholeCanvas = [DrawListRenderer.WholeCanvas];
 
     private readonly DeviceSnapshot _devices = new();
-    private readonly DeviceInput _input = new(new RaylibDevices());
+    private readonly RaylibDevices _devicesRead = new();
+    private readonly DeviceInput _input;
     private readonly CanvasDamage _damage = new();
     private readonly WindowLayer _layer = new();
     private readonly FramePacer _pacer = new();
     private RenderTexture2D _canvas;
     private DrawListRenderer _renderer = null!;
     private AudioOutput? _audio;
+    private X11Desktop? _desktop;
     private WindowKeeper? _placement;
     private bool _throttle, _fullRedraw;
     private Letterbox _shownBox;
@@ -43,6 +45,8 @@ public sealed unsafe class WindowHost : IDisposable
     private long _shownAt, _steppedAt;
 
     public Letterbox Letterbox { get; private set; }
+
+    public WindowHost() => _input = new DeviceInput(_devicesRead);
 
     /// <summary>Whether frames wait for their turn at <see cref="ShownRate"/> (as a player runs it) or follow one another at once.</summary>
     public bool Throttle { get => _throttle; set => _throttle = value; }
@@ -91,6 +95,8 @@ public sealed unsafe class WindowHost : IDisposable
         if (!Raylib.IsWindowReady()) return false;
         WindowIcon.Apply();
         WindowLibraryFiles.Guard();
+        _desktop = X11Desktop.Open();
+        _devicesRead.ServerPresses = _desktop.TakeButtonPresses;
         // Escape is the console's Settings button, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
@@ -180,7 +186,10 @@ public sealed unsafe class WindowHost : IDisposable
     /// </summary>
     public void UpdatePresence()
     {
-        var now = new WindowPresence(!Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden(), Raylib.IsWindowFocused());
+        // The window library knows of minimising and of its own hiding; a desktop that unmaps the
+        // window (another workspace) only the display server can tell.
+        bool shown = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && (_desktop?.IsViewable() ?? true);
+        var now = new WindowPresence(shown, Raylib.IsWindowFocused());
         if (now == Presence) return;
         Presence = now;
         // What was on the screen is gone: show the picture again when the window comes back.
@@ -201,6 +210,8 @@ public sealed unsafe class WindowHost : IDisposable
         if (!Presence.Shown)
         {
             Raylib.PollInputEvents();
+            // Clicks on a window nobody sees are not kept for when it comes back.
+            _desktop?.TakeButtonPresses();
             session.Step(NextDelta(session), null);
             _audio?.Pump();
             _pacer.Wait(HiddenRate);
@@ -272,6 +283,7 @@ public sealed unsafe class WindowHost : IDisposable
         _audio?.Dispose();
         _renderer?.Dispose();
         _layer.Dispose();
+        _desktop?.Dispose();
         Raylib.UnloadRenderTexture(_canvas);
         Raylib.CloseWindow();
     }
@@ -287,7 +299,8 @@ public sealed unsafe class WindowHost : IDisposable
             session.Failed = true;
             return;
         }
-        host._placement = WindowKeeper.Restore(session.DataDirectory, session.Engine.Log, DefaultWidth / 4, DefaultHeight / 4);
+        host._placement = WindowKeeper.Restore(session.DataDirectory, session.Engine.Log, DefaultWidth, DefaultHeight,
+            host._desktop?.WorkArea(), DefaultWidth / 4, DefaultHeight / 4);
         while (!session.Finished && !host.CloseRequested) host.Frame(session);
         host._placement.Save();
         if (session.Options.ScreenshotFile is string file)

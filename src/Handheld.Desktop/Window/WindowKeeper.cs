@@ -13,6 +13,8 @@ public sealed class WindowKeeper
     private readonly Handheld.Engine.Logging.Log _log;
     private WindowPlacement? _windowed;
     private bool _fullscreen;
+    /// <summary>What window.json held, and what the window was made at the start to fit the screen.</summary>
+    private WindowPlacement? _stored, _fitted;
 
     private WindowKeeper(string directory, Handheld.Engine.Logging.Log log)
     {
@@ -20,25 +22,33 @@ public sealed class WindowKeeper
         _log = log;
     }
 
-    /// <summary>Puts the open window where it was last time, if it was stored and fits.</summary>
-    public static WindowKeeper Restore(string directory, Handheld.Engine.Logging.Log log, int minWidth, int minHeight)
+    /// <summary>
+    /// Puts the open window where it was last time, fitted to the screen's work area; a first
+    /// window gets its default size where that fits, else the largest of its shape, centred.
+    /// </summary>
+    public static WindowKeeper Restore(string directory, Handheld.Engine.Logging.Log log, int defaultWidth, int defaultHeight, ScreenArea? workArea, int minWidth, int minHeight)
     {
         var keeper = new WindowKeeper(directory, log);
         var stored = WindowPlacement.Load(directory, log);
         int monitor = Raylib.GetCurrentMonitor();
         var origin = Raylib.GetMonitorPosition(monitor);
         int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
-        if (stored is not null && width > 0 && height > 0)
-        {
-            var fit = stored.ClampedTo((int)origin.X, (int)origin.Y, width, height, minWidth, minHeight);
-            if (fit != stored)
-                log.Info($"Window: the stored {stored.Width} x {stored.Height} at ({stored.X}, {stored.Y}) is made {fit.Width} x {fit.Height} at ({fit.X}, {fit.Y}) to fit the {width} x {height} screen.");
-            Raylib.SetWindowSize(fit.Width, fit.Height);
-            Raylib.SetWindowPosition(fit.X, fit.Y);
-            keeper._windowed = fit with { Fullscreen = false };
-            if (fit.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            keeper._fullscreen = fit.Fullscreen;
-        }
+        if (width <= 0 || height <= 0) return keeper;
+        var screen = new ScreenArea((int)origin.X, (int)origin.Y, width, height);
+        // Panels and docks keep their part where the desktop says which it is.
+        var area = workArea?.Intersect(screen) ?? screen;
+        var fit = stored is null
+            ? WindowPlacement.First(area, defaultWidth, defaultHeight)
+            : stored.ClampedTo(area, minWidth, minHeight);
+        if (stored is not null && fit != stored)
+            log.Info($"Window: the stored {stored.Width} x {stored.Height} at ({stored.X}, {stored.Y}) is made {fit.Width} x {fit.Height} at ({fit.X}, {fit.Y}) to fit the {area.Width} x {area.Height} screen.");
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+        keeper._stored = stored;
+        keeper._fitted = fit with { Fullscreen = false };
+        keeper._windowed = keeper._fitted;
+        if (fit.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        keeper._fullscreen = fit.Fullscreen;
         return keeper;
     }
 
@@ -55,6 +65,6 @@ public sealed class WindowKeeper
     public void Save()
     {
         if (_windowed is null) return;
-        (_windowed with { Fullscreen = _fullscreen }).Save(_directory, _log);
+        WindowPlacement.ToRemember(_stored, _fitted, _windowed with { Fullscreen = _fullscreen }).Save(_directory, _log);
     }
 }

@@ -27,8 +27,11 @@ public sealed class AudioMixerGroup
         }
     }
 
-    /// <summary>The group's own linear gain.</summary>
-    public float Level => Decibels.ToLevel(_volumeDb);
+    /// <summary>Silences the group and everything under it, whatever its level (a bench listens to one bus at a time).</summary>
+    public bool Mute { get; set; }
+
+    /// <summary>The group's own linear gain (0 while muted).</summary>
+    public float Level => Mute ? 0f : Decibels.ToLevel(_volumeDb);
 
     /// <summary>The gain a source routed here gets: this group's level times every parent's.</summary>
     public float EffectiveLevel

@@ -23,6 +23,7 @@ public sealed class AudioSource : Behaviour
     internal float StartStamp;   // real clock reading when (re)started, to skip the frame's own delta
     internal float LastGainL, LastGainR;
     internal bool MixPrimed;     // false until the mixer has rendered from the current cursor
+    internal bool Merged;        // started alongside the same clip: rendered by the earlier voice
     internal bool Registered;
 
     /// <summary>The clip to play. Changing it stops what is playing.</summary>
@@ -105,6 +106,7 @@ public sealed class AudioSource : Behaviour
         if (!CanStart(_clip)) return;
         BeginAt(_seekPending ? Position : 0);
         State = AudioPlayState.Playing;
+        Merged = Engine.Audio.StartsAlongside(_clip!, this);
     }
 
     /// <summary>Starts after the given seconds of real time (counted from the next frame).</summary>
@@ -152,6 +154,7 @@ public sealed class AudioSource : Behaviour
 
     internal void StopMain()
     {
+        FadeOutHeard();
         State = AudioPlayState.Stopped;
         Position = 0;
         Delay = 0;
@@ -170,8 +173,18 @@ public sealed class AudioSource : Behaviour
         return true;
     }
 
+    /// <summary>What the mixer was playing of this source goes on fading for a moment, so a stop or restart does not click.</summary>
+    private void FadeOutHeard()
+    {
+        if (MixPrimed && !Merged && _clip is not null && Position < _clip.Length && State != AudioPlayState.Stopped)
+            Engine.Audio.AddFadeOut(_clip, MixFrame, LastGainL, LastGainR, Loop, _pitch);
+        LastGainL = LastGainR = 0f;
+        Merged = false;
+    }
+
     private void BeginAt(double position)
     {
+        FadeOutHeard();
         _seekPending = false;
         Position = position;
         Delay = 0;

@@ -57,7 +57,7 @@ internal static class MenuTheme
 
     public static Song Build()
     {
-        var song = new Song(bpm: 128, stepsPerBeat: 4);
+        var song = new Song(bpm: 128, stepsPerBeat: 4) { Loudness = -23f }; // the menu's only effects are clicks
 
         var lead = song.AddTrack("Lead", new Tone
         {
@@ -74,9 +74,11 @@ internal static class MenuTheme
         });
         var bass = song.AddTrack("Bass", new Tone
         {
-            Wave = Waveform.Triangle, Volume = 0.45f,
+            // A pulse an octave up: its harmonics carry the line on a speaker too small for the fundamental.
+            Wave = Waveform.Square, Duty = 0.25f, LowPass = 1500f, Volume = 0.3f,
             Envelope = new Envelope(0.003f, 0.08f, 0.8f, 0.03f),
         });
+        bass.Transpose = 12;
         // Up and down the chord in eighths.
         Chart.Voice(arp, Chords, "2 . 3 . 4 . 5 . 4 . 3 . 2 . 4 .", "2 . 3 . 4 . 5 . 4 . 3 . 2 . . .");
         // Root and octave, pushed a sixteenth here and there.
@@ -84,11 +86,17 @@ internal static class MenuTheme
 
         var drums = Kit.AddTo(song)
             .Hit("K", Kit.Kick.Tone(),
-                new Tone { Wave = Waveform.Noise, Frequency = 8000f, Duration = 0.004f,
-                           Envelope = Envelope.Pluck(0.005f), Volume = 0.15f, LowPass = 3000f })
+                new Tone
+                {
+                    Wave = Waveform.Noise, Frequency = 8000f, Duration = 0.004f,
+                    Envelope = Envelope.Pluck(0.005f), Volume = 0.15f, LowPass = 3000f
+                })
             .Hit("S", Kit.Snare.Tone(),
-                new Tone { Wave = Waveform.Triangle, Frequency = 220f, Slide = -7f, Duration = 0.05f,
-                           Envelope = new Envelope(0.001f, 0.06f, 0f, 0.01f), Volume = 0.25f });
+                new Tone
+                {
+                    Wave = Waveform.Triangle, Frequency = 220f, Slide = -7f, Duration = 0.05f,
+                    Envelope = new Envelope(0.001f, 0.06f, 0f, 0.01f), Volume = 0.25f
+                });
         drums.Add(Beat, 3).Add(BeatOpen).Add(Beat, 3).Add(Fill)
              .Add(Beat, 3).Add(BeatOpen).Add(Beat, 3).Add(FillOut);
         return song;

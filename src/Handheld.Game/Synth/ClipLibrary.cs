@@ -25,10 +25,11 @@ public sealed class ClipLibrary
     private readonly List<string> _names = new();
     private readonly List<string> _musicNames = new();
     private readonly ConcurrentDictionary<string, SoundKind> _kinds = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Func<Song>> _songs = new(StringComparer.Ordinal);
 
     public ClipLibrary(int sampleRate = DefaultSampleRate)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         SampleRate = sampleRate;
     }
 
@@ -48,7 +49,7 @@ public sealed class ClipLibrary
 
     /// <summary>Registers a shipped clip: rendered, then mastered for its kind (offset out, loudness set).</summary>
     public void Register(string name, Func<int, float[]> render, SoundKind kind) =>
-        Add(name, rate => ClipMastering.Master(render(rate), kind), kind);
+        Add(name, rate => ClipMastering.Master(render(rate), kind, rate), kind);
 
     private void Add(string name, Func<int, float[]> render, SoundKind? kind)
     {
@@ -88,6 +89,17 @@ public sealed class ClipLibrary
         Register(name, render, SoundKind.Music);
         lock (_names) _musicNames.Add(name);
     }
+
+    /// <summary>Registers a tune: its song, rendered as one seamless loop when first played.</summary>
+    public void RegisterMusic(string name, Func<Song> song)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        RegisterMusic(name, rate => song().RenderLoop(rate));
+        _songs[name] = song;
+    }
+
+    /// <summary>A fresh copy of the song a tune was registered with, or null for a clip registered as samples.</summary>
+    public Song? SongOf(string name) => _songs.TryGetValue(name, out var song) ? song() : null;
 
     public bool Contains(string name) => _clips.ContainsKey(name);
 

@@ -1,46 +1,55 @@
 namespace Handheld.Game.Synth;
 
 /// <summary>
-/// The last step of every shipped clip: its DC offset taken out and its loudness set by its kind,
-/// under one peak ceiling. Music keeps the level its song was mixed at.
+/// The last step of every shipped clip: its DC offset taken out and its loudness set by its kind.
+/// Loudness is read as a listener hears it, over the loudest 400 ms (a 50 ms blip sounds quieter
+/// than a long tone of the same level), and the kinds keep a plan relative to each other. Effects
+/// stay under a ceiling well below full scale, so a few of them at once still fit in the master.
+/// Music keeps the level its song was mastered to.
 /// </summary>
 public static class ClipMastering
 {
     /// <summary>No clip peaks above this (−0.5 dBFS), leaving room for the 16-bit rounding.</summary>
     public const float PeakCeiling = 0.944f;
 
-    /// <summary>How far from its kind's target a clip's RMS may lie.</summary>
+    /// <summary>Effects peak at most here (−3 dBFS): headroom for the sounds a busy moment stacks.</summary>
+    public const float EffectPeakCeiling = 0.708f;
+
+    /// <summary>How far from its kind's target a clip's loudness may lie.</summary>
     public const float ToleranceDb = 3f;
 
-    /// <summary>The RMS level, in dB of full scale, that clips of the kind are brought to.</summary>
-    public static float TargetRmsDb(SoundKind kind) => kind switch
+    /// <summary>The loudness (loudest 400 ms, LUFS, one channel) that clips of the kind are brought to.</summary>
+    public static float TargetLufs(SoundKind kind) => kind switch
     {
-        SoundKind.Interface => -17f,
-        SoundKind.Pickup => -15f,
-        SoundKind.Shot => -15f,
-        SoundKind.Explosion => -10.5f,
-        SoundKind.Jingle => -14f,
-        // Music is mixed by its song and only checked against this level.
-        _ => -15.5f,
+        SoundKind.Interface => -25f,
+        SoundKind.Pickup => -20f,
+        SoundKind.Shot => -21f,
+        SoundKind.Explosion => -17f,
+        SoundKind.Jingle => -17f,
+        // Music is mastered by its song and only checked against this level.
+        _ => Song.DefaultLoudness,
     };
 
-    /// <summary>How far a clip's RMS may lie from its kind's target: music loops keep one level.</summary>
+    /// <summary>How far a clip's loudness may lie from its kind's target: music loops keep one level.</summary>
     public static float ToleranceDbOf(SoundKind kind) => kind == SoundKind.Music ? 1.5f : ToleranceDb;
 
-    public static float[] Master(float[] samples, SoundKind kind)
+    /// <summary>A clip's loudness as mastering reads it.</summary>
+    public static float LoudnessOf(ReadOnlySpan<float> samples, SoundKind kind, int sampleRate = ClipLibrary.DefaultSampleRate) =>
+        kind == SoundKind.Music ? LoudnessMeter.Integrated(samples, 1, sampleRate) : LoudnessMeter.MomentaryMax(samples, sampleRate);
+
+    public static float[] Master(float[] samples, SoundKind kind, int sampleRate = ClipLibrary.DefaultSampleRate)
     {
         if (samples.Length == 0) return samples;
         if (kind == SoundKind.Music)
         {
             RemoveLoopOffset(samples);
+            Loudness.LimitPeak(samples, PeakCeiling);
+            return samples;
         }
-        else
-        {
-            RemoveOneShotOffset(samples);
-            float rms = ClipMeasure.Of(samples).Rms;
-            if (rms > 0f) Scale(samples, ClipMeasure.FromDb(TargetRmsDb(kind)) / rms);
-        }
-        Loudness.LimitPeak(samples, PeakCeiling);
+        RemoveOneShotOffset(samples);
+        float lufs = LoudnessMeter.MomentaryMax(samples, sampleRate);
+        if (float.IsFinite(lufs)) Scale(samples, MathF.Pow(10f, (TargetLufs(kind) - lufs) / 20f));
+        Loudness.LimitPeak(samples, EffectPeakCeiling);
         return samples;
     }
 

@@ -9,14 +9,17 @@ public struct Oscillator
     private double _phase;
     private ushort _lfsr;
     private float _noise;
+    private readonly float _pulseOffset;
 
-    public Oscillator(Waveform wave, float duty = 0.5f, ushort noiseSeed = 1)
+    /// <param name="centred">A pulse's mean (2·duty − 1) is taken out, so it swings about zero.</param>
+    public Oscillator(Waveform wave, float duty = 0.5f, ushort noiseSeed = 1, bool centred = false)
     {
         Wave = wave;
         Duty = Math.Clamp(duty, 0.01f, 0.99f);
         _phase = 0;
         _lfsr = noiseSeed == 0 ? (ushort)1 : noiseSeed;
         _noise = 0f;
+        _pulseOffset = centred && wave == Waveform.Square ? 2f * Duty - 1f : 0f;
     }
 
     public Waveform Wave { get; }
@@ -36,6 +39,7 @@ public struct Oscillator
                 double q = p - Duty;
                 if (q < 0) q += 1;
                 v -= Blep(q, dt);
+                v -= _pulseOffset;
                 break;
             case Waveform.Triangle:
                 // Quarter-cycle offset: starts at 0 going up, like the sine.

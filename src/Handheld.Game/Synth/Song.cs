@@ -14,7 +14,7 @@ public sealed class Song
     public Song(float bpm, int stepsPerBeat = 4)
     {
         if (!(bpm > 0)) throw new ArgumentOutOfRangeException(nameof(bpm));
-        if (stepsPerBeat < 1) throw new ArgumentOutOfRangeException(nameof(stepsPerBeat));
+        ArgumentOutOfRangeException.ThrowIfLessThan(stepsPerBeat, 1);
         Bpm = bpm;
         StepsPerBeat = stepsPerBeat;
     }
@@ -23,8 +23,19 @@ public sealed class Song
     public int StepsPerBeat { get; }
     public IReadOnlyList<SongTrack> Tracks => _tracks;
 
-    /// <summary>Peak level of the finished loop.</summary>
+    /// <summary>Peak level of the finished loop at most.</summary>
     public float Headroom { get; set; } = 0.9f;
+
+    /// <summary>
+    /// Integrated loudness of the finished loop, in LUFS (one channel): every tune is mastered to
+    /// one level so the music bus can sit each of them under its game's effects alike.
+    /// </summary>
+    public float Loudness { get; set; } = DefaultLoudness;
+
+    public const float DefaultLoudness = -20f;
+
+    /// <summary>The DC blocker's corner: under everything a tune plays, over the envelopes' drift.</summary>
+    public const float DcBlockHz = 20f;
 
     /// <summary>Steps in one pass: the longest track's length.</summary>
     public int LengthInSteps
@@ -42,10 +53,10 @@ public sealed class Song
     /// <summary>Samples in one pass at that rate.</summary>
     public int LoopSamples(int sampleRate) => LengthInSteps * SamplesPerStep(sampleRate);
 
-    /// <summary>A pitched track playing the given instrument.</summary>
+    /// <summary>A pitched track playing the given instrument (its pulse centred on zero, so its rests are silent).</summary>
     public SongTrack AddTrack(string name, Tone instrument)
     {
-        var t = new SongTrack(name, instrument);
+        var t = new SongTrack(name, instrument with { Centred = true });
         _tracks.Add(t);
         return t;
     }
@@ -58,7 +69,10 @@ public sealed class Song
         return t;
     }
 
-    /// <summary>One seamless pass, ready to loop; scaled down to <see cref="Headroom"/> unless told not to.</summary>
+    /// <summary>
+    /// One seamless pass, ready to loop: unless told not to (the raw pass, for checking the seam),
+    /// with nothing under <see cref="DcBlockHz"/>, at <see cref="Loudness"/> and under <see cref="Headroom"/>.
+    /// </summary>
     public float[] RenderLoop(int sampleRate, bool limitPeak = true)
     {
         int loop = LoopSamples(sampleRate);
@@ -66,8 +80,39 @@ public sealed class Song
         var clip = new float[loop];
         Array.Copy(raw, clip, loop);
         for (int i = loop; i < raw.Length; i++) clip[i % loop] += raw[i];
-        if (limitPeak) Loudness.LimitPeak(clip, Headroom);
+        if (!limitPeak) return clip;
+        BlockDc(clip, sampleRate);
+        float lufs = LoudnessMeter.Integrated(clip, 1, sampleRate);
+        if (float.IsFinite(lufs))
+        {
+            float gain = MathF.Pow(10f, (Loudness - lufs) / 20f);
+            for (int i = 0; i < clip.Length; i++) clip[i] *= gain;
+        }
+        Synth.Loudness.LimitPeak(clip, Headroom);
         return clip;
+    }
+
+    /// <summary>
+    /// A three-pole high-pass run round the loop: the second lap starts from the state the first
+    /// ended in, so the result is what an endless playback settles to and the seam stays whole.
+    /// </summary>
+    private static void BlockDc(float[] clip, int sampleRate)
+    {
+        double r = Math.Exp(-2 * Math.PI * DcBlockHz / sampleRate);
+        for (int stage = 0; stage < 3; stage++)
+        {
+            double x1 = clip[^1], y1 = 0;
+            var input = (float[])clip.Clone();
+            for (int lap = 0; lap < 2; lap++)
+                for (int i = 0; i < input.Length; i++)
+                {
+                    double x = input[i];
+                    double y = r * (y1 + x - x1);
+                    x1 = x;
+                    y1 = y;
+                    if (lap == 1) clip[i] = (float)y;
+                }
+        }
     }
 
     /// <summary>

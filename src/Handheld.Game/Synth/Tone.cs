@@ -29,6 +29,11 @@ public sealed record Tone
     /// <summary>Offset from the start of the sound, for layered effects.</summary>
     public float Delay { get; init; }
     public ushort NoiseSeed { get; init; } = 1;
+    /// <summary>
+    /// The pulse voice swings evenly about zero instead of between +1 and −1 (a narrow pulse
+    /// otherwise sits mostly low): its notes carry no offset, so the silence after them is zero.
+    /// </summary>
+    public bool Centred { get; init; }
 
     /// <summary>Seconds from the start of the sound until this layer has fully faded.</summary>
     public float End => Delay + Duration + Envelope.ReleaseTime;
@@ -39,7 +44,7 @@ public sealed record Tone
     /// <summary>Adds the tone into a buffer starting at <paramref name="start"/>; samples past the end are dropped.</summary>
     public void RenderInto(float[] buffer, int start, int sampleRate)
     {
-        var osc = new Oscillator(Wave, Duty, NoiseSeed);
+        var osc = new Oscillator(Wave, Duty, NoiseSeed, Centred);
         int count = Math.Min(SampleCount(sampleRate), buffer.Length - start);
         float invRate = 1f / sampleRate;
         float lowPass = LowPass > 0 ? 1f - MathF.Exp(-2f * MathF.PI * LowPass * invRate) : 1f;

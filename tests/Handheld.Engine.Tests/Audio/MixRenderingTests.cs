@@ -57,13 +57,39 @@ public class MixRenderingTests
     }
 
     [Fact]
-    public void The_sum_is_clamped_to_full_scale()
+    public void A_sum_beyond_full_scale_is_limited_under_the_ceiling_instead_of_clipped()
     {
         using var f = new AudioFixture();
         f.Source(AudioFixture.Constant("a", 0.8f, 1f), name: "A").Play();
         f.Source(AudioFixture.Constant("b", 0.8f, 1f), name: "B").Play();
         f.Source(AudioFixture.Constant("c", -0.1f, 1f), name: "C").Play();
-        Assert.All(f.Mix(32), x => Assert.Equal(1f, x));
+        var limiter = f.Engine.Audio.Limiter;
+        limiter.ResetCounts();
+        var mixed = f.Mix(32);
+        // 1.5 in: held at the ceiling from the first sample, the clamp never needed.
+        Assert.All(mixed, x => Assert.InRange(x, limiter.Ceiling - 1e-4f, limiter.Ceiling + 1e-6f));
+        Assert.Equal(0, limiter.ClippedSamples);
+        Assert.Equal(32, limiter.LimitedFrames);
+        Assert.InRange(limiter.MaxReductionDb, 4.0f, 4.6f); // 20·log10(1.5 / 0.944)
+    }
+
+    [Fact]
+    public void The_limiter_leaves_a_mix_under_its_ceiling_alone_and_recovers_after_a_peak()
+    {
+        using var f = new AudioFixture();
+        var bed = f.Source(AudioFixture.Constant("bed", 0.5f, 2f), name: "Bed");
+        bed.Play();
+        var limiter = f.Engine.Audio.Limiter;
+        Assert.All(f.Mix(100), x => Assert.Equal(0.5f, x, 6));
+        Assert.Equal(0, limiter.LimitedFrames);
+
+        bed.PlayOneShot(AudioFixture.Constant("hit", 0.9f, 0.05f)); // 1.4 for 50 ms
+        var burst = f.Mix(50);
+        Assert.All(burst, x => Assert.True(x <= limiter.Ceiling + 1e-6f, $"{x}"));
+        var after = f.Mix(1000);
+        Assert.True(after[0] < 0.5f, "the gain comes back smoothly, not at once");
+        Assert.Equal(0.5f, after[^1], 3);
+        Assert.Equal(0, limiter.ClippedSamples);
     }
 
     [Fact]

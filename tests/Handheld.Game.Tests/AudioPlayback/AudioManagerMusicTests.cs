@@ -177,6 +177,10 @@ public class AudioManagerMusicTests
         rig.Manager.PlaySound(AudioRig.Beep, false, 0f, 1f, true);
         var voices = rig.Engine.Audio.Voices.ToDictionary(v => v.ClipName, v => v.Level);
         Assert.Equal(1f, voices[AudioRig.Beep], 4);
-        Assert.Equal(Decibels.ToLevel(-23.431458f), voices[AudioRig.PieceA], 4);
+        // The exposed level is the settings' −23.4 dB; the music bus adds its fixed make-up behind it.
+        Assert.True(rig.Manager.Mixer!.GetFloat(AudioManager.MUSIC_VOLUME_PARAMETER, out float dB));
+        Assert.Equal(-23.431458f, dB, 3);
+        Assert.Equal(Decibels.ToLevel(-23.431458f + AudioLayout.MUSIC_MAKE_UP_DB), voices[AudioRig.PieceA], 4);
+        Assert.True(voices[AudioRig.PieceA] < 0.5f * voices[AudioRig.Beep]);
     }
 }

@@ -178,9 +178,15 @@ public class FrontPanelTests
             Sprite S(string part) => new($"{n}/{part}", new Texture2D($"{n}/{part}", 1, 1));
             return new Theme
             {
-                name = n, AButton = S("A"), AButtonPressed = S("A_Pressed"), TopAndBottomBackground = S("Frame"),
-                FunctionalButtonsBackground = S("Pill"), FunctionalButtonsButtonPressed = S("Pill_Pressed"),
-                JoysticIdle = S("Idle"), JoysticPressUp = S("Up"), JoysticPressLeft = S("Left"),
+                name = n,
+                AButton = S("A"),
+                AButtonPressed = S("A_Pressed"),
+                TopAndBottomBackground = S("Frame"),
+                FunctionalButtonsBackground = S("Pill"),
+                FunctionalButtonsButtonPressed = S("Pill_Pressed"),
+                JoysticIdle = S("Idle"),
+                JoysticPressUp = S("Up"),
+                JoysticPressLeft = S("Left"),
             };
         }
         themes.Theme.Clear();

@@ -16,11 +16,16 @@ public class MasteringTests
         var library = ClipLibrary.Shared;
         var kind = library.KindOf(name);
         Assert.True(kind is not null, $"{name} was registered without a kind");
-        var m = ClipMeasure.Of(library.Get(name)!.ToSamples());
+        var samples = library.Get(name)!.ToSamples();
+        var m = ClipMeasure.Of(samples);
         Assert.True(MathF.Abs(m.DcOffset) < 0.002f, $"{name}: DC offset {m.DcOffset:0.0000}");
         Assert.True(m.PeakDb <= -0.3f, $"{name}: peak {m.PeakDb:0.0} dBFS");
-        float target = ClipMastering.TargetRmsDb(kind!.Value), tolerance = ClipMastering.ToleranceDbOf(kind.Value);
-        Assert.InRange(m.RmsDb, target - tolerance, target + tolerance);
+        // Effects leave headroom for the moments that stack them.
+        if (kind != SoundKind.Music) Assert.True(m.Peak <= ClipMastering.EffectPeakCeiling * 1.0001f, $"{name}: peak {m.PeakDb:0.0} dBFS");
+        // Loudness as heard: the loudest 400 ms of an effect, a loop's whole length at its song's level.
+        float target = kind == SoundKind.Music ? library.SongOf(name)!.Loudness : ClipMastering.TargetLufs(kind!.Value);
+        float tolerance = ClipMastering.ToleranceDbOf(kind!.Value);
+        Assert.InRange(ClipMastering.LoudnessOf(samples, kind.Value), target - tolerance, target + tolerance);
     }
 
     [Fact]
@@ -55,8 +60,9 @@ public class MasteringTests
         var m = ClipMeasure.Of(mastered);
         Assert.True(MathF.Abs(m.DcOffset) < 0.002f, $"DC {m.DcOffset}");
         // At the target, or as near it as the peak ceiling lets a clip this peaky come.
-        Assert.InRange(m.RmsDb, ClipMastering.TargetRmsDb(kind) - ClipMastering.ToleranceDb, ClipMastering.TargetRmsDb(kind) + 0.5f);
-        Assert.True(m.RmsDb > ClipMastering.TargetRmsDb(kind) - 0.5f || m.Peak >= ClipMastering.PeakCeiling * 0.999f);
+        float lufs = ClipMastering.LoudnessOf(mastered, kind), target = ClipMastering.TargetLufs(kind);
+        Assert.InRange(lufs, target - ClipMastering.ToleranceDb, target + 0.5f);
+        Assert.True(lufs > target - 0.5f || m.Peak >= ClipMastering.EffectPeakCeiling * 0.999f);
         Assert.True(MathF.Abs(mastered[0]) < 0.02f && MathF.Abs(mastered[^1]) < 0.02f, $"a one-shot must start and end near silence: {raw[0]} {raw[^1]} -> {mastered[0]} {mastered[^1]}");
         // Nothing but the offset and the level changed: the mastered clip is the raw one, shifted and scaled.
         double dot = 0, square = 0;

@@ -20,7 +20,7 @@ public static class CheckersSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, rate => CheckersTheme.Build().RenderLoop(rate));
+        library.RegisterMusic(Music, CheckersTheme.Build);
         library.Register(Move, RenderMove, SoundKind.Pickup);
         library.Register(Capture, RenderCapture, SoundKind.Pickup);
         library.Register(Crown, RenderCrown, SoundKind.Jingle);
@@ -65,8 +65,12 @@ public static class CheckersSounds
     /// <summary>A round won: a bright rising jingle, about 0.8 s.</summary>
     internal static float[] RenderWin(int rate) => Arpeggio(rate, new[] { 392f, 493.88f, 587.33f, 783.99f, 987.77f }, 0.1f, 0.35f);
 
+    /// <summary>The lost round's line: down E minor from its fifth to its root.</summary>
+    internal static readonly string[] LoseLine = { "B4", "A4", "G4", "E4" };
+
     /// <summary>A round lost: a slow falling line in minor, about 0.9 s.</summary>
-    internal static float[] RenderLose(int rate) => Arpeggio(rate, new[] { 493.88f, 440f, 392f, 311.13f }, 0.16f, 0.35f);
+    internal static float[] RenderLose(int rate) =>
+        Arpeggio(rate, Array.ConvertAll(LoseLine, n => (float)Pitch.Frequency(n)), 0.16f, 0.35f);
 
     private static float[] Arpeggio(int rate, float[] notes, float step, float last)
     {

@@ -70,9 +70,11 @@ internal static class CheckersTheme
         });
         var bass = song.AddTrack("Bass", new Tone
         {
-            Wave = Waveform.Triangle, Volume = 0.45f,
+            // A pulse an octave up: its harmonics carry the line on a speaker too small for the fundamental.
+            Wave = Waveform.Square, Duty = 0.25f, LowPass = 1500f, Volume = 0.3f,
             Envelope = new Envelope(0.003f, 0.08f, 0.6f, 0.04f),
         });
+        bass.Transpose = 12;
         // Chord notes on the off-beats, as a parlour piano would, the two upper tones in turn.
         Chart.Voice(chords, Chords, ". . 1 . . . 2 . . . 1 . . . 2 .", ". . 1 . . . 2 . . . 1 . . . . .");
         // Root and fifth walking in quarter notes.

@@ -66,9 +66,11 @@ internal static class DominoesTheme
 
         var bass = song.AddTrack("Bass", new Tone
         {
-            Wave = Waveform.Triangle, Volume = 0.45f,
+            // A pulse an octave up: its harmonics carry the line on a speaker too small for the fundamental.
+            Wave = Waveform.Square, Duty = 0.25f, LowPass = 1500f, Volume = 0.3f,
             Envelope = new Envelope(0.004f, 0.12f, 0.6f, 0.05f),
         });
+        bass.Transpose = 12;
         var third = song.AddTrack("CompThird", new Tone
         {
             Wave = Waveform.Square, Duty = 0.125f, Volume = 0.05f, LowPass = 2500f, Envelope = Envelope.Pluck(0.12f),

@@ -18,7 +18,7 @@ public static class FatalBattleSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, rate => FatalBattleTheme.Build().RenderLoop(rate));
+        library.RegisterMusic(Music, FatalBattleTheme.Build);
         library.Register(Shoot, RenderShoot, SoundKind.Shot);
         library.Register(EnemyShot, RenderEnemyShot, SoundKind.Shot);
         library.Register(EnemyHit, RenderEnemyHit, SoundKind.Pickup);

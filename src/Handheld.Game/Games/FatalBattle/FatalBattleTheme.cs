@@ -54,7 +54,7 @@ internal static class FatalBattleTheme
 
     public static Song Build()
     {
-        var song = new Song(bpm: 150, stepsPerBeat: 4);
+        var song = new Song(bpm: 150, stepsPerBeat: 4) { Loudness = -18.5f }; // over a shooter's constant fire
 
         var lead = song.AddTrack("Lead", new Tone
         {
@@ -71,9 +71,11 @@ internal static class FatalBattleTheme
         });
         var bass = song.AddTrack("Bass", new Tone
         {
-            Wave = Waveform.Triangle, Volume = 0.45f,
+            // A pulse an octave up: its harmonics carry the line on a speaker too small for the fundamental.
+            Wave = Waveform.Square, Duty = 0.25f, LowPass = 1500f, Volume = 0.3f,
             Envelope = new Envelope(0.002f, 0.05f, 0.7f, 0.02f),
         });
+        bass.Transpose = 12;
         // Eighths up the chord and back.
         Chart.Voice(arp, Chords, "2 . 3 . 4 . 5 . 4 . 3 . 2 . 3 .", "2 . 3 . 4 . 5 . . . . . . . . .");
         // Driving eighths, octave jumps on the off-beats.

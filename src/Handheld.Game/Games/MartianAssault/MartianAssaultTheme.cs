@@ -56,7 +56,7 @@ internal static class MartianAssaultTheme
 
     public static Song Build()
     {
-        var song = new Song(bpm: 140, stepsPerBeat: 4);
+        var song = new Song(bpm: 140, stepsPerBeat: 4) { Loudness = -21f }; // under light pops and hits
 
         var lead = song.AddTrack("Lead", new Tone
         {
@@ -73,9 +73,11 @@ internal static class MartianAssaultTheme
         });
         var bass = song.AddTrack("Bass", new Tone
         {
-            Wave = Waveform.Triangle, Volume = 0.45f,
+            // A pulse an octave up: its harmonics carry the line on a speaker too small for the fundamental.
+            Wave = Waveform.Square, Duty = 0.25f, LowPass = 1500f, Volume = 0.3f,
             Envelope = new Envelope(0.003f, 0.05f, 0.7f, 0.03f),
         });
+        bass.Transpose = 12;
         // A radar sweep: up the chord and back, twice a bar.
         Chart.Voice(arp, Chords, "2 3 4 5 4 3 2 3 2 3 4 5 4 3 2 3", "2 3 4 5 4 3 2 3 2 3 4 5 4 3 2 .");
         // Eighth notes on the root with the octave on the off-beats.

@@ -57,7 +57,7 @@ internal static class MinesweeperTheme
 
     public static Song Build()
     {
-        var song = new Song(bpm: 120, stepsPerBeat: 4);
+        var song = new Song(bpm: 120, stepsPerBeat: 4) { Loudness = -19f }; // its one effect is a mine going off
 
         var lead = song.AddTrack("Lead", new Tone
         {
@@ -74,9 +74,11 @@ internal static class MinesweeperTheme
         });
         var bass = song.AddTrack("Bass", new Tone
         {
-            Wave = Waveform.Triangle, Volume = 0.45f,
+            // A pulse an octave up: its harmonics carry the line on a speaker too small for the fundamental.
+            Wave = Waveform.Square, Duty = 0.25f, LowPass = 1500f, Volume = 0.3f,
             Envelope = new Envelope(0.003f, 0.06f, 0.7f, 0.03f),
         });
+        bass.Transpose = 12;
         // Up and down the chord in sixteenths, twice a bar.
         Chart.Voice(arp, Chords, "2 3 4 5 4 3 2 3 2 3 4 5 4 3 2 3", "2 3 4 5 4 3 2 3 2 3 4 5 4 3 2 .");
         // A steady eighth-note pulse on the root, jumping the octave on the off-beats of two and four.

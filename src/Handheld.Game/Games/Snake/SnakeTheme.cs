@@ -73,9 +73,11 @@ internal static class SnakeTheme
         });
         var bass = song.AddTrack("Bass", new Tone
         {
-            Wave = Waveform.Triangle, Volume = 0.45f,
+            // A pulse an octave up: its harmonics carry the line on a speaker too small for the fundamental.
+            Wave = Waveform.Square, Duty = 0.25f, LowPass = 1500f, Volume = 0.3f,
             Envelope = new Envelope(0.003f, 0.06f, 0.75f, 0.03f),
         });
+        bass.Transpose = 12;
         // Up the chord and back in eighths.
         Chart.Voice(arp, Chords, "2 . 3 . 4 . 5 . 4 . 3 . 2 . 3 .", "2 . 3 . 4 . 5 . . . . . . . . .");
         // Root on the beat, octave on the off-beat push.

@@ -65,9 +65,11 @@ internal static class WolfHooliganTheme
 
         var bass = song.AddTrack("Bass", new Tone
         {
-            Wave = Waveform.Triangle, Volume = 0.5f,
+            // A pulse an octave up: its harmonics carry the line on a speaker too small for the fundamental.
+            Wave = Waveform.Square, Duty = 0.25f, LowPass = 1500f, Volume = 0.3f,
             Envelope = new Envelope(0.003f, 0.08f, 0.6f, 0.03f),
         });
+        bass.Transpose = 12;
         var third = song.AddTrack("AfterbeatLow", new Tone
         {
             Wave = Waveform.Square, Duty = 0.5f, Volume = 0.06f, LowPass = 3000f, Envelope = Envelope.Pluck(0.09f),

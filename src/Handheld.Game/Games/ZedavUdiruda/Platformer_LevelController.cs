@@ -136,6 +136,9 @@ public class Platformer_LevelController : LevelController
             if (_player is null || !_player.IsAlive) yield break;
             _levelIsCompleted = false;
             _levelUnloaded = false;
+            // The level's contacts run from the frame it comes up; the hero joins them only once
+            // it stands at the level's start, with the health it finished the last level with.
+            _player.SetInWorld(false);
             var load = Engine.Scenes.LoadScene(CurrentLevelName);
             yield return load;
             if (!load.Succeeded)
@@ -147,9 +150,7 @@ public class Platformer_LevelController : LevelController
             }
 
             InitLevel();
-            // The hero arrives from where the last goal was: a goal of the new level lying there
-            // has already counted it, before the hero was moved to the start.
-            _levelIsCompleted = false;
+            _player.SetInWorld(true);
             yield return _startWait;
 
             _levelWindow?.SetActive(false);

@@ -142,6 +142,15 @@ public class Platformer_Player : Behaviour, ITriggerEnter2D, ITriggerExit2D, ICo
         _fade = _rend.DOFade(fadeIn ? 1f : 0f, 1f).SetUpdate(true).SetTarget(this);
     }
 
+    /// <summary>
+    /// Takes the hero out of the physics world or puts it back. Out of it between levels, so a
+    /// level coming up touches nothing at the spot the hero left (its spikes, foes or goal).
+    /// </summary>
+    public void SetInWorld(bool inWorld)
+    {
+        if (_rb is not null) _rb.Simulated = inWorld;
+    }
+
     /// <summary>Stopped, at the level's start point, opaque white.</summary>
     public void ResetPos()
     {
@@ -163,12 +172,28 @@ public class Platformer_Player : Behaviour, ITriggerEnter2D, ITriggerExit2D, ICo
         if (_rend is not null) _rend.Color = Color.White;
     }
 
+    /// <summary>How near the floor the feet must be for a jump: a little slack, so a jump pressed just off an edge counts.</summary>
+    public const float JUMP_REACH = 0.3f;
+    /// <summary>How near it they must be to be drawn standing: a hero that has left the floor is drawn in the air at once.</summary>
+    public const float STAND_REACH = 0.1f;
+
+    /// <summary>On the floor as drawn: feet on it and not on the way up.</summary>
+    public bool IsStanding { get; private set; }
+
     protected override void Update()
     {
-        if (InputIsLocked) return;
+        if (InputIsLocked)
+        {
+            // Held still by the level (its intro, its end): drawn standing, not falling.
+            IsStanding = true;
+            _animator?.SetBool(IS_GROUNDED, true);
+            return;
+        }
         var at = _groundCheckPoint is not null ? _groundCheckPoint.Position : Transform.Position;
-        IsGrounded = Physics2D.OverlapCircle(at, 0.3f, _groundLayer) is not null;
-        _animator?.SetBool(IS_GROUNDED, IsGrounded);
+        IsGrounded = Physics2D.OverlapCircle(at, JUMP_REACH, _groundLayer) is not null;
+        bool rising = _rb is not null && _rb.Velocity.Y > 0.5f;
+        IsStanding = IsGrounded && !rising && Physics2D.OverlapCircle(at, STAND_REACH, _groundLayer) is not null;
+        _animator?.SetBool(IS_GROUNDED, IsStanding);
     }
 
     protected override void FixedUpdate()

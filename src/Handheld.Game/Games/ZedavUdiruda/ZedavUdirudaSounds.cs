@@ -22,7 +22,7 @@ public static class ZedavUdirudaSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, rate => ZedavUdirudaTheme.Build().RenderLoop(rate));
+        library.RegisterMusic(Music, ZedavUdirudaTheme.Build);
         library.Register(Jump, RenderJump, SoundKind.Shot);
         library.Register(Shot, RenderShot, SoundKind.Shot);
         library.Register(Hit, RenderHit, SoundKind.Pickup);

@@ -71,9 +71,11 @@ internal static class ZedavUdirudaTheme
         });
         var bass = song.AddTrack("Bass", new Tone
         {
-            Wave = Waveform.Triangle, Volume = 0.45f,
+            // A pulse an octave up: its harmonics carry the line on a speaker too small for the fundamental.
+            Wave = Waveform.Square, Duty = 0.25f, LowPass = 1500f, Volume = 0.3f,
             Envelope = new Envelope(0.003f, 0.06f, 0.7f, 0.03f),
         });
+        bass.Transpose = 12;
         // The chord's tones on the off-beats, a skipping accompaniment.
         Chart.Voice(pluck, Chords, ". . 2 . . . 3 . . . 4 . . . 3 .");
         // Root and fifth, walking on the beats.

@@ -5,7 +5,7 @@ namespace Handheld.Game.Shell.Layouts;
 
 /// <summary>
 /// The audio manager's object: the mixer with its music and sound groups and their two exposed
-/// levels, and the music and sound lists made from the clip library (the music in its
+/// levels (the music's under a fixed make-up bus), and the music and sound lists made from the clip library (the music in its
 /// registration order, which is also the playlist).
 /// </summary>
 public static class AudioLayout
@@ -13,6 +13,14 @@ public static class AudioLayout
     public const string MIXER_NAME = "Handheld";
     public const string MUSIC_GROUP = "Music";
     public const string SOUND_GROUP = "Sounds";
+    public const string MUSIC_BUS = "MusicBus";
+
+    /// <summary>
+    /// The music's make-up gain, behind the exposed "musicVolume" (about −23.4 dB with music on):
+    /// the tunes are mastered a little under the effects' peaks, and this brings them up to sit
+    /// 6–10 LU under the effects in play.
+    /// </summary>
+    public const float MUSIC_MAKE_UP_DB = 14f;
 
     /// <summary>
     /// Builds the manager. Leave <paramref name="parent"/> null: the manager keeps itself across
@@ -22,7 +30,9 @@ public static class AudioLayout
     {
         library ??= ClipLibrary.Shared;
         var mixer = new AudioMixer(MIXER_NAME);
-        var music = mixer.AddGroup(MUSIC_GROUP);
+        var musicBus = mixer.AddGroup(MUSIC_BUS);
+        musicBus.VolumeDb = MUSIC_MAKE_UP_DB;
+        var music = mixer.AddGroup(MUSIC_GROUP, musicBus);
         var sounds = mixer.AddGroup(SOUND_GROUP);
         mixer.ExposeParameter(AudioManager.MUSIC_VOLUME_PARAMETER, music);
         mixer.ExposeParameter(AudioManager.SOUND_VOLUME_PARAMETER, sounds);

@@ -140,12 +140,6 @@ public class CheckersLookTests
             Assert.NotNull(SpriteLibrary.Shared.TryGet(CheckersArt.Face(true, mood)));
     }
 
-    [Fact]
-    public void The_tune_is_a_seamless_loop_of_20_to_40_seconds()
-    {
-        TuneIsASeamlessLoop(CheckersTheme.Build(), CheckersSounds.Music, steps: null);
-    }
-
     [Theory]
     [InlineData(CheckersSounds.Move, 0.04, 0.25)]
     [InlineData(CheckersSounds.Capture, 0.15, 0.5)]
@@ -218,5 +212,23 @@ public class CheckersLookTests
     {
         var (_, e) = Elements((100, 100), (200, 110), (200, 90));
         Assert.Same(e[1], BoardNavigation.FindNext(e, e[0], JoystickDirection.Right));
+    }
+
+    [Fact]
+    public void The_lost_rounds_line_is_minor_and_ends_on_its_root()
+    {
+        var line = CheckersSounds.LoseLine;
+        Assert.True(Pitch.TryParse(line[^1], out int root));
+        var above = new HashSet<int>();
+        foreach (var note in line)
+        {
+            Assert.True(Pitch.TryParse(note, out int midi), note);
+            above.Add(((midi - root) % 12 + 12) % 12);
+        }
+        Assert.Contains(3, above);          // the minor third over the root
+        Assert.Contains(7, above);          // and a perfect fifth
+        Assert.DoesNotContain(4, above);    // no major third
+        Assert.DoesNotContain(8, above);    // and no augmented fifth (the old B–A–G–D# figure had one)
+        Assert.True(Pitch.Frequency(line[0]) > Pitch.Frequency(line[^1]), "the line falls");
     }
 }

@@ -44,12 +44,6 @@ public class DominoesLookAndSoundTests
         Assert.True(pip.IsFaceUp);
     }
 
-    [Fact]
-    public void The_tune_is_a_seamless_loop_of_20_to_40_seconds_registered_as_music()
-    {
-        TuneIsASeamlessLoop(DominoesTheme.Build(), DominoesSounds.Music);
-    }
-
     [Theory]
     [InlineData(DominoesSounds.Clack, 0.03, 0.3)]
     [InlineData(DominoesSounds.Draw, 0.05, 0.4)]

@@ -5,11 +5,6 @@ namespace Handheld.Game.Tests.Games.FatalBattle;
 
 public class FatalBattleSoundTests
 {
-    [Fact]
-    public void The_tune_is_a_seamless_loop_of_20_to_40_seconds_registered_as_music()
-    {
-        TuneIsASeamlessLoop(FatalBattleTheme.Build(), FatalBattleSounds.Music);
-    }
 
     [Theory]
     [InlineData(FatalBattleSounds.Shoot, 0.04, 0.2)]

@@ -5,11 +5,6 @@ namespace Handheld.Game.Tests.Games.MartianAssault;
 
 public class MartianContentTests
 {
-    [Fact]
-    public void The_tune_is_a_seamless_loop_registered_as_music()
-    {
-        TuneIsASeamlessLoop(MartianAssaultTheme.Build(), MartianAssaultSounds.Music);
-    }
 
     [Theory]
     [InlineData(MartianAssaultSounds.Shot, 0.05, 0.3)]

@@ -58,9 +58,12 @@ public class MinesweeperLookTests
         Assert.InRange(clip.Length, 0.4f, 1.5f);
         var s = clip.ToSamples();
         Assert.All(s, x => Assert.True(float.IsFinite(x) && MathF.Abs(x) <= 1f));
-        Assert.InRange(Loudness.Peak(s), 0.5f, 0.95f);
+        // As loud as an explosion's place in the plan of kinds, with the effects' headroom above it.
+        Assert.Equal(ClipMastering.TargetLufs(SoundKind.Explosion), LoudnessMeter.MomentaryMax(s, clip.SampleRate), ClipMastering.ToleranceDb);
+        float peak = Loudness.Peak(s);
+        Assert.InRange(peak, 0.15f, ClipMastering.EffectPeakCeiling * 1.0001f);
         // Loud at the start, silent at the end, no click left hanging.
-        Assert.True(Loudness.Peak(s.AsSpan(0, s.Length / 5)) > 0.4f);
+        Assert.True(Loudness.Peak(s.AsSpan(0, s.Length / 5)) > 0.8f * peak);
         Assert.True(Loudness.Peak(s.AsSpan(s.Length - 200)) < 0.02f);
         // Noise: the signal changes sign far more often than a low tone would.
         int crossings = 0;
@@ -73,25 +76,6 @@ public class MinesweeperLookTests
     {
         var clips = MinesweeperSounds.Explosions.Select(n => ClipLibrary.Shared.Get(n)!).ToArray();
         Assert.Equal(3, clips.Select(c => c.FrameCount).Distinct().Count());
-    }
-
-    [Fact]
-    public void The_tune_is_a_seamless_loop_of_sixteen_bars_in_the_music_list()
-    {
-        var song = MinesweeperTheme.Build();
-        Assert.True(song.Tracks.Count >= 3);
-        Assert.All(song.Tracks, t => Assert.Equal(256, t.Length));
-        var clip = ClipLibrary.Shared.Get(MinesweeperSounds.Music)!;
-        Assert.Contains(MinesweeperSounds.Music, ClipLibrary.Shared.MusicNames);
-        Assert.Equal(32f, clip.Length, 2);
-        Assert.Equal(song.LoopSamples(clip.SampleRate), clip.FrameCount);
-        Assert.InRange(Loudness.Peak(clip.ToSamples()), 0.3f, 0.95f);
-
-        var loop = song.RenderLoop(ClipLibrary.DefaultSampleRate, limitPeak: false);
-        var endless = song.RenderPasses(ClipLibrary.DefaultSampleRate, 2);
-        int l = loop.Length;
-        for (int i = 0; i < 4096; i++)
-            Assert.True(MathF.Abs(loop[i] - endless[l + i]) < 1e-5f, $"sample {i} after the seam");
     }
 
     [Fact]

@@ -6,11 +6,6 @@ namespace Handheld.Game.Tests.Games.PingPong;
 
 public class PingPongLookTests
 {
-    [Fact]
-    public void The_tune_is_a_seamless_loop_of_20_to_40_seconds_registered_as_music()
-    {
-        TuneIsASeamlessLoop(PingPongTheme.Build(), PingPongSounds.Music);
-    }
 
     [Theory]
     [InlineData(PingPongSounds.PaddleHit, 0.05, 0.25)]

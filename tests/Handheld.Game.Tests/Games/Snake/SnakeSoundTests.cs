@@ -5,11 +5,6 @@ namespace Handheld.Game.Tests.Games.Snake;
 
 public class SnakeSoundTests
 {
-    [Fact]
-    public void The_tune_is_a_seamless_loop_of_20_to_40_seconds_registered_as_music()
-    {
-        TuneIsASeamlessLoop(SnakeTheme.Build(), SnakeSounds.Music);
-    }
 
     [Theory]
     [InlineData(SnakeSounds.Eat, 0.05, 0.4)]

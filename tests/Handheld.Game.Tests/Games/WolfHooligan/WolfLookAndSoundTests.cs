@@ -36,12 +36,6 @@ public class WolfLookAndSoundTests
             Assert.NotEqual(WolfHooliganArt.DrawEgg(-40f * (i - 1)).Pixels, WolfHooliganArt.DrawEgg(-40f * i).Pixels);
     }
 
-    [Fact]
-    public void The_tune_is_a_seamless_loop_of_20_to_40_seconds_registered_as_music()
-    {
-        TuneIsASeamlessLoop(WolfHooliganTheme.Build(), WolfHooliganSounds.Music);
-    }
-
     [Theory]
     [InlineData(WolfHooliganSounds.JoystickClick, 0.03, 0.12)]
     [InlineData(WolfHooliganSounds.EggCatch, 0.06, 0.25)]

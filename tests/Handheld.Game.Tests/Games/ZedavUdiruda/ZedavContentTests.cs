@@ -48,12 +48,6 @@ public class ZedavContentTests
         Assert.True(engine.Objects.FindObjectsOfType<Platformer_Enemy>().Count >= 3, "a level has foes");
     }
 
-    [Fact]
-    public void The_tune_is_a_seamless_loop_of_20_to_40_seconds_registered_as_music()
-    {
-        TuneIsASeamlessLoop(ZedavUdirudaTheme.Build(), ZedavUdirudaSounds.Music, steps: null);
-    }
-
     [Theory]
     [InlineData(ZedavUdirudaSounds.Jump, 0.1, 0.3)]
     [InlineData(ZedavUdirudaSounds.Shot, 0.05, 0.2)]
