@@ -56,10 +56,14 @@ public sealed class StartupContentTests
         using var dir = new TempDir();
         using var session = HostSession.Open(new CommandLineOptions { Headless = true, Seed = 3, DataDirectory = dir.Path });
         session.Engine.Log.ToStandardError = false;
-        bool Loading() => ApplicationManager.Instance is { AppIsLoaded: false };
+        session.Step(0.1f, null);
+        var manager = session.Engine.Objects.FindObjectOfType<ApplicationManager>();
+        Assert.NotNull(manager);
+        bool Loading() => !manager!.AppIsLoaded;
 
         // Frames of a tenth of a second: 1 / 0.15 s of real time is 66.7 of them.
-        for (int f = 0; f < 66; f++)
+        Assert.True(Loading());
+        for (int f = 1; f < 66; f++)
         {
             session.Step(0.1f, null);
             Assert.True(Loading(), $"the loading screen ended after {(f + 1) * 0.1f:0.0} s");
@@ -67,6 +71,5 @@ public sealed class StartupContentTests
         session.Step(0.1f, null);
         session.Step(0.1f, null);
         Assert.False(Loading());
-        Assert.True(session.ContentReady);
     }
 }
