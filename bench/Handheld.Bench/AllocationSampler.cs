@@ -9,21 +9,24 @@ namespace Handheld.Bench;
 public sealed class AllocationSampler : EventListener
 {
     private readonly Dictionary<string, long> _bytes = new();
-    public static volatile bool Armed;
+    private static volatile bool _armed;
 
-    protected override void OnEventSourceCreated(EventSource source)
+    /// <summary>Whether samples are counted now (set around the measured frames).</summary>
+    public static bool Armed { get => _armed; set => _armed = value; }
+
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime")
-            EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(eventSource, EventLevel.Verbose, (EventKeywords)0x1);
     }
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (!Armed || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
-        int typeAt = e.PayloadNames!.IndexOf("TypeName"), amountAt = e.PayloadNames.IndexOf("AllocationAmount64");
+        if (!Armed || eventData.EventName is null || !eventData.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || eventData.Payload is null) return;
+        int typeAt = eventData.PayloadNames!.IndexOf("TypeName"), amountAt = eventData.PayloadNames.IndexOf("AllocationAmount64");
         if (typeAt < 0 || amountAt < 0) return;
-        var type = e.Payload[typeAt] as string ?? "?";
-        long amount = Convert.ToInt64(e.Payload[amountAt]);
+        var type = eventData.Payload[typeAt] as string ?? "?";
+        long amount = Convert.ToInt64(eventData.Payload[amountAt]);
         lock (_bytes) _bytes[type] = _bytes.GetValueOrDefault(type) + amount;
     }
 

@@ -1,6 +1,6 @@
+using System.Globalization;
 using System.Numerics;
 using Handheld.Game.Games.Minesweeper;
-using System.Globalization;
 
 namespace Handheld.Bench;
 

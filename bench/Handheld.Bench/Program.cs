@@ -16,6 +16,7 @@ public static class Program
         new("menu", Measured("menu: the shell's menu scene", () => MenuBench.Run())),
         new("sprites", Printed(() => SpriteBench.Run())),
         .. GameBenches(),
+        new("resume", ResumeBench.Run),
         new("sounds", () => SoundsBench.Run(null)),
         new("content", ContentMemoryBench.Run),
         new("window", () => Window([]), NeedsDisplay: true),

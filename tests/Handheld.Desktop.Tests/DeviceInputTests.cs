@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
-using RButton = Raylib_cs.GamepadButton;
 using RAxis = Raylib_cs.GamepadAxis;
+using RButton = Raylib_cs.GamepadButton;
 
 namespace Handheld.Desktop.Tests;
 
@@ -16,6 +16,11 @@ internal sealed class FakeDevices : IDevices
     public readonly Dictionary<(int Pad, RAxis Axis), float> Axes = new();
     public Vector2 Mouse;
     public bool MouseDown;
+    /// <summary>Presses of the left button the window system counted since the last frame.</summary>
+    public int MousePresses;
+
+    /// <summary>A press and its release sent together, before the next frame: the button is up again when it is read.</summary>
+    public void Click() => MousePresses++;
 
     /// <summary>A key going down: held, and queued as a press, as the window library does.</summary>
     public void KeyDown(KeyboardKey key) { Held.Add(key); Pressed.Enqueue(key); }
@@ -33,6 +38,12 @@ internal sealed class FakeDevices : IDevices
     public Vector2 TouchPosition(int index) => Vector2.Zero;
     public Vector2 MousePosition => Mouse;
     public bool IsMouseButtonDown(MouseButton button) => button == MouseButton.Left && MouseDown;
+    public int TakeMousePresses()
+    {
+        int n = MousePresses;
+        MousePresses = 0;
+        return n;
+    }
     public float MouseWheel => 0;
 }
 
@@ -252,6 +263,37 @@ public sealed class DeviceInputTests : IDisposable
         Assert.True(Released());
     }
 
+    public static TheoryData<string, string> PanelControls() => new()
+    {
+        { "AButton", "AButton" }, { "BButton", "BButton" },
+        { "StartButton", "StartButton" }, { "ResetButton", "ResetButton" }, { "SettingsButton", "SettingsButton" },
+        { "TopButton", "Up" }, { "BottomButton", "Down" }, { "LeftButton", "Left" }, { "RightButton", "Right" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PanelControls))]
+    public void A_click_shorter_than_a_frame_on_each_panel_control_counts_once(string control, string works)
+    {
+        var target = Control(control);
+        _devices.Mouse = Window.CanvasToScreen(target.GameObject.RectTransform!.WorldRect.Center);
+        Step(2);
+        int clicks = 0;
+        if (target is Button button) button.OnClick.AddListener(() => clicks++);
+
+        _devices.Click();
+        var down = new List<bool>();
+        for (int i = 0; i < 4; i++)
+        {
+            Step();
+            down.Add(target.IsPointerDown);
+        }
+        // Down for the frame that read it, where it was made, then up: one press.
+        Assert.Equal([true, false, false, false], down);
+        Assert.True(Released());
+        if (target is Button) Assert.Equal(1, clicks);
+        else Assert.Equal([Enum.Parse<JoystickDirection>(works), JoystickDirection.None], _moves);
+    }
+
     [Fact]
     public void Reading_the_devices_allocates_nothing()
     {
@@ -265,5 +307,32 @@ public sealed class DeviceInputTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) input.Poll(snapshot, Window);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
+
+/// <summary>The window library's view of a button joined with the display server's count of its presses.</summary>
+public sealed class PressCounterTests
+{
+    // Per frame: the library's hold, the server's presses since the last frame; and the presses handed on.
+    public static TheoryData<string, bool[], int[], int[]> Cases() => new()
+    {
+        // A click whose press and release reached the library together: the server's count brings it, a frame late.
+        { "quick click", [false, false, false], [1, 0, 0], [0, 1, 0] },
+        { "two quick clicks", [false, false, false], [2, 0, 0], [0, 2, 0] },
+        // Held across frames: the library saw it; the server's count of the same press adds nothing.
+        { "a hold", [true, true, false, false], [1, 0, 0, 0], [1, 0, 0, 0] },
+        { "server first", [false, true, true, false, false], [1, 0, 0, 0, 0], [0, 1, 0, 0, 0] },
+        { "library first", [true, true, false, false], [0, 1, 0, 0], [1, 0, 0, 0] },
+        // No server count at all (another system): the library's presses as they are.
+        { "no server", [true, false, true, false], [0, 0, 0, 0], [1, 0, 1, 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Each_press_is_counted_once_whichever_count_sees_it_first(string name, bool[] held, int[] server, int[] expected)
+    {
+        var counter = new PressCounter();
+        var got = held.Select((h, i) => counter.Presses(h, server[i])).ToArray();
+        Assert.True(expected.SequenceEqual(got), $"{name}: {string.Join(' ', got)}");
     }
 }

@@ -30,7 +30,7 @@ public sealed class GameCountTextTests
         var counts = Regex.Matches(text, $@"\b(?<n>{AnyCount})(?= (?:small |little )?(?:games|ids)\b)", RegexOptions.IgnoreCase);
         Assert.True(counts.Count > 0, $"{where} no longer counts the games; drop it from this table");
         foreach (Match count in counts)
-            Assert.True(Words[GameCatalogue.Games.Count] == count.Groups["n"].Value.ToLowerInvariant(),
+            Assert.True(string.Equals(Words[GameCatalogue.Games.Count], count.Groups["n"].Value, StringComparison.OrdinalIgnoreCase),
                 $"{where} says '{count.Value}' games; the catalogue has {GameCatalogue.Games.Count}");
     }
 

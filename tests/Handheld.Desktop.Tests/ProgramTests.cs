@@ -1,6 +1,6 @@
-using Handheld.Testing;
 using System.Globalization;
 using System.Text.Json;
+using Handheld.Testing;
 
 namespace Handheld.Desktop.Tests;
 

@@ -37,6 +37,6 @@ public sealed partial class ReadmeTests
     {
         var readme = File.ReadAllText(RepositoryFile("README.md"));
         foreach (var id in GameScenes.GameNames) Assert.Matches($@"\n\| [^|\n]+ \| `{id}` \|", readme);
-        Assert.Equal(GameScenes.GameNames.Count, Regex.Matches(readme, @"\n\| [^|\n]+ \| `[A-Za-z]+` \|\s*(?=\n)").Count);
+        Assert.Equal(GameScenes.GameNames.Count, Regex.Count(readme, @"\n\| [^|\n]+ \| `[A-Za-z]+` \|\s*(?=\n)"));
     }
 }

@@ -1,7 +1,7 @@
-using Handheld.Testing;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Handheld.Testing;
 
 namespace Handheld.Desktop.Tests;
 
@@ -38,6 +38,8 @@ public sealed class ReleaseTests
             492 up Down
             500 down Down
             502 up Down
+            510 down Down
+            512 up Down
             520 down Start
             522 up Start
             """);

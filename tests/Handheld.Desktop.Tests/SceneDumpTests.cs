@@ -11,7 +11,7 @@ public sealed class SceneDumpTests
         using var dir = new TempDir();
         var engine = new GameEngine(new EngineOptions { Seed = 1, LogToStandardError = false, RethrowExceptions = true, DataDirectory = dir.Path });
         var sprite = new Sprite("Hero", new Handheld.Engine.Rendering.Texture2D("hero", 2, 2));
-        engine.Scenes.Register("Level", _ =>
+        engine.Scenes.Register("Level", () =>
         {
             var world = new GameObject(engine, "World", null);
             world.Transform.Position = new Vector2(10, 20);
@@ -19,7 +19,7 @@ public sealed class SceneDumpTests
             hero.Transform.LocalPosition = new Vector2(1.23456f, -2);
             hero.AddComponent<SpriteRenderer>().Sprite = sprite;
             var hidden = new GameObject(engine, "Hidden", world.Transform);
-            new GameObject(engine, "UnderHidden", hidden.Transform);
+            _ = new GameObject(engine, "UnderHidden", hidden.Transform);
             hidden.SetActive(false);
             var ui = new GameObject(engine, "UI", null, isUI: true);
             ui.AddComponent<Canvas>();

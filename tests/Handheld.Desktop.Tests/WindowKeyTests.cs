@@ -29,6 +29,31 @@ public class WindowKeyTests
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_on_A_counts_once()
+    {
+        using var dir = new TempDir();
+        string data = dir.File("data"), dump = dir.File("dump.json"), record = dir.File("record.txt");
+        // xdotool's click is a press and a release sent at once. On A, in a 540 x 960 window: the
+        // first closes the welcome page, the second starts the menu's first game.
+        var r = ProgramRunner.RunScriptOnDisplay($"""
+            "$@" --data-dir '{data}' --dump '{dump}' --record '{record}' & p=$!
+            w=$(xdotool search --sync --pid $p | head -1)
+            xdotool windowfocus --sync "$w"
+            i=0; until [ -e '{data}/settings.json' ] || [ $i -ge 300 ]; do sleep 0.1; i=$((i+1)); done
+            sleep 8
+            xdotool mousemove --window "$w" 440 655; sleep 0.5
+            xdotool click 1; sleep 1; xdotool click 1; sleep 2
+            kill -TERM $p; wait $p
+            """);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StandardError}");
+        var lines = File.ReadAllLines(record);
+        Assert.Equal(2, lines.Count(l => l.EndsWith(" pointer down 880 610", StringComparison.Ordinal)));
+        Assert.Equal(2, lines.Count(l => l.EndsWith(" pointer up 880 610", StringComparison.Ordinal)));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Contains("Snake", doc.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetString()));
+    }
+
+    [Fact]
     public void A_window_the_desktop_unmaps_without_minimising_costs_almost_nothing_and_pauses_until_it_is_back()
     {
         using var dir = new TempDir();

@@ -1,5 +1,5 @@
-using Handheld.Testing;
 using System.Text.Json;
+using Handheld.Testing;
 
 namespace Handheld.Desktop.Tests;
 

@@ -1,9 +1,9 @@
-using Handheld.Testing;
 using Handheld.Bench.Games;
 using Handheld.Game.Games.Checkers;
 using Handheld.Game.Games.Dominoes;
 using Handheld.Game.Games.Minesweeper;
 using Handheld.Game.Games.Snake;
+using Handheld.Testing;
 
 namespace Handheld.Bench.Gallery;
 

@@ -42,7 +42,9 @@ public static class ShellTour
         run.Tap(KeyCode.Escape);
         run.Step(10);
         run.Shot("settings-on");
-        // Sound and music off, the other theme: every switch in its other position.
+        // Sound, music and resume off, the other theme: every switch in its other position.
+        run.Tap(KeyCode.Return);
+        run.Tap(KeyCode.DownArrow);
         run.Tap(KeyCode.Return);
         run.Tap(KeyCode.DownArrow);
         run.Tap(KeyCode.Return);
@@ -55,7 +57,9 @@ public static class ShellTour
         run.Tap(KeyCode.Return);
         run.Tap(KeyCode.UpArrow);
         run.Tap(KeyCode.Return);
-        run.Tap(KeyCode.DownArrow, 3);
+        run.Tap(KeyCode.UpArrow);
+        run.Tap(KeyCode.Return);
+        run.Tap(KeyCode.DownArrow, 4);
         run.Tap(KeyCode.Return);
         run.Step(5);
         run.Shot("about");

@@ -1,5 +1,5 @@
-using Handheld.Bench.Gallery;
 using System.Diagnostics;
+using Handheld.Bench.Gallery;
 using Handheld.Game.Games.Checkers;
 using static Handheld.Bench.GameBenchBoot;
 
@@ -55,7 +55,7 @@ public static class CheckersBench
         var bot = new Bot(engine.Objects.FindObjectOfType<Checkers_LevelController>()!);
         Play(host, bot, 600);
         var held = KeyCode.None;
-        return (engine, () =>
+        void Frame()
         {
             if (held != KeyCode.None)
             {
@@ -68,7 +68,8 @@ public static class CheckersBench
                 if (held != KeyCode.None) host.Input.SetKey(held, true);
             }
             host.Step();
-        });
+        }
+        return (engine, Frame);
     }
 
     private static (GameEngine, HeadlessHost) Boot() => BootAlone<Checkers_LevelController>(

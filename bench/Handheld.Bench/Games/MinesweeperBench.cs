@@ -1,5 +1,5 @@
-using Handheld.Bench.Gallery;
 using System.Diagnostics;
+using Handheld.Bench.Gallery;
 using Handheld.Game.Games.Minesweeper;
 using static Handheld.Bench.GameBenchBoot;
 

@@ -37,7 +37,7 @@ public static class ZedavUdirudaBench
         return (engine, pilot.Frame);
     }
 
-    private sealed class Pilot(HeadlessHost host, Platformer_Player player)
+    internal sealed class Pilot(HeadlessHost host, Platformer_Player player)
     {
         private KeyCode _held = KeyCode.RightArrow;
         private int _frame;

@@ -39,8 +39,12 @@ public sealed class HostSession : IDisposable
     /// <summary>Set when the run could not do what was asked (no window, screenshot not written): the exit code says so.</summary>
     public bool Failed { get; set; }
 
-    /// <summary>The run ends when asked to, when its frames are spent, or when its recording can no longer be written.</summary>
-    public bool Finished => StopRequested || (Options.Frames is int n && Frame >= n) || Recorder?.Failure is not null;
+    /// <summary>
+    /// The run ends when asked to, when its frames are spent, or when its recording can no longer
+    /// be written; but never before its first frame, so a run stopped during its start-up still
+    /// leaves a dump of frame 1 that <c>--frames 1</c> replays.
+    /// </summary>
+    public bool Finished => Frame > 0 && (StopRequested || (Options.Frames is int n && Frame >= n) || Recorder?.Failure is not null);
 
     /// <exception cref="CommandLineException">The options cannot be used (bad file, unknown game, …).</exception>
     /// <exception cref="RunFailedException">A window run without a display that can be opened.</exception>
@@ -53,11 +57,12 @@ public sealed class HostSession : IDisposable
                 ?? throw new CommandLineException($"unknown game '{options.Game}' (the games are: {string.Join(", ", GameScenes.GameNames)})");
         }
 
-        string dataDir = PrepareDataDirectory(options.DataDirectory);
+        // Every check of the named files comes before anything is made, the data folder included.
         CheckOutputPath("--dump", options.DumpFile);
         CheckOutputPath("--screenshot", options.ScreenshotFile);
         CheckOutputPath("--window-shot", options.WindowShotFile);
         CheckDistinctFiles(options);
+        string dataDir = PrepareDataDirectory(options.DataDirectory);
 
         ControlScript? script = null;
         if (options.InputFile is not null)
@@ -186,19 +191,31 @@ public sealed class HostSession : IDisposable
                     throw new CommandLineException($"{files[j].Option} {b} names the same file as {files[i].Option}; nothing was written");
     }
 
-    private static bool SameFile(string a, string b) =>
-        string.Equals(Canonical(a), Canonical(b), OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    // Two names of one file: compared by device and inode after every link in the path is
+    // followed (a hard link, a linked folder, /proc/self/cwd), not by the path's text. A file not
+    // made yet is its folder's identity and its name.
+    private static bool SameFile(string a, string b) => Identity(a) == Identity(b);
 
-    private static string Canonical(string path)
+    private static string Identity(string path)
     {
-        var full = Path.GetFullPath(path);
+        string full = Path.GetFullPath(path);
+        if (FileKinds.TryGetIdentity(full, out var file)) return $"{file.Device}:{file.Inode}";
+        string? parent = Path.GetDirectoryName(full);
+        if (parent is not null && FileKinds.TryGetIdentity(parent, out var folder))
+            return $"{folder.Device}:{folder.Inode}/{Path.GetFileName(full)}";
+        return Canonical(full);
+    }
+
+    // Where the system gives no identities: the path with its last link followed.
+    private static string Canonical(string full)
+    {
         try
         {
             var info = new FileInfo(full);
-            if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target) return target.FullName;
+            if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target) full = target.FullName;
         }
         catch (IOException) { }
-        return full;
+        return OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? full.ToUpperInvariant() : full;
     }
 
     private static void CheckOutputPath(string option, string? path)

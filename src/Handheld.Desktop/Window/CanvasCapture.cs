@@ -31,7 +31,7 @@ public static unsafe class CanvasCapture
         byte* data;
         fixed (byte* ext = ".png\0"u8) data = Raylib.ExportImageToMemory(*image, (sbyte*)ext, &size);
         if (data is null || size <= 0) throw new IOException($"could not encode the screenshot for {path}");
-        try { File.WriteAllBytes(path, new ReadOnlySpan<byte>(data, size).ToArray()); }
+        try { OutputFile.Write(path, new ReadOnlySpan<byte>(data, size)); }
         finally { Raylib.MemFree(data); }
     }
 }

@@ -4,7 +4,7 @@ namespace Handheld.Desktop;
 /// <summary>Where on the canvas target a draw command can put pixels (see <see cref="DrawListRenderer.Bounds"/>).</summary>
 public interface ICommandBounds
 {
-    PixelRect Bounds(in DrawCommand command);
+    PixelRect Bounds(in DrawCommand c);
 }
 
 /// <summary>
@@ -102,7 +102,7 @@ public sealed class CanvasDamage
     private void Add(PixelRect r)
     {
         if (r.IsEmpty) return;
-        for (;;)
+        while (true)
         {
             int into = -1;
             for (int k = 0; k < _regionCount; k++)

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Raylib_cs;
 using PadAxis = Handheld.Engine.Inputs.GamepadAxis;
 using PadButton = Handheld.Engine.Inputs.GamepadButton;
 using RAxis = Raylib_cs.GamepadAxis;
 using RButton = Raylib_cs.GamepadButton;
-using Raylib_cs;
 
 namespace Handheld.Desktop;
 
@@ -39,14 +39,13 @@ public sealed class DeviceInput
     ];
 
     /// <summary>Taps of one key kept to show later; more than this in a burst are let go.</summary>
-    public const int MaxOwedTaps = 4;
+    public const int MaxOwedTaps = TapState.MaxOwedTaps;
 
     private readonly IDevices _devices;
     private readonly int[] _tableIndex;
     private readonly int[] _queued = new int[KeyTable.Length];
-    private readonly int[] _owedTaps = new int[KeyTable.Length];
-    private readonly bool[] _shownDown = new bool[KeyTable.Length];
-    private readonly bool[] _shownIsHold = new bool[KeyTable.Length];
+    private readonly TapState[] _keys = new TapState[KeyTable.Length];
+    private TapState _mouse;
 
     public DeviceInput(IDevices devices)
     {
@@ -143,7 +142,8 @@ public sealed class DeviceInput
         else
         {
             screen = _devices.MousePosition;
-            down = _devices.IsMouseButtonDown(MouseButton.Left);
+            // A click shorter than a frame is shown as a press for one frame, where it was made.
+            down = _mouse.Show(_devices.IsMouseButtonDown(MouseButton.Left), _devices.TakeMousePresses());
         }
         into.Pointer = letterbox.ScreenToCanvas(screen);
         into.PointerDown = down;
@@ -163,34 +163,7 @@ public sealed class DeviceInput
         }
 
         for (int i = 0; i < KeyTable.Length; i++)
-        {
-            bool held = _devices.IsKeyDown(KeyTable[i].Device);
-            int presses = _queued[i];
-            // Presses this frame that were also let go: whole taps. The last press of a held key is its hold.
-            int taps = held ? Math.Max(0, presses - 1) : presses;
-            bool pressedAgain = held && presses > 0;
-            _owedTaps[i] = Math.Min(_owedTaps[i] + taps, MaxOwedTaps);
-
-            bool show;
-            if (_shownDown[i])
-            {
-                // Down frames end after one frame for a tap; a hold goes on unless it was let go or pressed anew.
-                show = _shownIsHold[i] && held && !pressedAgain;
-            }
-            else if (_owedTaps[i] > 0)
-            {
-                show = true;
-                _owedTaps[i]--;
-                _shownIsHold[i] = false;
-            }
-            else
-            {
-                show = held;
-                _shownIsHold[i] = held;
-            }
-            _shownDown[i] = show;
-            if (show) keys[(int)KeyTable[i].Key] = true;
-        }
+            if (_keys[i].Show(_devices.IsKeyDown(KeyTable[i].Device), _queued[i])) keys[(int)KeyTable[i].Key] = true;
     }
 
     private static void Strongest(float[] axes, PadAxis x, PadAxis y, Vector2 v)

@@ -24,7 +24,7 @@ internal static class DisplayCheck
         {
             IntPtr handle = XOpenDisplay(IntPtr.Zero);
             if (handle == IntPtr.Zero) return $"the display {display} cannot be opened";
-            XCloseDisplay(handle);
+            _ = XCloseDisplay(handle); // only whether it opened matters
             return null;
         }
         catch (DllNotFoundException) { return "libX11 is not installed"; }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Raylib_cs;
 using EngineColor = Handheld.Engine.Numerics.Color;
 using RColor = Raylib_cs.Color;
-using Raylib_cs;
 
 namespace Handheld.Desktop;
 

@@ -31,12 +31,29 @@ public interface IDevices
     /// <summary>In the window's logical units.</summary>
     Vector2 MousePosition { get; }
     bool IsMouseButtonDown(MouseButton button);
+
+    /// <summary>
+    /// Presses of the left button since the last frame, a press released again before the frame
+    /// included (asked once a frame). Where nothing counts them, a press shows only as held.
+    /// </summary>
+    int TakeMousePresses();
+
     float MouseWheel { get; }
 }
 
-/// <summary>The devices as raylib reports them for the current frame.</summary>
+/// <summary>
+/// The devices as raylib reports them for the current frame; the left button's presses joined
+/// with the display server's count, where there is one (raylib keeps no queue of them).
+/// </summary>
 public sealed class RaylibDevices : IDevices
 {
+    private readonly PressCounter _leftPresses = new();
+
+    /// <summary>Presses of the left button on the window, as the display server counted them since it was last asked.</summary>
+    public Func<int>? ServerPresses { get; set; }
+
+    public int TakeMousePresses() => _leftPresses.Presses(Raylib.IsMouseButtonDown(MouseButton.Left), ServerPresses?.Invoke() ?? 0);
+
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
     public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
     public bool IsGamepadAvailable(int pad) => Raylib.IsGamepadAvailable(pad);

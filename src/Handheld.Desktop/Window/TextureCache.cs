@@ -1,6 +1,6 @@
+using Raylib_cs;
 using EngineTexture = Handheld.Engine.Rendering.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
-using Raylib_cs;
 using Image = Raylib_cs.Image;
 
 namespace Handheld.Desktop;

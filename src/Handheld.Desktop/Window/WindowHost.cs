@@ -27,7 +27,8 @@ public sealed unsafe class WindowHost : IDisposable
     private static readonly PixelRect[] WholeCanvas = [DrawListRenderer.WholeCanvas];
 
     private readonly DeviceSnapshot _devices = new();
-    private readonly DeviceInput _input = new(new RaylibDevices());
+    private readonly RaylibDevices _devicesRead = new();
+    private readonly DeviceInput _input;
     private readonly CanvasDamage _damage = new();
     private readonly WindowLayer _layer = new();
     private readonly FramePacer _pacer = new();
@@ -44,6 +45,8 @@ public sealed unsafe class WindowHost : IDisposable
     private long _shownAt, _steppedAt;
 
     public Letterbox Letterbox { get; private set; }
+
+    public WindowHost() => _input = new DeviceInput(_devicesRead);
 
     /// <summary>Whether frames wait for their turn at <see cref="ShownRate"/> (as a player runs it) or follow one another at once.</summary>
     public bool Throttle { get => _throttle; set => _throttle = value; }
@@ -93,6 +96,7 @@ public sealed unsafe class WindowHost : IDisposable
         WindowIcon.Apply();
         WindowLibraryFiles.Guard();
         _desktop = X11Desktop.Open();
+        _devicesRead.ServerPresses = _desktop.TakeButtonPresses;
         // Escape is the console's Settings button, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
@@ -206,6 +210,8 @@ public sealed unsafe class WindowHost : IDisposable
         if (!Presence.Shown)
         {
             Raylib.PollInputEvents();
+            // Clicks on a window nobody sees are not kept for when it comes back.
+            _desktop?.TakeButtonPresses();
             session.Step(NextDelta(session), null);
             _audio?.Pump();
             _pacer.Wait(HiddenRate);

@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 using EngineColor = Handheld.Engine.Numerics.Color32;
+using Image = Raylib_cs.Image;
 
 namespace Handheld.Desktop;
 

@@ -1,7 +1,7 @@
+using Raylib_cs;
 using Color32 = Handheld.Engine.Numerics.Color32;
 using EngineTexture = Handheld.Engine.Rendering.Texture2D;
 using IScreenCapture = Handheld.Engine.Platform.IScreenCapture;
-using Raylib_cs;
 
 namespace Handheld.Desktop;
 

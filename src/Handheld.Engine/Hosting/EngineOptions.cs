@@ -13,4 +13,7 @@ public sealed class EngineOptions
 
     /// <summary>Let exceptions from behaviours escape (tests) instead of logging them (players).</summary>
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>The file steps of every kept file; tests give one that fails between them.</summary>
+    internal StoreFileSystem? StorageFiles { get; init; }
 }

@@ -29,6 +29,7 @@ public sealed class GameEngine
         EventSystem = new EventSystem(this);
         Audio = new AudioSystem(this);
         Storage = new KeyValueStore(this, Options.DataDirectory ?? DataPaths.DefaultDataDirectory());
+        if (Options.StorageFiles is { } files) Storage.Files = files;
         KeptFiles = new KeptFiles(this);
         Localization = new Localizer(this);
         Platform = new PlatformServices();
@@ -123,7 +124,6 @@ public sealed class GameEngine
         Objects.ProcessDestroyQueue();
         audit?.Mark(FramePhase.Destroy);
         Scenes.CompleteUnloads();
-        Input.EndFrame();
         audit?.Mark(FramePhase.Unloads);
         Clock.EndFrame();
     }

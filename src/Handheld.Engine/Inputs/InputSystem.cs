@@ -271,8 +271,6 @@ public sealed class InputSystem
         BuildTouches();
     }
 
-    internal void EndFrame() { }
-
     private void BuildTouches()
     {
         TouchCount = 0;

@@ -321,7 +321,7 @@ public sealed class ObjectRegistry
         }
         ReturnObjects(all);
         if (go.Transform.Parent is not null) go.Transform.DetachFromParentForDestroy();
-        else _engine.Scenes.RemoveRoot(go);
+        else SceneManager.RemoveRoot(go);
         _needsCompaction = true;
     }
 

@@ -142,7 +142,7 @@ public class Transform : Component
         var engine = Engine;
 
         if (Parent is not null) Parent._children.Remove(this);
-        else engine.Scenes.RemoveRoot(GameObject);
+        else SceneManager.RemoveRoot(GameObject);
 
         var oldParent = Parent;
         Parent = parent;

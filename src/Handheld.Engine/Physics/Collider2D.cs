@@ -150,7 +150,7 @@ public abstract class Collider2D : Component
     internal override void OnDeactivatedInternal()
     {
         Active = false;
-        World.ParkFixtures(this);
+        PhysicsWorld.ParkFixtures(this);
     }
 
     internal override void OnDestroyedInternal()

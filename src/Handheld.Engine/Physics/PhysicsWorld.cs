@@ -277,7 +277,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Spreads the body's mass over its solid shapes by area, so turning stays consistent.</summary>
-    internal void ApplyMass(Rigidbody2D rb)
+    internal static void ApplyMass(Rigidbody2D rb)
     {
         var body = rb.Body;
         if (body is null || body.World is null || rb.BodyType != RigidbodyType2D.Dynamic) return;
@@ -330,7 +330,7 @@ public sealed partial class PhysicsWorld
         _needsCompaction = true;
     }
 
-    internal void ReleaseFixtures(Collider2D c, bool keepSpare = false)
+    internal static void ReleaseFixtures(Collider2D c, bool keepSpare = false)
     {
         DropParked(c);
         if (!keepSpare) DropSpare(c);
@@ -348,7 +348,7 @@ public sealed partial class PhysicsWorld
     /// Takes the fixtures out of the world but keeps them, so a pooled object that is shown
     /// again gets them back without building new shapes.
     /// </summary>
-    internal void ParkFixtures(Collider2D c)
+    internal static void ParkFixtures(Collider2D c)
     {
         if (c.Fixtures.Count == 0) return;
         DropParked(c);
@@ -429,7 +429,7 @@ public sealed partial class PhysicsWorld
         (c.SpareKeyPosition, c.SpareKeyRotation, c.SpareKeyScale) = (c.KeyPosition, c.KeyRotation, c.KeyScale);
     }
 
-    private void Unpark(Collider2D c, Body body)
+    private static void Unpark(Collider2D c, Body body)
     {
         for (int i = 0; i < c.Parked.Count; i++)
         {

@@ -46,7 +46,7 @@ public sealed class Rigidbody2D : Component
             if (!InWorld) return;
             Body.BodyType = ToAether(value);
             ApplyGravityScale();
-            World.ApplyMass(this);
+            PhysicsWorld.ApplyMass(this);
         }
     }
 
@@ -98,7 +98,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             _mass = value > 1e-4f && float.IsFinite(value) ? value : 1e-4f;
-            World.ApplyMass(this);
+            PhysicsWorld.ApplyMass(this);
         }
     }
 

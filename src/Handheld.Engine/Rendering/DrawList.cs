@@ -65,7 +65,7 @@ public sealed class DrawList
     {
         get
         {
-            if ((uint)index >= (uint)Count) throw new IndexOutOfRangeException();
+            if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
             return ref _items[index];
         }
     }

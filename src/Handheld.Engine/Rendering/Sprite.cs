@@ -7,7 +7,7 @@ public sealed class Sprite
 {
     public Sprite(string name, Texture2D texture, Rect region, Vector2 pivot, float pixelsPerUnit = 1f)
     {
-        if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
         Name = name;
         Texture = texture;
         Region = region;

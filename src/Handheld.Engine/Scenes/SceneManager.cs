@@ -187,7 +187,7 @@ public sealed class SceneManager
         scene.RootList.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go)
+    internal static void RemoveRoot(GameObject go)
     {
         go.OwnScene?.RootList.Remove(go);
         go.OwnScene = null;

@@ -44,6 +44,29 @@ public static class FileKinds
         return true;
     }
 
+    /// <summary>
+    /// The file's identity, through every link in the path: its device and inode (two names of
+    /// one file, by a hard link, a linked folder or /proc/self/cwd, have the same). False when
+    /// nothing is there or the system cannot say.
+    /// </summary>
+    public static bool TryGetIdentity(string path, out (ulong Device, ulong Inode) identity)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        identity = default;
+        if (!OperatingSystem.IsLinux()) return false;
+        var buffer = new byte[256];
+        try
+        {
+            if (statx(-100 /* AT_FDCWD */, path, 0, 0x100 /* STATX_INO */, buffer) != 0) return false;
+        }
+        catch (DllNotFoundException) { return false; }
+        catch (EntryPointNotFoundException) { return false; }
+        // stx_ino at 32; stx_dev_major and stx_dev_minor at 136 and 140.
+        ulong device = ((ulong)BitConverter.ToUInt32(buffer, 136) << 32) | BitConverter.ToUInt32(buffer, 140);
+        identity = (device, BitConverter.ToUInt64(buffer, 32));
+        return true;
+    }
+
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [In, Out] byte[] buffer);
 }

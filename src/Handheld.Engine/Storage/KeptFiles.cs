@@ -30,6 +30,7 @@ public sealed class KeptFiles
     {
         string path = Path.GetFullPath(Path.Combine(directory ?? _engine.Storage.Directory, fileName));
         var file = new KeptFile<T>(_engine.Log, path, label, shape, maxBytes);
+        if (_engine.Options.StorageFiles is { } files) file.Files = files;
         _inOrder.Add(file);
         return file;
     }

@@ -11,6 +11,8 @@ namespace Handheld.Engine.Storage;
 public sealed class KeyValueStore
 {
     public const string FileName = "settings.json";
+    /// <summary>The largest settings file read; the program's own is a few hundred bytes.</summary>
+    public const int MaxBytes = KeptFile<object>.DefaultMaxBytes;
 
     private readonly GameEngine _engine;
     private Dictionary<string, StoredValue>? _values;
@@ -18,11 +20,13 @@ public sealed class KeyValueStore
 
     // Why the settings file, there but unreadable, must not be written over; null when it may be.
     private string? _unreadable;
-    // What this run changed while the file could not be read, to lay over it once it can (null: deleted).
-    private readonly Dictionary<string, StoredValue?> _changesOverUnreadable = new(StringComparer.Ordinal);
-    private bool _clearedOverUnreadable;
-    // Keys changed since the last write that reached the disk, and why that write failed.
+    // Keys changed since the last write that reached the disk, and why that write failed. At each
+    // write they are laid over what the file holds then (another instance may have written it,
+    // or it may be readable again); a key with a merge lays its value over the file's, field by field.
     private readonly SortedSet<string> _unsavedKeys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<string?, string>> _merges = new(StringComparer.Ordinal);
+    // DeleteAll since the last write: the file's other keys go too.
+    private bool _clearedAll;
     private string? _writeProblem;
     private bool _writeFailureLogged, _backupLogged, _rewriteAfterLoad;
 
@@ -145,8 +149,8 @@ public sealed class KeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         bool removed = Values.Remove(key);
         // The unreadable file may hold the key: the delete must reach it once it can be read.
-        if (_unreadable is not null) _changesOverUnreadable[key] = null;
-        else if (!removed) return;
+        if (_unreadable is null && !removed) return;
+        _merges.Remove(key);
         _unsavedKeys.Add(key);
         WriteThrough();
     }
@@ -156,11 +160,8 @@ public sealed class KeyValueStore
         if (_unreadable is null && Values.Count == 0 && !Files.FileExists(FilePath)) return;
         foreach (var key in Values.Keys) _unsavedKeys.Add(key);
         Values.Clear();
-        if (_unreadable is not null)
-        {
-            _changesOverUnreadable.Clear();
-            _clearedOverUnreadable = true;
-        }
+        _merges.Clear();
+        _clearedAll = true;
         WriteThrough();
     }
 
@@ -183,18 +184,66 @@ public sealed class KeyValueStore
         return false;
     }
 
+    /// <summary>
+    /// Sets the string under the key to what <paramref name="merge"/> makes of the string the file
+    /// holds there when it is written (null when none): a record kept under one key then takes
+    /// this run's changes field by field, and another instance's changes to other fields stay.
+    /// The merge is called again at each write until one reaches the disk.
+    /// </summary>
+    public void MergeString(string key, Func<string?, string> merge)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(merge);
+        Values[key] = StoredValue.Of(merge(Values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.String : null));
+        _merges[key] = merge;
+        _unsavedKeys.Add(key);
+        WriteThrough();
+    }
+
+    /// <summary>
+    /// Names a key the file exists for, with what makes its value usable: a file whose value
+    /// there is unusable is treated as damaged (moved aside, the backup read) rather than kept,
+    /// so its first write cannot push a good backup out. Said before the store is first read;
+    /// said after, the file is read again if nothing is pending.
+    /// </summary>
+    public void RequireRecord(string key, Func<string, bool> isUsable)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(isUsable);
+        _required[key] = isUsable;
+        if (_values is not null && _unsavedKeys.Count == 0 && UnusableRecord(_values) is not null) _values = null;
+    }
+
+    private readonly Dictionary<string, Func<string, bool>> _required = new(StringComparer.Ordinal);
+
+    // Why the values lack a usable required record; null when they have each one (or none is stored).
+    private string? UnusableRecord(Dictionary<string, StoredValue> values)
+    {
+        foreach (var (key, isUsable) in _required)
+        {
+            if (!values.TryGetValue(key, out var value)) continue;
+            if (value.Kind != StoredKind.String || !isUsable(value.String!))
+                return $"the record under \"{key}\" cannot be used";
+        }
+        return null;
+    }
+
+    /// <summary>Whether a change of the key is still to reach the disk.</summary>
+    public bool IsPending(string key) => _unsavedKeys.Contains(key);
+
     private void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         Values[key] = value;
-        if (_unreadable is not null) _changesOverUnreadable[key] = value;
+        _merges.Remove(key);
         _unsavedKeys.Add(key);
         WriteThrough();
     }
 
     private void WriteThrough()
     {
-        if (_unreadable is not null && !ReadAgain())
+        using var folderLock = Files.Lock(Directory, _engine.Log);
+        if (!MergeWithFile())
         {
             KeepPending($"cannot be read ({_unreadable}) and is not written over");
             return;
@@ -215,7 +264,8 @@ public sealed class KeyValueStore
                 return;
             }
             Files.WriteDurable(temporary, bytes);
-            if (kind == FileKind.Regular && BackupMayBeReplaced()) Files.Replace(temporary, target, BackupPath);
+            // A file rewritten for keys it dropped is kept aside already: it must not push the good backup out.
+            if (kind == FileKind.Regular && !_rewriteAfterLoad && BackupMayBeReplaced()) Files.Replace(temporary, target, BackupPath);
             else Files.Move(temporary, target, overwrite: true);
             Files.FlushDirectory(System.IO.Path.GetDirectoryName(target) ?? Directory);
         }
@@ -231,6 +281,8 @@ public sealed class KeyValueStore
         if (_writeFailureLogged) _engine.Log.Info($"Stored settings: {FilePath} written; the pending changes are saved.");
         _writeFailureLogged = false;
         _rewriteAfterLoad = false;
+        _clearedAll = false;
+        _merges.Clear();
         _unsavedKeys.Clear();
         _writeProblem = null;
         HasUnsavedChanges = false;
@@ -246,45 +298,55 @@ public sealed class KeyValueStore
     private bool BackupMayBeReplaced()
     {
         var kind = Files.GetKind(BackupPath);
-        if (kind == FileKind.Missing || (kind == FileKind.Regular && Files.CanRead(BackupPath))) return true;
+        if ((kind == FileKind.Missing && !Files.IsLink(BackupPath)) || (kind == FileKind.Regular && Files.CanRead(BackupPath))) return true;
         if (!_backupLogged)
             _engine.Log.Warning($"Stored settings: the backup {BackupPath} cannot be read; it is left as it is and no new backup is kept.");
         _backupLogged = true;
         return false;
     }
 
-    private void BecomeUnreadable(string path, string reason, bool atLoad)
+    private void BecomeUnreadable(string path, string reason, bool atLoad, string? backupShown = null)
     {
         _unreadable = reason;
-        _changesOverUnreadable.Clear();
-        _clearedOverUnreadable = false;
-        // What this run stored before is still to be laid over the file once it can be read.
-        if (!atLoad && _values is not null)
-            foreach (var pair in _values) _changesOverUnreadable[pair.Key] = pair.Value;
         _engine.Log.Error(atLoad
-            ? $"Stored settings: {path} cannot be read ({reason}); playing with defaults, and it will not be saved over until it can be read."
+            ? $"Stored settings: {path} cannot be read ({reason}); playing with {(backupShown is null ? "defaults" : $"its backup {backupShown}")}, and it will not be saved over until it can be read."
             : $"Stored settings: {path} cannot be read ({reason}); it will not be saved over until it can be read.");
     }
 
-    // The file that could not be read may be readable now: its values, with this run's changes laid over them.
-    private bool ReadAgain()
+    // What the file holds now, with this run's changes since its last write laid over it: the
+    // file may have been written by another instance, or be readable again. False while it cannot be read.
+    private bool MergeWithFile()
     {
-        var read = Read(FilePath);
-        if (read.Status == ReadStatus.Unreadable) return false;
-        var merged = read.Status == ReadStatus.Read && !_clearedOverUnreadable
-            ? read.Values!
-            : new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        if (read.Status == ReadStatus.Damaged) MoveAside(FilePath, read.Problem);
-        foreach (var (key, value) in _changesOverUnreadable)
+        var now = Read(FilePath);
+        Dictionary<string, StoredValue> merged;
+        switch (now.Status)
         {
-            if (value is StoredValue v) merged[key] = v;
+            case ReadStatus.Unreadable:
+                if (_unreadable is null) BecomeUnreadable(FilePath, now.Problem, atLoad: false);
+                return false;
+            case ReadStatus.Read:
+                merged = _clearedAll ? new Dictionary<string, StoredValue>(StringComparer.Ordinal) : now.Values!;
+                break;
+            case ReadStatus.Damaged:
+                MoveAside(FilePath, now.Problem);
+                merged = new Dictionary<string, StoredValue>(Values, StringComparer.Ordinal);
+                break;
+            default:
+                // No file (yet): an unreadable one that went away gives no values of its own.
+                merged = _unreadable is null ? new Dictionary<string, StoredValue>(Values, StringComparer.Ordinal) : new(StringComparer.Ordinal);
+                break;
+        }
+        foreach (var key in _unsavedKeys)
+        {
+            if (_merges.TryGetValue(key, out var merge))
+                merged[key] = StoredValue.Of(merge(merged.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.String : null));
+            else if (Values.TryGetValue(key, out var mine)) merged[key] = mine;
             else merged.Remove(key);
         }
-        _values = merged;
+        if (_unreadable is not null)
+            _engine.Log.Info($"Stored settings: {FilePath} can be read again; this run's changes are written over its values.");
         _unreadable = null;
-        _changesOverUnreadable.Clear();
-        _clearedOverUnreadable = false;
-        _engine.Log.Info($"Stored settings: {FilePath} can be read again; this run's changes are written over its values.");
+        _values = merged;
         return true;
     }
 
@@ -293,12 +355,22 @@ public sealed class KeyValueStore
         var main = Read(FilePath);
         switch (main.Status)
         {
+            // Readable, but without the record it exists for (or any usable value): a whole backup has them.
+            case ReadStatus.Read when UnusableRecord(main.Values!) is string problem && Read(BackupPath).Status == ReadStatus.Read:
+                MoveAside(FilePath, problem);
+                break;
+            case ReadStatus.Read when main.Values!.Count == 0 && main.Dropped.Count > 0 && Read(BackupPath).Status == ReadStatus.Read:
+                MoveAside(FilePath, $"it holds no value the store can use ({string.Join(", ", main.Dropped)})");
+                break;
             case ReadStatus.Read:
                 if (main.Dropped.Count > 0) KeepAsideForDroppedKeys(FilePath, main);
                 return main.Values!;
             case ReadStatus.Unreadable:
-                BecomeUnreadable(FilePath, main.Problem, atLoad: true);
-                return new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+                // Its backup, if whole, is what the run shows meanwhile; the file itself is left alone.
+                var kept = Read(BackupPath);
+                bool fromBackup = kept.Status == ReadStatus.Read;
+                BecomeUnreadable(FilePath, main.Problem, atLoad: true, fromBackup ? BackupPath : null);
+                return fromBackup ? kept.Values! : new Dictionary<string, StoredValue>(StringComparer.Ordinal);
             case ReadStatus.Damaged:
                 MoveAside(FilePath, main.Problem);
                 break;
@@ -337,10 +409,16 @@ public sealed class KeyValueStore
             }
             bytes = Files.ReadAllBytes(path);
         }
+        catch (FileTooLargeException e)
+        {
+            return new(ReadStatus.Damaged, null, e.Message, [], null);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new(ReadStatus.Unreadable, null, e.Message, [], null);
+            return new(ReadStatus.Unreadable, null, KeptText.Clip(e.Message), [], null);
         }
+        if (bytes.Length > MaxBytes)
+            return new(ReadStatus.Damaged, null, $"{bytes.Length} bytes, more than the {MaxBytes} the settings may hold", [], bytes);
         var values = StoreFormat.TryRead(bytes, out var problem, out var dropped);
         return values is null
             ? new(ReadStatus.Damaged, null, problem, dropped, bytes)

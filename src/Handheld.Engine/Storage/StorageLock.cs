@@ -41,7 +41,7 @@ public sealed class StorageLock : IDisposable
             int errno = Marshal.GetLastPInvokeError();
             if (errno is not (EWOULDBLOCK or EINTR) || waited.Elapsed > Patience)
             {
-                close(fd);
+                _ = close(fd);
                 log?.Warning($"Storage: the lock on {directory} could not be had ({(errno == EWOULDBLOCK ? "another instance holds it" : $"error {errno}")}); writing without it.");
                 return null;
             }
@@ -54,8 +54,9 @@ public sealed class StorageLock : IDisposable
     {
         int fd = Interlocked.Exchange(ref _fd, -1);
         if (fd < 0) return;
-        flock(fd, LOCK_UN);
-        close(fd);
+        // Closing the descriptor lets the lock go even if unlocking failed; neither can be retried.
+        _ = flock(fd, LOCK_UN);
+        _ = close(fd);
     }
 
     // O_CLOEXEC: a child process must not keep the folder locked.

@@ -17,12 +17,6 @@ internal static class StoreFormat
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static readonly JsonDocumentOptions ReaderOptions = new()
-    {
-        AllowTrailingCommas = false,
-        CommentHandling = JsonCommentHandling.Disallow,
-    };
-
     public static byte[] Write(Dictionary<string, StoredValue> values)
     {
         var keys = new List<string>(values.Keys);
@@ -62,19 +56,9 @@ internal static class StoreFormat
     public static Dictionary<string, StoredValue>? TryRead(byte[] bytes, out string problem, out List<string> dropped)
     {
         dropped = new List<string>();
-        // An editor may have saved the file with a byte-order mark.
-        var text = new ReadOnlyMemory<byte>(bytes);
-        if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text, ReaderOptions);
-        }
-        catch (JsonException e)
-        {
-            problem = $"not valid JSON ({e.Message})";
-            return null;
-        }
+        // Bad UTF-8 or a lone surrogate would only throw later, when the value is taken out.
+        var document = KeptJson.TryParse(bytes, out problem);
+        if (document is null) return null;
         using (document)
         {
             var root = document.RootElement;
@@ -103,12 +87,9 @@ internal static class StoreFormat
                         break;
                 }
             }
-            problem = "";
             return values;
         }
     }
-
-    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     // A later duplicate of a key wins, as when reading any JSON object; a bad one removes the earlier too.
     private static void Drop(Dictionary<string, StoredValue> values, List<string> dropped, string key, string what)

@@ -22,6 +22,9 @@ public sealed class LocalNotifications : INotificationService
 
     public string FilePath => _file.FilePath;
 
+    /// <summary>A reminder this run could not write yet (it goes out with the next change or at exit).</summary>
+    public bool HasPendingChanges => _file.HasPendingChanges;
+
     public bool IsInitialized => true;
 
     public void Schedule(NotificationContent content, TimeSpan firstDelay, TimeSpan repeatInterval)

@@ -65,16 +65,20 @@ public sealed class ApplicationManager : Behaviour
     {
         DontDestroyOnLoad(GameObject);
         var store = Engine.Storage;
+        // A settings file whose record is no record at all gives way to its backup.
+        store.RequireRecord(STORAGE_KEY, ApplicationStateReader.IsRecord);
         if (store.HasKey(STORAGE_KEY))
         {
             string text = store.GetString(STORAGE_KEY);
             var read = ApplicationStateReader.Read(text, _games);
             _applicationState = read.State;
+            _saved = ApplicationStateMerge.Copy(_applicationState);
             if (read.WasDamaged) KeepDamagedText(text, read.Problem);
             return;
         }
 
         _applicationState = new ApplicationState { Games = ApplicationStateReader.GamesFor(_games) };
+        _saved = ApplicationStateMerge.Copy(_applicationState);
         if (_applicationState.IsFirstLaunch) OnFirstLaunch?.Invoke();
     }
 
@@ -83,6 +87,7 @@ public sealed class ApplicationManager : Behaviour
         PlaysBegun++;
         InGame = true;
         IsGameOver = false;
+        _playAgainPending = false; // from the menu a game always opens on its start screen
         _applicationState.LastGameLaunched = gameId;
         Engine.Scenes.LoadScene(gameId.ToString());
         SaveData();
@@ -128,6 +133,7 @@ public sealed class ApplicationManager : Behaviour
 
     public void Quit()
     {
+        _playAgainPending = false;
         Engine.Scenes.UnloadScene(_applicationState.LastGameLaunched.ToString());
         SetPause(false);
         InGame = false;
@@ -137,8 +143,16 @@ public sealed class ApplicationManager : Behaviour
     public void SaveData()
     {
         if (IsDemo) return;
-        Engine.Storage.SetString(STORAGE_KEY, Json.ToJson(_applicationState));
+        // Only this run's changes since its last write go over the stored record, field by field:
+        // another instance's switch or a record readable again keeps its other values.
+        var since = _saved ?? ApplicationStateMerge.Copy(_applicationState);
+        var now = _applicationState;
+        Engine.Storage.MergeString(STORAGE_KEY, stored => ApplicationStateMerge.LayOver(stored, since, now, _games));
+        if (!Engine.Storage.IsPending(STORAGE_KEY)) _saved = ApplicationStateMerge.Copy(now);
     }
+
+    // The record as this run last wrote (or read) it: what differs from it is this run's change.
+    private ApplicationState? _saved;
 
     // The game the player last launched, kept while a demo borrows the record's field for the scene it runs.
     private GameId _lastGameBeforeDemo;
@@ -201,7 +215,7 @@ public sealed class ApplicationManager : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Warning($"Stored ApplicationState was damaged ({problem}) and could not be copied aside ({e.Message}); its text was: {text}");
+            Engine.Log.Warning($"Stored ApplicationState was damaged ({problem}) and could not be copied aside ({KeptText.Clip(e.Message)}); its text began: {KeptText.Clip(text)}");
             return;
         }
         Engine.Log.Warning($"Stored ApplicationState was damaged ({problem}); repaired with defaults, the old text is kept in {copy}");

@@ -7,15 +7,15 @@ namespace Handheld.Game.Shell;
 public sealed class ApplicationState
 {
     public bool IsFirstLaunch = true;
-    public bool IsFirstVictory = false;
-    public bool RatedTheGame = false;
-    public bool ResumeGame = false;
-    public bool RestartGame = false;
+    public bool IsFirstVictory;
+    public bool RatedTheGame;
+    public bool ResumeGame;
+    public bool RestartGame;
     public bool MusicIsOn = true;
     public bool SoundIsOn = true;
     public bool ChoosenTheme = true;
-    public int CurrentLanguageIndex = 0;
+    public int CurrentLanguageIndex;
     public GameId LastGameLaunched = GameId.MartianAssault;
     public List<int> CompletedTutorials = new();
-    public List<GameState>? Games = null;
+    public List<GameState>? Games;
 }

@@ -11,19 +11,20 @@ public static class ApplicationStateReader
 {
     public readonly record struct Result(ApplicationState State, bool WasDamaged, string Problem);
 
+    /// <summary>Whether the text is a record at all (a JSON object), however many of its fields need mending.</summary>
+    public static bool IsRecord(string? text)
+    {
+        using var doc = KeptJson.TryParse(System.Text.Encoding.UTF8.GetBytes(text ?? ""), out _);
+        return doc is not null && doc.RootElement.ValueKind == JsonValueKind.Object;
+    }
+
     public static Result Read(string? text, IReadOnlyList<GameData> catalogue)
     {
         var state = new ApplicationState();
         var problems = new List<string>();
-        JsonDocument? doc = null;
-        try
-        {
-            doc = JsonDocument.Parse(text ?? "");
-        }
-        catch (JsonException e)
-        {
-            problems.Add($"not JSON ({e.Message})");
-        }
+        // Strict: a lone surrogate escape inside the record would otherwise throw when a name is compared.
+        var doc = KeptJson.TryParse(System.Text.Encoding.UTF8.GetBytes(text ?? ""), out string problem);
+        if (doc is null) problems.Add(problem);
 
         using (doc)
         {

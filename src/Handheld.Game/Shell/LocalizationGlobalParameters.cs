@@ -7,7 +7,7 @@ namespace Handheld.Game.Shell;
 /// </summary>
 public sealed class LocalizationGlobalParameters : LocalizationParamsBehaviour
 {
-    public override string? GetParameterValue(string ParamName)
+    public override string? GetParameterValue(string paramName)
     {
         // Parameters that will come from the record would be read through the manager.
         _ = ApplicationManager.Instance;

@@ -14,7 +14,7 @@ public sealed class Song
     public Song(float bpm, int stepsPerBeat = 4)
     {
         if (!(bpm > 0)) throw new ArgumentOutOfRangeException(nameof(bpm));
-        if (stepsPerBeat < 1) throw new ArgumentOutOfRangeException(nameof(stepsPerBeat));
+        ArgumentOutOfRangeException.ThrowIfLessThan(stepsPerBeat, 1);
         Bpm = bpm;
         StepsPerBeat = stepsPerBeat;
     }

@@ -137,10 +137,10 @@ public class LifecycleTests
         var e = host.Engine;
         var trace = new List<string>();
         e.Scenes.Register("Menu", _ => { });
-        e.Scenes.Register("Game", _ =>
+        e.Scenes.Register("Game", () =>
         {
             var t = Make(trace, "spawner");
-            t.OnAwake = _ => new GameObject("spawned");
+            t.OnAwake = b => _ = new GameObject("spawned");
         });
         e.Scenes.LoadScene("Menu");
         host.Step();
@@ -156,10 +156,10 @@ public class LifecycleTests
         var e = host.Engine;
         int builds = 0;
         GameObject? keeper = null;
-        e.Scenes.Register("Menu", _ =>
+        e.Scenes.Register("Menu", () =>
         {
             builds++;
-            new GameObject("plain");
+            _ = new GameObject("plain");
             keeper = new GameObject("keeper");
         });
         e.Scenes.LoadScene("Menu");

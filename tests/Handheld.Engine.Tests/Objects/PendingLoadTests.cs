@@ -9,7 +9,7 @@ public class PendingLoadTests
         var host = TestEngine.Create();
         var builds = new Dictionary<string, int> { ["Menu"] = 0, ["Level"] = 0 };
         foreach (var name in builds.Keys.ToArray())
-            host.Engine.Scenes.Register(name, _ => { builds[name]++; new GameObject(name + "Root"); });
+            host.Engine.Scenes.Register(name, s => { builds[name]++; _ = new GameObject(name + "Root"); });
         host.Engine.Scenes.LoadScene("Menu");
         host.Step();
         return (host, builds);

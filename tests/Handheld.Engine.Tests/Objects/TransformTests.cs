@@ -22,7 +22,7 @@ public class TransformTests
         Assert.Equal(90, child.Rotation, 3);
         Near(new Vector2(2, 2), child.LossyScale);
         Near(new Vector2(0, 1), parent.Right);
-        Near(new Vector2(1, 0), child.InverseTransformPoint(child.TransformPoint(new Vector2(1, 0))) );
+        Near(new Vector2(1, 0), child.InverseTransformPoint(child.TransformPoint(new Vector2(1, 0))));
 
         child.Position = new Vector2(10, 4);
         Near(new Vector2(2, 0), child.LocalPosition);

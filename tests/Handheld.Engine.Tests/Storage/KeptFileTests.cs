@@ -10,7 +10,8 @@ public class KeptFileTests
     private const string Good = "{\"Counts\":{\"a\":1,\"b\":2}}";
 
     [Theory]
-    [MemberData(nameof(DamagedFiles))]
+    // Not enumerated at discovery: the runner would copy each multi-megabyte file into every test case it lists.
+    [MemberData(nameof(DamagedFiles), DisableDiscoveryEnumeration = true)]
     public void A_damaged_file_is_moved_aside_whole_the_backup_read_and_the_backup_kept_good(string name, byte[] damaged)
     {
         using var folder = new StoreFolder();

@@ -10,7 +10,7 @@ public class RoutineNestingTests
         var (host, runner) = RoutineFixture.Create();
         var e = host.Engine;
         var clock = e.Clock;
-        e.Scenes.Register("Level", _ => new GameObject("level object"));
+        e.Scenes.Register("Level", s => _ = new GameObject("level object"));
         var log = new List<string>();
 
         IEnumerator Child(string name, float seconds)
@@ -76,7 +76,7 @@ public class RoutineNestingTests
         var host = TestEngine.Create();
         var e = host.Engine;
         Runner? runner = null;
-        e.Scenes.Register("A", _ => new GameObject("a"));
+        e.Scenes.Register("A", s => _ = new GameObject("a"));
         e.Scenes.Register("B", _ => runner = new GameObject("b").AddComponent<Runner>());
         e.Scenes.LoadSceneImmediate("A");
         var b = e.Scenes.LoadSceneImmediate("B");

@@ -1,4 +1,3 @@
-using Handheld.Testing;
 using Handheld.Game.Games.Checkers;
 using Handheld.Game.Games.Dominoes;
 using Handheld.Game.Games.FatalBattle;
@@ -17,6 +16,7 @@ using Handheld.Game.Tests.Games.PingPong;
 using Handheld.Game.Tests.Games.Snake;
 using Handheld.Game.Tests.Games.WolfHooligan;
 using Handheld.Game.Tests.Games.ZedavUdiruda;
+using Handheld.Testing;
 
 namespace Handheld.Game.Tests.Games;
 

@@ -116,7 +116,7 @@ public class PopupPressTests
     {
         var shell = new ShellFixture().Loaded();
         shell.Tap("Settings");
-        for (int i = 0; i < 3; i++) shell.Tap("Down");
+        for (int i = 0; i < 6 && shell.Panel.UISettings!.SelectedSlotSettings!.GameObject.Name != "about"; i++) shell.Tap("Down");
         Assert.Equal("about", shell.Panel.UISettings!.SelectedSlotSettings!.GameObject.Name);
         shell.Tap("Start");
         shell.Step();

@@ -6,7 +6,7 @@ public class ApplicationManagerTests
     private static (HeadlessHost host, ApplicationManager manager, List<bool> paused) Started()
     {
         var host = TestEngines.Create();
-        host.Engine.Scenes.Register("Snake", s => new GameObject("SnakeRoot"));
+        host.Engine.Scenes.Register("Snake", s => _ = new GameObject("SnakeRoot"));
         host.Engine.Scenes.Register("Menu", s =>
         {
             var go = new GameObject("ApplicationManager");

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Handheld.Game.Panel;
 using Handheld.Game.Shell;
 

@@ -165,8 +165,10 @@ public class FatalBattle_LevelController : LevelController
             scenery.SetActive(true);
             var end = level.EndPoint is not null ? level.EndPoint.Position : scenery.Transform.Position;
             _onSceneryArrived ??= () => _levelIsCompleted = true;
+            // On the game's frame clock, so the scenery and the enemies riding it move on every
+            // displayed frame, as the craft and the shots (drawn between physics steps) do.
             _sceneryTween = scenery.Transform.DOMove(end, level.EnvironmentMovingDuration)
-                .SetEase(Ease.Linear).SetUpdate(UpdateClock.Fixed).OnComplete(_onSceneryArrived);
+                .SetEase(Ease.Linear).SetUpdate(UpdateClock.Game).OnComplete(_onSceneryArrived);
         }
         else _levelIsCompleted = true;
         if (_playerStats is not null && level.StartPoint is not null)

@@ -5,7 +5,7 @@ namespace Handheld.Game.Games.PingPong;
 /// <summary>
 /// The ball's contact reports: a goal ("Finish") scores, the player's paddle ("Player") and the
 /// field's edges ("Ground") sound and hand the hit to the controller. The computer's paddle
-/// ("Computer") only sounds: its bounce is the physics engine's alone.
+/// ("Computer") sounds and tells the controller, whose bounce is the physics engine's.
 /// </summary>
 public sealed class Ball : Behaviour, ICollisionEnter2D, ITriggerEnter2D
 {
@@ -37,7 +37,11 @@ public sealed class Ball : Behaviour, ICollisionEnter2D, ITriggerEnter2D
             PlaySound(PingPongSounds.EdgeHit);
             game.BallHitField();
         }
-        if (go.CompareTag(COMPUTER_TAG)) PlaySound(PingPongSounds.PaddleHit);
+        if (go.CompareTag(COMPUTER_TAG))
+        {
+            PlaySound(PingPongSounds.PaddleHit);
+            game.BallHitComputer();
+        }
     }
 
     internal static void PlaySound(string clipName) => AudioManager.Instance?.PlaySound(clipName, false, 0f, 1f, true);

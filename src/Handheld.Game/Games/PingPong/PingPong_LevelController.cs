@@ -45,6 +45,8 @@ public sealed class PingPong_LevelController : LevelController
     private bool _canPlay;
     private bool _isPlaying;
     private bool _gameEnded;
+    // The paddle the ball touched last since it was served: -1 the player's, +1 the computer's, 0 none.
+    private int _lastPaddleSide;
     private int _shownPlayerScore = -1, _shownComputerScore = -1;
 
     public int PlayerScore => _playerScore;
@@ -145,14 +147,19 @@ public sealed class PingPong_LevelController : LevelController
 
     // A ball that clips a paddle's corner can come off almost straight up or down and then bounce
     // between the edges for minutes; it is sent on across the field at a playable pace instead.
+    // A ball a paddle touched leaves on that paddle's side of it: one that clipped the paddle's
+    // end still heading for the goal behind it is turned back, never pushed on past the paddle.
     private void KeepCrossing()
     {
         if (!_isPlaying || _ball is null) return;
         var v = _ball.Velocity;
         // A ball just served has not moved yet: its push acts in the next physics step.
-        if (MathF.Abs(v.X) >= MIN_ACROSS_SPEED || v.LengthSquared() < 0.01f) return;
-        float side = v.X != 0 ? MathF.Sign(v.X) : _ball.Transform.Position.X > 0 ? -1f : 1f;
-        _ball.Velocity = new Vector2(side * MIN_ACROSS_SPEED, v.Y);
+        if (v.LengthSquared() < 0.01f) return;
+        int away = -_lastPaddleSide;
+        bool towardsItsGoal = away != 0 && MathF.Sign(v.X) != away;
+        if (!towardsItsGoal && MathF.Abs(v.X) >= MIN_ACROSS_SPEED) return;
+        float side = away != 0 ? away : v.X != 0 ? MathF.Sign(v.X) : _ball.Transform.Position.X > 0 ? -1f : 1f;
+        _ball.Velocity = new Vector2(side * MathF.Max(MathF.Abs(v.X), MIN_ACROSS_SPEED), v.Y);
     }
 
     // Moving the paddle while the ball rests serves it; the paddle starts from rest and speeds up while held.
@@ -190,6 +197,7 @@ public sealed class PingPong_LevelController : LevelController
         else if (_isPlaying) return;
 
         _isPlaying = true;
+        _lastPaddleSide = 0;
         if (_ball is null) return;
         _ball.WakeUp();
         float r = Engine.Random.Range(-1f, 1f);
@@ -210,6 +218,7 @@ public sealed class PingPong_LevelController : LevelController
         if (_player is not null) _player.Position = new Vector2(_player.Position.X, 0);
         _isPlaying = false;
         _speedMultiplier = 0;
+        _lastPaddleSide = 0;
 
         if (x > 0) _playerScore += 1;
         else if (x < 0) _computerScore += 1;
@@ -244,10 +253,14 @@ public sealed class PingPong_LevelController : LevelController
     /// <summary>The ball touched the player's paddle: a moving paddle adds speed and a slant.</summary>
     public void BallHitPlayer()
     {
+        _lastPaddleSide = -1;
         if (_playerMoveDirection == 1) HitBall(2f);
         else if (_playerMoveDirection == -1) HitBall(-2f);
         else HitBall(-1.5f);
     }
+
+    /// <summary>The ball touched the computer's paddle: its bounce is the physics engine's; it now heads back.</summary>
+    public void BallHitComputer() => _lastPaddleSide = 1;
 
     public void HitBall(float directionValue)
     {

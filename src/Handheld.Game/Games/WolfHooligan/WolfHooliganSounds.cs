@@ -79,8 +79,13 @@ public static class WolfHooliganSounds
             voice with { Frequency = (float)Pitch.Frequency("F4"), Duration = 0.22f, Delay = 0.6f },
             voice with
             {
-                Frequency = (float)Pitch.Frequency("E4"), Duration = 0.75f, Delay = 0.9f, Slide = -2f,
-                VibratoDepth = 0.5f, VibratoRate = 6f, VibratoDelay = 0.1f,
+                Frequency = (float)Pitch.Frequency("E4"),
+                Duration = 0.75f,
+                Delay = 0.9f,
+                Slide = -2f,
+                VibratoDepth = 0.5f,
+                VibratoRate = 6f,
+                VibratoDelay = 0.1f,
                 Envelope = new Envelope(0.01f, 0.2f, 0.6f, 0.2f),
             },
             new Tone

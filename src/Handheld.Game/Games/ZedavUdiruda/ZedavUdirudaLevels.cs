@@ -127,7 +127,11 @@ public static class ZedavUdirudaLevels
                     case 'c': LootAt(root.Transform, grid.Centre(c, r), LootType.Coin, CoinValue, art.Get(ZedavUdirudaArt.Coin), ZedavUdirudaSounds.Coin); break;
                     case 'h': LootAt(root.Transform, grid.Centre(c, r), LootType.Health, 1, art.Get(ZedavUdirudaArt.Heart), ZedavUdirudaSounds.Heart); break;
                     case '^': Spikes(root.Transform, grid.Centre(c, r), art); break;
-                    case 'e': case 'x': case 'f': case 's': case 'm':
+                    case 'e':
+                    case 'x':
+                    case 'f':
+                    case 's':
+                    case 'm':
                         ZedavUdirudaFoes.Build(root.Transform, grid[c, r], feet, grid.PatrolRange(c, r), art);
                         break;
                 }

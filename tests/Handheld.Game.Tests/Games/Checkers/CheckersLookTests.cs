@@ -218,7 +218,7 @@ public class CheckersLookTests
     public void The_lost_rounds_line_is_minor_and_ends_on_its_root()
     {
         var line = CheckersSounds.LoseLine;
-        Pitch.TryParse(line[^1], out int root);
+        Assert.True(Pitch.TryParse(line[^1], out int root));
         var above = new HashSet<int>();
         foreach (var note in line)
         {

@@ -21,8 +21,12 @@ public class CheckersRoundTests
         f.Wait(2.8f);
         Assert.False(window.ActiveSelf);
         Assert.False(f.Find("Cursor").ActiveSelf);
+        // The round is over: the arrow no longer points at YOU in the end wait, nor under the result.
+        Assert.False(f.Find("TurnDown").ActiveInHierarchy);
+        Assert.False(f.Find("TurnUp").ActiveInHierarchy);
         f.Wait(0.3f);
         Assert.True(window.ActiveSelf);
+        Assert.False(f.Find("TurnDown").ActiveInHierarchy);
         Assert.Equal("You Win", f.Text("ResultText"));
         Assert.Equal(1, f.Game.PlayerHandsWon);
         Assert.Equal("1", f.Text("PlayerHandsWonText"));
@@ -39,6 +43,7 @@ public class CheckersRoundTests
         Assert.NotNull(f.At(7, 7));
         Assert.Equal(CurrentUser.Player, f.Game.CurrentUser);
         Assert.Equal((1, 1), f.Cursor);
+        Assert.True(f.Find("TurnDown").ActiveInHierarchy, "the new round's first move is the player's");
         f.Move(3, 3, 4, 4); // and it plays
     }
 
@@ -103,8 +108,12 @@ public class CheckersRoundTests
         for (int i = 0; i < enemyMen; i++) pieces.Add((1 + 2 * i, 1, E, false));
         f.LayOut(pieces.ToArray());
         f.Wait(1.2f);
+        // Neither side is to move in the end wait: no arrow points at one.
+        Assert.False(f.Game.SideToMove);
+        Assert.False(f.Find("TurnDown").ActiveInHierarchy || f.Find("TurnUp").ActiveInHierarchy, "an arrow in the round's end wait");
         f.Wait(3.1f);
         Assert.True(f.Find("GameOverWindow").ActiveSelf);
+        Assert.False(f.Find("TurnDown").ActiveInHierarchy || f.Find("TurnUp").ActiveInHierarchy, "an arrow under the result window");
         Assert.Equal(result, f.Text("ResultText"));
         Assert.Equal((playerWins, enemyWins), (f.Game.PlayerHandsWon, f.Game.EnemyHandsWon));
         Assert.Equal(playerWins.ToString(), f.Text("PlayerHandsWonText"));

@@ -234,7 +234,7 @@ public class MartianPlayTests
     [Fact]
     public void Level_three_sends_six_green_then_two_purple_saucers_two_seconds_apart()
     {
-        var f = new MartianFixture(); 
+        var f = new MartianFixture();
         f.Game.Levels.RemoveRange(0, 2);
         f.Playing();
         var times = new List<(float, Type)>();

@@ -55,4 +55,31 @@ public class PingPongRallyTests
         Assert.Equal(side * PingPong_LevelController.MIN_ACROSS_SPEED, v.X, 1e-3f);
         Assert.Equal(7f, v.Y, 1e-3f);
     }
+
+    /// <summary>
+    /// Shots that clip a paddle's end, with the paddle standing still: the ball comes off that
+    /// paddle's end and must leave on the paddle's side, not slide on behind it into its goal.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 4.75f, -2f, 3f, 8f)]     // up into the computer's paddle from below its front end
+    [InlineData(1, 4.70f, -2f, 0.5f, 9f)]   // almost straight up, grazing the front corner
+    [InlineData(1, 4.75f, 2f, 3f, -8f)]     // down onto its top end
+    [InlineData(-1, -4.75f, -2f, -3f, 8f)]  // the same at the player's paddle
+    [InlineData(-1, -4.75f, 2f, -3f, -8f)]
+    public void A_ball_that_clips_a_paddles_end_leaves_on_the_paddles_side(int paddle, float x, float y, float vx, float vy)
+    {
+        var pong = new PingPongFixture();
+        pong.Tap("A");
+        pong.Step(2);
+        pong.Game._computerSpeed = 0f; // both paddles stand at the middle
+        pong.ClearHeard();
+        pong.Shoot(new Vector2(x, y), new Vector2(vx, vy));
+        Assert.True(pong.StepUntil(() => pong.Heard.Contains(PingPongSounds.PaddleHit), 60), "the shot missed the paddle");
+        float touchedAt = pong.BallPosition.X;
+        pong.Step(30);
+        Assert.Equal((0, 0), (pong.Game.PlayerScore, pong.Game.ComputerScore));
+        Assert.True(MathF.Abs(pong.BallPosition.X) < MathF.Abs(touchedAt) - 1f,
+            $"touched at x {touchedAt}, half a second later at {pong.BallPosition} going {pong.Ball.Velocity}");
+        Assert.True(MathF.Sign(pong.Ball.Velocity.X) == -paddle, $"going {pong.Ball.Velocity}");
+    }
 }
