@@ -80,6 +80,6 @@ public sealed class SpriteLibrary
             entries = new Lazy<Sprite>[_entries.Count];
             _entries.Values.CopyTo(entries, 0);
         }
-        Parallel.For(0, entries.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i => _ = entries[i].Value);
+        Parallel.For(0, entries.Length, new ParallelOptions { MaxDegreeOfParallelism = 2 }, i => _ = entries[i].Value);
     }
 }
