@@ -1,3 +1,4 @@
+using Handheld.Game.Panel;
 
 namespace Handheld.Game.Shell.Layouts;
 
@@ -16,8 +17,9 @@ public static class AboutLayout
         UiBuild.Label(face, "Body", ShellTexts.Get(ShellTexts.AboutBody), DisplayLook.Margin, top - 120, w, 100,
             DisplayLook.LabelSize, DisplayLook.DarkInk, TextAlignment.UpperCenter);
         // The controls, as the welcome page gives them.
-        UiBuild.Label(face, "Keyboard", ShellTexts.Get(ShellTexts.ControlsKeyboard), DisplayLook.Margin, top - 390, w, 250,
+        var keyboard = UiBuild.Label(face, "Keyboard", ShellTexts.Get(ShellTexts.ControlsKeyboard), DisplayLook.Margin, top - 390, w, 250,
             DisplayLook.FinePrint, DisplayLook.MidInk, TextAlignment.UpperLeft);
+        keyboard.GameObject.AddComponent<PanelKeysText>()._defaultsText = ShellTexts.Get(ShellTexts.ControlsKeyboard);
         UiBuild.Label(face, "Pad", ShellTexts.Get(ShellTexts.ControlsPad), DisplayLook.Margin, top - 590, w, 190,
             DisplayLook.FinePrint, DisplayLook.MidInk, TextAlignment.UpperLeft);
         UiBuild.Label(face, "Credits", ShellTexts.Get(ShellTexts.AboutCredits), DisplayLook.Margin, VersionLineY + 50, w, 50,

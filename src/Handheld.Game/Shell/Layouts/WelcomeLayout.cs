@@ -1,3 +1,4 @@
+using Handheld.Game.Panel;
 
 namespace Handheld.Game.Shell.Layouts;
 
@@ -11,8 +12,9 @@ public static class WelcomeLayout
         float w = size.X - 2 * DisplayLook.Margin;
         UiBuild.Label(face, "Intro", ShellTexts.Get(ShellTexts.WelcomeBody), DisplayLook.Margin, size.Y - 290, w, 170,
             DisplayLook.LabelSize, DisplayLook.DarkInk, TextAlignment.UpperCenter);
-        UiBuild.Label(face, "Keyboard", ShellTexts.Get(ShellTexts.ControlsKeyboard), DisplayLook.Margin, 290, w, 250,
+        var keyboard = UiBuild.Label(face, "Keyboard", ShellTexts.Get(ShellTexts.ControlsKeyboard), DisplayLook.Margin, 290, w, 250,
             DisplayLook.FinePrint, DisplayLook.MidInk, TextAlignment.UpperLeft);
+        keyboard.GameObject.AddComponent<PanelKeysText>()._defaultsText = ShellTexts.Get(ShellTexts.ControlsKeyboard);
         UiBuild.Label(face, "Pad", ShellTexts.Get(ShellTexts.ControlsPad), DisplayLook.Margin, 90, w, 190,
             DisplayLook.FinePrint, DisplayLook.MidInk, TextAlignment.UpperLeft);
         UiBuild.Label(face, "Close", ShellTexts.Get(ShellTexts.PopupClose), DisplayLook.Margin, 20, w, 50,
