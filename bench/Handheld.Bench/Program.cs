@@ -19,6 +19,7 @@ public static class Program
         new("resume", ResumeBench.Run),
         new("sounds", () => SoundsBench.Run(null)),
         new("content", ContentMemoryBench.Run),
+        new("hour", HourOfPlayBench.Run, NeedsDisplay: true),
         new("window", () => Window([]), NeedsDisplay: true),
         new("start", StartBench.Run, NeedsDisplay: true),
     ];
@@ -55,6 +56,13 @@ public static class Program
         }
         if (name == "window") return Window(args[1..]);
         if (name == "soak") return SoakBench.Run(args[1..]);
+        if (name == "leaks") return LeakProbe.Run(args[1..]);
+        // "random-play FRAMES FILE": the soak's input script, to replay a long run by hand.
+        if (name == "random-play" && args.Length > 2 && int.TryParse(args[1], out int playFrames))
+        {
+            File.WriteAllText(args[2], Processes.RandomPlayScript.Make(playFrames, seed: 27));
+            return 0;
+        }
         if (name == "window-shots") return WindowBench.Shots(args.Length > 1 ? args[1] : ".") ? 0 : 1;
         foreach (var bench in Benches)
             if (bench.Name == name) return bench.Run();

@@ -17,7 +17,7 @@ public sealed class GalleryTests
 
         var names = Directory.GetFiles(dir.Path, "*.png").Select(Path.GetFileName).ToHashSet();
         foreach (var theme in new[] { "classic", "midnight" })
-            foreach (var screen in new[] { "welcome", "loading", "menu-1", "settings-off", "about", "credits", "Snake-tutorial", "Snake-play", "Snake-lose", "Snake-win" })
+            foreach (var screen in new[] { "welcome", "loading", "menu-1", "settings-switches-off", "about", "credits", "Snake-tutorial", "Snake-play", "Snake-lose", "Snake-win" })
                 Assert.Contains(names, n => n!.StartsWith(theme + "-") && n.EndsWith("-" + screen + ".png"));
         Assert.Contains("contact-sheet.png", names);
 

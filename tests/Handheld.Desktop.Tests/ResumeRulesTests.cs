@@ -42,11 +42,18 @@ public class ResumeRulesTests
     {
         "garbage" => "\u0000\u00ff not a journal\n",
         "another version" => text.Replace($"version {ProductInfo.Version}\n", "version 0.9.0\n"),
-        // The game as recorded no longer matches: its fingerprint at frame 0 is someone else's.
-        "a changed game" => text.Replace("\n0 sync ", "\n0 sync 0123456789abcdef\n0 old-sync "),
+        // The game as recorded no longer matches: its last fingerprint is someone else's.
+        "a changed game" => OtherLastFingerprint(text),
         "cut before a second" => text[..(text.IndexOf("\nplay\n", StringComparison.Ordinal) + 6)],
         _ => throw new ArgumentException(how),
     };
+
+    private static string OtherLastFingerprint(string text)
+    {
+        int at = text.LastIndexOf(" sync ", StringComparison.Ordinal) + " sync ".Length;
+        string hash = text.Substring(at, 16);
+        return text[..at] + (hash == "0123456789abcdef" ? "fedcba9876543210" : "0123456789abcdef") + text[(at + 16)..];
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]

@@ -42,24 +42,15 @@ public static class ShellTour
         run.Tap(KeyCode.Escape);
         run.Step(10);
         run.Shot("settings-on");
-        // Sound, music and resume off, the other theme: every switch in its other position.
-        run.Tap(KeyCode.Return);
-        run.Tap(KeyCode.DownArrow);
-        run.Tap(KeyCode.Return);
-        run.Tap(KeyCode.DownArrow);
-        run.Tap(KeyCode.Return);
-        run.Tap(KeyCode.DownArrow);
-        run.Tap(KeyCode.Return);
+        // Sound, music and resume off. The theme stays: each theme's walk shows its own body,
+        // and the theme line's two positions are the two walks' settings screens.
+        var settings = run.Panel.UISettings!;
+        string[] switches = ["volume", "music", "resume"];
+        foreach (var line in switches) FlipLine(run, settings, line);
         run.Step(10);
-        run.Shot("settings-off");
-        run.Tap(KeyCode.Return);
-        run.Tap(KeyCode.UpArrow);
-        run.Tap(KeyCode.Return);
-        run.Tap(KeyCode.UpArrow);
-        run.Tap(KeyCode.Return);
-        run.Tap(KeyCode.UpArrow);
-        run.Tap(KeyCode.Return);
-        run.Tap(KeyCode.DownArrow, 4);
+        run.Shot("settings-switches-off");
+        foreach (var line in switches) FlipLine(run, settings, line);
+        MoveTo(run, settings, "about");
         run.Tap(KeyCode.Return);
         run.Step(5);
         run.Shot("about");
@@ -71,5 +62,23 @@ public static class ShellTour
         run.Tap(KeyCode.Escape);
         run.Step(5);
         if (run.App.InSettings || run.App.InGame) throw new InvalidOperationException("gallery: the settings did not close onto the menu");
+    }
+
+    /// <summary>Moves the settings' highlight to the line of that name, wherever the list puts it.</summary>
+    private static void MoveTo(GalleryRun run, UISettings settings, string line)
+    {
+        int index = -1;
+        for (int i = 0; i < settings.Slots.Count; i++)
+            if (settings.Slots[i].GameObject.Name == line) index = i;
+        if (index < 0) throw new InvalidOperationException($"gallery: the settings have no {line} line");
+        int steps = index - settings.SlotIndex;
+        if (steps > 0) run.Tap(KeyCode.DownArrow, steps);
+        if (steps < 0) run.Tap(KeyCode.UpArrow, -steps);
+    }
+
+    private static void FlipLine(GalleryRun run, UISettings settings, string line)
+    {
+        MoveTo(run, settings, line);
+        run.Tap(KeyCode.Return);
     }
 }

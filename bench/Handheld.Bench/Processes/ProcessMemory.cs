@@ -1,7 +1,11 @@
 namespace Handheld.Bench.Processes;
 
-/// <summary>A process's resident memory now and at its peak, in bytes, as Linux reports it in /proc/PID/status.</summary>
-public readonly record struct ProcessMemory(long Resident, long PeakResident)
+/// <summary>
+/// A process's resident memory now and at its peak, and the anonymous part of it (what the
+/// process itself holds: heaps, pixels, samples; not the shared libraries' pages, which the
+/// system may drop and read again under memory pressure), in bytes, from /proc/PID/status.
+/// </summary>
+public readonly record struct ProcessMemory(long Resident, long PeakResident, long Anonymous)
 {
     public const double MB = 1024.0 * 1024.0;
 
@@ -11,8 +15,8 @@ public readonly record struct ProcessMemory(long Resident, long PeakResident)
         string[] lines;
         try { lines = File.ReadAllLines($"/proc/{pid}/status"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        long resident = Field(lines, "VmRSS:"), peak = Field(lines, "VmHWM:");
-        return resident < 0 ? null : new ProcessMemory(resident, Math.Max(peak, resident));
+        long resident = Field(lines, "VmRSS:"), peak = Field(lines, "VmHWM:"), anonymous = Field(lines, "RssAnon:");
+        return resident < 0 ? null : new ProcessMemory(resident, Math.Max(peak, resident), anonymous);
     }
 
     /// <summary>This process's memory.</summary>

@@ -102,7 +102,7 @@ public sealed unsafe class WindowHost : IDisposable
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         _throttle = throttle;
         _fullRedraw = fullRedraw;
-        _canvas = Raylib.LoadRenderTexture((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
+        _canvas = ColorTarget.Load((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
         _renderer = new DrawListRenderer();
         if (audioFor is not null)

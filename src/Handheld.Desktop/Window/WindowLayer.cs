@@ -96,7 +96,7 @@ public sealed unsafe class WindowLayer : IDisposable
             _sourceSizeAt = Raylib.GetShaderLocation(_shader, "sourceSize");
             _footprintAt = Raylib.GetShaderLocation(_shader, "footprint");
         }
-        _target = Raylib.LoadRenderTexture(w, h);
+        _target = ColorTarget.Load(w, h);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         (_width, _height) = (w, h);
         return true;

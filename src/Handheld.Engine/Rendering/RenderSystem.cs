@@ -246,7 +246,7 @@ public sealed class RenderSystem
         if (!go.ActiveInHierarchy || go.IsDestroyed) return;
         var scale = t.LocalScale;
         float rotation = t.LocalRotation;
-        var world = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(t.LocalPosition) * parent;
+        var world = LocalMatrix(scale, rotation, t.LocalPosition) * parent;
         float worldRotation = parentRotation + rotation;
         var worldScale = parentScale * scale;
 
@@ -264,6 +264,23 @@ public sealed class RenderSystem
             _renderers.Add(r);
         }
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), world, worldRotation, worldScale, shift);
+    }
+
+    /// <summary>
+    /// Scale, then turn, then move, written out: the same numbers as multiplying the three
+    /// matrices, without the multiplications by zero and one (this runs for every object, every frame).
+    /// </summary>
+    private static Matrix3x2 LocalMatrix(Vector2 scale, float rotation, Vector2 position)
+    {
+        float cos = 1f, sin = 0f;
+        if (rotation != 0)
+        {
+            float radians = rotation * Mathf.Deg2Rad;
+            var turn = Matrix3x2.CreateRotation(radians);
+            cos = turn.M11;
+            sin = turn.M12;
+        }
+        return new Matrix3x2(scale.X * cos, scale.X * sin, -(scale.Y * sin), scale.Y * cos, position.X, position.Y);
     }
 
     /// <summary>Takes world points from a body's stepped pose to its drawn pose.</summary>

@@ -65,7 +65,14 @@ internal static class RenderGeometry
         Resolve(sprite, scale, flipX, flipY, out var size, out var pivot, out _, out _);
         var min = -size * pivot;
         var max = min + size;
-        float r = rotation * Mathf.Deg2Rad, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        // Most pictures are not turned: no sine to take for them (cos 0 and sin 0 are exact).
+        float cos = 1f, sin = 0f;
+        if (rotation != 0)
+        {
+            float r = rotation * Mathf.Deg2Rad;
+            cos = MathF.Cos(r);
+            sin = MathF.Sin(r);
+        }
         into[0] = position + Rot(min.X, min.Y, cos, sin);
         into[1] = position + Rot(max.X, min.Y, cos, sin);
         into[2] = position + Rot(max.X, max.Y, cos, sin);

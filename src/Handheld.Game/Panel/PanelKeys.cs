@@ -146,26 +146,41 @@ public sealed class PanelKeys
         KeyCode.LeftArrow => "Left",
         KeyCode.RightArrow => "Right",
         KeyCode.Return => "Enter",
-        KeyCode.Escape => "Esc",
+        KeyCode.Escape => "Escape",
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (key - KeyCode.Alpha0))).ToString(),
         _ => key.ToString(),
     };
 
-    /// <summary>The keyboard's part of the welcome and about pages for the keys in force: the designer's wording while they are the defaults.</summary>
+    /// <summary>
+    /// The keyboard's column of the controls table (a line each for the joystick, A, B, Start,
+    /// Reset and Settings) for the keys in force: the designer's wording while they are the defaults.
+    /// </summary>
     public string KeyboardText(string defaultsText)
     {
         if (IsDefault) return defaultsText;
-        return "KEYBOARD\n"
-            + $"{Names(PanelControl.Up)} up  {Names(PanelControl.Down)} down\n"
-            + $"{Names(PanelControl.Left)} left  {Names(PanelControl.Right)} right\n"
-            + $"{Names(PanelControl.A)}  A     {Names(PanelControl.B)}  B\n"
-            + $"{Names(PanelControl.Start)}  Start   {Names(PanelControl.Reset)}  Reset\n"
-            + $"{Names(PanelControl.Settings)}  Settings";
+        return Joystick() + "\n" + Names(PanelControl.A) + "\n" + Names(PanelControl.B) + "\n"
+            + Names(PanelControl.Start) + "\n" + Names(PanelControl.Reset) + "\n" + Names(PanelControl.Settings);
+    }
+
+    // "arrows, W A S D" as the defaults say it: the arrows when each still moves its way, then the
+    // other keys of up, left, down and right.
+    private string Joystick()
+    {
+        PanelControl[] order = [PanelControl.Up, PanelControl.Left, PanelControl.Down, PanelControl.Right];
+        KeyCode[] arrows = [KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.RightArrow];
+        bool allArrows = true;
+        for (int i = 0; i < 4; i++) allArrows &= _keys[(int)order[i]].Contains(arrows[i]);
+        var words = new List<string>();
+        for (int i = 0; i < 4; i++)
+            foreach (var key in _keys[(int)order[i]])
+                if (!(allArrows && key == arrows[i])) words.Add(KeyName(key));
+        string others = string.Join(' ', words);
+        return allArrows ? (others.Length > 0 ? "arrows, " + others : "arrows") : others;
     }
 
     private string Names(PanelControl control)
     {
         var keys = _keys[(int)control];
-        return keys.Count == 0 ? "-" : string.Join('/', keys.Select(KeyName));
+        return keys.Count == 0 ? "-" : string.Join(" or ", keys.Select(KeyName));
     }
 }

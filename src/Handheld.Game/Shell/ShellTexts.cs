@@ -14,8 +14,12 @@ public static class ShellTexts
     public const string SettingsHint = "Settings/Hint";
     public const string WelcomeTitle = "Welcome/Title";
     public const string WelcomeBody = "Welcome/Body";
-    public const string ControlsKeyboard = "Welcome/Keyboard";
-    public const string ControlsPad = "Welcome/Pad";
+    public const string ControlsPanel = "Controls/Panel";
+    public const string ControlsKeyboard = "Controls/Keyboard";
+    public const string ControlsPad = "Controls/Pad";
+    public const string ControlsPanelHeader = "Controls/PanelHeader";
+    public const string ControlsKeyboardHeader = "Controls/KeyboardHeader";
+    public const string ControlsPadHeader = "Controls/PadHeader";
     public const string AboutTitle = "About/Title";
     public const string AboutBody = "About/Body";
     public const string AboutCredits = "About/Credits";
@@ -33,16 +37,21 @@ public static class ShellTexts
         [SettingsResume] = "Resume",
         [SettingsAbout] = "About",
         [SettingsShare] = "Share",
-        [SettingsHint] = "Up/Down choose   Start select",
+        [SettingsHint] = "JOYSTICK: choose   START: select",
         [WelcomeTitle] = "WELCOME",
-        [WelcomeBody] = "A pocket console with\na shelf of little games.\nPick one and press Start.",
-        [ControlsKeyboard] = "KEYBOARD\nArrows/WASD  joystick\nJ or Z  A     K or X  B\nEnter  Start\nBackspace  Reset\nEsc  Settings",
-        [ControlsPad] = "PAD\nD-pad/stick  joystick\nA  A     B  B\nStart  Start   Back  Reset\nY  Settings",
+        [WelcomeBody] = "A pocket console with\na shelf of little games.\nPick one and press START.",
+        // One line a control, in the panel's order; the three columns of the controls table.
+        [ControlsPanel] = "JOYSTICK\nA\nB\nSTART\nRESET\nSETTINGS",
+        [ControlsKeyboard] = "arrows, W A S D\nJ or Z\nK or X\nEnter\nBackspace\nEscape",
+        [ControlsPad] = "d-pad, left stick\nsouth button\neast button\nstart\nback\nguide or north",
+        [ControlsPanelHeader] = "CONSOLE",
+        [ControlsKeyboardHeader] = "KEYBOARD",
+        [ControlsPadHeader] = "PAD",
         [AboutTitle] = "ABOUT",
         [AboutBody] = "HANDHELD, a pocket console\nof nine little games.",
         [AboutCredits] = "B: the credits",
         [CreditsTitle] = "CREDITS",
-        [CreditsBody] = "HANDHELD\n\n\nMADE FOR IT\nEvery picture is drawn\nby its code, pixel by pixel.\nEvery sound and tune is\nsynthesised by its code:\nsquare, triangle, noise.\n\n\nBUILT WITH\n.NET\nMIT licence\n\nRaylib-cs\nzlib licence\n\nraylib\nzlib licence\nits built-in font\nfor the texts\n\nAether.Physics2D\nMs-PL licence\n\n\nTHANKS\nto everyone who\npressed Start\n\n\nTHE END",
+        [CreditsBody] = "HANDHELD\n\n\nMADE FOR IT\nEvery picture is drawn\nby its code, pixel by pixel.\nEvery sound and tune is\nsynthesised by its code:\nsquare, triangle, noise.\n\n\nBUILT WITH\n.NET\nMIT licence\n\nRaylib-cs\nzlib licence\n\nraylib\nzlib licence\nits built-in font\nfor the texts\n\nAether.Physics2D\nMs-PL licence\n\n\nTHANKS\nto everyone who\npressed START\n\n\nTHE END",
         [PopupClose] = "Any key closes",
     };
 

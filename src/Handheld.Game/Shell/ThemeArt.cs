@@ -99,16 +99,33 @@ public static class ThemeArt
                 c.Set(x, y, Color32.Transparent);
 
         // The wordmark, embossed in the strip under the glass, with the power dot at its left.
+        // Its letters are drawn at twice the picture's pixel, so that even the smallest window
+        // shows each of their pixels.
         const string word = "HANDHELD";
-        int textY = by + (Px(s.Y) - by - PixelGlyphs.GlyphHeight) / 2;
+        const int letterScale = 2;
+        int height = PixelGlyphs.GlyphHeight * letterScale;
+        int textY = by + (Px(s.Y) - 2 - by - height) / 2 + 1;
         int cx = bx + bw / 2;
-        int left = cx - PixelGlyphs.Measure(word) / 2;
-        PixelGlyphs.Draw(c, word, left, textY - 1, PixelColor.Shade(t.Bezel, -0.45f));
-        PixelGlyphs.Draw(c, word, left, textY, t.Wordmark);
-        float dotX = Px(ThemeLayout.PowerDotX), dotY = textY + PixelGlyphs.GlyphHeight / 2f;
+        int left = cx - PixelGlyphs.Measure(word) * letterScale / 2;
+        DrawScaled(c, word, left, textY - 1, letterScale, PixelColor.Shade(t.Bezel, -0.45f));
+        DrawScaled(c, word, left, textY, letterScale, t.Wordmark);
+        float dotX = Px(ThemeLayout.PowerDotX), dotY = textY + height / 2f;
         c.FillCircle(dotX, dotY, 4, PixelColor.Shade(t.PowerDot, -0.5f));
         c.FillCircle(dotX, dotY, 3, t.PowerDot);
         c.Set((int)dotX - 1, (int)dotY + 1, PixelColor.Shade(t.PowerDot, 0.55f));
+    }
+
+    private static void DrawScaled(PixelCanvas c, string text, int x, int y, int scale, Color32 ink)
+    {
+        var word = new PixelCanvas(PixelGlyphs.Measure(text), PixelGlyphs.GlyphHeight);
+        PixelGlyphs.Draw(word, text, 0, 0, ink);
+        for (int wy = 0; wy < word.Height; wy++)
+            for (int wx = 0; wx < word.Width; wx++)
+            {
+                if (word.Get(wx, wy).A == 0) continue;
+                for (int dy = 0; dy < scale; dy++)
+                    for (int dx = 0; dx < scale; dx++) c.Set(x + wx * scale + dx, y + wy * scale + dy, ink);
+            }
     }
 
     private static PixelCanvas Crop(PixelCanvas source, int x0, int width)

@@ -48,7 +48,15 @@ public class PanelKeysTests
         Assert.Equal([JoystickDirection.Up, JoystickDirection.None], moves);
         var about = again.Find("AboutPage");
         about.SetActive(true);
-        Assert.Contains("I/Up up", about.Transform.Find("Frame/Face/Keyboard")!.GetComponent<Text>()!.Value);
+        Assert.Equal("arrows, I W A S D\nJ or Z\nK or X\nEnter\nBackspace\nEscape", FindBelow(about.Transform, "Keyboard")!.GetComponent<Text>()!.Value);
+    }
+
+    private static GameObject? FindBelow(Transform t, string name)
+    {
+        if (t.GameObject.Name == name) return t.GameObject;
+        foreach (var child in t.Children)
+            if (FindBelow(child, name) is { } found) return found;
+        return null;
     }
 
     public static TheoryData<string, string> DamagedFiles() => new()

@@ -40,7 +40,7 @@ public sealed class ReadingAsThePlayerSeesTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_front_panels_captions_read_on_the_body_in_each_theme(bool midnight)
+    public void The_front_panels_captions_and_the_bezels_wordmark_read_in_each_theme(bool midnight)
     {
         var shell = new ShellFixture().Loaded();
         if (midnight) SwitchTheme(shell);
@@ -56,6 +56,10 @@ public sealed class ReadingAsThePlayerSeesTests
             Assert.True(found.Count == 1, $"{theme.Name}: no{caption} on the panel");
             pictures.AddRange(found);
         }
+        // The wordmark on the bezel, painted into the body's picture (its two halves).
+        var wordmark = ScreenContrast.ReadPictures(shell.Engine, "Background", theme.Wordmark, paintedOnItsGround: true);
+        Assert.True(wordmark.Count > 0, $"{theme.Name}: no wordmark on the bezel");
+        pictures.AddRange(wordmark);
         var faint = texts.Concat(pictures).Where(r => r.Ratio < ScreenContrast.Readable).ToList();
         Assert.True(faint.Count == 0, $"{theme.Name}: hard to read: " + string.Join("; ", faint));
     }

@@ -78,9 +78,10 @@ public static class ScreenContrast
     /// <summary>
     /// The worst contrast, in this frame, of the ink of every picture whose name ends with
     /// <paramref name="nameSuffix"/> (an engraved caption): each ink pixel against what shows
-    /// through the clear pixels beside it, the picture's turn taken into account.
+    /// through the clear pixels beside it (the picture's turn taken into account), or, for letters
+    /// painted into a picture of their own ground, against the opaque pixels beside them.
     /// </summary>
-    public static List<Reading> ReadPictures(GameEngine engine, string nameSuffix, Color32 ink)
+    public static List<Reading> ReadPictures(GameEngine engine, string nameSuffix, Color32 ink, bool paintedOnItsGround = false)
     {
         var list = engine.Rendering.DrawList.Items;
         var readings = new List<Reading>();
@@ -101,10 +102,16 @@ public static class ScreenContrast
                     foreach (var (dx, dy) in Beside)
                     {
                         int nx = x + dx, ny = y + dy;
-                        if (nx >= 0 && nx < rw && ny >= 0 && ny < rh && tex.GetPixel(rx + nx, ry + ny).A > 0) continue;
-                        var local = new Vector2(box.X + (nx + 0.5f) / rw * box.Width, box.Y + (ny + 0.5f) / rh * box.Height) - cmd.Position;
-                        var p = cmd.Position + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-                        var under = ColourUnder(list, i, p);
+                        var beside = nx >= 0 && nx < rw && ny >= 0 && ny < rh ? tex.GetPixel(rx + nx, ry + ny) : Color32.Transparent;
+                        if (beside.Equals(ink) || beside.A > 0 && !(paintedOnItsGround && beside.A == 255)) continue;
+                        Color under;
+                        if (beside.A == 255) under = beside.ToColor(); // letters painted into a picture of their own ground
+                        else
+                        {
+                            var local = new Vector2(box.X + (nx + 0.5f) / rw * box.Width, box.Y + (ny + 0.5f) / rh * box.Height) - cmd.Position;
+                            var p = cmd.Position + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+                            under = ColourUnder(list, i, p);
+                        }
                         var r = new Reading(cmd.Sprite.Name, seenInk, under, Ratio(seenInk, under));
                         if (worst is null || r.Ratio < worst.Value.Ratio) worst = r;
                     }

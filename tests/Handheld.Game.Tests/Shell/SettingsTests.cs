@@ -154,6 +154,45 @@ public class SettingsTests
     }
 
     [Fact]
+    public void The_credits_roll_opens_with_lines_in_sight_fades_them_at_its_edges_and_ends_on_THE_END()
+    {
+        var shell = OpenSettings();
+        HighlightLine(shell, "about");
+        shell.Tap("Start");
+        shell.Tap("B");
+        shell.Step();
+        var credits = Screen(shell).Credits!;
+        Assert.True(credits.GameObject.ActiveSelf);
+        var view = shell.Find("View").RectTransform!.WorldRect;
+        var text = credits.GameObject.GetComponentsInChildren<Text>().Single(t => t.GameObject.Name == "Text");
+        float line = PixelFont.LineHeight(text.FontSize);
+
+        // Every frame: some lines stand in the window (never a blank window), the first one from
+        // the start; a line crossing an edge lies under that edge's fade.
+        var fades = new[] { shell.Find("TopFade"), shell.Find("FootFade") }.Select(f => f.RectTransform!.WorldRect).ToList();
+        Assert.Equal(view.YMax, fades[0].YMax, 0.5f);
+        Assert.Equal(view.YMin, fades[1].YMin, 0.5f);
+        var first = text.RectTransform!.WorldRect;
+        Assert.InRange(first.YMax, view.YMin + view.Height / 2, view.YMax - fades[0].Height + 0.5f);
+        shell.Manager.SetPause(true); // the roll runs on real time
+        int frames = 0;
+        float lastLineY = 0;
+        while (credits.GameObject.ActiveSelf && frames < 20 * 60 + 30)
+        {
+            var rect = text.RectTransform.WorldRect;
+            Assert.True(rect.YMax > view.YMin + line && rect.YMin < view.YMax - line, $"frame {frames}: the window shows no line");
+            lastLineY = rect.YMin + line / 2;
+            shell.Step();
+            frames++;
+        }
+        Assert.False(credits.GameObject.ActiveSelf);
+        Assert.InRange(frames, 19 * 60, 20 * 60 + 30);
+        // Its last frame: the last line, THE END, in the window's middle.
+        Assert.EndsWith("THE END", text.Value);
+        Assert.Equal(view.Center.Y, lastLineY, 8f);
+    }
+
+    [Fact]
     public void Share_puts_the_share_text_on_the_clipboard_with_an_empty_subject()
     {
         var shell = OpenSettings();

@@ -35,22 +35,73 @@ public static class CheckersScene
     private static readonly Color Light = DisplayPalette.LightInk.ToColor();
     private static readonly Color Ground = DisplayPalette.Ground.ToColor();
 
+    // The side column, measured from the display's ends inside the margin: each side's name at
+    // its end, its face next, then its rounds won towards the middle, where the pass notice (above)
+    // and whose move it is (below) stand either side of a rule.
+    private const float NameHeight = 40, FaceFromEnd = 50;
+    private const float EnemyWinsBelowFace = 90, EnemyWinsLabelBelowFace = 130;
+    private const float PlayerWinsAboveFace = 5, PlayerWinsLabelAboveFace = 80;
+    private const float WinsHeight = 70, PassAboveMiddle = 75, PassHeight = 110;
+    private const float TurnTextBelowMiddle = 85, ArrowUpBelowMiddle = 25, ArrowDownBelowMiddle = 115;
+
+    // The start screen, from the display's top: the title, the two faces either side of "vs",
+    // then a row of men (the middle one crowned), the prompt and the goal.
+    private const float TitleBelowTop = 150, FacesBelowTop = 390, VersusBelowTop = 420, FacesApart = 230;
+    private const float MenRowY = 362, MenGap = 30, PromptY = 230, ControlsY = 140, GoalY = 85;
+
+    private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
+
     public static void Build()
     {
-        var art = SpriteLibrary.Shared;
-        Sprite? Pic(string name) => art.Get(name, GameEngine.Current);
+        var display = DisplayArea();
+        var game = UiBuild.Fill(display, "GameScreen");
+        var (board, zeroPoint, slots, slotPrefab) = Board(game.Transform);
+        var (pieces, loosings) = Pieces(game.Transform, board.Transform);
+        var cursor = Cursor(board.Transform);
+        var drawCount = DrawCount(game.Transform);
+        var side = Side(game);
+        var (result, resultText, resultScore) = ResultWindow(display);
+        var paused = GameScreens.PausedWindow(display);
+        var start = StartScreen(display);
+        var tutorial = Tutorial(display);
 
+        var controller = new GameObject("Checkers_LevelController").AddComponent<Checkers_LevelController>();
+        controller._startScreen = start;
+        controller._gameScreen = game;
+        controller._pausedWindow = paused;
+        controller._tutorialWindow = tutorial;
+        controller._cursor = cursor;
+        controller._playerHandsWonText = side.PlayerWins;
+        controller._enemyHandsWonText = side.EnemyWins;
+        controller._checkersParent = pieces;
+        controller._loosingsParent = loosings;
+        controller._slotPrefab = slotPrefab;
+        controller._slotsParent = slots;
+        controller._zeroPoint = zeroPoint;
+        controller._passButton = side.Pass;
+        controller._gameOverWindow = result;
+        controller._resultText = resultText;
+        controller._resultScoreText = resultScore;
+        controller._drawCountText = drawCount;
+        controller._playerAvatar = side.PlayerAvatar;
+        controller._enemyAvatar = side.EnemyAvatar;
+        side.TurnMarker._controller = controller;
+    }
+
+    private static Transform DisplayArea()
+    {
         var canvasObject = new GameObject("CheckersCanvas", null, isUI: true);
         canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
-        var display = UiBuild.Box(canvasObject.Transform, "CheckersDisplay",
+        return UiBuild.Box(canvasObject.Transform, "CheckersDisplay",
             PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight).Transform;
-        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
+    }
 
-        // ---- game screen: the board ----
-        var game = UiBuild.Fill(display, "GameScreen");
-        UiBuild.AddImage(UiBuild.Box(game.Transform, "BoardShadow", BoardX - Frame + Frame, BoardY - Frame - Frame, BoardSize + 2 * Frame, BoardSize + 2 * Frame), Mid);
-        UiBuild.AddImage(UiBuild.Box(game.Transform, "BoardFrame", BoardX - Frame, BoardY - Frame, BoardSize + 2 * Frame, BoardSize + 2 * Frame), Ink);
-        var board = UiBuild.Box(game.Transform, "Board", BoardX, BoardY, BoardSize, BoardSize);
+    /// <summary>The framed board and the template of its squares (copied 64 times by the controller).</summary>
+    private static (GameObject board, GameObject zeroPoint, GameObject slots, Prefab<UICheckerSlot> slotPrefab) Board(Transform game)
+    {
+        UiBuild.AddImage(UiBuild.Box(game, "BoardShadow", BoardX - Frame + Frame, BoardY - Frame - Frame, BoardSize + 2 * Frame, BoardSize + 2 * Frame), Mid);
+        UiBuild.AddImage(UiBuild.Box(game, "BoardFrame", BoardX - Frame, BoardY - Frame, BoardSize + 2 * Frame, BoardSize + 2 * Frame), Ink);
+        var board = UiBuild.Box(game, "Board", BoardX, BoardY, BoardSize, BoardSize);
         Picture(board, Pic(CheckersArt.Board));
         float square = CheckersArt.SquareSize;
         var zeroPoint = UiBuild.Centered(board.Transform, "ZeroPoint", square / 2, square / 2, 0, 0);
@@ -74,10 +125,16 @@ public static class CheckersScene
             go.AddComponent<UIInteractiveElement>()._showCursor = true;
             return slot;
         });
+        return (board, zeroPoint, slots, slotPrefab);
+    }
 
-        var pieces = UiBuild.Fill(board.Transform, "Checkers");
-        var loosings = UiBuild.Fill(game.Transform, "Loosings");
+    /// <summary>The 24 pieces on the board, and the place beside it where taken ones go.</summary>
+    private static (GameObject pieces, GameObject loosings) Pieces(Transform game, Transform board)
+    {
+        var pieces = UiBuild.Fill(board, "Checkers");
+        var loosings = UiBuild.Fill(game, "Loosings");
         loosings.SetActive(false);
+        float square = CheckersArt.SquareSize;
         float piece = CheckersArt.PiecePixels * CheckersArt.Scale;
         var crown = Pic(CheckersArt.Crown);
         for (int side = 0; side < 2; side++)
@@ -94,32 +151,52 @@ public static class CheckersScene
                 checker._isPlayer = player;
                 checker._queenIcon = queen;
             }
+        return (pieces, loosings);
+    }
 
-        // The cursor's picture stands centred on the square although its anchor sits below the
-        // square's centre by the elements' cursor offset.
+    // The cursor's picture stands centred on the square although its anchor sits below the
+    // square's centre by the elements' cursor offset.
+    private static GameObject Cursor(Transform board)
+    {
+        float square = CheckersArt.SquareSize;
         float cursorSize = CheckersArt.CursorPixels * CheckersArt.Scale;
         float cursorDrop = -Checkers_LevelController.CURSOR_OFFSET_Y * SlotsScale * SlotsScale;
-        var cursor = UiBuild.Centered(board.Transform, "Cursor", square / 2, square / 2, cursorSize, cursorSize);
+        var cursor = UiBuild.Centered(board, "Cursor", square / 2, square / 2, cursorSize, cursorSize);
         cursor.RectTransform!.Pivot = new Vector2(0.5f, 0.5f - cursorDrop / cursorSize);
         Picture(cursor, Pic(CheckersArt.Cursor));
+        return cursor;
+    }
 
-        // Under the board, from the 30th quiet move: how many are left before the round is drawn.
-        var drawCount = UiBuild.Label(game.Transform, "DrawCountText", "draw in 10 moves", BoardX, (BoardY - 2 * Frame - 45) / 2, BoardSize, 45, PixelFont.FinePrint, Ink);
+    // Under the board, from the 30th quiet move: how many are left before the round is drawn.
+    private static Text DrawCount(Transform game)
+    {
+        const float height = 45;
+        var drawCount = UiBuild.Label(game, "DrawCountText", "draw in 10 moves", BoardX, (BoardY - 2 * Frame - height) / 2, BoardSize, height, PixelFont.FinePrint, Ink);
         drawCount.GameObject.SetActive(false);
+        return drawCount;
+    }
 
-        // ---- the side: faces, rounds won and the pass notice ----
+    private sealed record SideParts(Checkers_UserAvatar EnemyAvatar, Text EnemyWins, Text PlayerWins, Checkers_UserAvatar PlayerAvatar,
+        UIInteractiveElement Pass, CheckersTurnMarker TurnMarker);
+
+    /// <summary>The side column: faces, rounds won, the pass notice and whose move it is.</summary>
+    private static SideParts Side(GameObject gameScreen)
+    {
+        var game = gameScreen.Transform;
+        float h = PanelLayout.DisplayHeight, top = h - Margin, bottom = Margin, middle = h / 2;
         float cx = SideX + SideWidth / 2;
-        var enemyName = UiBuild.Label(game.Transform, "EnemyName", "CPU", SideX, h - Margin - 40, SideWidth, 40, PixelFont.FinePrint, Ink);
-        var enemyAvatar = Avatar(game.Transform, "EnemyAvatar", cx, h - Margin - 50 - FaceSize / 2, true, Pic, 4.6f, 3.4f, 3.1f, 2.3f);
-        var enemyWins = UiBuild.Label(game.Transform, "EnemyHandsWonText", "0", SideX, h - Margin - 60 - FaceSize - 80, SideWidth, 70, PixelFont.Title, Ink);
-        UiBuild.Label(game.Transform, "EnemyWinsLabel", "wins", SideX, h - Margin - 60 - FaceSize - 120, SideWidth, 40, PixelFont.FinePrint, Ink);
-        UiBuild.Label(game.Transform, "PlayerWinsLabel", "wins", SideX, Margin + 50 + FaceSize + 80, SideWidth, 40, PixelFont.FinePrint, Ink);
-        var playerWins = UiBuild.Label(game.Transform, "PlayerHandsWonText", "0", SideX, Margin + 50 + FaceSize + 5, SideWidth, 70, PixelFont.Title, Ink);
-        var playerAvatar = Avatar(game.Transform, "PlayerAvatar", cx, Margin + 50 + FaceSize / 2, false, Pic, 4f, 3f, 1.7f, 1.2f);
-        var playerName = UiBuild.Label(game.Transform, "PlayerName", "YOU", SideX, Margin, SideWidth, 40, PixelFont.FinePrint, Ink);
-        UiBuild.AddImage(UiBuild.Box(game.Transform, "SideRule", SideX + 20, h / 2 - 1, SideWidth - 40, 5), Light);
+        float enemyFaceEdge = top - FaceFromEnd - FaceSize, playerFaceEdge = bottom + FaceFromEnd + FaceSize;
+        var enemyName = UiBuild.Label(game, "EnemyName", "CPU", SideX, top - NameHeight, SideWidth, NameHeight, PixelFont.FinePrint, Ink);
+        var enemyAvatar = Avatar(game, "EnemyAvatar", cx, top - FaceFromEnd - FaceSize / 2, true, Pic, 4.6f, 3.4f, 3.1f, 2.3f);
+        var enemyWins = UiBuild.Label(game, "EnemyHandsWonText", "0", SideX, enemyFaceEdge - EnemyWinsBelowFace, SideWidth, WinsHeight, PixelFont.Title, Ink);
+        UiBuild.Label(game, "EnemyWinsLabel", "wins", SideX, enemyFaceEdge - EnemyWinsLabelBelowFace, SideWidth, NameHeight, PixelFont.FinePrint, Ink);
+        UiBuild.Label(game, "PlayerWinsLabel", "wins", SideX, playerFaceEdge + PlayerWinsLabelAboveFace, SideWidth, NameHeight, PixelFont.FinePrint, Ink);
+        var playerWins = UiBuild.Label(game, "PlayerHandsWonText", "0", SideX, playerFaceEdge + PlayerWinsAboveFace, SideWidth, WinsHeight, PixelFont.Title, Ink);
+        var playerAvatar = Avatar(game, "PlayerAvatar", cx, bottom + FaceFromEnd + FaceSize / 2, false, Pic, 4f, 3f, 1.7f, 1.2f);
+        var playerName = UiBuild.Label(game, "PlayerName", "YOU", SideX, bottom, SideWidth, NameHeight, PixelFont.FinePrint, Ink);
+        UiBuild.AddImage(UiBuild.Box(game, "SideRule", SideX + 20, middle - 1, SideWidth - 40, 5), Light);
 
-        var pass = UiBuild.Centered(game.Transform, "PassButton", cx, h / 2 + 75, SideWidth, 110);
+        var pass = UiBuild.Centered(game, "PassButton", cx, middle + PassAboveMiddle, SideWidth, PassHeight);
         UiBuild.AddImage(UiBuild.Fill(pass.Transform, "Frame"), Ink);
         UiBuild.AddImage(UiBuild.Fill(pass.Transform, "Face", Frame / 2, Frame / 2, Frame / 2, Frame / 2), Ground);
         UiBuild.Label(pass.Transform, "PassTitle", "no move", 0, 55, SideWidth, 45, PixelFont.FinePrint, Ink);
@@ -129,13 +206,13 @@ public static class CheckersScene
 
         // Whose move: an arrow at the side to move over "to move", under the side's rule.
         float arrowW = CheckersArt.ArrowWidth * CheckersArt.Scale, arrowH = CheckersArt.ArrowHeight * CheckersArt.Scale;
-        var turnLabel = UiBuild.Label(game.Transform, "TurnText", "to move", SideX, h / 2 - 85, SideWidth, 40, PixelFont.FinePrint, Ink);
-        var arrowUp = UiBuild.Centered(game.Transform, "TurnUp", cx, h / 2 - 25, arrowW, arrowH);
+        var turnLabel = UiBuild.Label(game, "TurnText", "to move", SideX, middle - TurnTextBelowMiddle, SideWidth, NameHeight, PixelFont.FinePrint, Ink);
+        var arrowUp = UiBuild.Centered(game, "TurnUp", cx, middle - ArrowUpBelowMiddle, arrowW, arrowH);
         Picture(arrowUp, Pic(CheckersArt.TurnUp));
-        var arrowDown = UiBuild.Centered(game.Transform, "TurnDown", cx, h / 2 - 115, arrowW, arrowH);
+        var arrowDown = UiBuild.Centered(game, "TurnDown", cx, middle - ArrowDownBelowMiddle, arrowW, arrowH);
         Picture(arrowDown, Pic(CheckersArt.TurnDown));
 
-        var turnMarker = game.AddComponent<CheckersTurnMarker>();
+        var turnMarker = gameScreen.AddComponent<CheckersTurnMarker>();
         turnMarker._label = turnLabel.GameObject;
         turnMarker._upArrow = arrowUp;
         turnMarker._downArrow = arrowDown;
@@ -143,72 +220,54 @@ public static class CheckersScene
         turnMarker._enemyName = enemyName;
         turnMarker._active = Ink;
         turnMarker._idle = Mid;
+        return new SideParts(enemyAvatar, enemyWins, playerWins, playerAvatar, passButton, turnMarker);
+    }
 
-        // ---- windows over the board ----
-        // The round's result stands over the board alone: the sidebar (names, wins, whose move)
-        // stays whole and undimmed beside it.
+    // The round's result stands over the board alone: the sidebar (names, wins, whose move)
+    // stays whole and undimmed beside it.
+    private static (GameObject window, Text title, Text score) ResultWindow(Transform display)
+    {
         var boardArea = UiBuild.Box(display, "BoardArea", BoardX - Frame, BoardY - Frame, BoardSize + 2 * Frame, BoardSize + 2 * Frame);
         var resultWindow = GameWindow.Create(boardArea.Transform, "GameOverWindow", GameWindowKind.Result, Checkers_LevelController.WIN_TEXT,
             width: BoardSize - 2 * Margin, titleName: "ResultText");
         var resultText = resultWindow.TitleText;
         var resultScore = resultWindow.Line("you 0 : 0 cpu", "ResultScoreText");
         resultWindow.Hint("next round coming", "ResultHint");
-        var result = resultWindow.Build().GameObject;
+        return (resultWindow.Build().GameObject, resultText, resultScore);
+    }
 
-        var paused = GameScreens.PausedWindow(display);
-
-        // ---- start screen ----
+    private static GameObject StartScreen(Transform display)
+    {
+        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
+        float piece = CheckersArt.PiecePixels * CheckersArt.Scale;
         var start = UiBuild.Fill(display, "StartScreen");
-        UiBuild.Label(start.Transform, "Title", "CHECKERS", 0, h - Margin - 150, w, 100, PixelFont.Title, Ink);
+        UiBuild.Label(start.Transform, "Title", "CHECKERS", 0, h - Margin - TitleBelowTop, w, 100, PixelFont.Title, Ink);
         float bigFace = FaceSize * 2;
-        Picture(UiBuild.Centered(start.Transform, "KidFace", w / 2 - 230, h - 390, bigFace, bigFace), Pic(CheckersArt.Face(false, CheckersArt.Mood.Rest)));
-        Picture(UiBuild.Centered(start.Transform, "RobotFace", w / 2 + 230, h - 390, bigFace, bigFace), Pic(CheckersArt.Face(true, CheckersArt.Mood.Rest)));
-        UiBuild.Label(start.Transform, "Versus", "vs", 0, h - 420, w, 60, PixelFont.Label, Mid);
+        Picture(UiBuild.Centered(start.Transform, "KidFace", w / 2 - FacesApart, h - FacesBelowTop, bigFace, bigFace), Pic(CheckersArt.Face(false, CheckersArt.Mood.Rest)));
+        Picture(UiBuild.Centered(start.Transform, "RobotFace", w / 2 + FacesApart, h - FacesBelowTop, bigFace, bigFace), Pic(CheckersArt.Face(true, CheckersArt.Mood.Rest)));
+        UiBuild.Label(start.Transform, "Versus", "vs", 0, h - VersusBelowTop, w, 60, PixelFont.Label, Mid);
         string[] row = { CheckersArt.PlayerMan, CheckersArt.EnemyMan, CheckersArt.PlayerMan, CheckersArt.EnemyMan, CheckersArt.PlayerMan };
         for (int i = 0; i < row.Length; i++)
         {
-            var man = UiBuild.Centered(start.Transform, "Man", w / 2 + (i - 2) * (piece + 30), 362, piece, piece);
+            var man = UiBuild.Centered(start.Transform, "Man", w / 2 + (i - 2) * (piece + MenGap), MenRowY, piece, piece);
             Picture(man, Pic(row[i]));
             if (i == 2)
                 Picture(UiBuild.Centered(man.Transform, "Crown", piece / 2, piece / 2 + CheckersArt.Scale / 2f,
-                    CheckersArt.CrownWidth * CheckersArt.Scale, CheckersArt.CrownHeight * CheckersArt.Scale), crown);
+                    CheckersArt.CrownWidth * CheckersArt.Scale, CheckersArt.CrownHeight * CheckersArt.Scale), Pic(CheckersArt.Crown));
         }
-        GameScreens.StartPrompt(start, new Vector2(w, h), "JOYSTICK: move   A: pick / move   B: drop", promptY: 230, controlsY: 140);
-        UiBuild.Label(start.Transform, "Goal", "Take every piece to win the round", 0, 85, w, 50, PixelFont.FinePrint, Mid);
-
-        // ---- tutorial popup ----
-        var tutorial = GameScreens.TutorialWindow(display,
-            new[] { "JOYSTICK: move the cursor", "A: pick a piece, then its square", "B: put the piece back" },
-            new[]
-            {
-                "Men go one square forward, and jump", "forward over a piece to take it.",
-                "A man on the far row is crowned:", "kings go both ways. After a jump,", "keep jumping while you can.",
-                "", "Take every piece to win the round!",
-            });
-
-        // ---- the controller ----
-        var controller = new GameObject("Checkers_LevelController").AddComponent<Checkers_LevelController>();
-        controller._startScreen = start;
-        controller._gameScreen = game;
-        controller._pausedWindow = paused;
-        controller._tutorialWindow = tutorial;
-        controller._cursor = cursor;
-        controller._playerHandsWonText = playerWins;
-        controller._enemyHandsWonText = enemyWins;
-        controller._checkersParent = pieces;
-        controller._loosingsParent = loosings;
-        controller._slotPrefab = slotPrefab;
-        controller._slotsParent = slots;
-        controller._zeroPoint = zeroPoint;
-        controller._passButton = passButton;
-        controller._gameOverWindow = result;
-        controller._resultText = resultText;
-        controller._resultScoreText = resultScore;
-        controller._drawCountText = drawCount;
-        controller._playerAvatar = playerAvatar;
-        controller._enemyAvatar = enemyAvatar;
-        turnMarker._controller = controller;
+        GameScreens.StartPrompt(start, new Vector2(w, h), "JOYSTICK: move   A: pick / move   B: drop", promptY: PromptY, controlsY: ControlsY);
+        UiBuild.Label(start.Transform, "Goal", "Take every piece to win the round", 0, GoalY, w, 50, PixelFont.FinePrint, Mid);
+        return start;
     }
+
+    private static GameObject Tutorial(Transform display) => GameScreens.TutorialWindow(display,
+        new[] { "JOYSTICK: move the cursor", "A: pick a piece, then its square", "B: put the piece back" },
+        new[]
+        {
+            "Men go one square forward, and jump", "forward over a piece to take it.",
+            "A man on the far row is crowned:", "kings go both ways. After a jump,", "keep jumping while you can.",
+            "", "Take every piece to win the round!",
+        });
 
     private static Checkers_UserAvatar Avatar(Transform parent, string name, float cx, float cy, bool robot, Func<string, Sprite?> pic,
         float blinkingDelay, float lookSideDelay, float firstBlink, float firstLook)

@@ -39,39 +39,113 @@ public static class DominoesScene
     private static readonly Color Ground = DisplayPalette.Ground.ToColor();
     private static readonly Color Accent = DisplayPalette.Accent.ToColor();
 
+    // The game screen's rows outside the table: the computer's name, count and hand along the
+    // top; the turn line (status on the left, pass on the right) between the table and the hand.
+    private const float EnemyNameWidth = 100, EnemyCountX = 120, EnemyCountWidth = 80, EnemyHandX = 210;
+    private const float TurnLineY = 108, TurnLineHeight = 50, StatusWidth = 600, PassWidth = 180;
+    /// <summary>Tiles stand upright in the spread, 7 to a row: one every 80 units across, every 140 down.</summary>
+    private const float SpreadSize = 560, SpreadPitchX = 80, SpreadPitchY = 140;
+
+    // The result window: the hands left face up, each beside whose they are, or how to begin.
+    private const float HandsLabelX = 20, HandsX = 150, HandsGap = 24, HandsHeight = 2 * TileW + 36;
+    private const float HintHeight = 50, HintGoDrop = 80, HintHomeDrop = 140, HintScoreDrop = 200;
+
+    // The start screen, from the display's top: title and subtitle, then a bent line of tiles.
+    private const float TitleBelowTop = 150, SubtitleBelowTop = 210, PictureY = 330, PictureHeight = 300;
+    private const float PromptY = 220, ControlsY = 140, GoalY = 85;
+
+    private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
+
     public static void Build()
     {
-        var art = SpriteLibrary.Shared;
-        Sprite? Pic(string name) => art.Get(name, GameEngine.Current);
+        // A tile half's pips by number; a blank half shows no picture.
         var amounts = new Sprite?[7];
-        for (int n = 1; n <= 6; n++) amounts[n] = Pic(DominoesArt.Pips(n)); // a blank half shows no picture
+        for (int n = 1; n <= 6; n++) amounts[n] = Pic(DominoesArt.Pips(n));
 
+        var display = DisplayArea();
+        var game = UiBuild.Fill(display, "GameScreen");
+        var (enemyAmount, enemyHand) = EnemyRow(game.Transform);
+        var table = Table(game.Transform, amounts);
+        var (status, pass) = TurnLine(game.Transform);
+        var playerHand = PlayerHand(game.Transform);
+        var cursor = Cursor(game.Transform);
+        // The set: 28 tiles, all in the spread.
+        for (int i = 0; i < Domino_LevelController.SET_SIZE; i++)
+            Tile(table.Spread.Transform, amounts, Pic(DominoesArt.Face), Pic(DominoesArt.Back));
+        var result = ResultWindow(display);
+        var start = StartScreen(display, amounts);
+        var paused = GameScreens.PausedWindow(display);
+        var tutorial = Tutorial(display);
+
+        var controller = new GameObject("Domino_LevelController").AddComponent<Domino_LevelController>();
+        controller._startScreen = start;
+        controller._gameScreen = game;
+        controller._pausedWindow = paused;
+        controller._tutorialWindow = tutorial;
+        controller._cursor = cursor;
+        controller._enemyPipsAmountText = enemyAmount;
+        controller._resultScreen = result.Window;
+        controller._resultTitleText = result.Title;
+        controller._remainingView = result.Remaining;
+        controller._newGameHint = result.Hint;
+        controller._statusText = status;
+        controller._playerHandsWonText = result.Numbers[0];
+        controller._playerPipsCountText = result.Numbers[1];
+        controller._playerTotalScoreText = result.Numbers[2];
+        controller._enemyHandsWonText = result.Numbers[3];
+        controller._enemyPipsCountText = result.Numbers[4];
+        controller._enemyTotalScoreText = result.Numbers[5];
+        controller._goButton = result.Go;
+        controller._homeButton = result.Home;
+        controller._playerRemainingPipsParent = result.PlayerLeft;
+        controller._enemyRemainingPipsParent = result.EnemyLeft;
+        controller._pipesSelection = table.SpreadGrid;
+        controller._desk = table.Desk;
+        controller._freeSlotsParent = table.Slots;
+        controller._playerPipesParent = playerHand;
+        controller._enemyPipesParent = enemyHand;
+        controller._centerFreeSlot = table.Center;
+        controller._leftFreeSlot = table.Left;
+        controller._rightFreeSlot = table.Right;
+        controller._passButton = pass;
+        pass.Hide();
+    }
+
+    private static Transform DisplayArea()
+    {
         var canvasObject = new GameObject("DominoesCanvas", null, isUI: true);
         canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
-        var display = UiBuild.Box(canvasObject.Transform, "DominoesDisplay",
+        return UiBuild.Box(canvasObject.Transform, "DominoesDisplay",
             PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight).Transform;
-        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
+    }
 
-        // ---- game screen ----
-        var game = UiBuild.Fill(display, "GameScreen");
-        var gt = game.Transform;
-        float topRow = h - Margin - TileH;
-        UiBuild.Label(gt, "EnemyName", "CPU", Margin, topRow, 100, TileH, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
-        var enemyAmount = UiBuild.Label(gt, "EnemyPipsAmountText", "x0", 120, topRow, 80, TileH, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+    private static (Text amount, GameObject hand) EnemyRow(Transform gt)
+    {
+        float topRow = PanelLayout.DisplayHeight - Margin - TileH;
+        UiBuild.Label(gt, "EnemyName", "CPU", Margin, topRow, EnemyNameWidth, TileH, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+        var enemyAmount = UiBuild.Label(gt, "EnemyPipsAmountText", "x0", EnemyCountX, topRow, EnemyCountWidth, TileH, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
         // The computer's tiles overlap like a hand held together, face down.
-        var enemyHand = UiBuild.Box(gt, "EnemyPips", 210, topRow, TileW + 6 * EnemyStep, TileH);
+        var enemyHand = UiBuild.Box(gt, "EnemyPips", EnemyHandX, topRow, TileW + 6 * EnemyStep, TileH);
         Grid(enemyHand, new Vector2(EnemyStep - TileW, 0), TextAlignment.MiddleLeft);
+        return (enemyAmount, enemyHand);
+    }
 
+    private sealed record TableParts(GameObject Desk, GameObject Spread, GridLayoutGroup SpreadGrid, GameObject Slots,
+        UIDominoFreeSlot Left, UIDominoFreeSlot Right, UIDominoFreeSlot Center);
+
+    /// <summary>The table: its felt, the desk the laid tiles go on, the spread and the end markers.</summary>
+    private static TableParts Table(Transform gt, Sprite?[] amounts)
+    {
         var felt = UiBuild.Box(gt, "Table", TableX, TableY, TableW, TableH);
         UiBuild.AddImage(UiBuild.Fill(felt.Transform, "TableEdge", -Frame, -Frame, -Frame, -Frame), Mid, 14);
         UiBuild.AddImage(UiBuild.Fill(felt.Transform, "TableFelt"), Light, 8);
         float tcx = TableX + TableW / 2, tcy = TableY + TableH / 2;
         var desk = UiBuild.Centered(gt, "Desk", tcx, tcy, TableW, TableH);
-        var spread = UiBuild.Centered(gt, "PipesSelection", tcx, tcy, 560, 560);
-        // Tiles stand upright in the spread: cells keep a tile's own size, the spacing makes up the turn.
+        var spread = UiBuild.Centered(gt, "PipesSelection", tcx, tcy, SpreadSize, SpreadSize);
+        // Cells keep a tile's own size; the spacing makes up the pitch.
         var spreadGrid = spread.AddComponent<GridLayoutGroup>();
         spreadGrid.CellSize = new Vector2(TileW, TileH);
-        spreadGrid.Spacing = new Vector2(80 - TileW, 140 - TileH);
+        spreadGrid.Spacing = new Vector2(SpreadPitchX - TileW, SpreadPitchY - TileH);
         spreadGrid.Constraint = GridConstraint.FixedColumnCount;
         spreadGrid.ConstraintCount = 7;
         spreadGrid.ChildAlignment = TextAlignment.MiddleCenter;
@@ -81,26 +155,43 @@ public static class DominoesScene
         var right = Marker(slots.Transform, "RightFreeSlot", TableW / 2 + FirstStep, TableH / 2, 180, false, amounts, Pic(DominoesArt.Marker));
         // The opening place is no end: the cursor never stands on it.
         var center = Marker(slots.Transform, "CenterFreeSlot", TableW / 2, TableH / 2, 90, false, amounts, Pic(DominoesArt.Marker), interactive: false);
+        return new TableParts(desk, spread, spreadGrid, slots, left, right, center);
+    }
 
-        var status = UiBuild.Label(gt, "StatusText", "", Margin, 108, 600, 50, PixelFont.FinePrint, Ink, TextAlignment.MiddleLeft);
-        var pass = Button(gt, "PassButton", w - Margin - 180, 108, 180, 50, "PASS");
+    private static (Text status, UIInteractiveElement pass) TurnLine(Transform gt)
+    {
+        float w = PanelLayout.DisplayWidth;
+        var status = UiBuild.Label(gt, "StatusText", "", Margin, TurnLineY, StatusWidth, TurnLineHeight, PixelFont.FinePrint, Ink, TextAlignment.MiddleLeft);
+        var pass = Button(gt, "PassButton", w - Margin - PassWidth, TurnLineY, PassWidth, TurnLineHeight, "PASS");
+        return (status, pass);
+    }
+
+    private static GameObject PlayerHand(Transform gt)
+    {
+        float w = PanelLayout.DisplayWidth;
         var playerHand = UiBuild.Box(gt, "PlayerPips", Margin, HandY, w - 2 * Margin, TileH);
         Grid(playerHand, new Vector2(6, 0), TextAlignment.MiddleCenter); // seven tiles and their cursor clear the sides by the margin
+        return playerHand;
+    }
 
+    private static GameObject Cursor(Transform gt)
+    {
         float cursorW = DominoesArt.CursorPixelsWide * DominoesArt.Scale, cursorH = DominoesArt.CursorPixelsHigh * DominoesArt.Scale;
         var cursor = UiBuild.Centered(gt, "Cursor", 0, 0, cursorW, cursorH);
         var cursorImage = cursor.AddComponent<Image>();
         cursorImage.Sprite = Pic(DominoesArt.Cursor);
         cursorImage.RaycastTarget = false;
         cursor.SetActive(false);
+        return cursor;
+    }
 
-        // The set: 28 tiles, all in the spread.
-        for (int i = 0; i < Domino_LevelController.SET_SIZE; i++)
-            Tile(spread.Transform, amounts, Pic(DominoesArt.Face), Pic(DominoesArt.Back));
+    private sealed record ResultParts(GameObject Window, Text Title, Text[] Numbers, GameObject Remaining, GameObject Hint,
+        GameObject PlayerLeft, GameObject EnemyLeft, UIInteractiveElement Go, UIInteractiveElement Home);
 
-        // ---- result window ----
-        // The shared window: the counters as a small table, each hand's tiles left face up (or,
-        // before the first round, how to begin), and go and home as its choices.
+    // The shared window: the counters as a small table, each hand's tiles left face up (or,
+    // before the first round, how to begin), and go and home as its choices.
+    private static ResultParts ResultWindow(Transform display)
+    {
         var resultWindow = GameWindow.Create(display, "ResultScreen", GameWindowKind.Result, "Dominoes", ResultWidth, "ResultTitle");
         var resultTitle = resultWindow.TitleText;
         var table = resultWindow.Block("ResultTable", 4 * TableRow);
@@ -117,35 +208,37 @@ public static class DominoesScene
             numbers[3 + r] = UiBuild.Label(table, "Enemy" + rows[r], "0", cpuX, y, ColumnW, TableRow, PixelFont.Label, Ink);
         }
         resultWindow.Gap();
-        var hands = resultWindow.Block("Hands", 2 * TileW + 36);
+        var hands = resultWindow.Block("Hands", HandsHeight);
         // The tiles left in each hand, after a round, beside whose they are.
         var remaining = UiBuild.Fill(hands, "RemainingTiles").Transform;
-        float handsX = 150, handsW = inner - handsX;
-        UiBuild.Label(remaining, "PlayerTilesLabel", "YOU", 20, TileW + 24, handsX - 20, TileW, PixelFont.FinePrint, Ink, TextAlignment.MiddleLeft);
-        var playerLeft = UiBuild.Box(remaining, "PlayerRemainingPips", handsX, TileW + 24, handsW, TileW);
-        Grid(playerLeft, new Vector2(80 - TileW, 0), TextAlignment.MiddleLeft);
-        UiBuild.Label(remaining, "EnemyTilesLabel", "CPU", 20, 0, handsX - 20, TileW, PixelFont.FinePrint, Ink, TextAlignment.MiddleLeft);
-        var enemyLeft = UiBuild.Box(remaining, "EnemyRemainingPips", handsX, 0, handsW, TileW);
-        Grid(enemyLeft, new Vector2(80 - TileW, 0), TextAlignment.MiddleLeft);
+        float handsW = inner - HandsX;
+        UiBuild.Label(remaining, "PlayerTilesLabel", "YOU", HandsLabelX, TileW + HandsGap, HandsX - HandsLabelX, TileW, PixelFont.FinePrint, Ink, TextAlignment.MiddleLeft);
+        var playerLeft = UiBuild.Box(remaining, "PlayerRemainingPips", HandsX, TileW + HandsGap, handsW, TileW);
+        Grid(playerLeft, new Vector2(SpreadPitchX - TileW, 0), TextAlignment.MiddleLeft);
+        UiBuild.Label(remaining, "EnemyTilesLabel", "CPU", HandsLabelX, 0, HandsX - HandsLabelX, TileW, PixelFont.FinePrint, Ink, TextAlignment.MiddleLeft);
+        var enemyLeft = UiBuild.Box(remaining, "EnemyRemainingPips", HandsX, 0, handsW, TileW);
+        Grid(enemyLeft, new Vector2(SpreadPitchX - TileW, 0), TextAlignment.MiddleLeft);
         // Before the first round: how to begin.
         var hint = UiBuild.Fill(hands, "NewGameHint").Transform;
-        float hintsTop = 2 * TileW + 36;
-        UiBuild.Label(hint, "HintGo", "GO: deal a round", 0, hintsTop - 80, inner, 50, PixelFont.Label, Ink);
-        UiBuild.Label(hint, "HintHome", "HOME: back to the title", 0, hintsTop - 140, inner, 50, PixelFont.FinePrint, Ink);
-        UiBuild.Label(hint, "HintScore", "first to lay out all tiles wins the hand", 0, hintsTop - 200, inner, 50, PixelFont.FinePrint, Ink);
+        UiBuild.Label(hint, "HintGo", "GO: deal a round", 0, HandsHeight - HintGoDrop, inner, HintHeight, PixelFont.Label, Ink);
+        UiBuild.Label(hint, "HintHome", "HOME: back to the title", 0, HandsHeight - HintHomeDrop, inner, HintHeight, PixelFont.FinePrint, Ink);
+        UiBuild.Label(hint, "HintScore", "first to lay out all tiles wins the hand", 0, HandsHeight - HintScoreDrop, inner, HintHeight, PixelFont.FinePrint, Ink);
         var buttons = resultWindow.Choices("ResultButtons");
         var go = GameWindow.Choice(buttons, "GoButton", "GO");
         var home = GameWindow.Choice(buttons, "HomeButton", "HOME");
         resultWindow.Hint("JOYSTICK: choose   A: press");
-        var result = resultWindow.Build().GameObject;
+        return new ResultParts(resultWindow.Build().GameObject, resultTitle, numbers, remaining.GameObject, hint.GameObject, playerLeft, enemyLeft, go, home);
+    }
 
-        // ---- start screen ----
+    private static GameObject StartScreen(Transform display, Sprite?[] amounts)
+    {
+        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
         var start = UiBuild.Fill(display, "StartScreen");
         var st = start.Transform;
-        UiBuild.Label(st, "Title", "DOMINOES", 0, h - Margin - 150, w, 100, PixelFont.Title, Ink);
-        UiBuild.Label(st, "Subtitle", "block game, double-six set", 0, h - Margin - 210, w, 50, PixelFont.FinePrint, Mid);
+        UiBuild.Label(st, "Title", "DOMINOES", 0, h - Margin - TitleBelowTop, w, 100, PixelFont.Title, Ink);
+        UiBuild.Label(st, "Subtitle", "block game, double-six set", 0, h - Margin - SubtitleBelowTop, w, 50, PixelFont.FinePrint, Mid);
         // A short bent line of tiles, as it lies at the table's edge.
-        var picture = UiBuild.Box(st, "Picture", 0, 330, w, 300);
+        var picture = UiBuild.Box(st, "Picture", 0, PictureY, w, PictureHeight);
         (int A, int B, float X, float Y, float Angle)[] line =
         {
             (6, 6, 160, 90, 90), (6, 3, 242.5f, 90, 0), (3, 1, 352.5f, 90, 0), (1, 1, 435, 90, 90),
@@ -155,55 +248,19 @@ public static class DominoesScene
             StaticTile(picture.Transform, a, b, x, y, angle, amounts, Pic(DominoesArt.Face));
         StaticTile(picture.Transform, 0, 0, 740, 150, 0, amounts, Pic(DominoesArt.Back), back: true);
         StaticTile(picture.Transform, 0, 0, 760, 90, 0, amounts, Pic(DominoesArt.Back), back: true);
-        GameScreens.StartPrompt(start, new Vector2(w, h), "JOYSTICK: move   A: choose   B: back", promptY: 220, controlsY: 140);
-        UiBuild.Label(st, "Goal", "Lay all your tiles first", 0, 85, w, 50, PixelFont.FinePrint, Mid);
-
-        // ---- windows ----
-        var paused = GameScreens.PausedWindow(display);
-
-        var tutorial = GameScreens.TutorialWindow(display,
-            new[] { "JOYSTICK: move the cursor", "A: pick or lay a tile", "B: back to your hand" },
-            new[]
-            {
-                "Pick 7 tiles from the spread; the CPU", "draws 7. The lowest double opens.",
-                "Lay a tile whose number matches an", "open end. No match? Pass.",
-                "Fewer tiles left wins the hand, and", "you score the CPU's tiles left.",
-            });
-
-        // ---- the controller ----
-        var controller = new GameObject("Domino_LevelController").AddComponent<Domino_LevelController>();
-        controller._startScreen = start;
-        controller._gameScreen = game;
-        controller._pausedWindow = paused;
-        controller._tutorialWindow = tutorial;
-        controller._cursor = cursor;
-        controller._enemyPipsAmountText = enemyAmount;
-        controller._resultScreen = result;
-        controller._resultTitleText = resultTitle;
-        controller._remainingView = remaining.GameObject;
-        controller._newGameHint = hint.GameObject;
-        controller._statusText = status;
-        controller._playerHandsWonText = numbers[0];
-        controller._playerPipsCountText = numbers[1];
-        controller._playerTotalScoreText = numbers[2];
-        controller._enemyHandsWonText = numbers[3];
-        controller._enemyPipsCountText = numbers[4];
-        controller._enemyTotalScoreText = numbers[5];
-        controller._goButton = go;
-        controller._homeButton = home;
-        controller._playerRemainingPipsParent = playerLeft;
-        controller._enemyRemainingPipsParent = enemyLeft;
-        controller._pipesSelection = spreadGrid;
-        controller._desk = desk;
-        controller._freeSlotsParent = slots;
-        controller._playerPipesParent = playerHand;
-        controller._enemyPipesParent = enemyHand;
-        controller._centerFreeSlot = center;
-        controller._leftFreeSlot = left;
-        controller._rightFreeSlot = right;
-        controller._passButton = pass;
-        pass.Hide();
+        GameScreens.StartPrompt(start, new Vector2(w, h), "JOYSTICK: move   A: choose   B: back", promptY: PromptY, controlsY: ControlsY);
+        UiBuild.Label(st, "Goal", "Lay all your tiles first", 0, GoalY, w, 50, PixelFont.FinePrint, Mid);
+        return start;
     }
+
+    private static GameObject Tutorial(Transform display) => GameScreens.TutorialWindow(display,
+        new[] { "JOYSTICK: move the cursor", "A: pick or lay a tile", "B: back to your hand" },
+        new[]
+        {
+            "Pick 7 tiles from the spread; the CPU", "draws 7. The lowest double opens.",
+            "Lay a tile whose number matches an", "open end. No match? Pass.",
+            "Fewer tiles left wins the hand, and", "you score the CPU's tiles left.",
+        });
 
     private static void Grid(GameObject container, Vector2 spacing, TextAlignment alignment)
     {

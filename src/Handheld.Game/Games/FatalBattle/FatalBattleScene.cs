@@ -100,7 +100,7 @@ public static class FatalBattleScene
         UiBuild.AddImage(UiBuild.Box(bar.Transform, "Rule", 0, 0, size.X, 6), Dark);
         UiBuild.Label(bar.Transform, "HealthCaption", "HP", Margin, 10, 90, 60, PixelFont.Label, Dark, TextAlignment.MiddleLeft);
         var healthText = UiBuild.Label(bar.Transform, "HealthText", "0", Margin + 90, 10, 160, 60, PixelFont.Label, Dark, TextAlignment.MiddleLeft);
-        var barLevelText = UiBuild.Label(bar.Transform, "LevelText", "LEVEL 1", size.X / 2 - 160, 10, 320, 60, PixelFont.Label, Dark);
+        var barLevelText = UiBuild.Label(bar.Transform, "LevelText", "Level: 1", size.X / 2 - 160, 10, 320, 60, PixelFont.Label, Dark);
         var scoreText = UiBuild.Label(bar.Transform, "ScoreText", "0", size.X - Margin - 360, 10, 360, 60, PixelFont.Label, Dark, TextAlignment.MiddleRight);
 
         var level = GameWindow.Level(gameScreen.Transform, "Level: 1");

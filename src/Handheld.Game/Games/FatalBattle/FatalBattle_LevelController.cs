@@ -115,7 +115,7 @@ public class FatalBattle_LevelController : LevelController
         {
             _levelNamed = level;
             _levelName = "Level: " + NumberText.Of(level);
-            _barLevelName = "LEVEL " + NumberText.Of(level);
+            _barLevelName = _levelName; // the bar and the level's window name it alike
         }
         if (_levelText is not null) _levelText.Value = _levelName;
         if (_barLevelText is not null) _barLevelText.Value = _barLevelName;

@@ -60,6 +60,8 @@ public static class SnakeScene
         var bonusText = UiBuild.AddText(UiBuild.Centered(textLayer.Transform, "TakeBonusScoreText", 0, 0, 12, 4),
             "+10", PixelFont.Label / 10, Dark);
         bonusText.GameObject.SetActive(false);
+        // On a plate of its own it reads over the snake's body as well as over the ground.
+        TextPlate.Behind(textLayer.Transform, bonusText, new Vector2(10, 5.2f), 0.6f);
 
         var (loseScreen, loseScore) = GameWindow.RoundEnd(gameScreen.Transform, "LoseScreen", GameWindowKind.Lose, "Game Over");
         var (victoryScreen, victoryText) = GameWindow.RoundEnd(gameScreen.Transform, "VictoryScreen", GameWindowKind.Win, "You Win");

@@ -1,4 +1,3 @@
-using Handheld.Game.Panel;
 
 namespace Handheld.Game.Shell.Layouts;
 
@@ -17,11 +16,7 @@ public static class AboutLayout
         UiBuild.Label(face, "Body", ShellTexts.Get(ShellTexts.AboutBody), DisplayLook.Margin, top - 120, w, 100,
             DisplayLook.LabelSize, DisplayLook.DarkInk, TextAlignment.UpperCenter);
         // The controls, as the welcome page gives them.
-        var keyboard = UiBuild.Label(face, "Keyboard", ShellTexts.Get(ShellTexts.ControlsKeyboard), DisplayLook.Margin, top - 390, w, 250,
-            DisplayLook.FinePrint, DisplayLook.MidInk, TextAlignment.UpperLeft);
-        keyboard.GameObject.AddComponent<PanelKeysText>()._defaultsText = ShellTexts.Get(ShellTexts.ControlsKeyboard);
-        UiBuild.Label(face, "Pad", ShellTexts.Get(ShellTexts.ControlsPad), DisplayLook.Margin, top - 590, w, 190,
-            DisplayLook.FinePrint, DisplayLook.MidInk, TextAlignment.UpperLeft);
+        ControlsTable.Build(face, top - 160);
         UiBuild.Label(face, "Credits", ShellTexts.Get(ShellTexts.AboutCredits), DisplayLook.Margin, VersionLineY + 50, w, 50,
             DisplayLook.LabelSize, DisplayLook.DarkInk);
         UiBuild.Label(face, "Version", ProductInfo.VersionLabel, DisplayLook.Margin, VersionLineY, w, 40,

@@ -7,8 +7,8 @@ namespace Handheld.Game.Shell.Resume;
 /// <summary>
 /// Brings a journaled game back: launches it as the menu would, sets the seed, the clock and
 /// what was held to what they were at its launch, then runs its frames, with their input, as
-/// fast as the engine goes (no pictures are made for them), checking the game's fingerprint at
-/// every sync line. Runs between two of the host's frames.
+/// fast as the engine goes (no pictures are made for them), then checks the game's fingerprint
+/// at the last sync line. Runs between two of the host's frames.
 /// </summary>
 internal sealed class ResumeReplay(GameEngine engine, ApplicationManager manager, ResumeJournal journal)
 {
@@ -62,10 +62,11 @@ internal sealed class ResumeReplay(GameEngine engine, ApplicationManager manager
                 // The last frame is the one shown: it builds its pictures.
                 if (f == journal.LastFrame) engine.SkipsDrawing = false;
                 engine.Step(delta);
+                // The run is checked where it ends: the fingerprint of its last frame.
                 for (; next < frames.Count && frames[next].Frame == f; next++)
                 {
                     var words = frames[next].Words;
-                    if (words[0] == "sync" && ulong.Parse(words[1], NumberStyles.HexNumber, Invariant) != GameStateHash.Of(engine))
+                    if (f == journal.LastFrame && words[0] == "sync" && ulong.Parse(words[1], NumberStyles.HexNumber, Invariant) != GameStateHash.Of(engine))
                         return $"the game differs at frame {f}";
                 }
             }

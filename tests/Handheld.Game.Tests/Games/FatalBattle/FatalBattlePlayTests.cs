@@ -172,7 +172,8 @@ public class FatalBattlePlayTests
         Assert.InRange(g.Now - start, 4.9f, 5.2f); // 2 s intro + 3 s slide
         Assert.True(g.Game._levelWindow!.ActiveSelf);
         Assert.Equal("Level: 2", g.Game._levelText!.Value);
-        Assert.Equal("LEVEL 2", g.Game._barLevelText!.Value);
+        Assert.Equal("Level: 2", g.Game._barLevelText!.Value);
+        Assert.Equal(g.Game._levelText!.Value, g.Game._barLevelText.Value); // one way to name the level
         Assert.False(first.ActiveSelf); // the finished scenery is gone
         Assert.Equal(g.Game._levels[0].EndPoint!.Position.Y, first.Transform.Position.Y, 2);
 

@@ -102,6 +102,25 @@ public class SnakePlayTests
     }
 
     [Fact]
+    public void The_floating_score_reads_over_the_snakes_body_until_it_fades()
+    {
+        // The head eats the bonus and the body crawls on under the text.
+        var snake = new SnakeFixture().Started();
+        Assert.True(snake.Game.PutBonusAt(new SnakePoint(5, 7)));
+        Assert.True(snake.NextStep());
+        for (int frame = 0; frame < 30; frame++)
+        {
+            snake.Shell.Step();
+            var reading = Handheld.Game.Tests.Panel.ScreenContrast.Read(snake.Engine).Single(r => r.Text == "+10");
+            Assert.True(reading.Ratio >= Handheld.Game.Tests.Panel.ScreenContrast.Readable, $"frame {frame}: {reading}");
+        }
+        snake.Shell.Step(40);
+        // Gone, and its plate with it.
+        Assert.DoesNotContain(snake.Engine.Rendering.DrawList.Items.ToArray(), c => c.Text == "+10");
+        Assert.Empty(snake.Shell.Find("TakeBonusScoreTextPlate").GetComponentsInChildren<Image>());
+    }
+
+    [Fact]
     public void Two_bonuses_eaten_in_quick_succession_leave_the_floating_text_its_own_colour()
     {
         var snake = new SnakeFixture().Started();
