@@ -59,15 +59,19 @@ public class WindowKeyTests
         using var dir = new TempDir();
         // CPU ticks (1/100 s) of the program over 3 s with the window unmapped, as a desktop does
         // for a window on another workspace; the window library sees no minimising there.
+        string log = dir.File("log.txt");
         var r = ProgramRunner.RunScriptOnDisplay($"""
-            "$@" --data-dir '{dir.File("data")}' --verbose & p=$!
+            "$@" --data-dir '{dir.File("data")}' --verbose 2>'{log}' & p=$!
+            saw() {"{"} i=0; until grep -q "$1" '{log}' || [ $i -ge 200 ]; do sleep 0.1; i=$((i+1)); done; {"}"}
             w=$(xdotool search --sync --pid $p | head -1)
             i=0; until [ -e '{dir.File("data")}/settings.json' ] || [ $i -ge 300 ]; do sleep 0.1; i=$((i+1)); done; sleep 1
-            xdotool windowunmap --sync "$w"; sleep 2
+            xdotool windowunmap --sync "$w"; saw "focus lost"; sleep 1
             t0=$(awk '{"{"}print $14+$15{"}"}' /proc/$p/stat); sleep 3; t1=$(awk '{"{"}print $14+$15{"}"}' /proc/$p/stat)
             echo "hidden ticks $((t1-t0))"
-            xdotool windowmap --sync "$w"; xdotool windowfocus --sync "$w"; sleep 3
-            kill -TERM $p; wait $p
+            xdotool windowmap --sync "$w"; xdotool windowfocus --sync "$w"; saw "focus regained"
+            kill -TERM $p; wait $p; status=$?
+            cat '{log}' >&2
+            exit $status
             """);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StandardError}");
         var line = r.StandardOutput.Split('\n').Single(l => l.StartsWith("hidden ticks ", StringComparison.Ordinal));
