@@ -15,7 +15,7 @@ public static class ShellSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(MenuMusic, MenuTheme.Build);
+        library.RegisterMusic(MenuMusic, MenuTheme.Tune);
         library.Register(Click, RenderClick, SoundKind.Interface);
         library.Register(ArmClick, RenderArmClick, SoundKind.Interface);
     }

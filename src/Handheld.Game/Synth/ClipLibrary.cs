@@ -26,6 +26,7 @@ public sealed class ClipLibrary
     private readonly List<string> _musicNames = new();
     private readonly ConcurrentDictionary<string, SoundKind> _kinds = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Func<Song>> _songs = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Arrangement> _arrangements = new(StringComparer.Ordinal);
 
     public ClipLibrary(int sampleRate = DefaultSampleRate)
     {
@@ -97,6 +98,16 @@ public sealed class ClipLibrary
         RegisterMusic(name, rate => song().RenderLoop(rate));
         _songs[name] = song;
     }
+
+    /// <summary>Registers a tune written as an arrangement.</summary>
+    internal void RegisterMusic(string name, Arrangement tune)
+    {
+        RegisterMusic(name, tune.Build);
+        _arrangements[name] = tune;
+    }
+
+    /// <summary>The arrangement a tune was registered with, or null.</summary>
+    internal Arrangement? ArrangementOf(string name) => _arrangements.TryGetValue(name, out var tune) ? tune : null;
 
     /// <summary>A fresh copy of the song a tune was registered with, or null for a clip registered as samples.</summary>
     public Song? SongOf(string name) => _songs.TryGetValue(name, out var song) ? song() : null;

@@ -23,7 +23,7 @@ public static class ClipMastering
     {
         SoundKind.Interface => -25f,
         SoundKind.Pickup => -20f,
-        SoundKind.Shot => -21f,
+        SoundKind.Shot => -22f,
         SoundKind.Explosion => -17f,
         SoundKind.Jingle => -17f,
         // Music is mastered by its song and only checked against this level.

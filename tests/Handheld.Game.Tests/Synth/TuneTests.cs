@@ -105,6 +105,43 @@ public class TuneTests
         Assert.Equal(SongOf(name).Loudness, LoudnessMeter.Integrated(clip.ToSamples(), 1, clip.SampleRate), 1f);
     }
 
+    /// <summary>Every pair of tunes, named, with their arrangements.</summary>
+    private static IEnumerable<(string, Arrangement, string, Arrangement)> Pairs()
+    {
+        var names = ClipLibrary.Shared.MusicNames;
+        for (int i = 0; i < names.Count; i++)
+            for (int j = i + 1; j < names.Count; j++)
+                yield return (names[i], ClipLibrary.Shared.ArrangementOf(names[i])!, names[j], ClipLibrary.Shared.ArrangementOf(names[j])!);
+    }
+
+    [Fact]
+    public void Every_tune_has_a_progression_key_groove_and_kit_of_its_own()
+    {
+        foreach (var name in ClipLibrary.Shared.MusicNames) Assert.NotNull(ClipLibrary.Shared.ArrangementOf(name));
+        foreach (var (a, ta, b, tb) in Pairs())
+        {
+            var ca = ta.SoundingChords;
+            var cb = tb.SoundingChords;
+            int shared = 0;
+            for (int bar = 0; bar < Math.Min(ca.Length, cb.Length); bar++) if (ca[bar] == cb[bar]) shared++;
+            Assert.True(shared <= Math.Min(ca.Length, cb.Length) / 2, $"{a} and {b} share {shared} of their chords");
+            Assert.True(ta.Key != tb.Key, $"{a} and {b} are both in {ta.Key}");
+            Assert.True(ta.Drums[0].Bar != tb.Drums[0].Bar, $"{a} and {b} open with the same beat");
+            Assert.True(Sound(ta.Kit.Kick.Tone()) != Sound(tb.Kit.Kick.Tone()), $"{a} and {b} have the same kick");
+            Assert.True(Sound(ta.Kit.Snare.Tone()) != Sound(tb.Kit.Snare.Tone()), $"{a} and {b} have the same snare");
+            var barsOfA = new HashSet<string>(Array.ConvertAll(ta.Lead, l => Sounding(l, ta.Transpose)));
+            foreach (var bar in tb.Lead)
+                Assert.False(barsOfA.Contains(Sounding(bar, tb.Transpose)), $"{a} and {b} share the lead bar '{bar}'");
+        }
+    }
+
+    // What a drum sounds like, whatever seed its noise starts from.
+    private static Tone Sound(Tone drum) => drum with { NoiseSeed = 1 };
+
+    // A lead bar as heard: its notes moved by the tune's transposition, as note numbers.
+    private static string Sounding(string bar, int transpose) => string.Join(' ',
+        Array.ConvertAll(bar.Split(' ', StringSplitOptions.RemoveEmptyEntries), t => Pitch.TryParse(t, out int midi) ? (midi + transpose).ToString() : t));
+
     private static float[] MovingAverage(float[] x, int width)
     {
         var y = new float[x.Length];

@@ -20,7 +20,7 @@ public static class CheckersSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, CheckersTheme.Build);
+        library.RegisterMusic(Music, CheckersTheme.Tune);
         library.Register(Move, RenderMove, SoundKind.Pickup);
         library.Register(Capture, RenderCapture, SoundKind.Pickup);
         library.Register(Crown, RenderCrown, SoundKind.Jingle);

@@ -21,7 +21,7 @@ public static class DominoesSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, DominoesTheme.Build);
+        library.RegisterMusic(Music, DominoesTheme.Tune);
         library.Register(Clack, RenderClack, SoundKind.Pickup);
         library.Register(Draw, RenderDraw, SoundKind.Pickup);
         library.Register(Pass, RenderPass, SoundKind.Pickup);

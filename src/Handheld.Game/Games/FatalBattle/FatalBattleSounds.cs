@@ -18,7 +18,7 @@ public static class FatalBattleSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, FatalBattleTheme.Build);
+        library.RegisterMusic(Music, FatalBattleTheme.Tune);
         library.Register(Shoot, RenderShoot, SoundKind.Shot);
         library.Register(EnemyShot, RenderEnemyShot, SoundKind.Shot);
         library.Register(EnemyHit, RenderEnemyHit, SoundKind.Pickup);

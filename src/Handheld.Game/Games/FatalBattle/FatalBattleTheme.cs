@@ -1,8 +1,5 @@
 using Handheld.Game.Synth;
 
-
-
-
 namespace Handheld.Game.Games.FatalBattle;
 
 /// <summary>
@@ -12,77 +9,63 @@ namespace Handheld.Game.Games.FatalBattle;
 /// </summary>
 internal static class FatalBattleTheme
 {
-    internal static readonly string[] Chords = { "Em", "Em", "C", "D", "Em", "Em", "C", "B", "Am", "Am", "Em", "Em", "C", "D", "B", "B" };
-
-    internal static readonly string[] Lead =
-    {
-        "E5 - - B4 E5 - G5 - F#5 - E5 - D5 - B4 -",
-        "E5 - - B4 E5 - G5 - A5 - G5 - F#5 - - .",
-        "G5 - - E5 G5 - C6 - B5 - A5 - G5 - E5 -",
-        "F#5 - - D5 F#5 - A5 - G5 - F#5 - D5 - - .",
-        "B5 - - . B5 A5 G5 - A5 - - . A5 G5 F#5 -",
-        "G5 - F#5 - E5 - D5 - E5 - - - - - . .",
-        "E5 . G5 . C6 . G5 . E5 . G5 . C6 - B5 .",
-        "D#5 - - - F#5 - - - B5 - A5 - F#5 - D#5 -",
-        "A5 - - E5 A5 - C6 - B5 - A5 - G5 - E5 -",
-        "A5 - - E5 A5 - C6 - E6 - D6 - C6 - A5 -",
-        "B5 - - G5 E5 - G5 - B5 - E6 - D6 - B5 -",
-        "G5 - F#5 - E5 - - - B4 - E5 - G5 - B5 .",
-        "C6 - B5 - A5 - G5 - E5 - G5 - C6 - E6 -",
-        "D6 - C6 - B5 - A5 - F#5 - A5 - D6 - - .",
-        "D#6 - - B5 F#5 - B5 - D#6 - F#6 - D#6 - B5 -",
-        "F#5 - - - D#5 - - - B4 - - - . . . .",
-    };
-
-    // Bass root and octave, then the arpeggio's four notes.
-    private static readonly ChordChart Chart = new(
-        ("Em", "E2 E3 E4 G4 B4 E5"),
-        ("C", "C2 C3 C4 E4 G4 C5"),
-        ("D", "D2 D3 D4 F#4 A4 D5"),
-        ("B", "B1 B2 B3 D#4 F#4 B4"),
-        ("Am", "A1 A2 A3 C4 E4 A4"));
+    private const string Beat = "K . H K S . H . K . H K S . H H";
 
     // Kick: pitch, slide, length, decay, level. Noise hits: clock, length, decay, level, seed.
-    private static readonly DrumKit Kit = new(
-        new KickDrum(150f, -26f, 0.07f, 0.09f, 0.55f),
-        new NoiseDrum(8000f, 0.07f, 0.09f, 0.25f, 0x3A5, LowPass: 6000f),
-        DrumKit.ClosedHat(20000f, 0.012f, 0.02f, 0.08f, 0x1F3));
-
-    private const string Beat = "K . H K S . H . K . H K S . H H";
-    private const string Fill = "K . H K S . H . K . S S S S S S";
-    private const string Out = "K . H K S . H . K . . . S . . .";
-
-    public static Song Build()
+    internal static readonly Arrangement Tune = new()
     {
-        var song = new Song(bpm: 150, stepsPerBeat: 4) { Loudness = -18.5f }; // over a shooter's constant fire
-
-        var lead = song.AddTrack("Lead", new Tone
+        Bpm = 150,
+        Key = "E minor",
+        // Over a shooter's constant fire the tune sits a little higher.
+        Loudness = -18.5f,
+        Chords = ["Em", "Em", "C", "D", "Em", "Em", "C", "B", "Am", "Am", "Em", "Em", "C", "D", "B", "B"],
+        LeadVoice = new Tone
         {
             Wave = Waveform.Square, Duty = 0.25f, Volume = 0.15f, LowPass = 5500f,
             Envelope = new Envelope(0.003f, 0.08f, 0.6f, 0.04f),
             VibratoDepth = 0.15f, VibratoRate = 6.5f, VibratoDelay = 0.12f,
-        });
-        foreach (var bar in Lead) lead.Add(bar);
+        },
+        Lead =
+        [
+            "E5 - - B4 E5 - G5 - F#5 - E5 - D5 - B4 -",
+            "E5 - - B4 E5 - G5 - A5 - G5 - F#5 - - .",
+            "G5 - - E5 G5 - C6 - B5 - A5 - G5 - E5 -",
+            "F#5 - - D5 F#5 - A5 - G5 - F#5 - D5 - - .",
+            "B5 - - . B5 A5 G5 - A5 - - . A5 G5 F#5 -",
+            "G5 - F#5 - E5 - D5 - E5 - - - - - . .",
+            "E5 . G5 . C6 . G5 . E5 . G5 . C6 - B5 .",
+            "D#5 - - - F#5 - - - B5 - A5 - F#5 - D#5 -",
+            "A5 - - E5 A5 - C6 - B5 - A5 - G5 - E5 -",
+            "A5 - - E5 A5 - C6 - E6 - D6 - C6 - A5 -",
+            "B5 - - G5 E5 - G5 - B5 - E6 - D6 - B5 -",
+            "G5 - F#5 - E5 - - - B4 - E5 - G5 - B5 .",
+            "C6 - B5 - A5 - G5 - E5 - G5 - C6 - E6 -",
+            "D6 - C6 - B5 - A5 - F#5 - A5 - D6 - - .",
+            "D#6 - - B5 F#5 - B5 - D#6 - F#6 - D#6 - B5 -",
+            "F#5 - - - D#5 - - - B4 - - - . . . .",
+        ],
+        // Bass root and octave, then the arpeggio's four notes.
+        Chart = new(
+            ("Em", "E2 E3 E4 G4 B4 E5"),
+            ("C", "C2 C3 C4 E4 G4 C5"),
+            ("D", "D2 D3 D4 F#4 A4 D5"),
+            ("B", "B1 B2 B3 D#4 F#4 B4"),
+            ("Am", "A1 A2 A3 C4 E4 A4")),
+        Parts =
+        [
+            // Eighths up the chord and back.
+            new("Arpeggio", new Tone { Wave = Waveform.Square, Duty = 0.125f, Volume = 0.06f, LowPass = 5000f, Envelope = Envelope.Pluck(0.06f) },
+                "2 . 3 . 4 . 5 . 4 . 3 . 2 . 3 .", "2 . 3 . 4 . 5 . . . . . . . . ."),
+            // Driving eighths, octave jumps on the off-beats.
+            new("Bass", new Tone { Wave = Waveform.Square, Duty = 0.25f, LowPass = 1500f, Volume = 0.3f, Envelope = new Envelope(0.002f, 0.05f, 0.7f, 0.02f) },
+                "0 . 0 . 1 . 0 . 0 . 0 . 1 . 0 1", "0 . 0 . 1 . 0 . 0 . . . . . . .", Transpose: 12),
+        ],
+        Kit = new(
+            new KickDrum(150f, -26f, 0.07f, 0.09f, 0.55f),
+            new NoiseDrum(8000f, 0.07f, 0.09f, 0.25f, 0x3A5, LowPass: 6000f),
+            DrumKit.ClosedHat(20000f, 0.012f, 0.02f, 0.08f, 0x1F3)),
+        Drums = [(Beat, 7), ("K . H K S . H . K . S S S S S S", 1), (Beat, 7), ("K . H K S . H . K . . . S . . .", 1)],
+    };
 
-        var arp = song.AddTrack("Arpeggio", new Tone
-        {
-            Wave = Waveform.Square, Duty = 0.125f, Volume = 0.06f, LowPass = 5000f,
-            Envelope = Envelope.Pluck(0.06f),
-        });
-        var bass = song.AddTrack("Bass", new Tone
-        {
-            // A pulse an octave up: its harmonics carry the line on a speaker too small for the fundamental.
-            Wave = Waveform.Square, Duty = 0.25f, LowPass = 1500f, Volume = 0.3f,
-            Envelope = new Envelope(0.002f, 0.05f, 0.7f, 0.02f),
-        });
-        bass.Transpose = 12;
-        // Eighths up the chord and back.
-        Chart.Voice(arp, Chords, "2 . 3 . 4 . 5 . 4 . 3 . 2 . 3 .", "2 . 3 . 4 . 5 . . . . . . . . .");
-        // Driving eighths, octave jumps on the off-beats.
-        Chart.Voice(bass, Chords, "0 . 0 . 1 . 0 . 0 . 0 . 1 . 0 1", "0 . 0 . 1 . 0 . 0 . . . . . . .");
-
-        var drums = Kit.AddTo(song);
-        drums.Add(Beat, 7).Add(Fill).Add(Beat, 7).Add(Out);
-        return song;
-    }
+    public static Song Build() => Tune.Build();
 }

@@ -19,7 +19,7 @@ public static class MartianAssaultSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, MartianAssaultTheme.Build);
+        library.RegisterMusic(Music, MartianAssaultTheme.Tune);
         library.Register(Shot, RenderShot, SoundKind.Shot);
         library.Register(EnemyDown, RenderEnemyDown, SoundKind.Pickup);
         library.Register(GunnerHit, RenderGunnerHit, SoundKind.Pickup);

@@ -29,28 +29,85 @@ public static class MinesweeperScene
     private static readonly Color Ink = DisplayPalette.DarkInk.ToColor();
     private static readonly Color Mid = DisplayPalette.MidInk.ToColor();
 
+    // The header over the field: the mines left on the left, the score on the right, the face between.
+    private const float HeaderHeight = 110, HeaderSideWidth = 360, FaceSize = 110;
+
+    // The start screen, from the display's top: the title, a row of the field's tiles, then three
+    // turning bombs, the prompt and the goal.
+    private const float TitleBelowTop = 150, TilesBelowTop = 300, BombsY = 470, BombsApart = 240;
+    private const float PromptY = 250, ControlsY = 150, GoalY = 95;
+
+    private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
+
     public static void Build()
     {
-        var art = SpriteLibrary.Shared;
-        Sprite? Pic(string name) => art.Get(name, GameEngine.Current);
+        var display = DisplayArea();
+        var game = UiBuild.Fill(display, "GameScreen");
+        var (bombsText, scoreText, faceImage) = Header(game.Transform);
+        var (slots, cursor) = Field(game.Transform);
+        var windows = Windows(display);
+        var start = StartScreen(display);
+        var tutorial = Tutorial(display);
 
+        var controller = new GameObject("Minesweeper_LevelController").AddComponent<Minesweeper_LevelController>();
+        controller._startScreen = start;
+        controller._gameScreen = game;
+        controller._pausedWindow = windows.Paused;
+        controller._levelText = windows.LevelText;
+        controller._levelWindow = windows.Level;
+        controller._tutorialWindow = tutorial;
+        controller._cellSprite = Pic(MinesweeperArt.Cell);
+        controller._emptyCellSprite = Pic(MinesweeperArt.Empty);
+        controller._mineCellSprite = Pic(MinesweeperArt.Mine);
+        controller._redMineCellSprite = Pic(MinesweeperArt.RedMine);
+        controller._1CellSprite = Pic(MinesweeperArt.Number(1));
+        controller._2CellSprite = Pic(MinesweeperArt.Number(2));
+        controller._3CellSprite = Pic(MinesweeperArt.Number(3));
+        controller._4CellSprite = Pic(MinesweeperArt.Number(4));
+        controller._5CellSprite = Pic(MinesweeperArt.Number(5));
+        controller._6CellSprite = Pic(MinesweeperArt.Number(6));
+        controller._7CellSprite = Pic(MinesweeperArt.Number(7));
+        controller._8CellSprite = Pic(MinesweeperArt.Number(8));
+        controller._flagCellSprite = Pic(MinesweeperArt.Flag);
+        controller._FaceImage = faceImage;
+        controller._idleFaceSprite = faceImage.Sprite;
+        controller._wowFaceSprite = Pic(MinesweeperArt.FaceWow);
+        controller._deadFaceSprite = Pic(MinesweeperArt.FaceDead);
+        controller._cursor = cursor;
+        controller._slotsParrent = slots;
+        controller._defeatScreen = windows.Defeat;
+        controller._victoryScreen = windows.Victory;
+        controller._scoreText = scoreText;
+        controller._defeatScoreText = windows.DefeatScore;
+        controller._victoryScoreText = windows.VictoryScore;
+        controller._bombsText = bombsText;
+    }
+
+    private static Transform DisplayArea()
+    {
         var canvasObject = new GameObject("MinesweeperCanvas", null, isUI: true);
         canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
-        var display = UiBuild.Box(canvasObject.Transform, "MinesweeperDisplay",
+        return UiBuild.Box(canvasObject.Transform, "MinesweeperDisplay",
             PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight).Transform;
-        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
+    }
 
-        // ---- game screen: header and field ----
-        var game = UiBuild.Fill(display, "GameScreen");
-        float headerY = h - Margin - 110;
-        var bombsText = UiBuild.Label(game.Transform, "BombsText", "bombs: 10", Margin, headerY, 360, 110, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
-        var scoreText = UiBuild.Label(game.Transform, "ScoreText", "score: 0", w - Margin - 360, headerY, 360, 110, PixelFont.Label, Ink, TextAlignment.MiddleRight);
-        var face = UiBuild.Centered(game.Transform, "Face", w / 2, headerY + 55, 110, 110);
+    private static (Text bombs, Text score, Image face) Header(Transform game)
+    {
+        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
+        float headerY = h - Margin - HeaderHeight;
+        var bombsText = UiBuild.Label(game, "BombsText", "bombs: 10", Margin, headerY, HeaderSideWidth, HeaderHeight, PixelFont.Label, Ink, TextAlignment.MiddleLeft);
+        var scoreText = UiBuild.Label(game, "ScoreText", "score: 0", w - Margin - HeaderSideWidth, headerY, HeaderSideWidth, HeaderHeight, PixelFont.Label, Ink, TextAlignment.MiddleRight);
+        var face = UiBuild.Centered(game, "Face", w / 2, headerY + HeaderHeight / 2, FaceSize, FaceSize);
         var faceImage = face.AddComponent<Image>();
         faceImage.Sprite = Pic(MinesweeperArt.FaceIdle);
         faceImage.RaycastTarget = false;
+        return (bombsText, scoreText, faceImage);
+    }
 
-        var field = UiBuild.Box(game.Transform, "Field", FieldX, FieldY, FieldSize, FieldSize);
+    /// <summary>The framed field, its cells closed, and the cursor on the top-left one.</summary>
+    private static (GameObject slots, GameObject cursor) Field(Transform game)
+    {
+        var field = UiBuild.Box(game, "Field", FieldX, FieldY, FieldSize, FieldSize);
         UiBuild.AddImage(UiBuild.Box(field.Transform, "FieldShadow", -Frame + Frame, -Frame - Frame, FieldSize + 2 * Frame, FieldSize + 2 * Frame), Mid);
         UiBuild.AddImage(UiBuild.Box(field.Transform, "FieldFrame", -Frame, -Frame, FieldSize + 2 * Frame, FieldSize + 2 * Frame), Ink);
         var slots = UiBuild.Box(field.Transform, "Slots", 0, 0, FieldSize, FieldSize);
@@ -74,11 +131,16 @@ public static class MinesweeperScene
         var cursorImage = cursor.AddComponent<Image>();
         cursorImage.Sprite = Pic(MinesweeperArt.Cursor);
         cursorImage.RaycastTarget = false;
+        return (slots, cursor);
+    }
 
-        // ---- windows over the field ----
+    private sealed record WindowParts(GameObject Level, Text LevelText, GameObject Defeat, Text DefeatScore,
+        GameObject Victory, Text VictoryScore, GameObject Paused);
+
+    private static WindowParts Windows(Transform display)
+    {
+        float w = PanelLayout.DisplayWidth;
         var level = GameWindow.Level(display, "Level: 1");
-        var levelWindow = level.GameObject;
-        var levelText = level.Title!;
 
         // A banner over the header, so the field's revealed mines stay in sight under the dim.
         var defeatWindow = GameWindow.Create(display, "DefeatScreen", GameWindowKind.Lose, "Game Over", w - 2 * Margin);
@@ -93,15 +155,20 @@ public static class MinesweeperScene
         var victory = victoryWindow.Build().GameObject;
 
         var paused = GameScreens.PausedWindow(display);
+        return new WindowParts(level.GameObject, level.Title!, defeat, defeatScore, victory, victoryScore, paused);
+    }
 
-        // ---- start screen ----
+    private static GameObject StartScreen(Transform display)
+    {
+        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
+        float cell = MinesweeperArt.CellSize;
         var start = UiBuild.Fill(display, "StartScreen");
-        UiBuild.Label(start.Transform, "Title", "MINESWEEPER", 0, h - Margin - 150, w, 100, PixelFont.Title, Ink);
+        UiBuild.Label(start.Transform, "Title", "MINESWEEPER", 0, h - Margin - TitleBelowTop, w, 100, PixelFont.Title, Ink);
         var tiles = new[] { MinesweeperArt.Cell, MinesweeperArt.Number(1), MinesweeperArt.Number(2), MinesweeperArt.Flag, MinesweeperArt.Number(3), MinesweeperArt.Mine, MinesweeperArt.Cell };
         float tilesX = (w - tiles.Length * cell) / 2;
         for (int i = 0; i < tiles.Length; i++)
         {
-            var tile = UiBuild.Box(start.Transform, "Tile", tilesX + i * cell, h - 300, cell, cell);
+            var tile = UiBuild.Box(start.Transform, "Tile", tilesX + i * cell, h - TilesBelowTop, cell, cell);
             var image = tile.AddComponent<Image>();
             image.Sprite = Pic(tiles[i]);
             image.RaycastTarget = false;
@@ -110,52 +177,18 @@ public static class MinesweeperScene
         float bombSize = MinesweeperArt.TurnedBombPixels * MinesweeperArt.Scale;
         for (int i = 0; i < 3; i++)
         {
-            var bomb = UiBuild.Centered(start.Transform, "Bomb", w / 2 + (i - 1) * 240, 470, bombSize, bombSize);
+            var bomb = UiBuild.Centered(start.Transform, "Bomb", w / 2 + (i - 1) * BombsApart, BombsY, bombSize, bombSize);
             var image = bomb.AddComponent<Image>();
             image.Sprite = Pic(MinesweeperArt.BombTurn(0));
             image.RaycastTarget = false;
             animation._bombs.Add(image);
         }
-        GameScreens.StartPrompt(start, new System.Numerics.Vector2(w, h), "JOYSTICK: move   A: open   B: flag", promptY: 250, controlsY: 150);
-        UiBuild.Label(start.Transform, "Goal", "Clear 10 fields to win", 0, 95, w, 50, PixelFont.FinePrint, Mid);
-
-        // ---- tutorial popup ----
-        var tutorial = GameScreens.TutorialWindow(display,
-            new[] { "JOYSTICK: move the cursor", "A: open a cell", "B: flag a mine" },
-            new[] { "A number tells how many mines", "touch that cell. Open every safe", "cell to clear the field.", "", "Clear 10 fields to win!" });
-
-        // ---- the controller ----
-        var controller = new GameObject("Minesweeper_LevelController").AddComponent<Minesweeper_LevelController>();
-        controller._startScreen = start;
-        controller._gameScreen = game;
-        controller._pausedWindow = paused;
-        controller._levelText = levelText;
-        controller._levelWindow = levelWindow;
-        controller._tutorialWindow = tutorial;
-        controller._cellSprite = closed;
-        controller._emptyCellSprite = Pic(MinesweeperArt.Empty);
-        controller._mineCellSprite = Pic(MinesweeperArt.Mine);
-        controller._redMineCellSprite = Pic(MinesweeperArt.RedMine);
-        controller._1CellSprite = Pic(MinesweeperArt.Number(1));
-        controller._2CellSprite = Pic(MinesweeperArt.Number(2));
-        controller._3CellSprite = Pic(MinesweeperArt.Number(3));
-        controller._4CellSprite = Pic(MinesweeperArt.Number(4));
-        controller._5CellSprite = Pic(MinesweeperArt.Number(5));
-        controller._6CellSprite = Pic(MinesweeperArt.Number(6));
-        controller._7CellSprite = Pic(MinesweeperArt.Number(7));
-        controller._8CellSprite = Pic(MinesweeperArt.Number(8));
-        controller._flagCellSprite = Pic(MinesweeperArt.Flag);
-        controller._FaceImage = faceImage;
-        controller._idleFaceSprite = faceImage.Sprite;
-        controller._wowFaceSprite = Pic(MinesweeperArt.FaceWow);
-        controller._deadFaceSprite = Pic(MinesweeperArt.FaceDead);
-        controller._cursor = cursor;
-        controller._slotsParrent = slots;
-        controller._defeatScreen = defeat;
-        controller._victoryScreen = victory;
-        controller._scoreText = scoreText;
-        controller._defeatScoreText = defeatScore;
-        controller._victoryScoreText = victoryScore;
-        controller._bombsText = bombsText;
+        GameScreens.StartPrompt(start, new System.Numerics.Vector2(w, h), "JOYSTICK: move   A: open   B: flag", promptY: PromptY, controlsY: ControlsY);
+        UiBuild.Label(start.Transform, "Goal", "Clear 10 fields to win", 0, GoalY, w, 50, PixelFont.FinePrint, Mid);
+        return start;
     }
+
+    private static GameObject Tutorial(Transform display) => GameScreens.TutorialWindow(display,
+        new[] { "JOYSTICK: move the cursor", "A: open a cell", "B: flag a mine" },
+        new[] { "A number tells how many mines", "touch that cell. Open every safe", "cell to clear the field.", "", "Clear 10 fields to win!" });
 }

@@ -21,7 +21,7 @@ public static class MinesweeperSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, MinesweeperTheme.Build);
+        library.RegisterMusic(Music, MinesweeperTheme.Tune);
         library.Register(ExplosionDistorted, RenderDistorted, SoundKind.Explosion);
         library.Register(ExplosionDrop, RenderDrop, SoundKind.Explosion);
         library.Register(ExplosionFoof, RenderFoof, SoundKind.Explosion);

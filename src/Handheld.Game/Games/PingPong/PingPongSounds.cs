@@ -22,7 +22,7 @@ public static class PingPongSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, PingPongTheme.Build);
+        library.RegisterMusic(Music, PingPongTheme.Tune);
         library.Register(PaddleHit, RenderPaddleHit, SoundKind.Pickup);
         library.Register(EdgeHit, RenderEdgeHit, SoundKind.Pickup);
         library.Register(Point, RenderPoint, SoundKind.Pickup);

@@ -14,7 +14,7 @@ public static class SnakeSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, SnakeTheme.Build);
+        library.RegisterMusic(Music, SnakeTheme.Tune);
         library.Register(Eat, RenderEat, SoundKind.Pickup);
         library.Register(Die, RenderDie, SoundKind.Explosion);
     }

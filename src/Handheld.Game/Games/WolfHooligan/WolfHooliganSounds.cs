@@ -19,7 +19,7 @@ public static class WolfHooliganSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, WolfHooliganTheme.Build);
+        library.RegisterMusic(Music, WolfHooliganTheme.Tune);
         library.Register(JoystickClick, RenderBlip, SoundKind.Interface);
         library.Register(EggDestroy, RenderDrop, SoundKind.Pickup);
         library.Register(Lose, RenderLoss, SoundKind.Jingle);

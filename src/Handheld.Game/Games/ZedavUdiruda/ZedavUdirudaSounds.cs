@@ -22,7 +22,7 @@ public static class ZedavUdirudaSounds
 
     public static void Register(ClipLibrary library)
     {
-        library.RegisterMusic(Music, ZedavUdirudaTheme.Build);
+        library.RegisterMusic(Music, ZedavUdirudaTheme.Tune);
         library.Register(Jump, RenderJump, SoundKind.Shot);
         library.Register(Shot, RenderShot, SoundKind.Shot);
         library.Register(Hit, RenderHit, SoundKind.Pickup);
