@@ -61,3 +61,32 @@ public class ResumeAfterSignalTests
         ResumeRuns.AssertSameGame(game, ResumeRuns.Uninterrupted(game, script, frame), resumed);
     }
 }
+
+public class ResumeAfterWindowCloseTests
+{
+    [Theory]
+    [MemberData(nameof(ResumeRuns.Games), MemberType = typeof(ResumeRuns))]
+    public void A_game_whose_window_is_closed_comes_back_where_it_was(string game)
+    {
+        using var dir = new TempDir();
+        var script = dir.File("play.txt");
+        File.WriteAllText(script, ResumeRuns.Script(100_000, pauseAt: 360));
+        var data = dir.File("data");
+        using var display = new X11Session();
+
+        // A window run at the headless step, so the uninterrupted headless run is the same game.
+        var program = ProgramRunner.Start(false, new Dictionary<string, string?> { ["DISPLAY"] = display.Display },
+            ["--game", game, "--seed", ResumeRuns.Seed, "--input", script, "--data-dir", data, "--dt", "0.016666668", "--dump", dir.File("closed.json")]);
+        ResumeRuns.WaitForJournal(data, 300, program);
+        Assert.True(display.Close(WindowHost.Title), "no window to close");
+        var run = program.Wait();
+        Assert.True(run.ExitCode == 0, run.StandardError);
+
+        var (outcome, resumed) = ResumeRuns.Resume(data);
+        Assert.StartsWith($"resumed {game} at frame ", outcome);
+        int frame = int.Parse(outcome.Split(' ')[4]);
+        // Closed cleanly: back at the very frame the window showed last.
+        ResumeRuns.AssertSameGame(game, File.ReadAllText(dir.File("closed.json")), resumed);
+        ResumeRuns.AssertSameGame(game, ResumeRuns.Uninterrupted(game, script, frame), resumed);
+    }
+}

@@ -90,6 +90,7 @@ public class WindowPlacementTests
     [InlineData("[1,2]")]
     [InlineData("{\"X\":1,\"Y\":2,\"Width\":0,\"Height\":960,\"Fullscreen\":false}")]
     [InlineData("{\"X\":\"left\",\"Y\":2,\"Width\":540,\"Height\":960,\"Fullscreen\":false}")]
+    [InlineData("{\"X\":1,\"Y\":2,\"Width\":540,\"Height\":960,\"Fullscreen\":\"\\ud800\"}")]
     public void A_damaged_file_is_ignored_with_a_line_in_the_log(string text)
     {
         using var dir = new TempDir();
@@ -130,6 +131,35 @@ public class WindowPlacementTests
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StandardError}");
         Assert.DoesNotContain("to fit the", r.StandardError);
         Assert.Equal(new WindowPlacement(200, 30, 400, 700, true), Stored(data));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("folder")]
+    [InlineData("looping link")]
+    public async Task Something_that_is_no_file_under_the_name_is_neither_opened_nor_replaced(string fault)
+    {
+        using var dir = new TempDir();
+        string path = dir.File(WindowPlacement.FileName);
+        switch (fault)
+        {
+            case "fifo": ProgramFaultTests.Tool("mkfifo", path); break;
+            case "/dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            default: File.CreateSymbolicLink(path, path); break;
+        }
+        var engine = new GameEngine(new EngineOptions { DataDirectory = dir.Path, LogToStandardError = false });
+
+        // A FIFO would block the open for ever, /dev/zero would never end.
+        await Task.Run(() =>
+        {
+            Assert.Null(WindowPlacement.Load(dir.Path, engine.Log));
+            new WindowPlacement(10, 20, 540, 960, false).Save(dir.Path, engine.Log);
+        }).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.True(engine.Log.Contains(LogLevel.Error, "cannot be read"));
+        Assert.True(fault == "folder" ? Directory.Exists(path) : fault == "fifo" ? ProgramFaultTests.Tool("stat", "-c", "%F", path) == "fifo" : new FileInfo(path).LinkTarget is not null);
     }
 
     private static WindowPlacement Stored(string data) =>

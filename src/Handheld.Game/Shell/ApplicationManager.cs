@@ -215,9 +215,9 @@ public sealed class ApplicationManager : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Warning($"Stored ApplicationState was damaged ({problem}) and could not be copied aside ({KeptText.Clip(e.Message)}); its text began: {KeptText.Clip(text)}");
+            Engine.Log.Warning($"Stored ApplicationState was damaged ({KeptText.Clip(problem)}) and could not be copied aside ({KeptText.Clip(e.Message)}); its text began: {KeptText.Clip(text)}");
             return;
         }
-        Engine.Log.Warning($"Stored ApplicationState was damaged ({problem}); repaired with defaults, the old text is kept in {copy}");
+        Engine.Log.Warning($"Stored ApplicationState was damaged ({KeptText.Clip(problem)}); repaired with defaults, the old text is kept in {copy}");
     }
 }

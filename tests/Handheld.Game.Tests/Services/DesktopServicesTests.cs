@@ -86,6 +86,9 @@ public class DesktopServicesTests
     [InlineData("null")]
     [InlineData("{\"Boards\":{\"Snake\":[{\"Score\":\"many\"}]}}")]
     [InlineData("{\"Boards\":[1,2]}")]
+    [InlineData("{\"Boards\":null}")]
+    [InlineData("{\"boards\":{\"Snake\":[{\"Score\":9}]}}")]
+    [InlineData("{\"Boards\":{\"Sn\\udc00ake\":[]}}")]
     public void A_damaged_file_is_moved_aside_whole_and_the_boards_start_empty_without_a_crash(string damaged)
     {
         var rig = new ServicesRig();

@@ -65,4 +65,27 @@ public class ReminderTests
         Assert.False(Toast(again)?.ActiveSelf ?? false);
         Assert.Equal(written, File.ReadAllBytes(Path.Combine(dir, LocalNotifications.FileName)));
     }
+
+    [Theory]
+    [InlineData("10675199.02:48:05.4775807")] // the longest interval there is: a week after now is past the calendar
+    [InlineData("-7.00:00:00")]
+    [InlineData("every week")]
+    public void A_reminder_with_an_absurd_repeat_is_shown_and_mended_to_a_week_at_start_up(string interval)
+    {
+        var dir = TestEngines.NewDataDirectory();
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, LocalNotifications.FileName),
+            $"{{\"Content\":{{\"Title\":\"Come back\",\"Body\":\"Play.\"}},\"FirstDeliveryUtc\":\"2020-01-01T00:00:00Z\",\"RepeatInterval\":\"{interval}\"}}");
+
+        var shell = new ShellFixture(dataDirectory: dir);
+        shell.Step(2);
+
+        Assert.StartsWith("Come back\n", Toast(shell)!.GetComponent<UIServiceToast>()!.Message);
+        var mended = Assert.Single(shell.Engine.Log.Entries, e => e.Message.Contains("RepeatInterval"));
+        Assert.Contains(LocalNotifications.FileName, mended.Message);
+        Assert.Equal(TimeSpan.FromDays(7), Stored(dir).RepeatInterval);
+        Assert.InRange(Stored(dir).FirstDeliveryUtc - DateTime.UtcNow, TimeSpan.FromDays(6.99), TimeSpan.FromDays(7));
+        // The file as it was is kept beside it.
+        Assert.Contains(Directory.GetFiles(dir, LocalNotifications.FileName + ".corrupt-*"), f => File.ReadAllText(f).Contains(interval));
+    }
 }

@@ -44,84 +44,42 @@ public static class FatalBattleScene
     private static Color Dark => Color.FromHex("#1F2A1F");
     private static Color Accent => Color.FromHex("#B5472F");
 
+    /// <summary>Where the craft starts each level: low in the view, in the middle.</summary>
+    private const float PlayerStartY = -6.5f;
+
     // Draw order inside the camera.
     private const int SkyOrder = -10, SceneryOrder = 0, EnemyOrder = 10, ShotOrder = 20, PlayerOrder = 30;
 
     public static void Build() => Build(FatalBattleLevels.All);
 
+    // The score bar along the display's top: a rule under it, then "HP" and the health on the
+    // left, the level in the middle and the score on the right, all on one line.
+    private const float BarRule = 6, BarLineY = 10, BarLineHeight = 60;
+    private const float HealthCaptionWidth = 90, HealthWidth = 160, BarLevelWidth = 320, BarScoreWidth = 360;
+
     /// <summary>The scene with other levels (tests play short ones).</summary>
     public static void Build(IReadOnlyList<FatalBattleLevels.Level> levels)
     {
         var art = SpriteLibrary.Shared;
-        var world = new GameObject("FatalBattleWorld");
-        var cameraObject = new GameObject("Camera", world.Transform) { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Viewport = new Rect(PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
-        camera.OrthographicSize = FatalBattleLevels.ViewHalfHeight;
-        camera.BackgroundColor = Ground;
+        var (world, playerStats, levelStates) = World(levels, art);
 
-        var sky = new GameObject("Sky", cameraObject.Transform).AddComponent<SpriteRenderer>();
-        sky.Sprite = art.Get(FatalBattleArt.Clouds);
-        sky.SortingOrder = SkyOrder;
-
-        var pools = new GameObject("Pools", world.Transform).AddComponent<PoolsManager>();
-        var bullets = new GameObject("Bullets", world.Transform);
-        pools.bulletParent = bullets.Transform;
-        pools.enemyParent = bullets.Transform;
-        pools.bulletPrefab = ShotPrefab("PlayerShot", art.Get(FatalBattleArt.PlayerShot), PoolType.Bullet1, new Vector2(0.3f, 0.6f));
-        pools.bullet2Prefab = ShotPrefab("EnemyShot", art.Get(FatalBattleArt.EnemyShot), PoolType.Bullet2, new Vector2(0.35f, 0.35f));
-        // As many shots as can be in flight at once, made with the scene so play never makes one.
-        pools.Reserve(PoolType.Bullet1, PLAYER_SHOTS_RESERVED);
-        pools.Reserve(PoolType.Bullet2, ENEMY_SHOTS_RESERVED);
-
-        var player = BuildPlayer(world.Transform, art);
-        var playerStats = player.GetComponent<CharacterStats>()!;
-
-        var startPoint = new GameObject("StartPoint", world.Transform);
-        startPoint.Transform.Position = new Vector2(0, -6.5f);
-        var waypoints = BuildWaypoints(world.Transform);
-
-        var levelStates = new List<FatalBattle_LevelController.LevelState>();
-        var sceneryRoot = new GameObject("Levels", world.Transform);
-        for (int i = 0; i < levels.Count; i++)
-            levelStates.Add(BuildLevel(sceneryRoot.Transform, i, levels[i], art, startPoint.Transform, player.Transform, waypoints));
-        world.SetActive(false);
-
-        // ---- the canvas -----------------------------------------------------------------------
-        var canvasObject = new GameObject("FatalBattleCanvas", null, isUI: true);
-        canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
-        var display = UiBuild.Box(canvasObject.Transform, "FatalBattleDisplay",
-            PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
+        var display = DisplayArea();
         var size = display.RectTransform!.Size;
-
         var gameScreen = UiBuild.Fill(display.Transform, "GameScreen");
-        var bar = UiBuild.Box(gameScreen.Transform, "ScoreBar", 0, size.Y - BAR_HEIGHT, size.X, BAR_HEIGHT);
-        UiBuild.AddImage(bar, Ground);
-        UiBuild.AddImage(UiBuild.Box(bar.Transform, "Rule", 0, 0, size.X, 6), Dark);
-        UiBuild.Label(bar.Transform, "HealthCaption", "HP", Margin, 10, 90, 60, PixelFont.Label, Dark, TextAlignment.MiddleLeft);
-        var healthText = UiBuild.Label(bar.Transform, "HealthText", "0", Margin + 90, 10, 160, 60, PixelFont.Label, Dark, TextAlignment.MiddleLeft);
-        var barLevelText = UiBuild.Label(bar.Transform, "LevelText", "Level: 1", size.X / 2 - 160, 10, 320, 60, PixelFont.Label, Dark);
-        var scoreText = UiBuild.Label(bar.Transform, "ScoreText", "0", size.X - Margin - 360, 10, 360, 60, PixelFont.Label, Dark, TextAlignment.MiddleRight);
-
+        var (healthText, barLevelText, scoreText) = ScoreBar(gameScreen.Transform, size);
         var level = GameWindow.Level(gameScreen.Transform, "Level: 1");
-        var levelWindow = level.GameObject;
-        var levelText = level.Title!;
-
         var (victory, victoryScore) = GameWindow.RoundEnd(gameScreen.Transform, "VictoryWindow", GameWindowKind.Win, "You Win");
         var (gameOver, gameOverScore) = GameWindow.RoundEnd(gameScreen.Transform, "GameOverWindow", GameWindowKind.Lose, "Game Over");
-
         var startScreen = BuildStartScreen(display.Transform, size, art);
-
         var paused = GameScreens.PausedWindow(display.Transform);
-
         var tutorial = GameScreens.TutorialWindow(display.Transform, TutorialLines);
 
         var controller = new GameObject("FatalBattle_LevelController").AddComponent<FatalBattle_LevelController>();
         controller._startScreen = startScreen;
         controller._gameScreen = gameScreen;
         controller._pausedWindow = paused;
-        controller._levelText = levelText;
-        controller._levelWindow = levelWindow;
+        controller._levelText = level.Title!;
+        controller._levelWindow = level.GameObject;
         controller._tutorialWindow = tutorial;
         controller._healthText = healthText;
         controller._scoreText = scoreText;
@@ -133,6 +91,74 @@ public static class FatalBattleScene
         controller._playerStats = playerStats;
         controller._levels = levelStates;
         controller._world = world;
+    }
+
+    /// <summary>
+    /// The world, made whole and left inactive until play: the camera and its sky, the pools of
+    /// shots, the craft at its start, the enemies' waypoints and every level's scenery and enemies.
+    /// </summary>
+    private static (GameObject world, CharacterStats playerStats, List<FatalBattle_LevelController.LevelState> levels) World(
+        IReadOnlyList<FatalBattleLevels.Level> levels, SpriteLibrary art)
+    {
+        var world = new GameObject("FatalBattleWorld");
+        var cameraObject = new GameObject("Camera", world.Transform) { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Viewport = new Rect(PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
+        camera.OrthographicSize = FatalBattleLevels.ViewHalfHeight;
+        camera.BackgroundColor = Ground;
+
+        var sky = new GameObject("Sky", cameraObject.Transform).AddComponent<SpriteRenderer>();
+        sky.Sprite = art.Get(FatalBattleArt.Clouds);
+        sky.SortingOrder = SkyOrder;
+
+        Pools(world.Transform, art);
+
+        var player = BuildPlayer(world.Transform, art);
+        var playerStats = player.GetComponent<CharacterStats>()!;
+
+        var startPoint = new GameObject("StartPoint", world.Transform);
+        startPoint.Transform.Position = new Vector2(0, PlayerStartY);
+        var waypoints = BuildWaypoints(world.Transform);
+
+        var levelStates = new List<FatalBattle_LevelController.LevelState>();
+        var sceneryRoot = new GameObject("Levels", world.Transform);
+        for (int i = 0; i < levels.Count; i++)
+            levelStates.Add(BuildLevel(sceneryRoot.Transform, i, levels[i], art, startPoint.Transform, player.Transform, waypoints));
+        world.SetActive(false);
+        return (world, playerStats, levelStates);
+    }
+
+    private static void Pools(Transform world, SpriteLibrary art)
+    {
+        var pools = new GameObject("Pools", world).AddComponent<PoolsManager>();
+        var bullets = new GameObject("Bullets", world);
+        pools.bulletParent = bullets.Transform;
+        pools.enemyParent = bullets.Transform;
+        pools.bulletPrefab = ShotPrefab("PlayerShot", art.Get(FatalBattleArt.PlayerShot), PoolType.Bullet1, new Vector2(0.3f, 0.6f));
+        pools.bullet2Prefab = ShotPrefab("EnemyShot", art.Get(FatalBattleArt.EnemyShot), PoolType.Bullet2, new Vector2(0.35f, 0.35f));
+        // As many shots as can be in flight at once, made with the scene so play never makes one.
+        pools.Reserve(PoolType.Bullet1, PLAYER_SHOTS_RESERVED);
+        pools.Reserve(PoolType.Bullet2, ENEMY_SHOTS_RESERVED);
+    }
+
+    private static GameObject DisplayArea()
+    {
+        var canvasObject = new GameObject("FatalBattleCanvas", null, isUI: true);
+        canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
+        return UiBuild.Box(canvasObject.Transform, "FatalBattleDisplay",
+            PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
+    }
+
+    private static (Text health, Text level, Text score) ScoreBar(Transform gameScreen, Vector2 size)
+    {
+        var bar = UiBuild.Box(gameScreen, "ScoreBar", 0, size.Y - BAR_HEIGHT, size.X, BAR_HEIGHT);
+        UiBuild.AddImage(bar, Ground);
+        UiBuild.AddImage(UiBuild.Box(bar.Transform, "Rule", 0, 0, size.X, BarRule), Dark);
+        UiBuild.Label(bar.Transform, "HealthCaption", "HP", Margin, BarLineY, HealthCaptionWidth, BarLineHeight, PixelFont.Label, Dark, TextAlignment.MiddleLeft);
+        var healthText = UiBuild.Label(bar.Transform, "HealthText", "0", Margin + HealthCaptionWidth, BarLineY, HealthWidth, BarLineHeight, PixelFont.Label, Dark, TextAlignment.MiddleLeft);
+        var barLevelText = UiBuild.Label(bar.Transform, "LevelText", "Level: 1", size.X / 2 - BarLevelWidth / 2, BarLineY, BarLevelWidth, BarLineHeight, PixelFont.Label, Dark);
+        var scoreText = UiBuild.Label(bar.Transform, "ScoreText", "0", size.X - Margin - BarScoreWidth, BarLineY, BarScoreWidth, BarLineHeight, PixelFont.Label, Dark, TextAlignment.MiddleRight);
+        return (healthText, barLevelText, scoreText);
     }
 
     // ---- the world ------------------------------------------------------------------------------
@@ -152,7 +178,7 @@ public static class FatalBattleScene
     private static GameObject BuildPlayer(Transform world, SpriteLibrary art)
     {
         var go = new GameObject("Player", world) { Tag = PLAYER_TAG };
-        go.Transform.Position = new Vector2(0, -6.5f);
+        go.Transform.Position = new Vector2(0, PlayerStartY);
         var rb = go.AddComponent<Rigidbody2D>();
         rb.BodyType = RigidbodyType2D.Dynamic;
         rb.GravityScale = 0;

@@ -35,28 +35,67 @@ public static class PingPongScene
     private static Color Dark => DisplayPalette.DarkInk.ToColor();
     private static Color Accent => DisplayPalette.Accent.ToColor();
 
+    // The scores stand under the top edge, one over each half of the field.
+    private const float ScoreBelowEdge = 30, ScoreHeight = 80, ScoreWidth = 300;
+
+    // The start screen: the title over the menu's picture of the game.
+    private const float StartTitleY = 790, StartPictureY = 480;
+
+    private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
+
     public static void Build()
     {
-        var art = SpriteLibrary.Shared;
-        var engine = GameEngine.Current;
-        Sprite? Pic(string name) => art.Get(name, engine);
-        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
+        var (gameScreen, playerScore, computerScore) = Scores();
+        var field = Field();
+        var display = FrontDisplay();
+        var startScreen = BuildStartScreen(display, new Vector2(PanelLayout.DisplayWidth, PanelLayout.DisplayHeight), SpriteLibrary.Shared);
+        var (win, winScore) = EndWindow(display, "WinScreen", GameWindowKind.Win, "You Win");
+        var (lose, loseScore) = EndWindow(display, "LoseScreen", GameWindowKind.Lose, "You Lose");
+        var paused = GameScreens.PausedWindow(display);
+        var tutorial = GameScreens.TutorialWindow(display, TutorialLines);
 
-        // ---- the scores, under the field ----
+        var controller = new GameObject("PingPong_LevelController").AddComponent<PingPong_LevelController>();
+        controller._startScreen = startScreen;
+        controller._gameScreen = gameScreen;
+        controller._pausedWindow = paused;
+        controller._tutorialWindow = tutorial;
+        controller._winScreen = win;
+        controller._loseScreen = lose;
+        controller._winScore = winScore;
+        controller._loseScore = loseScore;
+        controller._ball = field.BallBody;
+        controller._player = field.Player;
+        controller._computer = field.Computer;
+        controller._playerScoreText = playerScore;
+        controller._computerScoreText = computerScore;
+        controller._field = field.Root;
+        field.Ball.pingPongGameLogic = controller;
+    }
+
+    /// <summary>The scores, on a canvas under the field's camera.</summary>
+    private static (GameObject gameScreen, Text player, Text computer) Scores()
+    {
+        float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
         var backCanvas = new GameObject("PingPongBackCanvas", null, isUI: true);
         backCanvas.AddComponent<Canvas>().SortOrder = BACK_SORT_ORDER;
         var backDisplay = UiBuild.Box(backCanvas.Transform, "PingPongBackDisplay",
             PanelLayout.DisplayX, PanelLayout.DisplayY, w, h).Transform;
         var gameScreen = UiBuild.Fill(backDisplay, "GameScreen");
-        float scoreY = h / 2 + EDGE_INNER_Y * UNITS_TO_CANVAS - 30 - 80;
-        var playerScore = UiBuild.Label(gameScreen.Transform, "PlayerScoreText", "0", w / 4 - 150, scoreY, 300, 80, PixelFont.Title, Dark);
-        var computerScore = UiBuild.Label(gameScreen.Transform, "ComputerScoreText", "0", 3 * w / 4 - 150, scoreY, 300, 80, PixelFont.Title, Dark);
+        float scoreY = h / 2 + EDGE_INNER_Y * UNITS_TO_CANVAS - ScoreBelowEdge - ScoreHeight;
+        var playerScore = UiBuild.Label(gameScreen.Transform, "PlayerScoreText", "0", w / 4 - ScoreWidth / 2, scoreY, ScoreWidth, ScoreHeight, PixelFont.Title, Dark);
+        var computerScore = UiBuild.Label(gameScreen.Transform, "ComputerScoreText", "0", 3 * w / 4 - ScoreWidth / 2, scoreY, ScoreWidth, ScoreHeight, PixelFont.Title, Dark);
+        return (gameScreen, playerScore, computerScore);
+    }
 
-        // ---- the field ----
+    private sealed record FieldParts(GameObject Root, Transform Player, Transform Computer, Rigidbody2D BallBody, Ball Ball);
+
+    /// <summary>The field: its camera, the net, the two edges, the goals behind the paddles, and the ball.</summary>
+    private static FieldParts Field()
+    {
         var field = new GameObject("PingPongField");
         var cameraObject = new GameObject("FieldCamera", field.Transform);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.Viewport = new Rect(PanelLayout.DisplayX, PanelLayout.DisplayY, w, h);
+        camera.Viewport = new Rect(PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
         camera.OrthographicSize = ORTHOGRAPHIC_SIZE;
 
         Sprite(field.Transform, "Net", Vector2.Zero, Pic(PingPongArt.Net), order: 0);
@@ -85,45 +124,23 @@ public static class PingPongScene
         ballShape.Bounciness = 1;
         ballShape.Friction = 0;
         var ball = ballObject.AddComponent<Ball>();
+        return new FieldParts(field, player, computer, ballBody, ball);
+    }
 
-        // ---- the screens over the field ----
+    /// <summary>The canvas of the screens over the field.</summary>
+    private static Transform FrontDisplay()
+    {
         var frontCanvas = new GameObject("PingPongCanvas", null, isUI: true);
         frontCanvas.AddComponent<Canvas>().SortOrder = FRONT_SORT_ORDER;
-        var display = UiBuild.Box(frontCanvas.Transform, "PingPongDisplay", PanelLayout.DisplayX, PanelLayout.DisplayY, w, h).Transform;
-        var size = new Vector2(w, h);
+        return UiBuild.Box(frontCanvas.Transform, "PingPongDisplay", PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight).Transform;
+    }
 
-        var startScreen = BuildStartScreen(display, size, art);
-
-        var winWindow = GameWindow.Create(display, "WinScreen", GameWindowKind.Win, "You Win");
-        var winScore = winWindow.Line("score: 0", "Score");
-        winWindow.Hint(GameWindow.PlayAgainHint, "PlayAgain");
-        var win = winWindow.Build().GameObject;
-
-        var loseWindow = GameWindow.Create(display, "LoseScreen", GameWindowKind.Lose, "You Lose");
-        var loseScore = loseWindow.Line("score: 0", "Score");
-        loseWindow.Hint(GameWindow.PlayAgainHint, "PlayAgain");
-        var lose = loseWindow.Build().GameObject;
-
-        var paused = GameScreens.PausedWindow(display);
-
-        var tutorial = GameScreens.TutorialWindow(display, TutorialLines);
-
-        var controller = new GameObject("PingPong_LevelController").AddComponent<PingPong_LevelController>();
-        controller._startScreen = startScreen;
-        controller._gameScreen = gameScreen;
-        controller._pausedWindow = paused;
-        controller._tutorialWindow = tutorial;
-        controller._winScreen = win;
-        controller._loseScreen = lose;
-        controller._winScore = winScore;
-        controller._loseScore = loseScore;
-        controller._ball = ballBody;
-        controller._player = player;
-        controller._computer = computer;
-        controller._playerScoreText = playerScore;
-        controller._computerScoreText = computerScore;
-        controller._field = field;
-        ball.pingPongGameLogic = controller;
+    private static (GameObject window, Text score) EndWindow(Transform display, string name, GameWindowKind kind, string title)
+    {
+        var window = GameWindow.Create(display, name, kind, title);
+        var score = window.Line("score: 0", "Score");
+        window.Hint(GameWindow.PlayAgainHint, "PlayAgain");
+        return (window.Build().GameObject, score);
     }
 
     private static GameObject Sprite(Transform parent, string name, Vector2 position, Sprite? sprite, int order)
@@ -171,8 +188,8 @@ public static class PingPongScene
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
         var screen = GameScreens.StartScreen(display);
-        GameScreens.Picture(screen.Transform, "Title", art.TryGet(PingPongArt.Title), size.X / 2, 790);
-        GameScreens.Picture(screen.Transform, "Picture", PingPongIcon.Sprite, size.X / 2, 480)!.RaycastTarget = false;
+        GameScreens.Picture(screen.Transform, "Title", art.TryGet(PingPongArt.Title), size.X / 2, StartTitleY);
+        GameScreens.Picture(screen.Transform, "Picture", PingPongIcon.Sprite, size.X / 2, StartPictureY)!.RaycastTarget = false;
         GameScreens.StartPrompt(screen, size, "UP/DOWN: paddle   A/B: serve");
         return screen;
     }

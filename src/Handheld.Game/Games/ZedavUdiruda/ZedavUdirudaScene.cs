@@ -40,22 +40,68 @@ public static class ZedavUdirudaScene
 
     public static void Build() => Build(ZedavUdirudaLevels.Names);
 
+    // The heads-up row along the display's top: a half-clear band, the hearts on the left and
+    // the score on the right, both 18 units under the top.
+    private const float HudHeight = 84, HudTop = 18;
+    private const float HeartsWidth = 400, HeartsHeight = 48, HeartPitch = 62, HeartWidth = 50, HeartHeight = 40, HeartY = 4;
+    private const float ScoreWidth = 300, ScoreHeight = 56, ScoreDrop = 52;
+
+    private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
+
     /// <summary>The game scene playing the given level scenes in order.</summary>
     public static void Build(IReadOnlyList<string> levels)
     {
         Platformer_Layers.Apply();
         var art = SpriteLibrary.Shared;
-        Sprite? Pic(string name) => art.Get(name, GameEngine.Current);
+        var cam = WorldCamera();
+        var player = BuildPlayer(art);
+        CameraRig(cam, player);
+        Pools(art);
 
-        // ---- the world's camera over the display ----
+        var display = DisplayArea();
+        var size = new Vector2(PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
+        var gameScreen = UiBuild.Fill(display, "GameScreen");
+        var (healthBar, scoreText) = HeadsUp(gameScreen.Transform, size);
+
+        var level = GameWindow.Level(display, "Level: 1");
+        // The level is gone once the game ends: the end windows stand over the game's own title picture.
+        var (victory, victoryScore) = EndWindow(display, "VictoryWindow", GameWindowKind.Win, "You Win", size, art);
+        var (gameOver, gameOverScore) = EndWindow(display, "GameOverWindow", GameWindowKind.Lose, "Game Over", size, art);
+        var startScreen = BuildStartScreen(display, size, art);
+        var paused = GameScreens.PausedWindow(display);
+        var tutorial = GameScreens.TutorialWindow(display, TutorialLines);
+
+        var controller = new GameObject("Platformer_LevelController").AddComponent<Platformer_LevelController>();
+        controller._startScreen = startScreen;
+        controller._gameScreen = gameScreen;
+        controller._pausedWindow = paused;
+        controller._tutorialWindow = tutorial;
+        controller._levelWindow = level.GameObject;
+        controller._levelText = level.Title!;
+        controller._healthBar = healthBar;
+        controller._scoreText = scoreText;
+        controller._victoryWindow = victory;
+        controller._victoryScoreText = victoryScore;
+        controller._gameOverWindow = gameOver;
+        controller._gameOverScoreText = gameOverScore;
+        controller._levels = new List<string>(levels);
+        controller._levelCompleteSoundName = ZedavUdirudaSounds.LevelComplete;
+    }
+
+    /// <summary>The world's camera, drawing into the console's display.</summary>
+    private static Camera WorldCamera()
+    {
         var camObject = new GameObject("ZedavCamera") { Tag = Camera.MainCameraTag };
         var cam = camObject.AddComponent<Camera>();
         cam.Viewport = new Rect(PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
         cam.OrthographicSize = PanelLayout.DisplayHeight / UNITS_PER_TILE / 2f;
         cam.BackgroundColor = Ground;
+        return cam;
+    }
 
-        var player = BuildPlayer(art);
-
+    /// <summary>The rig that moves the camera after the hero, kept inside the level's bounds.</summary>
+    private static void CameraRig(Camera cam, GameObject player)
+    {
         var rig = new GameObject("CameraRig");
         var virtualCamera = rig.AddComponent<VirtualCamera>();
         virtualCamera._camera = cam;
@@ -65,8 +111,11 @@ public static class ZedavUdirudaScene
         follow._virtualCamera = virtualCamera;
         var confiner = rig.AddComponent<Platformer_CameraConfiner>();
         confiner._virtualCamera = virtualCamera;
+    }
 
-        // ---- pools ----
+    /// <summary>The pools of the hero's and the foes' shots and of the bombs.</summary>
+    private static void Pools(SpriteLibrary art)
+    {
         var poolsObject = new GameObject("PoolsManager");
         var pools = poolsObject.AddComponent<PoolsManager>();
         pools.bulletParent = new GameObject("Bullets", poolsObject.Transform).Transform;
@@ -74,65 +123,42 @@ public static class ZedavUdirudaScene
         pools.bulletPrefab = BulletPrefab("HeroShot", Pic(ZedavUdirudaArt.Shot), Platformer_Layers.PlayerShot, PoolType.Bullet1, ZedavUdirudaSounds.Shot);
         pools.bullet2Prefab = BulletPrefab("FoeShot", Pic(ZedavUdirudaArt.EnemyShot), Platformer_Layers.EnemyShot, PoolType.Bullet2, ZedavUdirudaSounds.Shot);
         pools.bombPrefab = BombPrefab(art);
+    }
 
-        // ---- the display's canvas ----
+    private static Transform DisplayArea()
+    {
         var canvasObject = new GameObject("ZedavCanvas", null, isUI: true);
         canvasObject.AddComponent<Canvas>().SortOrder = SORT_ORDER;
-        var display = UiBuild.Box(canvasObject.Transform, "ZedavDisplay",
+        return UiBuild.Box(canvasObject.Transform, "ZedavDisplay",
             PanelLayout.DisplayX, PanelLayout.DisplayY, PanelLayout.DisplayWidth, PanelLayout.DisplayHeight).Transform;
-        var size = new Vector2(PanelLayout.DisplayWidth, PanelLayout.DisplayHeight);
+    }
 
-        var gameScreen = UiBuild.Fill(display, "GameScreen");
-        var hudBand = UiBuild.Box(gameScreen.Transform, "HudBand", 0, size.Y - 84, size.X, 84);
+    private static (UIHealthBar hearts, Text score) HeadsUp(Transform gameScreen, Vector2 size)
+    {
+        var hudBand = UiBuild.Box(gameScreen, "HudBand", 0, size.Y - HudHeight, size.X, HudHeight);
         UiBuild.AddImage(hudBand, new Color(Ground.R, Ground.G, Ground.B, 0.7f));
-        var barObject = UiBuild.Box(gameScreen.Transform, "HealthBar", Margin, size.Y - 18 - 48, 400, 48);
+        var barObject = UiBuild.Box(gameScreen, "HealthBar", Margin, size.Y - HudTop - HeartsHeight, HeartsWidth, HeartsHeight);
         var healthBar = barObject.AddComponent<UIHealthBar>();
         var heart = Pic(ZedavUdirudaArt.HudHeart);
         healthBar._heartPrefab = new Prefab<GameObject>("Heart", parent =>
         {
             int index = parent!.ChildCount;
-            var go = UiBuild.Box(parent, "Heart", index * 62, 4, 50, 40);
+            var go = UiBuild.Box(parent, "Heart", index * HeartPitch, HeartY, HeartWidth, HeartHeight);
             var image = go.AddComponent<Image>();
             image.Sprite = heart;
             image.RaycastTarget = false;
             return go;
         });
-        var scoreText = UiBuild.Label(gameScreen.Transform, "ScoreText", "0",
-            size.X - Margin - 300, size.Y - 18 - 52, 300, 56, PixelFont.Title, Dark, TextAlignment.MiddleRight);
+        var scoreText = UiBuild.Label(gameScreen, "ScoreText", "0",
+            size.X - Margin - ScoreWidth, size.Y - HudTop - ScoreDrop, ScoreWidth, ScoreHeight, PixelFont.Title, Dark, TextAlignment.MiddleRight);
+        return (healthBar, scoreText);
+    }
 
-        var level = GameWindow.Level(display, "Level: 1");
-        var levelWindow = level.GameObject;
-        var levelText = level.Title!;
-
-        // The level is gone once the game ends: the end windows stand over the game's own title picture.
-        var victoryWindow = GameWindow.Create(display, "VictoryWindow", GameWindowKind.Win, "You Win");
-        EndScenery(victoryWindow.Scenery(), size, art);
-        var (victory, victoryScore) = victoryWindow.EndOfRound(EndWindowY);
-
-        var overWindow = GameWindow.Create(display, "GameOverWindow", GameWindowKind.Lose, "Game Over");
-        EndScenery(overWindow.Scenery(), size, art);
-        var (gameOver, gameOverScore) = overWindow.EndOfRound(EndWindowY);
-
-        var startScreen = BuildStartScreen(display, size, art);
-
-        var paused = GameScreens.PausedWindow(display);
-        var tutorial = GameScreens.TutorialWindow(display, TutorialLines);
-
-        var controller = new GameObject("Platformer_LevelController").AddComponent<Platformer_LevelController>();
-        controller._startScreen = startScreen;
-        controller._gameScreen = gameScreen;
-        controller._pausedWindow = paused;
-        controller._tutorialWindow = tutorial;
-        controller._levelWindow = levelWindow;
-        controller._levelText = levelText;
-        controller._healthBar = healthBar;
-        controller._scoreText = scoreText;
-        controller._victoryWindow = victory;
-        controller._victoryScoreText = victoryScore;
-        controller._gameOverWindow = gameOver;
-        controller._gameOverScoreText = gameOverScore;
-        controller._levels = new List<string>(levels);
-        controller._levelCompleteSoundName = ZedavUdirudaSounds.LevelComplete;
+    private static (GameObject window, Text score) EndWindow(Transform display, string name, GameWindowKind kind, string title, Vector2 size, SpriteLibrary art)
+    {
+        var window = GameWindow.Create(display, name, kind, title);
+        EndScenery(window.Scenery(), size, art);
+        return window.EndOfRound(EndWindowY);
     }
 
     private static GameObject BuildPlayer(SpriteLibrary art)
