@@ -82,6 +82,45 @@ public class ResumeRulesTests
         Assert.Equal(settings, File.ReadAllText(Path.Combine(data, "settings.json"))); // nothing else is lost
     }
 
+    /// <summary>One press and release of a key through the device seam, as the window feeds it.</summary>
+    private static void Press(HostSession session, KeyCode key)
+    {
+        var devices = new DeviceSnapshot();
+        devices.Keys[(int)key] = true;
+        session.Step(1f / 60f, devices);
+        session.Step(1f / 60f, new DeviceSnapshot());
+        session.Step(1f / 60f, new DeviceSnapshot());
+    }
+
+    [Fact]
+    public void From_the_Resumed_window_Start_plays_on_and_a_later_pause_is_an_ordinary_one_and_Reset_leaves_to_the_menu()
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        Play(data, "MartianAssault", ResumeRuns.Script(400), 300);
+
+        using var session = Open("--headless", "--data-dir", data);
+        for (int i = 0; i < 1200 && session.Resume.Outcome is null; i++) session.Step(1f / 60f, null);
+        var manager = ApplicationManager.Instance!;
+        var title = session.Engine.Objects.FindByName("PausedWindow")!.GetComponent<UIGameWindow>()!.Title!;
+        Assert.True(manager.IsPaused);
+        Assert.Equal(LevelController.RESUMED_TITLE, title.Value);
+        float time = session.Engine.Clock.Time;
+
+        Press(session, KeyCode.Return); // Start: play on
+        Assert.False(manager.IsPaused);
+        Assert.True(session.Engine.Clock.Time > time);
+        Press(session, KeyCode.Return); // Start again: an ordinary pause
+        Assert.True(manager.IsPaused);
+        Assert.Equal("Paused", title.Value);
+
+        Press(session, KeyCode.Backspace); // Reset: to the menu, and nothing is kept
+        Assert.False(manager.InGame);
+        Assert.True(InputController.Instance!.MainMenu!.GameObject.ActiveInHierarchy);
+        session.Finish();
+        Assert.False(File.Exists(Journal(data)));
+    }
+
     // Runs that must leave nothing to resume: the game, its script, frames, and what is done before.
     public static TheoryData<string> Leavers() => ["left with Reset", "game over", "a demo", "resume turned off"];
 

@@ -117,6 +117,11 @@ public sealed class CheckersTour : GameTour<Checkers_LevelController>
     {
         UntilPlayerToMove(run);
         Move(run, (3, 3), (4, 4));
+        // The computer's turn: its name in dark ink, the arrow pointing at it.
+        var game = G(run);
+        run.Until(() => game.CurrentUser == CurrentUser.Enemy, 3, "the computer's turn");
+        run.Step(2);
+        run.Shot("Checkers-computers-turn");
         UntilPlayerToMove(run);
     }
 
@@ -184,9 +189,19 @@ public sealed class DominoesTour : GameTour<Domino_LevelController>
     {
         var game = G(run);
         // The bench's player: go, the picks, the first fitting tiles.
-        // Through the picks to a full hand, then until the player has laid a tile.
+        // Through the picks to a full hand, then until the player has laid a tile; on the way,
+        // the spread of face-down tiles with a few picked from it.
+        bool spreadShot = false;
         for (int i = 0; i < 20000 && game._playerPips.Count < Domino_LevelController.HAND_SIZE; i++)
+        {
             DominoesBench.Advance(game, run.Host);
+            if (!spreadShot && game._playerPips.Count == 3 && game.AnimationCompleted)
+            {
+                run.Step(10);
+                run.Shot("Dominoes-spread");
+                spreadShot = true;
+            }
+        }
         for (int i = 0; i < 20000 && game._playerPips.Count == Domino_LevelController.HAND_SIZE; i++)
             DominoesBench.Advance(game, run.Host);
         run.Until(() => game.CurrentUser == CurrentUser.Player && game.AnimationCompleted, 10, "the player's turn");

@@ -33,6 +33,15 @@ public abstract class GameTour
         run.Tap(KeyCode.Q); // any key closes it
         run.Step(10);
         run.Shot($"{id}-start");
+        if (Id == GameId.Snake)
+        {
+            // B on a start screen opens the game's best scores: none yet.
+            run.Tap(KeyCode.K);
+            run.Step(5);
+            run.Shot($"{id}-best-scores-empty");
+            run.Tap(KeyCode.Q);
+            run.Step(5);
+        }
         run.Tap(KeyCode.Return);
         Play(run);
         run.Shot($"{id}-play");
@@ -43,7 +52,23 @@ public abstract class GameTour
         run.Step(5);
         Lose(run);
         Win(run);
+        if (Id == GameId.Snake) FullBoard(run);
         run.LeaveToMenu();
+    }
+
+    /// <summary>The game's best scores with all ten places taken: the board filled, then B on the start screen.</summary>
+    private void FullBoard(GalleryRun run)
+    {
+        var services = GameServicesManager.Instance!;
+        for (int i = 0; i < 10; i++) services.AddScoreToLeaderboard(40 + 70 * i, Id.ToString());
+        run.LeaveToMenu();
+        run.OpenFromMenu(Id);
+        run.Step(10);
+        run.Tap(KeyCode.K);
+        run.Step(5);
+        run.Shot($"{Id}-best-scores-full");
+        run.Tap(KeyCode.Q);
+        run.Step(5);
     }
 
     /// <summary>After an end screen: back to the menu, the game opened again and started.</summary>

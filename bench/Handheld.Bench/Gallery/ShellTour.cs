@@ -50,6 +50,11 @@ public static class ShellTour
         run.Step(10);
         run.Shot("settings-switches-off");
         foreach (var line in switches) FlipLine(run, settings, line);
+        // Share: the text goes to the clipboard and a toast says so.
+        FlipLine(run, settings, "share");
+        run.Step(10);
+        run.Shot("settings-share-toast");
+        run.Seconds(4f);
         MoveTo(run, settings, "about");
         run.Tap(KeyCode.Return);
         run.Step(5);
@@ -62,6 +67,14 @@ public static class ShellTour
         run.Tap(KeyCode.Escape);
         run.Step(5);
         if (run.App.InSettings || run.App.InGame) throw new InvalidOperationException("gallery: the settings did not close onto the menu");
+
+        // Left alone, the menu plays a game as a demo, with its notice.
+        run.Until(() => run.App.IsDemo, 40, "the menu's demo");
+        run.Seconds(3f);
+        run.Shot("menu-demo");
+        run.Tap(KeyCode.Q); // any key ends it
+        run.Until(() => !run.App.IsDemo && run.Panel.MainMenu!.GameObject.ActiveSelf, 5, "the menu after the demo");
+        run.Step(10);
     }
 
     /// <summary>Moves the settings' highlight to the line of that name, wherever the list puts it.</summary>

@@ -39,20 +39,31 @@ public static class GameScreens
 
     public const string StartPromptText = "Press START to play";
 
-    /// <summary>The blinking "Press START to play" and, under it, the line of controls.</summary>
-    public static Text StartPrompt(GameObject screen, Vector2 size, string controls, float promptY = 180, float controlsY = 90)
+    /// <summary>
+    /// Where every start screen puts its lines, from the foot up: the best-score tag, the
+    /// controls, the prompt and, above the prompt, a game's one-line goal. A game's pictures
+    /// keep above <see cref="ArtFloor"/>.
+    /// </summary>
+    public const float ControlsY = 90, PromptY = 180, GoalY = 250, ArtFloor = 310;
+
+    /// <summary>The pulsing "Press START to play" and, under it, the line of controls.</summary>
+    public static Text StartPrompt(GameObject screen, Vector2 size, string controls)
     {
         var prompt = UiBuild.Label(screen.Transform, "PressStart", StartPromptText,
-            Margin, promptY, size.X - 2 * Margin, 60, PixelFont.Label, Dark);
+            Margin, PromptY, size.X - 2 * Margin, 60, PixelFont.Label, Dark);
         // It pulses between the two inks that read on the ground, never fading below them, so
         // every moment of the pulse reads. Real time, so it pulses on while the game clock is held.
         float phase = 0;
         Tween.To(() => phase, t => { phase = t; prompt.Color = Color.Lerp(Dark, Mid, t); }, 1f, 0.6f)
             .SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetTarget(prompt);
         UiBuild.Label(screen.Transform, "Controls", controls,
-            Margin, controlsY, size.X - 2 * Margin, 40, PixelFont.FinePrint, Mid);
+            Margin, ControlsY, size.X - 2 * Margin, 40, PixelFont.FinePrint, Mid);
         return prompt;
     }
+
+    /// <summary>A game's goal in one line of fine print, over the prompt.</summary>
+    public static Text Goal(GameObject screen, Vector2 size, string goal) =>
+        UiBuild.Label(screen.Transform, "Goal", goal, Margin, GoalY, size.X - 2 * Margin, 50, PixelFont.FinePrint, Mid);
 
     // ---- windows -------------------------------------------------------------------------------
 

@@ -22,7 +22,9 @@ public static class UIServicePages
     public const float TOAST_SECONDS = 2.5f;
     private const float RowHeight = 36f; // the host's line step at fine print
     private const float LeaderboardRowHeight = 56f;
-    private const float ToastHeight = 110f, ToastPadding = 16f;
+    // A line's toast is as low as it can be while clearing the hint lines that screens keep at
+    // the display's foot (they end 74 units up).
+    private const float ToastHeight = 66f, ToastPadding = 16f, ToastY = 84f;
 
     /// <summary>Opens the page of one board: its title, then rank and name, score and date of each line.</summary>
     public static GameObject ShowLeaderboard(GameEngine engine, string boardTitle, IReadOnlyList<LeaderboardEntry> entries)
@@ -143,7 +145,7 @@ public static class UIServicePages
     private static GameObject BuildToast(Transform display)
     {
         var width = DisplayLook.SizeOf(display).X;
-        var toast = UiBuild.Box(display, TOAST, 40, 40, width - 80, ToastHeight);
+        var toast = UiBuild.Box(display, TOAST, 40, ToastY, width - 80, ToastHeight);
         var face = UiBuild.AddImage(toast, DisplayLook.DarkInk, 14);
         var text = UiBuild.AddText(UiBuild.Fill(toast.Transform, "Text", ToastPadding, 8, ToastPadding, 8), "", DisplayLook.FinePrint, DisplayLook.Ground);
         var component = toast.AddComponent<UIServiceToast>();

@@ -17,6 +17,8 @@ public sealed class UIMainMenu : Behaviour
     internal Transform? _slotsParent;
     internal Image? _gameImage;
     internal Text? _bestText;
+    internal Text? _pageText;
+    private string[] _pageNames = [];
     internal int _slots_per_page;
     internal int _gameIndex;
     internal int _slotIndex;
@@ -53,6 +55,11 @@ public sealed class UIMainMenu : Behaviour
                 _slots.Add(slot);
             }
         }
+
+        // "page 1/2", written once for the run: the catalogue is fixed while the menu lives.
+        int lines = Math.Max(1, _slots_per_page), pages = (Catalogue().Count + lines - 1) / lines;
+        _pageNames = new string[Math.Max(pages, 1)];
+        for (int p = 0; p < _pageNames.Length; p++) _pageNames[p] = "page " + (p + 1) + "/" + pages;
 
         SelectedSlot = _slots.Count > 0 ? _slots[0] : null;
         SelectedSlot?.Select();
@@ -104,6 +111,12 @@ public sealed class UIMainMenu : Behaviour
             if (i >= 0 && i < games.Count) _slots[s].Show(i + 1, games[i]);
             else _slots[s].Hide();
         }
+        // Which page of the list the lines show, when it has more than one.
+        if (_pageText is null) return;
+        int page = _slots.Count == 0 ? 0 : Math.Clamp((startIndex + _slots.Count - 1) / _slots.Count, 0, _pageNames.Length - 1);
+        bool paged = _pageNames.Length > 1;
+        if (paged) _pageText.Value = _pageNames[page];
+        if (_pageText.GameObject.ActiveSelf != paged) _pageText.GameObject.SetActive(paged);
     }
 
     public void OnJoystickMoved_Received(JoystickDirection dir)

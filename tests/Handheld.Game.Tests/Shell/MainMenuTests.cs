@@ -86,6 +86,26 @@ public class MainMenuTests
         Assert.Equal(1f, bar.Color.A, 0.01f);
     }
 
+    [Theory]
+    [InlineData(9, "DDDD", "page 1/2")]
+    [InlineData(9, "DDDDD", "page 2/2")]   // Down from line 5 shows the second page
+    [InlineData(9, "DDDDDU", "page 1/2")]  // and Up from its first line the first again
+    [InlineData(14, "DDDDDDDDDD", "page 3/3")]
+    [InlineData(5, "DDDD", null)]          // one page: nothing to say
+    public void The_menu_says_which_page_of_the_list_it_shows(int games, string moves, string? said)
+    {
+        var shell = new ShellFixture(MenuFixtures.AllGames().Take(games).ToArray()).Loaded();
+        foreach (char m in moves) shell.Tap(m == 'D' ? "Down" : "Up");
+        var page = shell.Find("PageText");
+        Assert.Equal(said is not null, page.ActiveInHierarchy);
+        if (said is not null) Assert.Equal(said, page.GetComponent<Text>()!.Value);
+        // It reads, beside the picture, clear of the lines.
+        var rect = page.RectTransform!.WorldRect;
+        if (said is not null) Assert.True(PixelFont.EstimateWidth(said, page.GetComponent<Text>()!.FontSize) <= rect.Width);
+        Assert.True(rect.YMin >= shell.Find("Slots").RectTransform!.WorldRect.YMax - 0.5f);
+        Assert.False(rect.Overlaps(shell.Find("GamePictureFrame").RectTransform!.WorldRect));
+    }
+
     [Fact]
     public void Through_the_panel_Down_pages_the_menu_and_A_starts_the_game_of_the_selected_line()
     {

@@ -193,6 +193,27 @@ public class SettingsTests
     }
 
     [Fact]
+    public void The_share_toast_leaves_the_settings_lines_and_their_hint_in_sight()
+    {
+        var shell = OpenSettings();
+        HighlightLine(shell, "share");
+        shell.Tap("Start");
+        shell.Step();
+        var toast = shell.Find(UIServicePages.TOAST);
+        Assert.True(toast.ActiveInHierarchy);
+        var over = toast.RectTransform!.WorldRect;
+        foreach (var text in Screen(shell).GameObject.GetComponentsInChildren<Text>())
+        {
+            if (string.IsNullOrWhiteSpace(text.Value)) continue;
+            var r = text.RectTransform!.WorldRect;
+            // The letters' own height, not the box around them: a line's ink and its descenders.
+            float middle = r.Center.Y, half = text.FontSize * 0.6f;
+            bool covered = r.XMin < over.XMax && over.XMin < r.XMax && middle - half < over.YMax && over.YMin < middle + half;
+            Assert.False(covered, $"the toast covers '{text.Value}'");
+        }
+    }
+
+    [Fact]
     public void Share_puts_the_share_text_on_the_clipboard_with_an_empty_subject()
     {
         var shell = OpenSettings();

@@ -47,7 +47,7 @@ public static class CheckersScene
     // The start screen, from the display's top: the title, the two faces either side of "vs",
     // then a row of men (the middle one crowned), the prompt and the goal.
     private const float TitleBelowTop = 150, FacesBelowTop = 390, VersusBelowTop = 420, FacesApart = 230;
-    private const float MenRowY = 362, MenGap = 30, PromptY = 230, ControlsY = 140, GoalY = 85;
+    private const float MenRowY = 362, MenGap = 30;
 
     private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
 
@@ -255,8 +255,8 @@ public static class CheckersScene
                 Picture(UiBuild.Centered(man.Transform, "Crown", piece / 2, piece / 2 + CheckersArt.Scale / 2f,
                     CheckersArt.CrownWidth * CheckersArt.Scale, CheckersArt.CrownHeight * CheckersArt.Scale), Pic(CheckersArt.Crown));
         }
-        GameScreens.StartPrompt(start, new Vector2(w, h), "JOYSTICK: move   A: pick / move   B: drop", promptY: PromptY, controlsY: ControlsY);
-        UiBuild.Label(start.Transform, "Goal", "Take every piece to win the round", 0, GoalY, w, 50, PixelFont.FinePrint, Mid);
+        GameScreens.StartPrompt(start, new Vector2(w, h), "JOYSTICK: move   A: pick / move   B: drop");
+        GameScreens.Goal(start, new Vector2(w, h), "Take every piece to win the round");
         return start;
     }
 

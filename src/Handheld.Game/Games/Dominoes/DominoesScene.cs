@@ -52,7 +52,6 @@ public static class DominoesScene
 
     // The start screen, from the display's top: title and subtitle, then a bent line of tiles.
     private const float TitleBelowTop = 150, SubtitleBelowTop = 210, PictureY = 330, PictureHeight = 300;
-    private const float PromptY = 220, ControlsY = 140, GoalY = 85;
 
     private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
 
@@ -250,8 +249,8 @@ public static class DominoesScene
             StaticTile(picture.Transform, a, b, x, y, angle, amounts, Pic(DominoesArt.Face));
         StaticTile(picture.Transform, 0, 0, 740, 150, 0, amounts, Pic(DominoesArt.Back), back: true);
         StaticTile(picture.Transform, 0, 0, 760, 90, 0, amounts, Pic(DominoesArt.Back), back: true);
-        GameScreens.StartPrompt(start, new Vector2(w, h), "JOYSTICK: move   A: choose   B: back", promptY: PromptY, controlsY: ControlsY);
-        UiBuild.Label(st, "Goal", "Lay all your tiles first", 0, GoalY, w, 50, PixelFont.FinePrint, Mid);
+        GameScreens.StartPrompt(start, new Vector2(w, h), "JOYSTICK: move   A: choose   B: back");
+        GameScreens.Goal(start, new Vector2(w, h), "Lay all your tiles first");
         return start;
     }
 

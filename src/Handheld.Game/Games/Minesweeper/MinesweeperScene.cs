@@ -35,7 +35,6 @@ public static class MinesweeperScene
     // The start screen, from the display's top: the title, a row of the field's tiles, then three
     // turning bombs, the prompt and the goal.
     private const float TitleBelowTop = 150, TilesBelowTop = 300, BombsY = 470, BombsApart = 240;
-    private const float PromptY = 250, ControlsY = 150, GoalY = 95;
 
     private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
 
@@ -183,8 +182,8 @@ public static class MinesweeperScene
             image.RaycastTarget = false;
             animation._bombs.Add(image);
         }
-        GameScreens.StartPrompt(start, new System.Numerics.Vector2(w, h), "JOYSTICK: move   A: open   B: flag", promptY: PromptY, controlsY: ControlsY);
-        UiBuild.Label(start.Transform, "Goal", "Clear 10 fields to win", 0, GoalY, w, 50, PixelFont.FinePrint, Mid);
+        GameScreens.StartPrompt(start, new System.Numerics.Vector2(w, h), "JOYSTICK: move   A: open   B: flag");
+        GameScreens.Goal(start, new System.Numerics.Vector2(w, h), "Clear 10 fields to win");
         return start;
     }
 

@@ -275,7 +275,7 @@ public static class ZedavUdirudaScene
         var screen = GameScreens.StartScreen(display, opaque: true);
         GameScreens.Picture(screen.Transform, "Title", art.Get(ZedavUdirudaArt.Title), size.X / 2, 760);
         GameScreens.Picture(screen.Transform, "Picture", ZedavUdirudaIcon.Sprite, size.X / 2, 470);
-        GameScreens.StartPrompt(screen, size, "A: jump   B: shoot   RESET: leave", promptY: 170);
+        GameScreens.StartPrompt(screen, size, "A: jump   B: shoot   RESET: leave");
         return screen;
     }
 

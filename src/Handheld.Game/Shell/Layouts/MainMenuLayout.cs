@@ -37,6 +37,12 @@ public static class MainMenuLayout
         menu._bestText = UiBuild.AddText(UiBuild.Fill(tag.Transform, "Text", 8, 0, 8, 0), "", DisplayLook.FinePrint, DisplayLook.Ground);
         tag.SetActive(false);
 
+        // Which page of the list is shown, in the band's lower right corner beside the picture.
+        float pageX = size.X / 2 + pictureSize.X / 2 + 4 + 12;
+        menu._pageText = UiBuild.Label(go.Transform, "PageText", "", pageX, size.Y - band + 14, size.X - DisplayLook.Margin - pageX, 40,
+            DisplayLook.FinePrint, DisplayLook.DarkInk, TextAlignment.MiddleRight);
+        menu._pageText.GameObject.SetActive(false);
+
         var slots = UiBuild.Box(go.Transform, "Slots", 0, 0, size.X, size.Y - band);
         var grid = slots.AddComponent<GridLayoutGroup>();
         grid.Constraint = GridConstraint.FixedColumnCount;

@@ -5,7 +5,7 @@ namespace Handheld.Game.Shell.Resume;
 
 /// <summary>
 /// A fingerprint of what a game's scenes show: every object active in them, in hierarchy order,
-/// with its name, place and text. Two runs that reached the same state give the same number;
+/// with its name, place, text and picture. Two runs that reached the same state give the same number;
 /// a resumed run that came out elsewhere almost surely does not. The shell's own scenes are left
 /// out: the menu under a game need not be the same for the game to be.
 /// </summary>
@@ -38,6 +38,7 @@ public static class GameStateHash
         h = Mix(h, BitConverter.SingleToUInt32Bits(p.Y));
         h = Mix(h, BitConverter.SingleToUInt32Bits(t.LocalRotation));
         if (go.GetComponent<Text>() is { } text) h = Mix(h, text.Value);
+        if (go.GetComponent<SpriteRenderer>() is { } sprite) h = Mix(h, sprite.Sprite?.Name);
         for (int i = 0; i < t.ChildCount; i++) h = Walk(h, t.GetChild(i));
         return Mix(h, 0xFFu); // closes the object, so a child and a sibling differ
     }
