@@ -95,7 +95,7 @@ public sealed class HostSession : IDisposable
         // Pictures and sounds are made on other threads while the window opens and the loading
         // screen runs; the first frame makes only what it shows (or waits for the one picture
         // another thread is making), and everything is made long before the loading screen ends.
-        _contentBuild = ContentBuild.StartInBackground(game);
+        _contentBuild = ContentBuild.StartInBackground(game, _firstFrame.Task);
         Engine = new GameEngine(new EngineOptions
         {
             Seed = Options.Seed ?? Environment.TickCount,
@@ -111,12 +111,17 @@ public sealed class HostSession : IDisposable
     }
 
     private Task? _contentBuild;
+    private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>Whether every picture and sound has been made (they are made on other threads from the start).</summary>
     public bool ContentReady => _contentBuild is null || _contentBuild.IsCompleted;
 
-    /// <summary>Waits until every picture and sound has been made.</summary>
-    public void WaitForContent() => _contentBuild?.Wait();
+    /// <summary>Waits until every picture and sound has been made (the part kept for after the first frame starts now).</summary>
+    public void WaitForContent()
+    {
+        _firstFrame.TrySetResult();
+        _contentBuild?.Wait();
+    }
 
     /// <summary>Runs one frame: this frame's input (devices may be null), then the engine's step.</summary>
     public void Step(float delta, DeviceSnapshot? devices)
@@ -126,6 +131,9 @@ public sealed class HostSession : IDisposable
         Engine.Step(delta);
         Resume.AfterFrame();
         Frame++;
+        // The first frame has what it shows: the rest may be made now (its picture is drawn
+        // next, from what is made already).
+        if (Frame == 1) _firstFrame.TrySetResult();
         // A builder that failed in the background fails again, in the frame that asks for its
         // picture or sound; the log says so once here, on the engine's thread.
         if (_contentBuild is { IsFaulted: true } failed)

@@ -6,35 +6,45 @@ using Handheld.Game.Synth;
 namespace Handheld.Game.Games;
 
 /// <summary>
-/// Makes every picture and sound the console ships while the first frames run, on other
-/// threads: the loading screen does not wait for a game's art or a tune it does not show.
-/// Whatever a frame asks for before it is made is made then (or waited for, when another thread
-/// is making it), so nothing is ever missing; by the time the loading screen has gone,
-/// everything is made. Making it leaves a good deal of scratch memory behind, so the heap is
-/// compacted once when all is made.
+/// Makes every picture and sound the console ships on other threads, in two parts. While the
+/// window opens: the console's own pictures (its body in both themes, the panel, the display,
+/// the menu's game pictures), which the first frame shows or lays out. Once the first frame has
+/// been drawn: the games' pictures and every sound, so that nothing competes with the first
+/// frame for the processor. Whatever a frame asks for before it is made is made then (or waited
+/// for, when another thread is making it), so nothing is ever missing; long before the loading
+/// screen has gone, everything is made. Making it leaves a good deal of scratch memory behind,
+/// so the heap is compacted once when all is made.
 /// </summary>
 public static class ContentBuild
 {
-    /// <summary>Starts making everything; the game asked for on the command line (if any) has its tune made first.</summary>
-    public static Task StartInBackground(GameId? first = null) => Task.Run(() =>
+    /// <summary>Sounds made at once, at most: each is megabytes of scratch while it renders.</summary>
+    private const int SoundsAtOnce = 4;
+
+    /// <summary>
+    /// Starts making everything: the console's own pictures now, the rest once
+    /// <paramref name="firstFrame"/> has completed (at once when none is given). The game asked
+    /// for on the command line (if any) has its tune made first.
+    /// </summary>
+    public static Task StartInBackground(GameId? first = null, Task? firstFrame = null)
     {
-        var clips = ClipLibrary.Shared;
-        Task.WaitAll(
-            Task.Run(() =>
-            {
-                // The console's body and its menu first: the first frames show them.
-                ThemeArt.Both();
-                GameCatalogue.Installed();
-            }),
-            Task.Run(SpriteLibrary.Shared.BuildAll),
-            Task.Run(() =>
-            {
-                if (first is GameId game && MusicOf(game) is string music) clips.Get(music);
-                clips.Get(ShellSounds.MenuMusic);
-                clips.BuildAll();
-            }));
-        CompactHeap();
-    });
+        var shell = Task.WhenAll(
+            Task.Run(ThemeArt.Both),
+            Task.Run(() => GameCatalogue.Installed()),
+            Task.Run(BuildShellPictures));
+        return Task.WhenAll(shell, firstFrame ?? Task.CompletedTask).ContinueWith(_ =>
+        {
+            var clips = ClipLibrary.Shared;
+            Task.WaitAll(
+                Task.Run(SpriteLibrary.Shared.BuildAll),
+                Task.Run(() =>
+                {
+                    if (first is GameId game && MusicOf(game) is string music) clips.Get(music);
+                    clips.Get(ShellSounds.MenuMusic);
+                    clips.BuildAll(SoundsAtOnce);
+                }));
+            CompactHeap();
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
 
     /// <summary>Makes everything now, on this thread and the pool, and returns when all is made.</summary>
     public static void BuildAll() => StartInBackground().GetAwaiter().GetResult();
@@ -44,6 +54,14 @@ public static class ContentBuild
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    // The pictures the console registers for itself (its panel and display), made in the shared library.
+    private static void BuildShellPictures()
+    {
+        var names = new SpriteLibrary();
+        GameContent.RegisterShellPictures(names);
+        foreach (var name in names.Names) SpriteLibrary.Shared.TryGet(name);
     }
 
     private static string? MusicOf(GameId game)

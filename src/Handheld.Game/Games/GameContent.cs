@@ -12,9 +12,15 @@ public static class GameContent
 {
     public static void RegisterPictures(SpriteLibrary library)
     {
+        RegisterShellPictures(library);
+        foreach (var game in GameCatalogue.Games) game.RegisterPictures(library);
+    }
+
+    /// <summary>The console's own pictures: its panel and display, which the first frame shows.</summary>
+    public static void RegisterShellPictures(SpriteLibrary library)
+    {
         ConsoleArt.RegisterAll(library);
         DisplayArt.RegisterAll(library);
-        foreach (var game in GameCatalogue.Games) game.RegisterPictures(library);
     }
 
     public static void RegisterSounds(ClipLibrary library)

@@ -68,9 +68,18 @@ public sealed class SpriteLibrary
         return s;
     }
 
-    /// <summary>Builds every registered sprite now, so that no picture is made mid-game.</summary>
+    /// <summary>
+    /// Builds every registered sprite now, side by side, in the order they were registered (the
+    /// console's own pictures first, which the first frames show), so that no picture is made mid-game.
+    /// </summary>
     public void BuildAll()
     {
-        foreach (var name in Names) TryGet(name);
+        Lazy<Sprite>[] entries;
+        lock (_lock)
+        {
+            entries = new Lazy<Sprite>[_entries.Count];
+            _entries.Values.CopyTo(entries, 0);
+        }
+        Parallel.For(0, entries.Length, new ParallelOptions { MaxDegreeOfParallelism = 2 }, i => _ = entries[i].Value);
     }
 }

@@ -126,12 +126,12 @@ public sealed class ClipLibrary
         return clip is not null;
     }
 
-    /// <summary>Builds every clip not yet built, in parallel; returns them in registration order.</summary>
-    public AudioClip[] BuildAll()
+    /// <summary>Builds every clip not yet built, in parallel (at most <paramref name="atOnce"/> at a time when it is positive); returns them in registration order.</summary>
+    public AudioClip[] BuildAll(int atOnce = -1)
     {
         var names = Names;
         var clips = new AudioClip[names.Count];
-        Parallel.For(0, names.Count, i => clips[i] = _clips[names[i]].Value);
+        Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = atOnce }, i => clips[i] = _clips[names[i]].Value);
         return clips;
     }
 }
