@@ -40,9 +40,7 @@ public static class FatalBattleScene
 
     private const float Margin = 24f;
     private static Color Ground => Color.FromHex("#C4CFA1");
-    private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => Color.FromHex("#1F2A1F");
-    private static Color Accent => Color.FromHex("#B5472F");
 
     /// <summary>Where the craft starts each level: low in the view, in the middle.</summary>
     private const float PlayerStartY = -6.5f;

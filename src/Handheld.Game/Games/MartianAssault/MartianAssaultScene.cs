@@ -31,9 +31,7 @@ public static class MartianAssaultScene
 
     private const float Margin = 24f;
     private static Color Ground => Color.FromHex("#C4CFA1");
-    private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => Color.FromHex("#1F2A1F");
-    private static Color Accent => Color.FromHex("#B5472F");
 
     public static void Build()
     {

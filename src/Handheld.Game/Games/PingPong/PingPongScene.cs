@@ -30,10 +30,7 @@ public static class PingPongScene
     public const float GOAL_X = 6.25f;
 
     private const float Unit = 1f / PingPongArt.PixelsPerUnit;
-    private static Color Light => DisplayPalette.LightInk.ToColor();
-    private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => DisplayPalette.DarkInk.ToColor();
-    private static Color Accent => DisplayPalette.Accent.ToColor();
 
     // The scores stand under the top edge, one over each half of the field.
     private const float ScoreBelowEdge = 30, ScoreHeight = 80, ScoreWidth = 300;

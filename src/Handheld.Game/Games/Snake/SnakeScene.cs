@@ -19,9 +19,7 @@ public static class SnakeScene
     public const int SORT_ORDER = 0;
 
     private const float Margin = 24f;
-    private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => Color.FromHex("#1F2A1F");
-    private static Color Accent => Color.FromHex("#B5472F");
 
     public static void Build() => Build(new Vector2(PanelLayout.DisplayWidth, PanelLayout.DisplayHeight));
 

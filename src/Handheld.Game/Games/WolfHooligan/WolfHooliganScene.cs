@@ -28,10 +28,7 @@ public static class WolfHooliganScene
     /// <summary>Where a left chute's broken egg lands, and how far its chick runs each frame.</summary>
     public const float BrokenY = 110f, HighBrokenX = 190f, LowBrokenX = 290f, ChickStride = -40f;
 
-    private static Color Ground => DisplayPalette.Ground.ToColor();
-    private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => DisplayPalette.DarkInk.ToColor();
-    private static Color Accent => DisplayPalette.Accent.ToColor();
 
     /// <summary>The order in which the dispenser offers the chutes eggs.</summary>
     public static readonly WolfPoint[] RoadOrder = { WolfPoint.LeftUp, WolfPoint.RightUp, WolfPoint.LeftDown, WolfPoint.RightDown };
