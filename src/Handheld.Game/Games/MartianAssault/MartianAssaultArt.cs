@@ -24,6 +24,18 @@ public static class MartianAssaultArt
     public const string Rocket = "MartianAssault/Rocket";
     public const string Bomb = "MartianAssault/Bomb";
     public const string Bullet = "MartianAssault/Bullet";
+
+    /// <summary>The directions the gunner's shots fly in, degrees: forward and up, facing right or left.</summary>
+    public static readonly float[] ShotAngles =
+        [MartianAssaultGunnerView.AIM_FORWARD, MartianAssaultGunnerView.AIM_UP, 180f - MartianAssaultGunnerView.AIM_FORWARD];
+
+    /// <summary>The shot's picture drawn turned to <paramref name="degrees"/> (one of <see cref="ShotAngles"/>).</summary>
+    public static string ShotAt(float degrees) => degrees switch
+    {
+        MartianAssaultGunnerView.AIM_UP => "MartianAssault/ShotUp",
+        < MartianAssaultGunnerView.AIM_UP => "MartianAssault/ShotRight",
+        _ => "MartianAssault/ShotLeft",
+    };
     public const string Ground = "MartianAssault/Ground";
     public const string Star = "MartianAssault/Star";
     public const string DeathLine = "MartianAssault/DeathLine";
@@ -52,6 +64,14 @@ public static class MartianAssaultArt
         library.Register(Rocket, () => World(Rocket, RocketRows));
         library.Register(Bomb, () => World(Bomb, BombRows));
         library.Register(Bullet, () => World(Bullet, BulletRows));
+        // The gunner's shot at each of its flying angles, turned as a picture at its own pixel
+        // scale, so a shot is never turned on screen and keeps to the grid.
+        foreach (float angle in ShotAngles)
+        {
+            string name = ShotAt(angle);
+            float a = angle;
+            library.Register(name, () => TurnedShot(name, a));
+        }
         library.Register(Star, () => World(Star, new[] { "m" }));
         library.Register(Ground, () => WorldCanvas(Ground, GroundCanvas()));
         library.Register(DeathLine, () => WorldCanvas(DeathLine, DeathLineCanvas()));
@@ -99,6 +119,13 @@ public static class MartianAssaultArt
 
     private static Sprite World(string name, IReadOnlyList<string> rows, Vector2? pivot = null) =>
         WorldCanvas(name, CharGrid.ToCanvas(rows, DisplayPalette.CharMap), pivot);
+
+    private static Sprite TurnedShot(string name, float degrees)
+    {
+        var rows = CharGrid.ToCanvas(BulletRows, DisplayPalette.CharMap);
+        var turned = rows.Turned(degrees, new Vector2(rows.Width / 2f, rows.Height / 2f), out var pivot);
+        return WorldCanvas(name, turned, pivot);
+    }
 
     private static Sprite TurnedBarrel(string name, float degrees)
     {

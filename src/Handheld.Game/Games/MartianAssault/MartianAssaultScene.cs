@@ -268,7 +268,8 @@ public static class MartianAssaultScene
         rb.FreezeRotation = true;
         rb.BodyType = RigidbodyType2D.Kinematic;
         var box = go.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(0.4f, 0.2f);
+        // Square: the shot flies unturned whichever way it goes (its picture is drawn turned).
+        box.Size = new Vector2(0.3f, 0.3f);
         box.IsTrigger = true;
         var rend = go.AddComponent<SpriteRenderer>();
         rend.Sprite = art.Get(MartianAssaultArt.Bullet);
