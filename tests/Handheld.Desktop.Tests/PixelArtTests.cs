@@ -109,3 +109,55 @@ public sealed class PixelArtTests
         return n == 0 ? 0 : sum / n;
     }
 }
+
+public sealed class QuarterTurnDrawingTests
+{
+    /// <summary>Boxes turned by quarter turns about their pivot, drawn into targets of whole and half scale.</summary>
+    public static TheoryData<float, float, float, float, float, float, int, float> Boxes => new()
+    {
+        // A tile 115 × 60 about its middle, standing (one quarter) and upside down (two): half-unit corners.
+        { 500, 500, 115, 60, 57.5f, 30, 1, 1 },
+        { 500, 500, 115, 60, 57.5f, 30, 3, 1 },
+        { 500.5f, 300, 115, 60, 57.5f, 30, 2, 1 },
+        // The same at half scale, where a whole target pixel is two canvas units.
+        { 501, 500, 115, 60, 57.5f, 30, 1, 0.5f },
+        // A picture turned about a corner-ish pivot, already on the grid: it stays where it is.
+        { 200, 200, 40, 20, 0, 0, 1, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void A_quarter_turned_picture_starts_on_a_whole_target_pixel_and_moves_under_half_a_pixel(
+        float x, float y, float w, float h, float ox, float oy, int quarters, float scale)
+    {
+        var at = new System.Numerics.Vector2(x, y);
+        var origin = new System.Numerics.Vector2(ox, oy);
+        var moved = DrawListRenderer.QuarterTurnOnGrid(at, w, h, origin, quarters, scale, scale);
+        // The turned box's corners, in drawing space (y down, so a counter-clockwise turn is clockwise).
+        float rad = -quarters * MathF.PI / 2, cos = MathF.Round(MathF.Cos(rad)), sin = MathF.Round(MathF.Sin(rad));
+        float left = float.MaxValue, top = float.MaxValue;
+        foreach (var (dx, dy) in new[] { (-ox, -oy), (w - ox, -oy), (-ox, h - oy), (w - ox, h - oy) })
+        {
+            left = MathF.Min(left, moved.X + dx * cos - dy * sin);
+            top = MathF.Min(top, moved.Y + dx * sin + dy * cos);
+        }
+        Assert.Equal(MathF.Round(left * scale), left * scale, 3);
+        Assert.Equal(MathF.Round(top * scale), top * scale, 3);
+        Assert.InRange(MathF.Abs(moved.X - x) * scale, 0, 0.5f);
+        Assert.InRange(MathF.Abs(moved.Y - y) * scale, 0, 0.5f);
+        if (ox == 0 && oy == 0) Assert.Equal(at, moved);
+    }
+
+    [Theory]
+    [InlineData(90f, true, 1)]
+    [InlineData(-90f, true, 3)]
+    [InlineData(180.00001f, true, 2)]
+    [InlineData(450f, true, 1)]
+    [InlineData(30f, false, 0)]
+    [InlineData(89.5f, false, 1)]
+    public void Quarter_turns_are_told_from_other_angles(float degrees, bool quarter, int quarters)
+    {
+        Assert.Equal(quarter, DrawListRenderer.QuarterTurns(degrees, out int q));
+        Assert.Equal(quarters, q);
+    }
+}

@@ -261,9 +261,46 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
         var r = sprite.Region;
         bool flipX = c.FlipX ^ mx, flipY = c.FlipY ^ my;
         if (c.Rotation == 0 && DrawTrimmed(gpu, r, at.X - origin.X, at.Y - origin.Y, w, h, flipX, flipY, ToRl(c.Color))) return;
+        float rotation = c.Rotation;
+        if (rotation != 0 && QuarterTurns(rotation, out int quarters))
+        {
+            rotation = quarters * 90;
+            at = QuarterTurnOnGrid(at, w, h, origin, quarters, _sx, _sy);
+        }
         // Texture rows go up bottom row first, so an unflipped sprite reads its region upside down.
         var source = new Rectangle(r.X, r.Y, flipX ? -r.Width : r.Width, flipY ? r.Height : -r.Height);
-        Raylib.DrawTexturePro(gpu, source, new Rectangle(at.X, at.Y, w, h), origin, -c.Rotation, ToRl(c.Color));
+        Raylib.DrawTexturePro(gpu, source, new Rectangle(at.X, at.Y, w, h), origin, -rotation, ToRl(c.Color));
+    }
+
+    /// <summary>Whether a turn is a whole number of quarter turns (0 to 3 of them, counter-clockwise).</summary>
+    internal static bool QuarterTurns(float degrees, out int quarters)
+    {
+        float turns = degrees / 90f;
+        float nearest = MathF.Round(turns);
+        quarters = ((int)nearest % 4 + 4) % 4;
+        return MathF.Abs(turns - nearest) < 1e-4f;
+    }
+
+    /// <summary>
+    /// The pivot of a picture turned by quarter turns, moved by less than half a pixel so that the
+    /// turned box starts on a whole target pixel. A picture turned a quarter is still a picture on
+    /// the grid, but a box of odd half-size turned about its centre has its texel edges through
+    /// the pixels' centres, and the turn's rounding then picks a texel one way here and the other
+    /// way there: lines jog by a pixel and outlines stair.
+    /// </summary>
+    internal static Vector2 QuarterTurnOnGrid(Vector2 at, float w, float h, Vector2 origin, int quarters, float sx, float sy)
+    {
+        // Drawing space is y down, so a counter-clockwise turn on the canvas is clockwise here.
+        var (cos, sin) = quarters switch { 1 => (0f, -1f), 2 => (-1f, 0f), 3 => (0f, 1f), _ => (1f, 0f) };
+        float minX = float.MaxValue, minY = float.MaxValue;
+        for (int k = 0; k < 4; k++)
+        {
+            float dx = (k & 1) == 0 ? -origin.X : w - origin.X, dy = (k & 2) == 0 ? -origin.Y : h - origin.Y;
+            minX = MathF.Min(minX, dx * cos - dy * sin);
+            minY = MathF.Min(minY, dx * sin + dy * cos);
+        }
+        float left = at.X + minX, top = at.Y + minY;
+        return new Vector2(at.X + Snap(left, sx) - left, at.Y + Snap(top, sy) - top);
     }
 
     /// <summary>

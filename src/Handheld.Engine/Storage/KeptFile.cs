@@ -138,7 +138,7 @@ public sealed class KeptFile<T> : IKeptFile where T : class
         // What the file holds now: another instance may have written it since, or it may be readable again.
         var now = Read(FilePath);
         T merged;
-        bool rotate = false;
+        bool rotate = false, runsOwn = false;
         switch (now.Status)
         {
             case Status.Unreadable:
@@ -160,7 +160,10 @@ public sealed class KeptFile<T> : IKeptFile where T : class
                 merged = FromBackup(quiet: true) ?? _shape.Empty();
                 break;
             default:
-                merged = _unreadable is null && _record is not null ? Fresh(_record) : (FromBackup(quiet: true) ?? _shape.Empty());
+                // No file: the run's own record (changes and all) is what it holds, unless the run
+                // never could read one, when the backup is the base the changes go over.
+                runsOwn = _unreadable is null && _record is not null;
+                merged = runsOwn ? Fresh(_record!) : (FromBackup(quiet: true) ?? _shape.Empty());
                 break;
         }
         if (_unreadable is not null)
@@ -168,8 +171,8 @@ public sealed class KeptFile<T> : IKeptFile where T : class
             _log.Info($"{Label}: {FilePath} can be read again; this run's changes are laid over what it holds.");
             _unreadable = null;
         }
-        // A missing file takes the run's record as it is; a file read now takes this run's changes on top.
-        if (now.Status != Status.Missing || _record is null)
+        // A record read now takes this run's changes on top; the run's own has them already.
+        if (!runsOwn)
             foreach (var (_, change) in _pending) change(merged);
 
         string target = FilePath, temporary = FilePath + ".tmp";

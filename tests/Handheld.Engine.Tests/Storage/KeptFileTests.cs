@@ -84,6 +84,21 @@ public class KeptFileTests
         Assert.Equal((10, 3, 4), Counts(Tally.Open(folder.Start(), folder), "a", "c", "d"));
     }
 
+    [Fact]
+    public void Changes_made_while_the_file_could_not_be_read_go_over_the_backup_once_it_is_gone()
+    {
+        using var folder = new StoreFolder();
+        folder.Write("tally.json.bak", Good);
+        string path = Path.Combine(folder.Path, "tally.json");
+        Directory.CreateDirectory(path);
+        var file = Tally.Open(folder.Start(), folder);
+        Assert.False(file.Change("c", t => t.Add("c", 3)));
+
+        Directory.Delete(path);
+        Assert.True(file.Change("d", t => t.Add("d", 4)));
+        Assert.Equal((1, 3, 4), Counts(Tally.Open(folder.Start(), folder), "a", "c", "d"));
+    }
+
     [Theory]
     [InlineData("folder")]
     [InlineData("dangling link")]

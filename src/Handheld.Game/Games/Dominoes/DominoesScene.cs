@@ -51,7 +51,7 @@ public static class DominoesScene
     private const float HintHeight = 50, HintGoDrop = 80, HintHomeDrop = 140, HintScoreDrop = 200;
 
     // The start screen, from the display's top: title and subtitle, then a bent line of tiles.
-    private const float TitleBelowTop = 150, SubtitleBelowTop = 210, PictureY = 330, PictureHeight = 300;
+    private const float SubtitleBelowTop = 240, PictureY = 330, PictureHeight = 300;
 
     private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
 
@@ -139,6 +139,9 @@ public static class DominoesScene
         UiBuild.AddImage(UiBuild.Fill(felt.Transform, "TableEdge", -Frame, -Frame, -Frame, -Frame), Mid, 14);
         UiBuild.AddImage(UiBuild.Fill(felt.Transform, "TableFelt"), Light, 8);
         float tcx = TableX + TableW / 2, tcy = TableY + TableH / 2;
+        // The end markers lie under the laid tiles: a marker shares its edge with the tile before
+        // it, and that tile's outline is drawn whole over the marker's dashes.
+        var slots = UiBuild.Centered(gt, "FreeSlots", tcx, tcy, TableW, TableH);
         var desk = UiBuild.Centered(gt, "Desk", tcx, tcy, TableW, TableH);
         var spread = UiBuild.Centered(gt, "PipesSelection", tcx, tcy, SpreadSize, SpreadSize);
         // Cells keep a tile's own size; the spacing makes up the pitch.
@@ -149,7 +152,6 @@ public static class DominoesScene
         spreadGrid.ConstraintCount = 7;
         spreadGrid.ChildAlignment = TextAlignment.MiddleCenter;
 
-        var slots = UiBuild.Centered(gt, "FreeSlots", tcx, tcy, TableW, TableH);
         var left = Marker(slots.Transform, "LeftFreeSlot", TableW / 2 - FirstStep, TableH / 2, 0, true, amounts, Pic(DominoesArt.Marker));
         var right = Marker(slots.Transform, "RightFreeSlot", TableW / 2 + FirstStep, TableH / 2, 180, false, amounts, Pic(DominoesArt.Marker));
         // The opening place is no end: the cursor never stands on it.
@@ -234,7 +236,7 @@ public static class DominoesScene
         float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
         var start = UiBuild.Fill(display, "StartScreen");
         var st = start.Transform;
-        UiBuild.Label(st, "Title", "DOMINOES", 0, h - Margin - TitleBelowTop, w, 100, PixelFont.Title, Ink);
+        GameScreens.Title(start, new Vector2(w, h), "DOMINOES");
         UiBuild.Label(st, "Subtitle", "block game, double-six set", 0, h - Margin - SubtitleBelowTop, w, 50, PixelFont.FinePrint, Mid);
         // A short bent line of tiles, as it lies at the table's edge.
         var picture = UiBuild.Box(st, "Picture", 0, PictureY, w, PictureHeight);

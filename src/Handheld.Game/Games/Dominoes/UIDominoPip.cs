@@ -24,6 +24,9 @@ public sealed class UIDominoPip : Behaviour
     // One kept move and one kept turn serve every flight of the tile; the turn is made first,
     // so it has reached its end in the same step before the move's arrival runs.
     private Tweener? _turn, _move;
+    // The turn runs smoothly here and the tile shows the nearest quarter of it: a tile's picture
+    // turned a quarter is the same pixel art, where one drawn at 30° would break its grid.
+    private float _turning, _turnEnd;
     private Transform? _arrivalParent;
     private Action<UIDominoPip>? _onArrive;
     private Action? _arrived;
@@ -73,10 +76,21 @@ public sealed class UIDominoPip : Behaviour
     private void MakeFlight()
     {
         var tr = RectTransform;
-        _turn = tr.DORotate(tr.Rotation, MOVE_TIME).SetUpdate(UpdateClock.Real).SetAutoKill(false).Pause();
+        _turning = tr.Rotation;
+        _turn = Tween.To(() => _turning, ShowTurn, tr.Rotation, MOVE_TIME).SetTarget(tr)
+            .SetUpdate(UpdateClock.Real).SetAutoKill(false).Pause();
         _move = tr.DOMove(tr.Position, MOVE_TIME).SetUpdate(UpdateClock.Real).SetAutoKill(false)
             .OnComplete(_arrived ??= Arrived).Pause();
     }
+
+    private void ShowTurn(float degrees)
+    {
+        _turning = degrees;
+        RectTransform.Rotation = QuarterOf(degrees);
+    }
+
+    /// <summary>The quarter turn nearest to an angle, in degrees.</summary>
+    public static float QuarterOf(float degrees) => MathF.Round(degrees / 90f) * 90f;
 
     /// <summary>Face up.</summary>
     public void Open() => _backSide?.SetActive(false);
@@ -87,7 +101,7 @@ public sealed class UIDominoPip : Behaviour
     /// <summary>
     /// The animated move: lifted to the top of the tree (drawn above everything while it flies),
     /// 0.5 s of real time to the position and, at the same time, the shorter way round to the
-    /// angle; on arrival it joins the parent as its first element and <paramref name="onArrive"/>
+    /// angle, shown a quarter turn at a time; on arrival it joins the parent as its first element and <paramref name="onArrive"/>
     /// runs with the tile. A flight under way is dropped for the new one.
     /// </summary>
     public void MoveTo(Vector2 pos, float angle, Transform parent, Action<UIDominoPip>? onArrive)
@@ -104,7 +118,11 @@ public sealed class UIDominoPip : Behaviour
         }
         _arrivalParent = parent;
         _onArrive = onArrive;
-        _turn!.ChangeEndValue(angle).Restart();
+        // The shorter way round, from where the tile stands now.
+        _turning = tr.Rotation;
+        _turnEnd = angle;
+        float delta = ((angle - _turning) % 360f + 540f) % 360f - 180f;
+        _turn!.ChangeEndValue(_turning + delta).Restart();
         _move!.ChangeEndValue(pos).Restart();
     }
 
@@ -113,6 +131,7 @@ public sealed class UIDominoPip : Behaviour
         var onArrive = _onArrive;
         _onArrive = null;
         _turn.Complete(); // already at its end: the same length on the same clock
+        RectTransform.Rotation = _turnEnd;
         if (_arrivalParent is not null) Settle(_arrivalParent);
         onArrive?.Invoke(this);
     }
