@@ -289,7 +289,7 @@ public sealed class ResumeKeeper : IDisposable
         _file.Continue(text, journal.KeptLength);
         if (_file.Failure is null) StartJournal(journal.LastFrame + 1, inPlay: true, replay.LastDelta);
         Outcome = $"resumed {journal.Game} at frame {_engine.Clock.FrameCount} ({journal.LastFrame + 1} frames in {watch.Elapsed.TotalMilliseconds:F0} ms)";
-        _engine.Log.Info($"Resume: {Outcome}.");
+        _engine.Log.Debug($"Resume: {Outcome}.");
     }
 
     private void SetAside(string why)
