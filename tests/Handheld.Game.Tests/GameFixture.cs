@@ -35,9 +35,9 @@ internal abstract class GameFixture<TGame> where TGame : LevelController
     /// out, then Start on the menu's first line, which is this game; when asked, the tutorial of its
     /// first opening is closed with a key of no control.
     /// </summary>
-    protected void OpenPastWelcome(GameData[] catalogue, Action<SceneManager> register, bool closeTutorial = false)
+    protected void OpenPastWelcome(GameData[] catalogue, Action<SceneManager> register, bool closeTutorial = false, string? dataDirectory = null)
     {
-        Shell = new ShellFixture(catalogue, registerGames: register);
+        Shell = new ShellFixture(catalogue, dataDirectory, registerGames: register);
         Shell.Step();
         Shell.Tap("A"); // the welcome page of the first start
         Shell.Loaded();

@@ -8,39 +8,22 @@ public static class ConsoleControls
 {
     public static readonly ConsoleControl[] All = Enum.GetValues<ConsoleControl>();
 
-    /// <summary>The one engine key a scripted control presses.</summary>
-    public static KeyCode PrimaryKey(ConsoleControl control) => control switch
-    {
-        ConsoleControl.Up => KeyCode.UpArrow,
-        ConsoleControl.Down => KeyCode.DownArrow,
-        ConsoleControl.Left => KeyCode.LeftArrow,
-        ConsoleControl.Right => KeyCode.RightArrow,
-        ConsoleControl.A => KeyCode.J,
-        ConsoleControl.B => KeyCode.K,
-        ConsoleControl.Start => KeyCode.Return,
-        ConsoleControl.Reset => KeyCode.Backspace,
-        ConsoleControl.Settings => KeyCode.Escape,
-        _ => KeyCode.None,
-    };
+    // What the panel's table holds before the player changes anything.
+    private static readonly PanelKeys Defaults = new();
 
-    /// <summary>The control a keyboard key stands for (arrows and W A S D, J/Z, K/X, Enter, Backspace, Escape), if any.</summary>
-    public static bool TryFromKey(KeyCode key, out ConsoleControl control)
+    /// <summary>The one engine key a scripted control presses: the control's first key in the table in force.</summary>
+    public static KeyCode PrimaryKey(ConsoleControl control, PanelKeys? keys = null) => (keys ?? Defaults).PrimaryKey(ToPanel(control));
+
+    /// <summary>The control a keyboard key stands for in the table in force, if any.</summary>
+    public static bool TryFromKey(KeyCode key, out ConsoleControl control, PanelKeys? keys = null)
     {
-        control = key switch
-        {
-            KeyCode.UpArrow or KeyCode.W => ConsoleControl.Up,
-            KeyCode.DownArrow or KeyCode.S => ConsoleControl.Down,
-            KeyCode.LeftArrow or KeyCode.A => ConsoleControl.Left,
-            KeyCode.RightArrow or KeyCode.D => ConsoleControl.Right,
-            KeyCode.J or KeyCode.Z => ConsoleControl.A,
-            KeyCode.K or KeyCode.X => ConsoleControl.B,
-            KeyCode.Return => ConsoleControl.Start,
-            KeyCode.Backspace => ConsoleControl.Reset,
-            KeyCode.Escape => ConsoleControl.Settings,
-            _ => (ConsoleControl)(-1),
-        };
-        return (int)control >= 0;
+        bool found = (keys ?? Defaults).TryControlOf(key, out var panel);
+        control = found ? (ConsoleControl)(int)panel : (ConsoleControl)(-1);
+        return found;
     }
+
+    /// <summary>The same control in the panel's terms (the two lists name the same nine, in the same order).</summary>
+    public static PanelControl ToPanel(ConsoleControl control) => (PanelControl)(int)control;
 
     public static bool TryParse(string text, out ConsoleControl control)
     {

@@ -24,9 +24,13 @@ public sealed class FrameDriver
     private Vector2 _pointer, _recordedPointer, _lastDevicePointer;
     private bool _pointerDown, _recordedDown, _lastDeviceDown;
 
-    public FrameDriver(IInputSink sink, ControlScript? script = null, ControlRecorder? recorder = null)
+    private readonly PanelKeys? _panelKeys;
+
+    /// <summary>Scripted controls press, and recorded keys are read as, the keys of <paramref name="panelKeys"/> (the defaults when null).</summary>
+    public FrameDriver(IInputSink sink, ControlScript? script = null, ControlRecorder? recorder = null, PanelKeys? panelKeys = null)
     {
         _sink = sink;
+        _panelKeys = panelKeys;
         _script = script;
         _recorder = recorder;
     }
@@ -64,7 +68,7 @@ public sealed class FrameDriver
             for (int i = 0; i < _frameEvents.Count; i++) Apply(_frameEvents[i]);
         }
         for (int c = 0; c < _scriptHeld.Length; c++)
-            if (_scriptHeld[c]) _keys[(int)ConsoleControls.PrimaryKey((ConsoleControl)c)] = true;
+            if (_scriptHeld[c]) _keys[(int)ConsoleControls.PrimaryKey((ConsoleControl)c, _panelKeys)] = true;
 
         Record(frame);
 
@@ -97,7 +101,7 @@ public sealed class FrameDriver
         if (_recorder is null) return;
         Array.Clear(_controlHeld);
         for (int k = 1; k < _keys.Length; k++)
-            if (_keys[k] && ConsoleControls.TryFromKey((KeyCode)k, out var control)) _controlHeld[(int)control] = true;
+            if (_keys[k] && ConsoleControls.TryFromKey((KeyCode)k, out var control, _panelKeys)) _controlHeld[(int)control] = true;
         for (int c = 0; c < _controlHeld.Length; c++)
         {
             if (_controlHeld[c] == _controlWasHeld[c]) continue;

@@ -105,7 +105,7 @@ public sealed class HostSession : IDisposable
         Engine.Log.StandardErrorLevel = Options.Verbose ? LogLevel.Debug : LogLevel.Info;
         GameScenes.RegisterAll(Engine, new GameLaunchOptions { Game = game });
         Engine.Scenes.LoadScene(GameScenes.Menu);
-        Driver = new FrameDriver(new EngineInputSink(Engine.Input), Script, Recorder);
+        Driver = new FrameDriver(new EngineInputSink(Engine.Input), Script, Recorder, PanelKeys.Of(Engine));
         // Scripted runs stay exact and --game opens that game fresh: neither takes up a kept game.
         Resume = new ResumeKeeper(Engine, resumeAtStart: Options.InputFile is null && game is null);
     }

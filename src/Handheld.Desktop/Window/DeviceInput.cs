@@ -74,20 +74,12 @@ public sealed class DeviceInput
         return t.ToArray();
     }
 
-    /// <summary>The control key a pad button presses, if any.</summary>
-    public static KeyCode ControlKeyOf(PadButton b) => b switch
-    {
-        PadButton.DpadUp => KeyCode.UpArrow,
-        PadButton.DpadDown => KeyCode.DownArrow,
-        PadButton.DpadLeft => KeyCode.LeftArrow,
-        PadButton.DpadRight => KeyCode.RightArrow,
-        PadButton.South => KeyCode.J,
-        PadButton.East => KeyCode.K,
-        PadButton.Start => KeyCode.Return,
-        PadButton.Back => KeyCode.Backspace,
-        PadButton.Guide or PadButton.North => KeyCode.Escape,
-        _ => KeyCode.None,
-    };
+    /// <summary>The panel's table of keys the pads press (its defaults until set).</summary>
+    public PanelKeys PanelKeys { get; set; } = new();
+
+    /// <summary>The key a pad button presses: the first key of its control in the table, if it has a control.</summary>
+    public KeyCode ControlKeyOf(PadButton b) =>
+        PanelKeys.TryControlOfPad(b, out var control) ? PanelKeys.PrimaryKey(control) : KeyCode.None;
 
     /// <summary>The direction keys a stick position holds: none inside the dead zone, diagonals allowed.</summary>
     public static void StickKeys(Vector2 stickUp, out bool up, out bool down, out bool left, out bool right)

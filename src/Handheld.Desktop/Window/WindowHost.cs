@@ -108,6 +108,7 @@ public sealed unsafe class WindowHost : IDisposable
         if (audioFor is not null)
         {
             _audio = AudioOutput.TryOpen(audioFor.Audio, audioFor.Log);
+            _input.PanelKeys = PanelKeys.Of(audioFor);
             audioFor.Platform.Clipboard = new DesktopClipboard();
             audioFor.Platform.ScreenCapture = new WindowScreenCapture(this);
         }

@@ -33,14 +33,24 @@ public sealed class UIJoystick : Behaviour
     protected override void Update()
     {
         var input = Engine.Input;
-        if (input.GetKeyDown(KeyCode.A) || input.GetKeyDown(KeyCode.LeftArrow)) KeyMove(JoystickDirection.Left);
-        if (input.GetKeyUp(KeyCode.A) || input.GetKeyUp(KeyCode.LeftArrow)) KeyMove(JoystickDirection.None);
-        if (input.GetKeyDown(KeyCode.D) || input.GetKeyDown(KeyCode.RightArrow)) KeyMove(JoystickDirection.Right);
-        if (input.GetKeyUp(KeyCode.D) || input.GetKeyUp(KeyCode.RightArrow)) KeyMove(JoystickDirection.None);
-        if (input.GetKeyDown(KeyCode.W) || input.GetKeyDown(KeyCode.UpArrow)) KeyMove(JoystickDirection.Up);
-        if (input.GetKeyUp(KeyCode.W) || input.GetKeyUp(KeyCode.UpArrow)) KeyMove(JoystickDirection.None);
-        if (input.GetKeyDown(KeyCode.S) || input.GetKeyDown(KeyCode.DownArrow)) KeyMove(JoystickDirection.Down);
-        if (input.GetKeyUp(KeyCode.S) || input.GetKeyUp(KeyCode.DownArrow)) KeyMove(JoystickDirection.None);
+        var keys = PanelKeys.Of(Engine);
+        KeysMove(input, keys.KeysOf(PanelControl.Left), JoystickDirection.Left);
+        KeysMove(input, keys.KeysOf(PanelControl.Right), JoystickDirection.Right);
+        KeysMove(input, keys.KeysOf(PanelControl.Up), JoystickDirection.Up);
+        KeysMove(input, keys.KeysOf(PanelControl.Down), JoystickDirection.Down);
+    }
+
+    // Any of a direction's keys going down moves once, any going up ends the move once, in a frame.
+    private void KeysMove(InputSystem input, IReadOnlyList<KeyCode> keys, JoystickDirection direction)
+    {
+        bool down = false, up = false;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            down |= input.GetKeyDown(keys[i]);
+            up |= input.GetKeyUp(keys[i]);
+        }
+        if (down) KeyMove(direction);
+        if (up) KeyMove(JoystickDirection.None);
     }
 
     // The arm a key (or a pad's d-pad or stick, which press the arrows) shows pressed.

@@ -23,6 +23,8 @@ public sealed class ApplicationLauncher : Behaviour
     protected override void Awake()
     {
         Engine.Platform.KeepScreenAwake = true;
+        // The player's keys, before the panel and the pages that show them are set up.
+        PanelKeysFile.Keep(Engine);
         ApplicationManager.Instance?.Init();
         InputController.Instance?.Init();
         _mainMenu?.Init();

@@ -23,7 +23,10 @@ public sealed class UIAboutPage : Behaviour
     private bool ClosedWithB()
     {
         var input = Engine.Input;
-        if (input.GetKeyDown(KeyCode.K) || input.GetKeyDown(KeyCode.X) || input.GetGamepadButtonDown(GamepadButton.East)) return true;
+        var keys = PanelKeys.Of(Engine).KeysOf(PanelControl.B);
+        for (int i = 0; i < keys.Count; i++)
+            if (input.GetKeyDown(keys[i])) return true;
+        if (input.GetGamepadButtonDown(GamepadButton.East)) return true;
         if (!input.GetMouseButtonDown(0) && input.TouchCount == 0) return false;
         var b = InputController.Instance?._secondButton;
         var hit = Engine.EventSystem.RaycastAt(input.PointerPosition);

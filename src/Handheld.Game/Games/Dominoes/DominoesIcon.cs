@@ -5,8 +5,7 @@ namespace Handheld.Game.Games.Dominoes;
 /// <summary>The menu's picture of Dominoes, also shown on its start screen.</summary>
 public static class DominoesIcon
 {
-    private static readonly Color32 G = DisplayPalette.Ground, L = DisplayPalette.LightInk,
-        M = DisplayPalette.MidInk, D = DisplayPalette.DarkInk, R = DisplayPalette.Accent;
+    private static readonly Color32 G = DisplayPalette.Ground, M = DisplayPalette.MidInk, D = DisplayPalette.DarkInk;
 
     private static readonly Lazy<Sprite> Picture = MenuPicture.Make("Dominoes", Paint);
 

@@ -40,9 +40,7 @@ public static class FatalBattleScene
 
     private const float Margin = 24f;
     private static Color Ground => Color.FromHex("#C4CFA1");
-    private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => Color.FromHex("#1F2A1F");
-    private static Color Accent => Color.FromHex("#B5472F");
 
     /// <summary>Where the craft starts each level: low in the view, in the middle.</summary>
     private const float PlayerStartY = -6.5f;
@@ -386,7 +384,7 @@ public static class FatalBattleScene
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
         var screen = GameScreens.StartScreen(display, opaque: true);
-        GameScreens.Picture(screen.Transform, "Title", art.Get(FatalBattleArt.Title), size.X / 2, 790);
+        GameScreens.Title(screen, size, "DEDOR IDEDEV");
         GameScreens.Picture(screen.Transform, "Picture", FatalBattleIcon.Sprite, size.X / 2, 480);
         GameScreens.StartPrompt(screen, size, "JOYSTICK: fly    A/B: fire");
         return screen;

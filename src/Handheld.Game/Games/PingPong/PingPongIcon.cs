@@ -5,8 +5,7 @@ namespace Handheld.Game.Games.PingPong;
 /// <summary>The menu's picture of Ping-pong, also shown on its start screen.</summary>
 public static class PingPongIcon
 {
-    private static readonly Color32 L = DisplayPalette.LightInk,
-        M = DisplayPalette.MidInk, D = DisplayPalette.DarkInk, R = DisplayPalette.Accent;
+    private static readonly Color32 L = DisplayPalette.LightInk, M = DisplayPalette.MidInk, D = DisplayPalette.DarkInk;
 
     private static readonly Lazy<Sprite> Picture = MenuPicture.Make("PingPong", Paint);
 

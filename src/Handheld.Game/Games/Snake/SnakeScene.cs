@@ -19,9 +19,7 @@ public static class SnakeScene
     public const int SORT_ORDER = 0;
 
     private const float Margin = 24f;
-    private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => Color.FromHex("#1F2A1F");
-    private static Color Accent => Color.FromHex("#B5472F");
 
     public static void Build() => Build(new Vector2(PanelLayout.DisplayWidth, PanelLayout.DisplayHeight));
 
@@ -135,7 +133,7 @@ public static class SnakeScene
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
         var screen = GameScreens.StartScreen(display);
-        GameScreens.Picture(screen.Transform, "Title", art.Get(SnakeArt.Title), size.X / 2, 780);
+        GameScreens.Title(screen, size, "SNAKE");
         GameScreens.Picture(screen.Transform, "Picture", art.Get(SnakeArt.Icon), size.X / 2, 480);
         GameScreens.StartPrompt(screen, size, "JOYSTICK: steer    RESET: leave");
         return screen;

@@ -28,10 +28,7 @@ public static class WolfHooliganScene
     /// <summary>Where a left chute's broken egg lands, and how far its chick runs each frame.</summary>
     public const float BrokenY = 110f, HighBrokenX = 190f, LowBrokenX = 290f, ChickStride = -40f;
 
-    private static Color Ground => DisplayPalette.Ground.ToColor();
-    private static Color Mid => DisplayPalette.MidInk.ToColor();
     private static Color Dark => DisplayPalette.DarkInk.ToColor();
-    private static Color Accent => DisplayPalette.Accent.ToColor();
 
     /// <summary>The order in which the dispenser offers the chutes eggs.</summary>
     public static readonly WolfPoint[] RoadOrder = { WolfPoint.LeftUp, WolfPoint.RightUp, WolfPoint.LeftDown, WolfPoint.RightDown };
@@ -165,7 +162,7 @@ public static class WolfHooliganScene
     private static GameObject BuildStartScreen(Transform display, Vector2 size)
     {
         var screen = GameScreens.StartScreen(display);
-        UiBuild.Label(screen.Transform, "Title", "VIZE DIVARAVI", Margin, 760, size.X - 2 * Margin, 80, PixelFont.Title, Dark);
+        GameScreens.Title(screen, size, "VIZE DIVARAVI");
         GameScreens.Picture(screen.Transform, "Picture", WolfHooliganIcon.Sprite, size.X / 2, 500)!.RaycastTarget = false;
         GameScreens.StartPrompt(screen, size, "JOYSTICK: turn the wolf    RESET: leave");
         return screen;

@@ -1,3 +1,4 @@
+using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
 
 namespace Handheld.Game.Shell.Layouts;
@@ -24,19 +25,21 @@ public static class ControlsTable
         float panelW = 0.26f * w, keysW = 0.38f * w, padW = w - panelW - keysW;
         float height = Height, y = top - height;
         Column(face, "PanelControls", ShellTexts.ControlsPanel, ShellTexts.ControlsPanelHeader, x, y, panelW, DisplayLook.DarkInk);
-        Column(face, "Keyboard", ShellTexts.ControlsKeyboard, ShellTexts.ControlsKeyboardHeader, x + panelW, y, keysW, DisplayLook.DarkInk);
+        var keys = Column(face, "Keyboard", ShellTexts.ControlsKeyboard, ShellTexts.ControlsKeyboardHeader, x + panelW, y, keysW, DisplayLook.DarkInk);
+        // The keys in force, each time the page is shown (the player may have changed them).
+        keys.GameObject.AddComponent<PanelKeysText>()._defaultsText = ShellTexts.Get(ShellTexts.ControlsKeyboard);
         Column(face, "Pad", ShellTexts.ControlsPad, ShellTexts.ControlsPadHeader, x + panelW + keysW, y, padW, DisplayLook.DarkInk);
         UiBuild.AddImage(UiBuild.Box(face, "ControlsRule", x, top - RowHeight - 2, w, 3), DisplayLook.MidInk);
         return height;
     }
 
-    private static void Column(Transform face, string name, string cellsTerm, string headerTerm, float x, float y, float width, Color ink)
+    private static Text Column(Transform face, string name, string cellsTerm, string headerTerm, float x, float y, float width, Color ink)
     {
         float height = Height;
         UiBuild.Label(face, name + "Header", ShellTexts.Get(headerTerm), x, y + height - RowHeight, width, RowHeight,
             DisplayLook.FinePrint, DisplayLook.DarkInk, TextAlignment.MiddleLeft);
         // Every column's cells are one text of as many lines, so the rows line up across them.
-        UiBuild.Label(face, name, ShellTexts.Get(cellsTerm), x, y, width, height - RowHeight - 8,
+        return UiBuild.Label(face, name, ShellTexts.Get(cellsTerm), x, y, width, height - RowHeight - 8,
             DisplayLook.FinePrint, ink, TextAlignment.UpperLeft);
     }
 }

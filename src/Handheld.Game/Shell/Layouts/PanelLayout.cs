@@ -139,7 +139,7 @@ public static class PanelLayout
         button.Navigation = NavigationMode.None;
         PressedPicture(button, Art(ConsolePart.Button, pressed: true));
         var press = go.AddComponent<UIButton>();
-        Bind(go, caption == "A" ? new[] { KeyCode.J, KeyCode.Z } : new[] { KeyCode.K, KeyCode.X });
+        Bind(go, caption == "A" ? PanelControl.A : PanelControl.B);
         captionText = UiBuild.Label(panel, name + "Caption", caption, centre.X + 40, centre.Y - ButtonRadius - 56, 80, 48, 40, Engraving);
         return press;
     }
@@ -152,7 +152,7 @@ public static class PanelLayout
         button.Navigation = NavigationMode.None;
         PressedPicture(button, Art(ConsolePart.Pill, pressed: true));
         go.AddComponent<PressFrame>(); // a press that closes a popup is spent, and so is its click
-        Bind(go, name switch { "Start" => KeyCode.Return, "Reset" => KeyCode.Backspace, _ => KeyCode.Escape });
+        Bind(go, name switch { "Start" => PanelControl.Start, "Reset" => PanelControl.Reset, _ => PanelControl.Settings });
         var faceObject = UiBuild.Fill(go.Transform, "Face");
         face = UiBuild.AddImage(faceObject, Color.Clear, PillHeight / 2);
 
@@ -163,11 +163,11 @@ public static class PanelLayout
         return button;
     }
 
-    /// <summary>Keys press the control as a finger would: down presses, up releases.</summary>
-    private static void Bind(GameObject control, params KeyCode[] keys)
+    /// <summary>Its keys (as the panel's table has them now) press the control as a finger would: down presses, up releases.</summary>
+    private static void Bind(GameObject control, PanelControl which)
     {
-        var binding = control.AddComponent<KeyBinding>();
-        binding.Keys.AddRange(keys);
+        control.AddComponent<KeyBinding>();
+        control.AddComponent<PanelControlKeys>()._control = which;
     }
 
     /// <summary>The first theme's picture of a part, from the console's pixel art; null when there is none.</summary>

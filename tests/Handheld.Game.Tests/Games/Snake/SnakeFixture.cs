@@ -10,7 +10,7 @@ namespace Handheld.Game.Tests.Games.Snake;
 /// </summary>
 internal sealed class SnakeFixture : GameFixture<Snake_LevelController>
 {
-    public SnakeFixture(Vector2? fieldSize = null)
+    public SnakeFixture(Vector2? fieldSize = null, string? dataDirectory = null)
         : base(nameof(GameId.Snake))
     {
         var catalogue = new[]
@@ -22,7 +22,7 @@ internal sealed class SnakeFixture : GameFixture<Snake_LevelController>
         {
             if (fieldSize is { } size) scenes.Register(nameof(GameId.Snake), () => SnakeScene.Build(size));
             else scenes.Register(nameof(GameId.Snake), SnakeScene.Build);
-        });
+        }, dataDirectory: dataDirectory);
     }
 
     public GameObject LoseScreen => Game._loseScreen!;
