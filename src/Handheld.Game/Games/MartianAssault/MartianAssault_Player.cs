@@ -1,7 +1,6 @@
 using System.Numerics;
 using Handheld.Game.Kit;
 using Handheld.Game.Panel;
-using Handheld.Game.PixelArt;
 using Handheld.Game.Shell;
 
 namespace Handheld.Game.Games.MartianAssault;
@@ -122,15 +121,8 @@ public class MartianAssault_Player : Behaviour
         var direction = _isFacingRight ? right : new Vector2(-right.X, right.Y);
         float rotation = _isFacingRight ? aim : 180f - aim;
         _onHit ??= OnBulletHit;
-        // The shot's picture is drawn at its angle; the body flies unturned.
-        var picture = SpriteLibrary.Shared.TryGet(MartianAssaultArt.ShotAt(rotation));
-        var renderer = taken.GameObject.GetComponent<SpriteRenderer>();
-        if (picture is not null && renderer is not null)
-        {
-            renderer.Sprite = picture;
-            rotation = 0f;
-        }
         bullet.Init(true, 1, direction * SHOT_SPEED, rotation, _onHit);
+        taken.GameObject.GetComponent<MartianAssaultShotView>()?.Aim(rotation);
         _nextShootingTime = now + SHOT_INTERVAL;
     }
 

@@ -34,40 +34,6 @@ public class MartianPlayTests
     }
 
     [Fact]
-    public void The_gunners_shots_are_pictures_drawn_at_their_angle_never_turned_on_screen()
-    {
-        var f = new MartianFixture().Playing();
-        var seen = new HashSet<string>();
-        void FireAndLook(string what)
-        {
-            f.RunFor(0.6f);
-            f.Shell.Tap("A");
-            f.Step();
-            foreach (var c in f.Engine.Rendering.DrawList.Items.ToArray())
-            {
-                if (c.Sprite?.Name.StartsWith("MartianAssault/Shot", StringComparison.Ordinal) != true) continue;
-                Assert.True(MathF.Abs(c.Rotation) < 0.01f, $"{what}: a shot drawn turned {c.Rotation}°");
-                seen.Add(c.Sprite.Name);
-            }
-        }
-        FireAndLook("facing right");
-        f.Shell.Host.Input.SetKey(ShellFixture.KeyOf("Up"), true);
-        f.Step(3);
-        FireAndLook("aiming up");
-        f.Shell.Host.Input.SetKey(ShellFixture.KeyOf("Up"), false);
-        f.Step(2);
-        f.Shell.Host.Input.SetKey(ShellFixture.KeyOf("Left"), true);
-        f.Step(5);
-        f.Shell.Host.Input.SetKey(ShellFixture.KeyOf("Left"), false);
-        f.Step(2);
-        Assert.False(f.Player.IsFacingRight);
-        FireAndLook("facing left");
-        Assert.Equal(new[] { "MartianAssault/ShotLeft", "MartianAssault/ShotRight", "MartianAssault/ShotUp" }, seen.Order());
-        // No shot of the gunner's is drawn as the plain, unturned bar any more.
-        Assert.DoesNotContain(f.Engine.Rendering.DrawList.Items.ToArray(), c => c.Sprite?.Name == MartianAssaultArt.Bullet && MathF.Abs(c.Rotation) > 0.01f);
-    }
-
-    [Fact]
     public void A_fires_one_shot_along_the_gun_at_most_twice_a_second_and_never_while_rolling()
     {
         var f = new MartianFixture().Playing();
