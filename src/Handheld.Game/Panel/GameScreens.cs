@@ -37,6 +37,13 @@ public static class GameScreens
         return image;
     }
 
+    /// <summary>Where every start screen's title stands: its middle this far below the screen's top.</summary>
+    public const float TitleBelowTop = 150;
+
+    /// <summary>The game's name, lettered as every start screen letters it, at the title's place.</summary>
+    public static Image? Title(GameObject screen, Vector2 size, string name) =>
+        Picture(screen.Transform, "Title", TitleLettering.Sprite(name), size.X / 2, size.Y - TitleBelowTop);
+
     public const string StartPromptText = "Press START to play";
 
     /// <summary>

@@ -46,7 +46,7 @@ public static class CheckersScene
 
     // The start screen, from the display's top: the title, the two faces either side of "vs",
     // then a row of men (the middle one crowned), the prompt and the goal.
-    private const float TitleBelowTop = 150, FacesBelowTop = 390, VersusBelowTop = 420, FacesApart = 230;
+    private const float FacesBelowTop = 390, VersusBelowTop = 420, FacesApart = 230;
     private const float MenRowY = 362, MenGap = 30;
 
     private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
@@ -241,7 +241,7 @@ public static class CheckersScene
         float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
         float piece = CheckersArt.PiecePixels * CheckersArt.Scale;
         var start = UiBuild.Fill(display, "StartScreen");
-        UiBuild.Label(start.Transform, "Title", "CHECKERS", 0, h - Margin - TitleBelowTop, w, 100, PixelFont.Title, Ink);
+        GameScreens.Title(start, new Vector2(w, h), "CHECKERS");
         float bigFace = FaceSize * 2;
         Picture(UiBuild.Centered(start.Transform, "KidFace", w / 2 - FacesApart, h - FacesBelowTop, bigFace, bigFace), Pic(CheckersArt.Face(false, CheckersArt.Mood.Rest)));
         Picture(UiBuild.Centered(start.Transform, "RobotFace", w / 2 + FacesApart, h - FacesBelowTop, bigFace, bigFace), Pic(CheckersArt.Face(true, CheckersArt.Mood.Rest)));

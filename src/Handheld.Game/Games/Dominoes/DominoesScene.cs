@@ -51,7 +51,7 @@ public static class DominoesScene
     private const float HintHeight = 50, HintGoDrop = 80, HintHomeDrop = 140, HintScoreDrop = 200;
 
     // The start screen, from the display's top: title and subtitle, then a bent line of tiles.
-    private const float TitleBelowTop = 150, SubtitleBelowTop = 210, PictureY = 330, PictureHeight = 300;
+    private const float SubtitleBelowTop = 240, PictureY = 330, PictureHeight = 300;
 
     private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
 
@@ -236,7 +236,7 @@ public static class DominoesScene
         float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
         var start = UiBuild.Fill(display, "StartScreen");
         var st = start.Transform;
-        UiBuild.Label(st, "Title", "DOMINOES", 0, h - Margin - TitleBelowTop, w, 100, PixelFont.Title, Ink);
+        GameScreens.Title(start, new Vector2(w, h), "DOMINOES");
         UiBuild.Label(st, "Subtitle", "block game, double-six set", 0, h - Margin - SubtitleBelowTop, w, 50, PixelFont.FinePrint, Mid);
         // A short bent line of tiles, as it lies at the table's edge.
         var picture = UiBuild.Box(st, "Picture", 0, PictureY, w, PictureHeight);

@@ -384,7 +384,7 @@ public static class FatalBattleScene
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
         var screen = GameScreens.StartScreen(display, opaque: true);
-        GameScreens.Picture(screen.Transform, "Title", art.Get(FatalBattleArt.Title), size.X / 2, 790);
+        GameScreens.Title(screen, size, "DEDOR IDEDEV");
         GameScreens.Picture(screen.Transform, "Picture", FatalBattleIcon.Sprite, size.X / 2, 480);
         GameScreens.StartPrompt(screen, size, "JOYSTICK: fly    A/B: fire");
         return screen;

@@ -313,7 +313,7 @@ public static class MartianAssaultScene
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
         var screen = GameScreens.StartScreen(display, opaque: true);
-        GameScreens.Picture(screen.Transform, "Title", art.Get(MartianAssaultArt.Title), size.X / 2, 770);
+        GameScreens.Title(screen, size, "RURUVID AZUVARA");
         GameScreens.Picture(screen.Transform, "Picture", MartianAssaultIcon.Sprite, size.X / 2, 430);
         GameScreens.StartPrompt(screen, size, "JOYSTICK: roll  A: fire  RESET: leave");
         return screen;

@@ -34,7 +34,7 @@ public static class MinesweeperScene
 
     // The start screen, from the display's top: the title, a row of the field's tiles, then three
     // turning bombs, the prompt and the goal.
-    private const float TitleBelowTop = 150, TilesBelowTop = 300, BombsY = 470, BombsApart = 240;
+    private const float TilesBelowTop = 320, BombsY = 470, BombsApart = 240;
 
     private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
 
@@ -162,7 +162,7 @@ public static class MinesweeperScene
         float w = PanelLayout.DisplayWidth, h = PanelLayout.DisplayHeight;
         float cell = MinesweeperArt.CellSize;
         var start = UiBuild.Fill(display, "StartScreen");
-        UiBuild.Label(start.Transform, "Title", "MINESWEEPER", 0, h - Margin - TitleBelowTop, w, 100, PixelFont.Title, Ink);
+        GameScreens.Title(start, new System.Numerics.Vector2(w, h), "MINESWEEPER");
         var tiles = new[] { MinesweeperArt.Cell, MinesweeperArt.Number(1), MinesweeperArt.Number(2), MinesweeperArt.Flag, MinesweeperArt.Number(3), MinesweeperArt.Mine, MinesweeperArt.Cell };
         float tilesX = (w - tiles.Length * cell) / 2;
         for (int i = 0; i < tiles.Length; i++)

@@ -36,7 +36,7 @@ public static class PingPongScene
     private const float ScoreBelowEdge = 30, ScoreHeight = 80, ScoreWidth = 300;
 
     // The start screen: the title over the menu's picture of the game.
-    private const float StartTitleY = 790, StartPictureY = 480;
+    private const float StartPictureY = 480;
 
     private static Sprite? Pic(string name) => SpriteLibrary.Shared.Get(name, GameEngine.Current);
 
@@ -185,7 +185,7 @@ public static class PingPongScene
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
         var screen = GameScreens.StartScreen(display);
-        GameScreens.Picture(screen.Transform, "Title", art.TryGet(PingPongArt.Title), size.X / 2, StartTitleY);
+        GameScreens.Title(screen, size, "PING-PONG");
         GameScreens.Picture(screen.Transform, "Picture", PingPongIcon.Sprite, size.X / 2, StartPictureY)!.RaycastTarget = false;
         GameScreens.StartPrompt(screen, size, "UP/DOWN: paddle   A/B: serve");
         return screen;

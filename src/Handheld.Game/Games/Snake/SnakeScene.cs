@@ -133,7 +133,7 @@ public static class SnakeScene
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
         var screen = GameScreens.StartScreen(display);
-        GameScreens.Picture(screen.Transform, "Title", art.Get(SnakeArt.Title), size.X / 2, 780);
+        GameScreens.Title(screen, size, "SNAKE");
         GameScreens.Picture(screen.Transform, "Picture", art.Get(SnakeArt.Icon), size.X / 2, 480);
         GameScreens.StartPrompt(screen, size, "JOYSTICK: steer    RESET: leave");
         return screen;

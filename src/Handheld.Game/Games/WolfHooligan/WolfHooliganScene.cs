@@ -162,7 +162,7 @@ public static class WolfHooliganScene
     private static GameObject BuildStartScreen(Transform display, Vector2 size)
     {
         var screen = GameScreens.StartScreen(display);
-        UiBuild.Label(screen.Transform, "Title", "VIZE DIVARAVI", Margin, 760, size.X - 2 * Margin, 80, PixelFont.Title, Dark);
+        GameScreens.Title(screen, size, "VIZE DIVARAVI");
         GameScreens.Picture(screen.Transform, "Picture", WolfHooliganIcon.Sprite, size.X / 2, 500)!.RaycastTarget = false;
         GameScreens.StartPrompt(screen, size, "JOYSTICK: turn the wolf    RESET: leave");
         return screen;

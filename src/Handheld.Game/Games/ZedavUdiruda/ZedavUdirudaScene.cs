@@ -273,7 +273,7 @@ public static class ZedavUdirudaScene
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {
         var screen = GameScreens.StartScreen(display, opaque: true);
-        GameScreens.Picture(screen.Transform, "Title", art.Get(ZedavUdirudaArt.Title), size.X / 2, 760);
+        GameScreens.Title(screen, size, "ZEDAV UDIRUDA");
         GameScreens.Picture(screen.Transform, "Picture", ZedavUdirudaIcon.Sprite, size.X / 2, 470);
         GameScreens.StartPrompt(screen, size, "A: jump   B: shoot   RESET: leave");
         return screen;
