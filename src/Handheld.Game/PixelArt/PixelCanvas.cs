@@ -65,6 +65,16 @@ public sealed class PixelCanvas
     public static ShapeDistance CircleShape(float cx, float cy, float r) =>
         (px, py) => new Vector2(px - cx, py - cy).Length() - r;
 
+    /// <summary>A rod with round ends: every point within <paramref name="radius"/> of the segment.</summary>
+    public static ShapeDistance SegmentShape(float x0, float y0, float x1, float y1, float radius) => (px, py) =>
+    {
+        var a = new Vector2(x0, y0);
+        var ab = new Vector2(x1, y1) - a;
+        var ap = new Vector2(px, py) - a;
+        float t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0, 1) : 0;
+        return (ap - ab * t).Length() - radius;
+    };
+
     public static ShapeDistance RingShape(float cx, float cy, float outer, float inner) =>
         (px, py) => Math.Abs(new Vector2(px - cx, py - cy).Length() - (outer + inner) / 2) - (outer - inner) / 2;
 
