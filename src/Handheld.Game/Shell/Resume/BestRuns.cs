@@ -12,7 +12,7 @@ public static class BestRuns
 {
     public const string Folder = "runs";
     public const int MaxPerGame = 10;
-    public const double MaxSeconds = 30 * 60;
+    public const int MaxSeconds = 30 * 60;
 
     public static string DirectoryOf(GameEngine engine) => Path.Combine(engine.Storage.Directory, Folder);
 

@@ -242,7 +242,7 @@ public sealed class ResumeKeeper : IDisposable
         var game = manager.ApplicationState.LastGameLaunched;
         if (_engine.Clock.UnscaledTimeAsDouble - _startedAt > BestRuns.MaxSeconds)
         {
-            _engine.Log.Info($"Best runs: the run of {game} that scored {score} is longer than {BestRuns.MaxSeconds / 60:0} minutes and is not kept.");
+            _engine.Log.Info($"Best runs: the run of {game} that scored {score} is longer than {BestRuns.MaxSeconds / 60} minutes and is not kept.");
             return;
         }
         if (_file.ReadText(out _) is string text) BestRuns.Keep(_engine, game, score, text);
