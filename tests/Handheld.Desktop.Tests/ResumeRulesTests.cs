@@ -121,6 +121,31 @@ public class ResumeRulesTests
         Assert.False(File.Exists(Journal(data)));
     }
 
+    [Fact]
+    public void A_resumed_game_is_kept_again_from_where_it_came_back_and_comes_back_once_more()
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        Play(data, "ZedavUdiruda", ResumeRuns.Script(400), 300);
+        string first;
+        using (var session = Open("--headless", "--data-dir", data))
+        {
+            for (int i = 0; i < 1200 && session.Resume.Outcome is null; i++) session.Step(1f / 60f, null);
+            Assert.StartsWith("resumed ZedavUdiruda at frame 300 ", session.Resume.Outcome);
+            first = SceneDump.ToJson(session.Engine);
+            Press(session, KeyCode.Return); // played on for a few frames, then the program ends
+            session.Step(1f / 60f, null);
+            session.Finish();
+        }
+        Assert.DoesNotContain(Directory.GetFiles(data), f => f.EndsWith(".tmp", StringComparison.Ordinal));
+
+        var (outcome, again) = ResumeRuns.Resume(data);
+        Assert.StartsWith("resumed ZedavUdiruda at frame 304 ", outcome);
+        using var a = System.Text.Json.JsonDocument.Parse(first);
+        using var b = System.Text.Json.JsonDocument.Parse(again);
+        Assert.True(b.RootElement.GetProperty("time").GetDouble() > a.RootElement.GetProperty("time").GetDouble());
+    }
+
     // Runs that must leave nothing to resume: the game, its script, frames, and what is done before.
     public static TheoryData<string> Leavers() => ["left with Reset", "game over", "a demo", "resume turned off"];
 

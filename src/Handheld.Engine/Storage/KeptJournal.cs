@@ -70,9 +70,26 @@ public sealed class KeptJournal : IDisposable
     public void Continue(string text, int length)
     {
         Close();
-        Open(FileMode.Create);
-        Append(text.AsSpan(0, length));
-        Flush();
+        // Written beside the file and renamed over it: a run killed meanwhile still finds the old one whole.
+        string beside = _path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(beside, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = new UTF8Encoding(false).GetBytes(text, 0, length);
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(beside, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failure = e.Message;
+            try { File.Delete(beside); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            return;
+        }
+        Open(FileMode.Append);
     }
 
     private void Open(FileMode mode)

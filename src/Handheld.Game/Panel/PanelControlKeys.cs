@@ -12,12 +12,15 @@ public sealed class PanelControlKeys : Behaviour
         _keys = PanelKeys.Of(Engine);
         _refresh = Refresh;
         _keys.Changed += _refresh;
+        _keys.CapturingChanged += _refresh;
         Refresh();
     }
 
     protected override void OnDestroy()
     {
-        if (_keys is not null && _refresh is not null) _keys.Changed -= _refresh;
+        if (_keys is null || _refresh is null) return;
+        _keys.Changed -= _refresh;
+        _keys.CapturingChanged -= _refresh;
     }
 
     private void Refresh()
@@ -25,7 +28,7 @@ public sealed class PanelControlKeys : Behaviour
         var binding = GetComponent<KeyBinding>();
         if (binding is null || _keys is null) return;
         binding.Keys.Clear();
-        binding.Keys.AddRange(_keys.KeysOf(_control));
+        if (!_keys.Capturing) binding.Keys.AddRange(_keys.KeysOf(_control));
     }
 }
 

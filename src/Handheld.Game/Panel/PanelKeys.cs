@@ -45,6 +45,25 @@ public sealed class PanelKeys
     /// <summary>Raised after any key moved, so what shows or follows the keys can read them again.</summary>
     public event Action? Changed;
 
+    private bool _capturing;
+
+    /// <summary>
+    /// While the controls page waits for a key to bind, the panel's keys press nothing (the key
+    /// pressed is the one being bound, whatever it did before).
+    /// </summary>
+    public bool Capturing
+    {
+        get => _capturing;
+        set
+        {
+            if (_capturing == value) return;
+            _capturing = value;
+            CapturingChanged?.Invoke();
+        }
+    }
+
+    public event Action? CapturingChanged;
+
     public static IReadOnlyList<KeyCode> DefaultKeysOf(PanelControl control) => DefaultKeys[(int)control];
 
     public static IReadOnlyList<GamepadButton> PadButtonsOf(PanelControl control) => PadButtons[(int)control];

@@ -34,6 +34,7 @@ public sealed class UIJoystick : Behaviour
     {
         var input = Engine.Input;
         var keys = PanelKeys.Of(Engine);
+        if (keys.Capturing) return;
         KeysMove(input, keys.KeysOf(PanelControl.Left), JoystickDirection.Left);
         KeysMove(input, keys.KeysOf(PanelControl.Right), JoystickDirection.Right);
         KeysMove(input, keys.KeysOf(PanelControl.Up), JoystickDirection.Up);

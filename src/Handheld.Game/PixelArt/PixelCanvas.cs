@@ -65,6 +65,16 @@ public sealed class PixelCanvas
     public static ShapeDistance CircleShape(float cx, float cy, float r) =>
         (px, py) => new Vector2(px - cx, py - cy).Length() - r;
 
+    /// <summary>A rod with round ends: every point within <paramref name="radius"/> of the segment.</summary>
+    public static ShapeDistance SegmentShape(float x0, float y0, float x1, float y1, float radius) => (px, py) =>
+    {
+        var a = new Vector2(x0, y0);
+        var ab = new Vector2(x1, y1) - a;
+        var ap = new Vector2(px, py) - a;
+        float t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0, 1) : 0;
+        return (ap - ab * t).Length() - radius;
+    };
+
     public static ShapeDistance RingShape(float cx, float cy, float outer, float inner) =>
         (px, py) => Math.Abs(new Vector2(px - cx, py - cy).Length() - (outer + inner) / 2) - (outer - inner) / 2;
 
@@ -204,58 +214,6 @@ public sealed class PixelCanvas
             for (int x = 0; x < Width; x++)
                 r.Pixels[(Width - 1 - x) * r.Width + y] = Pixels[y * Width + x];
         return r;
-    }
-
-    /// <summary>
-    /// A copy turned counter-clockwise about its centre, on a square canvas that holds every
-    /// turn of it, pixel for pixel: each new pixel takes the colour of the old pixel under it,
-    /// so the picture stays on its grid at the same scale (no smoothing, no new colours).
-    /// </summary>
-    public PixelCanvas Turned(float degrees)
-    {
-        int side = (int)MathF.Ceiling(MathF.Sqrt(Width * Width + Height * Height));
-        if ((side - Width) % 2 != 0) side++; // the centre stays on the same pixel boundary
-        var r = new PixelCanvas(side, side);
-        Sample(r, degrees, new Vector2(Width / 2f, Height / 2f), new Vector2(side / 2f, side / 2f));
-        return r;
-    }
-
-    /// <summary>
-    /// A copy turned counter-clockwise about a point (in pixels from the lower left), on a canvas
-    /// fitted to the turned picture; <paramref name="pivot"/> is where that point lands, as a
-    /// share of the new canvas (a sprite's pivot).
-    /// </summary>
-    public PixelCanvas Turned(float degrees, Vector2 origin, out Vector2 pivot)
-    {
-        float rad = degrees * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var corner in new[] { new Vector2(0, 0), new Vector2(Width, 0), new Vector2(0, Height), new Vector2(Width, Height) })
-        {
-            var d = corner - origin;
-            var t = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
-            minX = MathF.Min(minX, t.X); maxX = MathF.Max(maxX, t.X);
-            minY = MathF.Min(minY, t.Y); maxY = MathF.Max(maxY, t.Y);
-        }
-        int left = (int)MathF.Floor(minX + 1e-3f), bottom = (int)MathF.Floor(minY + 1e-3f);
-        int w = (int)MathF.Ceiling(maxX - 1e-3f) - left, h = (int)MathF.Ceiling(maxY - 1e-3f) - bottom;
-        var r = new PixelCanvas(Math.Max(1, w), Math.Max(1, h));
-        var at = new Vector2(-left, -bottom);
-        Sample(r, degrees, origin, at);
-        pivot = new Vector2(at.X / r.Width, at.Y / r.Height);
-        return r;
-    }
-
-    // Nearest pixel: each target pixel's centre turned back onto the source.
-    private void Sample(PixelCanvas target, float degrees, Vector2 origin, Vector2 targetOrigin)
-    {
-        float rad = -degrees * MathF.PI / 180f, cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        for (int y = 0; y < target.Height; y++)
-            for (int x = 0; x < target.Width; x++)
-            {
-                var d = new Vector2(x + 0.5f, y + 0.5f) - targetOrigin;
-                float sx = d.X * cos - d.Y * sin + origin.X, sy = d.X * sin + d.Y * cos + origin.Y;
-                target.Pixels[y * target.Width + x] = Get((int)MathF.Floor(sx), (int)MathF.Floor(sy));
-            }
     }
 
     public PixelCanvas Clone()

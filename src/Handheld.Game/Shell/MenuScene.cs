@@ -37,6 +37,7 @@ public static class MenuScene
         var welcome = WelcomeLayout.Build(display);
         var credits = CreditsLayout.Build(display);
         AboutLayout.Build(display, settings, credits);
+        ControlsLayout.Build(display, settings);
         var demoNotice = DemoLayout.Build(display);
         SafeAreaLayout.Build(displayCanvas.Transform);
         DisplaySurfaceLayout.Build();

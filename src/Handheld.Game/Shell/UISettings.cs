@@ -21,6 +21,7 @@ public sealed class UISettings : Behaviour
     internal Transform? _slotsParent;
     internal AutoScrollTitles? _credits;
     internal GameObject? _about;
+    internal UIControlsPage? _controls;
     private InputController? _inputController;
     private readonly List<UISettingsSlot> _slots = new();
     private int _slotIndex;
@@ -78,6 +79,8 @@ public sealed class UISettings : Behaviour
 
     protected override void OnDisable()
     {
+        // Closing the settings closes the page opened from them.
+        if (_controls is not null) _controls.GameObject.SetActive(false);
         if (_subscribedJoystick is not null) _subscribedJoystick.OnMoved -= OnJoystickMoved_Received;
         _subscribedJoystick = null;
     }
@@ -85,6 +88,7 @@ public sealed class UISettings : Behaviour
     public void OnJoystickMoved_Received(JoystickDirection dir)
     {
         if (dir != JoystickDirection.Up && dir != JoystickDirection.Down) return;
+        if (ControlsOpen) return; // the controls page moves its own highlight
         if (_slots.Count == 0) return;
         SelectedSlotSettings?.UnHinglight();
         if (dir == JoystickDirection.Up) { if (_slotIndex > 0) _slotIndex--; }
@@ -96,10 +100,16 @@ public sealed class UISettings : Behaviour
     /// <summary>Carries out the highlighted line, chosen by its object's name.</summary>
     public void SellectSettingsOption()
     {
+        if (ControlsOpen)
+        {
+            _controls!.Choose();
+            return;
+        }
         var slot = SelectedSlotSettings;
         if (slot is null) return;
         switch (slot.GameObject.Name)
         {
+            case "controls": StartCoroutine(ShowControls()); break;
             case "volume": Flip(_soundToggle); break;
             case "music": Flip(_musicToggle); break;
             case "theme": Flip(_themeToggle); break;
@@ -121,6 +131,15 @@ public sealed class UISettings : Behaviour
         if (_about is null) yield break;
         (_inputController ?? InputController.Instance)?.CurrentPopups.Add(_about);
         _about.SetActive(true);
+    }
+
+    private bool ControlsOpen => _controls is not null && _controls.GameObject.ActiveSelf;
+
+    /// <summary>After the frame, as for the about page: the press that chose the line is not the page's.</summary>
+    public IEnumerator ShowControls()
+    {
+        yield return _endOfFrame;
+        if (_controls is not null) _controls.GameObject.SetActive(true);
     }
 
     /// <summary>Puts the credits on the popup stack, hidden; the roll shows itself when it opens.</summary>

@@ -6,21 +6,81 @@ namespace Handheld.Game.Tests.Panel;
 /// <summary>The player's keys: bound, kept in the data folder, read at the next start, and the defaults when the file is damaged.</summary>
 public class PanelKeysTests
 {
-    /// <summary>A run that only changes the keys, as the controls page does, and ends.</summary>
-    private static void RunBinding(string dir, PanelControl control, KeyCode key, PanelControl? expectedFrom)
+    /// <summary>The settings' controls page opened through the panel's keys.</summary>
+    private static UIControlsPage OpenControlsPage(ShellFixture shell)
     {
-        var engine = TestEngines.Create(dir).Engine;
-        PanelKeysFile.Keep(engine);
-        Assert.Equal(expectedFrom, PanelKeys.Of(engine).Bind(control, key));
-        Assert.True(engine.KeptFiles.SaveBeforeExit());
+        shell.Tap("Settings");
+        var settings = shell.Panel.UISettings!;
+        int line = settings.Slots.ToList().FindIndex(s => s.GameObject.Name == "controls");
+        Assert.True(line >= 0, "the settings have no controls line");
+        for (int i = settings.SlotIndex; i < line; i++) shell.Tap("Down");
+        shell.Tap("Start");
+        shell.Step();
+        var page = shell.Find("ControlsPage").GetComponent<UIControlsPage>()!;
+        Assert.True(page.GameObject.ActiveSelf, "the controls page did not open");
+        return page;
+    }
+
+    /// <summary>On the page: down to a control's line, Start, then the key.</summary>
+    private static void BindOnPage(ShellFixture shell, UIControlsPage page, PanelControl control, KeyCode key)
+    {
+        while (page.Line > (int)control) shell.Tap("Up");
+        while (page.Line < (int)control) shell.Tap("Down");
+        shell.Tap("Start");
+        Assert.True(page.IsWaitingForKey);
+        shell.KeyDown(key);
+        shell.KeyUp(key);
+        Assert.False(page.IsWaitingForKey);
+    }
+
+    /// <summary>A run that only changes the keys on the controls page, and ends.</summary>
+    private static void RunBinding(string dir, PanelControl control, KeyCode key, string expectedStatus)
+    {
+        var shell = new ShellFixture(dataDirectory: dir).Loaded();
+        var page = OpenControlsPage(shell);
+        BindOnPage(shell, page, control, key);
+        Assert.Equal(expectedStatus, page.Status);
+        Assert.True(shell.Manager.InSettings, "the bound key also worked the panel");
+        Assert.True(shell.Engine.KeptFiles.SaveBeforeExit());
+    }
+
+    [Fact]
+    public void The_page_binds_the_panel_s_own_keys_too_refuses_the_window_s_and_brings_the_defaults_back()
+    {
+        var shell = new ShellFixture().Loaded();
+        var page = OpenControlsPage(shell);
+        var keys = PanelKeys.Of(shell.Engine);
+        BindOnPage(shell, page, PanelControl.A, KeyCode.Escape); // Settings' key: the screen stays open
+        Assert.True(shell.Manager.InSettings);
+        Assert.Equal("Escape moved from SETTINGS to A", page.Status);
+        Assert.Equal(KeyCode.Escape, keys.PrimaryKey(PanelControl.A));
+        Assert.Empty(keys.KeysOf(PanelControl.Settings));
+
+        while (page.Line < (int)PanelControl.B) shell.Tap("Down");
+        shell.Tap("Start");
+        shell.KeyDown(KeyCode.F12);
+        shell.KeyUp(KeyCode.F12);
+        Assert.Equal("F12 is the window's own key", page.Status);
+        Assert.True(page.IsWaitingForKey);
+        shell.KeyDown(KeyCode.L);
+        shell.KeyUp(KeyCode.L);
+        Assert.Equal([KeyCode.L, KeyCode.K, KeyCode.X], keys.KeysOf(PanelControl.B));
+
+        while (page.Line < PanelKeys.Controls.Length) shell.Tap("Down"); // the defaults' line
+        shell.Tap("Start");
+        Assert.True(keys.IsDefault);
+        shell.Tap("Down");
+        shell.Tap("Start"); // back
+        Assert.False(page.GameObject.ActiveSelf);
+        Assert.True(shell.Manager.InSettings);
     }
 
     [Fact]
     public void Up_bound_to_I_steers_Snake_with_I_and_is_still_bound_after_a_restart()
     {
         string dir = TestEngines.NewDataDirectory();
-        RunBinding(dir, PanelControl.Up, KeyCode.I, expectedFrom: null);
-        RunBinding(dir, PanelControl.Left, KeyCode.W, expectedFrom: PanelControl.Up); // W moves from Up to Left
+        RunBinding(dir, PanelControl.Up, KeyCode.I, "I presses UP now");
+        RunBinding(dir, PanelControl.Left, KeyCode.W, "W moved from UP to LEFT");
         Assert.True(File.Exists(Path.Combine(dir, PanelKeysFile.FileName)));
 
         var snake = new SnakeFixture(dataDirectory: dir).Started();

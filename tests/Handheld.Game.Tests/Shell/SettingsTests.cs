@@ -34,21 +34,21 @@ public class SettingsTests
     {
         var shell = OpenSettings();
         var screen = Screen(shell);
-        Assert.Equal(new[] { "volume", "music", "theme", "resume", "about", "share" }, screen.Slots.Select(s => s.GameObject.Name));
+        Assert.Equal(new[] { "volume", "music", "theme", "resume", "about", "share", "controls" }, screen.Slots.Select(s => s.GameObject.Name));
         Assert.Equal(0, screen.SlotIndex); // opening moved up, and there is no line above the first
 
         shell.Tap("Up");
         Assert.Equal(0, screen.SlotIndex);
-        for (int i = 0; i < 8; i++) shell.Tap("Down");
-        Assert.Equal(5, screen.SlotIndex); // stays on the last line
+        for (int i = 0; i < 9; i++) shell.Tap("Down");
+        Assert.Equal(6, screen.SlotIndex); // stays on the last line
         Assert.Single(screen.Slots, s => s.IsHighlighted);
 
-        shell.Tap("Up"); shell.Tap("Up"); // the fourth line
+        shell.Tap("Up"); shell.Tap("Up"); // the fifth line
         shell.Tap("Settings");
         Assert.False(shell.Manager.InSettings);
         shell.Tap("Settings");
-        Assert.Equal(2, screen.SlotIndex);
-        Assert.True(screen.Slots[2].IsHighlighted);
+        Assert.Equal(3, screen.SlotIndex);
+        Assert.True(screen.Slots[3].IsHighlighted);
     }
 
     // Each switch: its line, the stored key, and the mixer parameter it moves (none for the theme).

@@ -24,6 +24,9 @@ public static class MartianAssaultArt
     public const string Rocket = "MartianAssault/Rocket";
     public const string Bomb = "MartianAssault/Bomb";
     public const string Bullet = "MartianAssault/Bullet";
+    /// <summary>The shot as it flies up the barrel's forward aim (mirrored for the left), and straight up.</summary>
+    public const string ShotForward = "MartianAssault/ShotForward";
+    public const string ShotUp = "MartianAssault/ShotUp";
     public const string Ground = "MartianAssault/Ground";
     public const string Star = "MartianAssault/Star";
     public const string DeathLine = "MartianAssault/DeathLine";
@@ -43,8 +46,8 @@ public static class MartianAssaultArt
         library.Register(Gunner, () => World(Gunner, GunnerRows(false)));
         library.Register(GunnerRun, () => World(GunnerRun, GunnerRows(true)));
         library.Register(Barrel, () => World(Barrel, BarrelRows, new Vector2(0f, 0.5f)));
-        // The barrel at each of its two aims, turned as pictures at its own pixel scale about
-        // its breech, so the gun is never turned on screen and its pixels stay on the grid.
+        // The barrel at each of its two aims, drawn at its own pixel scale about its breech, so
+        // the gun is never turned on screen and its pixels stay on the grid.
         library.Register(BarrelForward, () => TurnedBarrel(BarrelForward, MartianAssaultGunnerView.AIM_FORWARD));
         library.Register(BarrelUp, () => TurnedBarrel(BarrelUp, MartianAssaultGunnerView.AIM_UP));
         library.Register(GreenUfo, () => World(GreenUfo, GreenUfoRows));
@@ -52,6 +55,8 @@ public static class MartianAssaultArt
         library.Register(Rocket, () => World(Rocket, RocketRows));
         library.Register(Bomb, () => World(Bomb, BombRows));
         library.Register(Bullet, () => World(Bullet, BulletRows));
+        library.Register(ShotForward, () => World(ShotForward, ShotForwardRows));
+        library.Register(ShotUp, () => World(ShotUp, ShotUpRows));
         library.Register(Star, () => World(Star, new[] { "m" }));
         library.Register(Ground, () => WorldCanvas(Ground, GroundCanvas()));
         library.Register(DeathLine, () => WorldCanvas(DeathLine, DeathLineCanvas()));
@@ -83,15 +88,35 @@ public static class MartianAssaultArt
             Rocket => CharGrid.ToCanvas(RocketRows, map),
             Bomb => CharGrid.ToCanvas(BombRows, map),
             Bullet => CharGrid.ToCanvas(BulletRows, map),
+            ShotForward => CharGrid.ToCanvas(ShotForwardRows, map),
+            ShotUp => CharGrid.ToCanvas(ShotUpRows, map),
             Ground => GroundCanvas(),
             _ => throw new ArgumentException($"No picture '{name}'.", nameof(name)),
         };
     }
 
+    /// <summary>The barrel's length and half its thickness, in picture pixels.</summary>
+    private const float BarrelLength = 9f, BarrelRadius = 1.5f;
+
+    /// <summary>
+    /// The barrel drawn along its aim, pixel by pixel at its own scale: a dark rod with a round
+    /// muzzle and a mid-ink breech, so its outline is clean at any angle. The pivot is the breech.
+    /// </summary>
     private static PixelCanvas TurnedBarrelCanvas(float degrees, out Vector2 pivot)
     {
-        var rows = CharGrid.ToCanvas(BarrelRows, DisplayPalette.CharMap);
-        return rows.Turned(degrees, new Vector2(0, rows.Height / 2f), out pivot);
+        float rad = degrees * MathF.PI / 180f;
+        var along = new Vector2(MathF.Round(MathF.Cos(rad), 5), MathF.Round(MathF.Sin(rad), 5));
+        var muzzle = along * BarrelLength;
+        // Fitted to the rod; the breech sits on a pixel corner.
+        int left = (int)MathF.Floor(MathF.Min(0, muzzle.X) - BarrelRadius), bottom = (int)MathF.Floor(MathF.Min(0, muzzle.Y) - BarrelRadius);
+        int right = (int)MathF.Ceiling(MathF.Max(0, muzzle.X) + BarrelRadius), top = (int)MathF.Ceiling(MathF.Max(0, muzzle.Y) + BarrelRadius);
+        var c = new PixelCanvas(right - left, top - bottom);
+        var breech = new Vector2(-left, -bottom);
+        var end = breech + muzzle;
+        c.FillShape(PixelCanvas.SegmentShape(breech.X, breech.Y, end.X, end.Y, BarrelRadius), D);
+        c.FillShape(PixelCanvas.CircleShape(breech.X, breech.Y, BarrelRadius), M);
+        pivot = new Vector2(breech.X / c.Width, breech.Y / c.Height);
+        return c;
     }
 
     /// <summary>Width of the ground picture in world units: the display's width.</summary>
@@ -182,6 +207,24 @@ public static class MartianAssaultArt
     {
         "lddd",
         "lddd",
+    };
+
+    // The shot drawn at each aim it flies at, head dark and tail light, never turned on screen.
+    private static readonly string[] ShotForwardRows =
+    {
+        "...dd",
+        "..ddd",
+        ".ddd.",
+        "lld..",
+        ".l...",
+    };
+
+    private static readonly string[] ShotUpRows =
+    {
+        "dd",
+        "dd",
+        "dd",
+        "ll",
     };
 
     private static readonly string[] HeartRows =

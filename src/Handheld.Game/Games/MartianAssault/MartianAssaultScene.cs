@@ -270,9 +270,16 @@ public static class MartianAssaultScene
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.4f, 0.2f);
         box.IsTrigger = true;
-        var rend = go.AddComponent<SpriteRenderer>();
-        rend.Sprite = art.Get(MartianAssaultArt.Bullet);
+        var picture = new GameObject("Picture", go.Transform);
+        var rend = picture.AddComponent<SpriteRenderer>();
+        rend.Sprite = art.Get(MartianAssaultArt.ShotForward);
         rend.SortingOrder = 6;
+        var view = go.AddComponent<MartianAssaultShotView>();
+        view._picture = picture.Transform;
+        view._renderer = rend;
+        view._forward = rend.Sprite;
+        view._up = art.Get(MartianAssaultArt.ShotUp);
+        view._level = art.Get(MartianAssaultArt.Bullet);
         var bullet = go.AddComponent<Bullet>();
         // Shots fly through the walls and the death line and end only at an enemy or off screen.
         bullet._hideIfCollide = false;

@@ -122,6 +122,7 @@ public class MartianAssault_Player : Behaviour
         float rotation = _isFacingRight ? aim : 180f - aim;
         _onHit ??= OnBulletHit;
         bullet.Init(true, 1, direction * SHOT_SPEED, rotation, _onHit);
+        taken.GameObject.GetComponent<MartianAssaultShotView>()?.Aim(rotation);
         _nextShootingTime = now + SHOT_INTERVAL;
     }
 

@@ -67,12 +67,12 @@ public static class MinesweeperArt
         library.Register(FaceDead, () => Face(DeadFeatures).ToSprite(FaceDead, Scale));
         library.Register(Cursor, () => CursorFrame().ToSprite(Cursor, Scale));
         library.Register(Bomb, () => BigBomb().ToSprite(Bomb, Scale));
-        // Turned as pictures at the bomb's own pixel scale, so a turning bomb stays on the grid.
+        // Drawn at each angle at the bomb's own pixel scale, so a turning bomb stays on the grid.
         for (int angle = 0; angle < 360; angle += BombTurnStep)
         {
             string name = BombTurn(angle);
             int a = angle;
-            library.Register(name, () => BigBomb().Turned(a).ToSprite(name, Scale));
+            library.Register(name, () => TurnedBomb(a).ToSprite(name, Scale));
         }
         library.Register(Icon, () => MenuIcon().ToSprite(Icon, Scale));
     }
@@ -288,6 +288,67 @@ public static class MinesweeperArt
 
     /// <summary>The round bomb with its fuse and spark that turns on the start screen.</summary>
     public static PixelCanvas BigBomb() => CharGrid.ToCanvas(BombRows, DisplayPalette.CharMap);
+
+    /// <summary>Radius of the turning bomb's body, in pixels: it turns about the body's middle.</summary>
+    public const float TurnedBombRadius = 9.5f;
+
+    /// <summary>
+    /// The start screen's round bomb, drawn turned counter-clockwise about its body's middle: every
+    /// part is a shape laid out along the turned axes and filled pixel by pixel, so the outline is
+    /// as clean at 20° as upright and the fuse always springs from the cap. At 0° the cap is on top.
+    /// </summary>
+    public static PixelCanvas TurnedBomb(float degrees)
+    {
+        const int n = TurnedBombPixels;
+        float rad = degrees * MathF.PI / 180f;
+        // Rounded so that quarter turns are exact and map the picture pixel for pixel.
+        float cos = MathF.Round(MathF.Cos(rad), 5), sin = MathF.Round(MathF.Sin(rad), 5);
+        var c = new PixelCanvas(n, n);
+        float mid = n / 2f;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = x + 0.5f - mid, dy = y + 0.5f - mid;
+                // Across (right of the fuse side) and along (towards the cap), in the bomb's own axes.
+                float a = dx * cos + dy * sin, b = -dx * sin + dy * cos;
+                var colour = BombPixel(a, b);
+                if (colour.A > 0) c.Set(x, y, colour);
+            }
+        return c;
+    }
+
+    // The fuse's bends and its spark, in the bomb's own axes (pixels from the body's middle).
+    private static readonly (float A, float B)[] FusePath = { (0f, 11.5f), (1f, 13.5f), (2.5f, 14.7f), (4.5f, 14.7f), (5.5f, 13.7f) };
+
+    private static Color32 BombPixel(float a, float b)
+    {
+        float r = MathF.Sqrt(a * a + b * b);
+        if (r <= TurnedBombRadius)
+        {
+            // A glint on the upper left, a mid-ink shade along the lower right rim.
+            if (Distance(a, b, -5.5f, 2.5f, -2.5f, 5.5f) <= 0.9f) return G;
+            if (r > TurnedBombRadius - 1.6f && a - b > 7f) return M;
+            return D;
+        }
+        // The cap: a dark collar with a mid-ink band, standing on the body.
+        if (MathF.Abs(a) <= 2.5f && b <= 12f && b >= 0)
+            return MathF.Abs(a) <= 1.5f && b >= 10f && b <= 11f ? M : D;
+        for (int i = 1; i < FusePath.Length; i++)
+            if (Distance(a, b, FusePath[i - 1].A, FusePath[i - 1].B, FusePath[i].A, FusePath[i].B) <= 0.75f) return D;
+        // The spark at the fuse's end, and two sparks flying from it.
+        if (Distance(a, b, 6.6f, 14.6f, 6.6f, 14.6f) <= 1.05f) return R;
+        if (Distance(a, b, 8.2f, 13.2f, 8.2f, 13.2f) <= 0.6f || Distance(a, b, 5.4f, 15.8f, 5.4f, 15.8f) <= 0.6f) return R;
+        return Color32.Transparent;
+    }
+
+    /// <summary>Distance from a point to a segment.</summary>
+    private static float Distance(float px, float py, float x0, float y0, float x1, float y1)
+    {
+        float ex = x1 - x0, ey = y1 - y0, len = ex * ex + ey * ey;
+        float t = len > 0 ? Math.Clamp(((px - x0) * ex + (py - y0) * ey) / len, 0, 1) : 0;
+        float qx = px - x0 - ex * t, qy = py - y0 - ey * t;
+        return MathF.Sqrt(qx * qx + qy * qy);
+    }
 
     /// <summary>The menu's 4:3 vignette: a corner of a field half played, a flag, a number and the face.</summary>
     public static PixelCanvas MenuIcon()

@@ -3,14 +3,14 @@ using System.Numerics;
 namespace Handheld.Game.Shell.Layouts;
 
 /// <summary>
-/// The settings screen over the whole display: a title bar, six option lines (an icon, a
+/// The settings screen over the whole display: a title bar, seven option lines (an icon, a
 /// label and, for the four switches, an on/off picture) and a hint line. The lines' object
 /// names choose what Start does with them.
 /// </summary>
 public static class SettingsLayout
 {
-    public const float LineHeight = 104;
-    private const int Lines = 6;
+    public const float LineHeight = 88;
+    private const int Lines = 7;
 
     public static UISettings Build(Transform display)
     {
@@ -38,6 +38,7 @@ public static class SettingsLayout
         settings._resumeToggle = Line(list.Transform, "resume", ShellArt.ResumeIconSprite, ShellTexts.SettingsResume, ShellArt.SwitchOn, ShellArt.SwitchOff);
         Line(list.Transform, "about", ShellArt.AboutIconSprite, ShellTexts.SettingsAbout, null, null);
         Line(list.Transform, "share", ShellArt.ShareIconSprite, ShellTexts.SettingsShare, null, null);
+        Line(list.Transform, "controls", ShellArt.AboutIconSprite, ShellTexts.SettingsControls, null, null);
         grid.ArrangeChildren();
 
         UiBuild.AddText(UiBuild.Box(go.Transform, "Hint", DisplayLook.Margin, 24, size.X - 2 * DisplayLook.Margin, 50),

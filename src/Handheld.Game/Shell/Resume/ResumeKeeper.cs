@@ -106,8 +106,13 @@ public sealed class ResumeKeeper : IDisposable
         {
             string text = _pendingText;
             _pendingText = null;
-            if (!manager.InGame) TryResume(manager, text);
-            else _plays = manager.PlaysBegun; // a game is already up: the kept one stays for another start
+            if (!manager.InGame)
+            {
+                TryResume(manager, text);
+                // The frame just run was the menu's, before the game came back: it is no frame of the game's.
+                return;
+            }
+            _plays = manager.PlaysBegun; // a game is already up: the kept one stays for another start
         }
 
         if (manager.PlaysBegun != _plays)
@@ -287,7 +292,12 @@ public sealed class ResumeKeeper : IDisposable
         }
         _file = _kept;
         _file.Continue(text, journal.KeptLength);
-        if (_file.Failure is null) StartJournal(journal.LastFrame + 1, inPlay: true, replay.LastDelta);
+        if (_file.Failure is null)
+        {
+            StartJournal(journal.LastFrame + 1, inPlay: true, replay.LastDelta);
+            // The pause under the Resumed window is part of the run from here: a later resume makes it again.
+            _journal.Pending.Append(System.Globalization.CultureInfo.InvariantCulture, $"{_frame} {ResumeReplay.ResumedWord}\n");
+        }
         Outcome = $"resumed {journal.Game} at frame {_engine.Clock.FrameCount} ({journal.LastFrame + 1} frames in {watch.Elapsed.TotalMilliseconds:F0} ms)";
         _engine.Log.Debug($"Resume: {Outcome}.");
     }

@@ -14,6 +14,9 @@ internal sealed class ResumeReplay(GameEngine engine, ApplicationManager manager
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    /// <summary>A journal line's word for the moment an earlier resume paused the game under its Resumed window.</summary>
+    public const string ResumedWord = "resumed";
+
     /// <summary>The frame length the journal ended with.</summary>
     public float LastDelta { get; private set; } = float.NaN;
 
@@ -53,6 +56,9 @@ internal sealed class ResumeReplay(GameEngine engine, ApplicationManager manager
                             break;
                         case "sync" or "on" or "over":
                             break; // written after the frame's step; seen below
+                        case ResumedWord:
+                            engine.Objects.FindObjectOfType<LevelController>()?.ShowResumed();
+                            break;
                         default:
                             if (!InputJournal.Apply(words.AsSpan(), engine)) return $"frame {f}: '{string.Join(' ', words)}' cannot be read";
                             break;

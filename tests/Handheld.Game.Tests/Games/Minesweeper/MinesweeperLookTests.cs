@@ -120,24 +120,66 @@ public class MinesweeperLookTests
         Shows(stopped);
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(20)]
-    [InlineData(180)]
-    public void A_turned_bomb_is_the_bomb_pixel_for_pixel(int angle)
+    public static TheoryData<int> BombAngles()
     {
-        // Every colour of the turned picture is one the bomb has, and half a turn maps the bomb exactly.
+        var data = new TheoryData<int>();
+        for (int angle = 0; angle < 360; angle += MinesweeperArt.BombTurnStep) data.Add(angle);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BombAngles))]
+    public void A_turned_bomb_is_drawn_whole_at_its_angle_turning_in_place_with_its_fuse_on_the_cap(int angle)
+    {
         var plain = SpriteLibrary.Shared.TryGet(MinesweeperArt.Bomb)!.Texture;
         var turned = SpriteLibrary.Shared.TryGet(MinesweeperArt.BombTurn(angle))!.Texture;
+        int n = turned.Width;
+        float mid = n / 2f;
+        // The bomb's own colours and nothing else.
         var colours = new HashSet<Color32>(plain.Pixels);
         Assert.All(turned.Pixels, p => Assert.Contains(p, colours));
-        int inset = (turned.Width - plain.Width) / 2;
-        if (angle % 180 != 0) return;
-        for (int y = 0; y < plain.Height; y++)
-            for (int x = 0; x < plain.Width; x++)
+
+        // It turns in place: the body is the same round patch at every angle.
+        bool Opaque(int x, int y) => (uint)x < (uint)n && (uint)y < (uint)n && turned.GetPixel(x, y).A > 0;
+        float R(int x, int y) => MathF.Sqrt(MathF.Pow(x + 0.5f - mid, 2) + MathF.Pow(y + 0.5f - mid, 2));
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+                if (R(x, y) <= MinesweeperArt.TurnedBombRadius - 0.5f) Assert.True(Opaque(x, y), $"{angle}°: a hole in the body at ({x}, {y})");
+
+        // Nothing but sparks stands apart: every other pixel joins the body, corner to corner at least.
+        var reached = new bool[n * n];
+        var todo = new Stack<(int X, int Y)>();
+        todo.Push(((int)mid, (int)mid));
+        while (todo.Count > 0)
+        {
+            var (x, y) = todo.Pop();
+            if (!Opaque(x, y) || reached[y * n + x] || turned.GetPixel(x, y) == DisplayPalette.Accent) continue;
+            reached[y * n + x] = true;
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++) todo.Push((x + dx, y + dy));
+        }
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+                if (Opaque(x, y) && turned.GetPixel(x, y) != DisplayPalette.Accent)
+                    Assert.True(reached[y * n + x], $"{angle}°: pixel ({x}, {y}) stands apart from the bomb");
+
+        // The cap and fuse (all that lies beyond the body) point the way the bomb is turned.
+        var beyond = System.Numerics.Vector2.Zero;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+                if (Opaque(x, y) && R(x, y) > MinesweeperArt.TurnedBombRadius + 0.5f) beyond += new System.Numerics.Vector2(x + 0.5f - mid, y + 0.5f - mid);
+        float pointing = MathF.Atan2(beyond.Y, beyond.X) * 180f / MathF.PI;
+        float expected = 90 + angle - 15; // upright, the fuse leans a little to the right of the cap
+        Assert.InRange(((pointing - expected) % 360 + 540) % 360 - 180, -25f, 25f);
+
+        // Quarter and half turns are the upright picture turned pixel for pixel.
+        if (angle % 90 != 0) return;
+        var upright = SpriteLibrary.Shared.TryGet(MinesweeperArt.BombTurn(0))!.Texture;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
             {
-                var expected = angle == 0 ? plain.GetPixel(x, y) : plain.GetPixel(plain.Width - 1 - x, plain.Height - 1 - y);
-                Assert.Equal(expected, turned.GetPixel(x + inset, y + inset));
+                var (sx, sy) = angle switch { 90 => (y, n - 1 - x), 180 => (n - 1 - x, n - 1 - y), 270 => (n - 1 - y, x), _ => (x, y) };
+                Assert.Equal(upright.GetPixel(sx, sy), turned.GetPixel(x, y));
             }
     }
 
