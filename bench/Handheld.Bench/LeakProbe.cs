@@ -4,10 +4,13 @@ using Handheld.Desktop;
 namespace Handheld.Bench;
 
 /// <summary>
-/// What grows over a long random play (`leaks FRAMES [window]`), run as fast as the machine
-/// goes: every 20,000 frames the live managed heap (after a full collection), resident memory,
-/// and in a window the renderer's uploaded textures and text buffers. Hours of play in minutes,
-/// to tell a managed leak from one in the window's side.
+/// What grows over a long random play (`leaks FRAMES [window|real] [silent] [fixed]`), run as
+/// fast as the machine goes: every 20,000 frames (5,000 with `real`) the live managed heap after
+/// a full collection, the collector's committed memory, the resident memory, and in a window the
+/// renderer's uploaded textures and text buffers. `window` steps at a fixed 1/60 s and presents;
+/// `real` runs the window host's own frame (real-time steps, the audio device opened unless
+/// `silent`, a fixed step with `fixed`). Hours of play in minutes, to tell a managed leak from
+/// one on the window's side.
 /// </summary>
 public static class LeakProbe
 {
@@ -15,28 +18,32 @@ public static class LeakProbe
     {
         if (args.Length == 0 || !int.TryParse(args[0], out int frames) || frames < 1)
         {
-            Console.Error.WriteLine("leaks FRAMES [window]");
+            Console.Error.WriteLine("leaks FRAMES [window|real] [silent] [fixed]");
             return 2;
         }
-        bool window = args.Contains("window");
+        bool real = args.Contains("real"), window = real || args.Contains("window");
         var dir = Path.Combine(Path.GetTempPath(), "leak-" + Environment.ProcessId);
         var script = Path.Combine(dir, "rp.txt");
         Directory.CreateDirectory(dir);
         File.WriteAllText(script, RandomPlayScript.Make(frames, 27));
-        using var session = HostSession.Open(new CommandLineOptions { Headless = !window, Seed = 27, DataDirectory = dir, InputFile = script });
+        using var session = HostSession.Open(new CommandLineOptions { Headless = !window, Seed = 27, DataDirectory = dir, InputFile = script, FrameDelta = args.Contains("fixed") ? 1f / 60f : null });
         session.Engine.Log.ToStandardError = false;
         session.WaitForContent();
         using var host = new WindowHost();
-        if (window) host.Open(audioFor: null, throttle: false);
+        if (window) host.Open(audioFor: real && !args.Contains("silent") ? session.Engine : null, throttle: false);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int f = 0; f < frames; f++)
         {
-            session.Step(1f / 60f, window ? host.PollDevices() : null);
-            if (window) host.Present(session.Engine.Rendering.DrawList);
-            if (f % 20000 == 0)
+            if (real) host.Frame(session);
+            else
+            {
+                session.Step(1f / 60f, window ? host.PollDevices() : null);
+                if (window) host.Present(session.Engine.Rendering.DrawList);
+            }
+            if (f % (real ? 5000 : 20000) == 0)
             {
                 long live = GC.GetTotalMemory(true);
-                Console.WriteLine($"{f,7} {clock.Elapsed.TotalSeconds,6:0} s live {live / 1048576.0:0.00} MB  rss {ProcessMemory.Current()!.Value.Resident / 1048576.0:0.0} MB  " +
+                Console.WriteLine($"{f,7} {clock.Elapsed.TotalSeconds,6:0} s live {live / 1048576.0:0.00} MB  committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB  rss {ProcessMemory.Current()!.Value.Resident / 1048576.0:0.0} MB  " +
                     (window ? $"textures {host.Renderer.Textures.Count} texts {host.Renderer.Texts.Count} " : "") + $"log {session.Engine.Log.Entries.Count}");
             }
         }

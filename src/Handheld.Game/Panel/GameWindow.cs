@@ -59,7 +59,9 @@ public sealed class GameWindow
         var body = UiBuild.Fill(_root.Transform, "Body");
         UiBuild.AddImage(body, Backdrop, 0, raycastTarget: true);
         _panel = UiBuild.Box(body.Transform, "Panel", 0, 0, width, 100);
-        _shadow = UiBuild.Box(_panel.Transform, "Shadow", Shadow, -Shadow, width, 100);
+        // The shadow falls down and to the right and runs under the whole lower edge, so no
+        // square of what lies beneath shows in the corner where it starts.
+        _shadow = UiBuild.Box(_panel.Transform, "Shadow", 0, -Shadow, width + Shadow, 100);
         UiBuild.AddImage(_shadow, Mid);
         UiBuild.AddImage(UiBuild.Fill(_panel.Transform, "Frame"), Dark);
         UiBuild.AddImage(UiBuild.Fill(_panel.Transform, "Face", Frame, Frame, Frame, Frame), Ground);
@@ -183,7 +185,7 @@ public sealed class GameWindow
         var rect = _panel.RectTransform!;
         rect.AnchoredPosition = new Vector2((parentSize.X - _width) / 2, cy - h / 2);
         rect.SizeDelta = new Vector2(_width, h);
-        _shadow.RectTransform!.SizeDelta = new Vector2(_width, h);
+        _shadow.RectTransform!.SizeDelta = new Vector2(_width + Shadow, h);
 
         // The title stays at the top; in a window taller than its lines, they sit in the middle
         // of the room between the title and the hint.

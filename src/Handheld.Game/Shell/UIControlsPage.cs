@@ -14,6 +14,7 @@ public sealed class UIControlsPage : Behaviour
     public const string RESTORE_LINE = "restore", BACK_LINE = "back";
 
     internal Text? _lines;
+    internal Text? _keysColumn;
     internal Text? _status;
     private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
     private int _line;
@@ -130,19 +131,22 @@ public sealed class UIControlsPage : Behaviour
     {
         if (_lines is null) return;
         var keys = PanelKeys.Of(Engine);
-        var sb = new System.Text.StringBuilder();
+        // Two columns, a line each, so the keys line up whatever the names' widths.
+        var names = new System.Text.StringBuilder();
+        var keyNames = new System.Text.StringBuilder();
         for (int i = 0; i < LineCount; i++)
         {
-            if (i > 0) sb.Append('\n');
-            sb.Append(i == _line ? "> " : "  ");
+            if (i > 0) { names.Append('\n'); keyNames.Append('\n'); }
+            names.Append(i == _line ? "> " : "  ");
             if (i < PanelKeys.Controls.Length)
             {
                 var control = PanelKeys.Controls[i];
-                sb.Append(ControlName(control).PadRight(9));
-                sb.Append(i == _line && IsWaitingForKey ? "..." : string.Join(" or ", keys.KeysOf(control).Select(PanelKeys.KeyName)));
+                names.Append(ControlName(control));
+                keyNames.Append(i == _line && IsWaitingForKey ? "..." : string.Join(" or ", keys.KeysOf(control).Select(PanelKeys.KeyName)));
             }
-            else sb.Append(ShellTexts.Get(i == PanelKeys.Controls.Length ? ShellTexts.ControlsRestore : ShellTexts.ControlsBack));
+            else names.Append(ShellTexts.Get(i == PanelKeys.Controls.Length ? ShellTexts.ControlsRestore : ShellTexts.ControlsBack));
         }
-        _lines.Value = sb.ToString();
+        _lines.Value = names.ToString();
+        if (_keysColumn is not null) _keysColumn.Value = keyNames.ToString();
     }
 }

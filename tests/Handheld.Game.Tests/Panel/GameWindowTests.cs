@@ -106,6 +106,20 @@ public sealed class GameWindowTests
     }
 
     [Fact]
+    public void A_windows_shadow_runs_under_its_whole_lower_edge_leaving_no_corner_of_the_screen_beneath()
+    {
+        var shell = Open(GameId.Minesweeper);
+        var window = Window(shell.Engine.Objects.FindObjectOfType<LevelController>()!._tutorialWindow);
+        var panel = window.Panel!.RectTransform!.WorldRect;
+        var shadow = window.Panel.Transform.Find("Shadow")!.GameObject.RectTransform!.WorldRect;
+        // Under the panel's lower left corner, just below its frame: the shadow, not the screen.
+        Assert.True(shadow.Contains(new System.Numerics.Vector2(panel.XMin + GameWindow.Shadow / 2, panel.YMin - GameWindow.Shadow / 2)));
+        Assert.True(shadow.Contains(new System.Numerics.Vector2(panel.XMax + GameWindow.Shadow / 2, panel.YMin)));
+        Assert.Equal(panel.YMin - GameWindow.Shadow, shadow.YMin, 0.5f);
+        Assert.Equal(panel.XMax + GameWindow.Shadow, shadow.XMax, 0.5f);
+    }
+
+    [Fact]
     public void A_window_opened_over_another_hides_it_until_it_closes()
     {
         // Zedav Udiruda's level window is up while a level loads; Settings pauses over it.

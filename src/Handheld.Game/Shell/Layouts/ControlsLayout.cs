@@ -9,7 +9,9 @@ public static class ControlsLayout
         var size = DisplayLook.SizeOf(face);
         float w = size.X - 2 * DisplayLook.Margin;
         var controls = page.AddComponent<UIControlsPage>();
-        controls._lines = UiBuild.Label(face, "Lines", "", DisplayLook.Margin, 150, w, size.Y - 270,
+        controls._lines = UiBuild.Label(face, "Lines", "", DisplayLook.Margin, 150, 0.42f * w, size.Y - 270,
+            DisplayLook.FinePrint, DisplayLook.DarkInk, TextAlignment.UpperLeft);
+        controls._keysColumn = UiBuild.Label(face, "Keys", "", DisplayLook.Margin + 0.42f * w, 150, 0.58f * w, size.Y - 270,
             DisplayLook.FinePrint, DisplayLook.DarkInk, TextAlignment.UpperLeft);
         controls._status = UiBuild.Label(face, "Status", "", DisplayLook.Margin, 80, w, 50,
             DisplayLook.FinePrint, DisplayLook.DarkInk);
