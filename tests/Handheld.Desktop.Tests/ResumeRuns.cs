@@ -99,14 +99,14 @@ internal static class ResumeRuns
     /// time, and every object of the game's scenes in the same place with the same text and
     /// picture, but for the window that says the game was resumed.
     /// </summary>
-    public static void AssertSameGame(string game, string uninterrupted, string resumed)
+    public static void AssertSameGame(string game, string uninterrupted, string resumed, string? except = null)
     {
         using var a = JsonDocument.Parse(uninterrupted);
         using var b = JsonDocument.Parse(resumed);
         Assert.Equal(a.RootElement.GetProperty("frame").GetInt32(), b.RootElement.GetProperty("frame").GetInt32());
         Assert.Equal(a.RootElement.GetProperty("time").GetDouble(), b.RootElement.GetProperty("time").GetDouble());
-        var expected = GameObjects(a, game, out _);
-        var actual = GameObjects(b, game, out var window);
+        var expected = GameObjects(a, game, out _, except);
+        var actual = GameObjects(b, game, out var window, except);
         Assert.True(expected.Count > 5, $"{game}'s scene shows almost nothing: {string.Join(", ", expected)}");
         Assert.Equal(expected, actual);
         // A game in play waits under the Resumed window; one on a title or result screen waits there.
@@ -117,7 +117,7 @@ internal static class ResumeRuns
         }
     }
 
-    private static List<string> GameObjects(JsonDocument dump, string game, out List<string> pausedWindow)
+    private static List<string> GameObjects(JsonDocument dump, string game, out List<string> pausedWindow, string? except)
     {
         var objects = new List<string>();
         pausedWindow = new List<string>();
@@ -125,6 +125,7 @@ internal static class ResumeRuns
         {
             string path = o.GetProperty("path").GetString()!;
             if (!path.StartsWith(game, StringComparison.Ordinal)) continue;
+            if (except is not null && path.EndsWith(except, StringComparison.Ordinal)) continue;
             if (path.Contains("/PausedWindow", StringComparison.Ordinal))
             {
                 if (o.TryGetProperty("text", out var t)) pausedWindow.Add(t.GetString()!);

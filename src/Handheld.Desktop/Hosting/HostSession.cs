@@ -27,6 +27,10 @@ public sealed class HostSession : IDisposable
     public GameEngine Engine { get; private set; } = null!;
     public FrameDriver Driver { get; private set; } = null!;
 
+    private readonly PressWatcher _watcher = new();
+    private FrameDriver _watchDriver = null!;
+    private bool _stopWatching;
+
     /// <summary>Keeps the game in play for the next start, and brings back the one the last run kept.</summary>
     public ResumeKeeper Resume { get; private set; } = null!;
 
@@ -106,6 +110,7 @@ public sealed class HostSession : IDisposable
         GameScenes.RegisterAll(Engine, new GameLaunchOptions { Game = game });
         Engine.Scenes.LoadScene(GameScenes.Menu);
         Driver = new FrameDriver(new EngineInputSink(Engine.Input), Script, Recorder, PanelKeys.Of(Engine));
+        _watchDriver = new FrameDriver(_watcher, Script, null, PanelKeys.Of(Engine));
         // Scripted runs stay exact and --game opens that game fresh: neither takes up a kept game.
         Resume = new ResumeKeeper(Engine, resumeAtStart: Options.InputFile is null && game is null);
     }
@@ -127,7 +132,21 @@ public sealed class HostSession : IDisposable
     public void Step(float delta, DeviceSnapshot? devices)
     {
         Resume.BeforeFrame(delta);
-        Driver.BeginFrame(Frame, devices);
+        if (Resume.IsWatching)
+        {
+            // A best run plays: the player's input only ends it; the run feeds its own.
+            _watcher.Clear();
+            _watchDriver.BeginFrame(Frame, devices);
+            // It ends once the press that ends it is let go, so the page that comes back stays open.
+            _stopWatching |= _watcher.Pressed;
+            if (_stopWatching && !_watcher.AnyHeld)
+            {
+                _stopWatching = false;
+                Resume.StopWatching();
+            }
+            else delta = Resume.NextWatchedFrame();
+        }
+        else Driver.BeginFrame(Frame, devices);
         Engine.Step(delta);
         Resume.AfterFrame();
         Frame++;

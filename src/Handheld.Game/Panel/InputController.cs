@@ -110,6 +110,7 @@ public sealed class InputController : Singleton<InputController>
         int last = CurrentPopups.Count - 1;
         var popup = CurrentPopups[last];
         CurrentPopups.RemoveAt(last);
+        _lastClosedPopup = popup;
         if (popup is not null) popup.SetActive(false);
         return true;
     }
@@ -148,7 +149,19 @@ public sealed class InputController : Singleton<InputController>
         app.InSettings = show;
     }
 
-    private void FirstButton_Pressed() => FaceButton_Pressed(OnFirstButtonClick);
+    private GameObject? _lastClosedPopup;
+
+    private void FirstButton_Pressed()
+    {
+        // A on a best-scores page with a kept run: the press that closes the page plays the run.
+        if (PressWasSpentOnPopup() && _lastClosedPopup?.GetComponentInChildren<Handheld.Game.Services.UIServicePage>(true) is { Run: string run } && _appManager is not null)
+        {
+            _appManager.ReplayRequest = run;
+            return;
+        }
+        FaceButton_Pressed(OnFirstButtonClick);
+    }
+
     private void SecondButton_Pressed() => FaceButton_Pressed(OnSecondButtonClick);
 
     private void FaceButton_Pressed(Action? raise)

@@ -41,6 +41,9 @@ public abstract class LevelController : Behaviour
 
     public int Score => _score;
 
+    /// <summary>The score the last round put on the game's board (0 when none): its run is worth keeping.</summary>
+    public long ReportedScore { get; private set; }
+
     // The end screen of the last round reported, while it shows the round is over.
     private GameObject? _reportedEndScreen;
 
@@ -304,14 +307,19 @@ public abstract class LevelController : Behaviour
     {
         bool newBest = false;
         _reportedEndScreen = endScreen;
+        ReportedScore = 0;
         var services = GameServicesManager.Instance;
-        if (services is not null && _appManager is { IsDemo: false } && score > 0 && HasLeaderboard)
+        if (services is not null && _appManager is { IsDemo: false, IsReplay: false } && score > 0 && HasLeaderboard)
         {
+            ReportedScore = score;
             string board = LeaderboardName;
             var best = services.GetBestScore(board);
             newBest = best is null || score > best.Value;
             services.AddScoreToLeaderboard(score, board);
         }
+        // A best run played back ends as it ended when it was made: on the board's best.
+        if (services is not null && _appManager is { IsReplay: true } && score > 0 && HasLeaderboard)
+            newBest = services.GetBestScore(LeaderboardName) is long kept && score >= kept;
         GameScreens.ShowNewBest(endScreen, newBest);
         return newBest;
     }

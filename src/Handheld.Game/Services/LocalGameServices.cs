@@ -33,7 +33,7 @@ public sealed class LocalGameServices : IGameServicesPlatform
     }
 
     public void ShowLeaderboard(string leaderboardId) =>
-        UIServicePages.ShowLeaderboard(_engine, BoardTitle(leaderboardId), Leaderboard.EntriesOf(leaderboardId));
+        UIServicePages.ShowLeaderboard(_engine, BoardTitle(leaderboardId), Leaderboard.EntriesOf(leaderboardId), leaderboardId);
 
     public IReadOnlyList<LeaderboardEntry> LoadScores(string leaderboardId) => Leaderboard.EntriesOf(leaderboardId);
 

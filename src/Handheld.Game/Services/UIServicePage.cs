@@ -10,7 +10,23 @@ public sealed class UIServicePage : Behaviour
 {
     internal Text[] _ranks = Array.Empty<Text>(), _names = Array.Empty<Text>(), _points = Array.Empty<Text>(), _days = Array.Empty<Text>();
     internal Text? _subtitle;
+    internal Text? _watch;
     private int _openedFrame;
+
+    /// <summary>The kept run of the selected (best) score, which A plays back; null when it has none.</summary>
+    public string? Run { get; private set; }
+
+    /// <summary>What the page's watch line says ("A: watch" when there is a run to play).</summary>
+    public string WatchLine => _watch?.Value ?? "";
+
+    /// <summary>The run A plays (or none), and what the line says when there is none.</summary>
+    public void SetRun(string? run, string without = "")
+    {
+        Run = run;
+        if (_watch is not null) _watch.Value = run is null ? without : WATCH_HINT;
+    }
+
+    public const string WATCH_HINT = "A: watch";
 
     /// <summary>Rank and name, a line per row (or the page's message).</summary>
     public string Body

@@ -27,7 +27,7 @@ public static class UIServicePages
     private const float ToastHeight = 66f, ToastPadding = 16f, ToastY = 84f;
 
     /// <summary>Opens the page of one board: its title, then rank and name, score and date of each line.</summary>
-    public static GameObject ShowLeaderboard(GameEngine engine, string boardTitle, IReadOnlyList<LeaderboardEntry> entries)
+    public static GameObject ShowLeaderboard(GameEngine engine, string boardTitle, IReadOnlyList<LeaderboardEntry> entries, string? board = null)
     {
         var display = Display(engine);
         var page = display.Find(LEADERBOARD_PAGE)?.GameObject ?? BuildLeaderboardPage(display);
@@ -39,6 +39,11 @@ public static class UIServicePages
                 Column(entries, (e, i) => e.Name.Length > 12 ? e.Name[..12] : e.Name),
                 Column(entries, (e, i) => e.Score.ToString(CultureInfo.InvariantCulture)),
                 Column(entries, (e, i) => e.DateUtc.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)));
+        // The best score is the one selected: its run, when kept, can be watched.
+        bool older = false;
+        view.SetRun(entries.Count > 0 && Enum.TryParse<GameId>(board, out var game)
+            ? Handheld.Game.Shell.Resume.BestRuns.Find(engine, game, entries[0].Score, out older) : null,
+            older ? Handheld.Game.Shell.Resume.BestRuns.OLDER_VERSION : "");
         page.Transform.SetAsLastSibling();
         page.SetActive(true);
         var panel = InputController.Instance;
@@ -136,6 +141,7 @@ public static class UIServicePages
             view._days[i] = UiBuild.Label(face, "Date" + i, "", DisplayLook.Margin + w * 0.72f, y, w * 0.28f, LeaderboardRowHeight,
                 DisplayLook.FinePrint, DisplayLook.MidInk, TextAlignment.MiddleRight);
         }
+        view._watch = UiBuild.Label(face, "Watch", "", DisplayLook.Margin, 70, w, 50, DisplayLook.FinePrint, DisplayLook.DarkInk);
         UiBuild.Label(face, "Close", ShellTexts.Get(ShellTexts.PopupClose), DisplayLook.Margin, 20, w, 50,
             DisplayLook.FinePrint, DisplayLook.MidInk);
         return page;

@@ -26,6 +26,12 @@ public sealed class ApplicationManager : Behaviour
     /// <summary>The running game is the menu's demo: it plays itself and nothing of it is stored.</summary>
     public bool IsDemo { get; internal set; }
 
+    /// <summary>The running game is a kept best run played back: like a demo, nothing of it is stored.</summary>
+    public bool IsReplay { get; set; }
+
+    /// <summary>A kept run the player asked to watch (its file), taken up by the host after the frame.</summary>
+    public string? ReplayRequest { get; set; }
+
     /// <summary>
     /// Counts the plays begun: each launch of a game and each restart after a game over (never a
     /// demo's). A new number means a fresh scene, the start of a new run to keep for resuming.
@@ -84,7 +90,7 @@ public sealed class ApplicationManager : Behaviour
 
     public void StartGame(GameId gameId)
     {
-        PlaysBegun++;
+        if (!IsReplay) PlaysBegun++;
         InGame = true;
         IsGameOver = false;
         _playAgainPending = false; // from the menu a game always opens on its start screen
@@ -116,7 +122,7 @@ public sealed class ApplicationManager : Behaviour
 
     public void RestartGame()
     {
-        if (!IsDemo) PlaysBegun++;
+        if (!IsDemo && !IsReplay) PlaysBegun++;
         IsGameOver = false;
         string scene = _applicationState.LastGameLaunched.ToString();
         Engine.Scenes.UnloadScene(scene);
@@ -142,7 +148,7 @@ public sealed class ApplicationManager : Behaviour
     /// <summary>Writes the record; never during a demo, which must leave nothing stored behind.</summary>
     public void SaveData()
     {
-        if (IsDemo) return;
+        if (IsDemo || IsReplay) return;
         // Only this run's changes since its last write go over the stored record, field by field:
         // another instance's switch or a record readable again keeps its other values.
         var since = _saved ?? ApplicationStateMerge.Copy(_applicationState);

@@ -119,7 +119,9 @@ internal static class TypeReferences
                         Entity(MetadataTokens.EntityHandle(il.ReadInt32()));
                         break;
                     case OperandType.InlineSwitch:
-                        il.Offset += 4 * il.ReadInt32();
+                        // The count first: "Offset += 4 * ReadInt32()" would read Offset before the count moved it.
+                        int targets = il.ReadInt32();
+                        il.Offset += 4 * targets;
                         break;
                     default:
                         il.Offset += OperandSize(operand);

@@ -163,12 +163,14 @@ public sealed class WolfHooligan_LevelController : LevelController
         // Held as well as stopped: opening and closing the settings puts game time back to 1.
         for (int i = 0; i < _chickenRoads.Length; i++) _chickenRoads[i].Freeze();
         AudioManager.Instance?.PlaySound(LOSE_SOUND_NAME, false, 0f, 1f, true);
-        bool beaten = _score > _record;
+        // A best run played back made the record it now meets: its end says so again, and stores nothing.
+        bool replay = _appManager is { IsReplay: true };
+        bool beaten = replay ? _score >= _record : _score > _record;
         // The end window says a new best the one way every game does, and only for a score past
         // the game's own record (its REC) too: a first score on the board below REC is none.
         bool newBest = ReportScore(_score, null);
         GameScreens.ShowNewBest(_gameOverWindow, beaten && newBest);
-        if (beaten && _appManager is not { IsDemo: true })
+        if (beaten && !replay && _appManager is not { IsDemo: true })
         {
             _record = _score;
             Engine.Storage.SetInt(RECORD_KEY, _score);

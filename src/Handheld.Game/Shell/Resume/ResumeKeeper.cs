@@ -44,6 +44,8 @@ public sealed class ResumeKeeper : IDisposable
     private bool _recording, _inPlay;
     private int _frame;
     private float _lastDelta = float.NaN;
+    private double _startedAt;
+    private RunPlayback? _watching;
 
     /// <param name="resumeAtStart">Whether a kept game may come back in this run (not with scripted input or a game asked for).</param>
     public ResumeKeeper(GameEngine engine, bool resumeAtStart)
@@ -67,6 +69,41 @@ public sealed class ResumeKeeper : IDisposable
     public bool IsRecording => _recording;
 
     public string FilePath => _file.FilePath;
+
+    /// <summary>A kept best run is being played back: the host feeds its frames (<see cref="NextWatchedFrame"/>) instead of the player's input.</summary>
+    public bool IsWatching => _watching is not null;
+
+    /// <summary>The run being watched has played to its end.</summary>
+    public bool WatchedRunEnded => _watching?.Finished ?? false;
+
+    /// <summary>The watched run's input for the coming frame is fed; returns that frame's length.</summary>
+    public float NextWatchedFrame() => _watching!.NextFrame();
+
+    /// <summary>The player pressed something: the run stops and its game's best scores come back.</summary>
+    public void StopWatching()
+    {
+        var watching = _watching;
+        _watching = null;
+        watching?.End();
+    }
+
+    private void StartWatching(ApplicationManager manager, string path)
+    {
+        var file = new KeptJournal(path);
+        string? text = file.ReadText(out string? problem);
+        ResumeJournal journal;
+        try { journal = ResumeJournal.Parse(text ?? throw new ResumeJournalException(problem ?? "it is gone")); }
+        catch (ResumeJournalException e)
+        {
+            string? aside = file.MoveAside();
+            _engine.Log.Warning($"Best runs: {Path.GetFileName(path)} cannot be played ({e.Message}); {(aside is null ? "it is left as it is" : "it is kept as " + Path.GetFileName(aside))}.");
+            return;
+        }
+        if (_recording) Stop(keep: false);
+        _watching = new RunPlayback(_engine, manager, journal);
+        _watching.Begin();
+        _plays = manager.PlaysBegun;
+    }
 
     private void LoadPending()
     {
@@ -102,6 +139,13 @@ public sealed class ResumeKeeper : IDisposable
     {
         var manager = Manager();
         if (manager is null) return;
+        if (manager.ReplayRequest is string request)
+        {
+            manager.ReplayRequest = null;
+            StartWatching(manager, request);
+            return;
+        }
+        if (_watching is not null) return; // a run played back is never kept
         if (_pendingText is not null && manager.AppIsLoaded)
         {
             string text = _pendingText;
@@ -134,19 +178,23 @@ public sealed class ResumeKeeper : IDisposable
         _journal.Pending.Clear();
         bool inPlay = InPlay(manager);
         bool flush = false;
+        long scored = 0;
         if (inPlay != _inPlay)
         {
             _inPlay = inPlay;
             _lines.Append(_frame).Append(inPlay ? " on\n" : " over\n");
             flush = true;
+            if (!inPlay && _game is { ReportedScore: > 0 } game) scored = game.ReportedScore;
         }
-        if (_frame % SyncFrames == 0)
+        // A round's end is fingerprinted too: a kept run plays to that very frame.
+        if (_frame % SyncFrames == 0 || scored > 0)
         {
             _lines.Append(ResumeJournal.SyncLine(_frame, GameStateHash.Of(_engine)));
             flush = true;
         }
         _frame++;
         if (flush) FlushLines();
+        if (scored > 0) KeepRun(manager, scored);
     }
 
     /// <summary>A clean end (window closed, a signal, the frames spent): a game in play is kept up to this frame.</summary>
@@ -188,6 +236,18 @@ public sealed class ResumeKeeper : IDisposable
         return _game is null || !_game.RoundIsOver;
     }
 
+    // The run that made a score on the board is kept beside it, unless it is too long to keep.
+    private void KeepRun(ApplicationManager manager, long score)
+    {
+        var game = manager.ApplicationState.LastGameLaunched;
+        if (_engine.Clock.UnscaledTimeAsDouble - _startedAt > BestRuns.MaxSeconds)
+        {
+            _engine.Log.Info($"Best runs: the run of {game} that scored {score} is longer than {BestRuns.MaxSeconds / 60} minutes and is not kept.");
+            return;
+        }
+        if (_file.ReadText(out _) is string text) BestRuns.Keep(_engine, game, score, text);
+    }
+
     private void OnFocusChanged(bool focused)
     {
         if (_recording) _journal.Focus(focused);
@@ -204,6 +264,7 @@ public sealed class ResumeKeeper : IDisposable
         var held = new StringBuilder();
         _engine.Input.Capture(held, "hold");
         bool firstOpening = manager.GetCurrentGameState()?.IsFirstLaunch ?? false;
+        _startedAt = _engine.Clock.UnscaledTimeAsDouble;
         _file.Create(ResumeJournal.Header(game, seed, _engine.Clock.Capture(), firstOpening, held.ToString()));
         if (_file.Failure is string failure)
         {
@@ -279,6 +340,7 @@ public sealed class ResumeKeeper : IDisposable
             return;
         }
 
+        _startedAt = journal.Clock.UnscaledTimeAsDouble;
         var watch = Stopwatch.StartNew();
         var replay = new ResumeReplay(_engine, manager, journal);
         string? failure = replay.Run();

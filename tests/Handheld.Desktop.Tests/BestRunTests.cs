@@ -1,0 +1,145 @@
+using System.Text;
+using System.Text.Json;
+using Handheld.Game.Shell.Resume;
+
+namespace Handheld.Desktop.Tests;
+
+/// <summary>
+/// A best score made by scripted play keeps its run; watched from the game's best-scores page
+/// it plays to the same end screen and score, stores nothing, and any key brings the page back.
+/// A damaged run file costs only that run.
+/// </summary>
+public class BestRunTests
+{
+    private const string Game = "WolfHooligan";
+
+    private static HostSession Open(params string[] args)
+    {
+        var session = HostSession.Open(CommandLineParser.Parse(args));
+        session.Engine.Log.ToStandardError = false;
+        return session;
+    }
+
+    /// <summary>Vize Divaravi with the wolf turning round the four ways: it catches a few eggs, then the game is over.</summary>
+    private static string Script()
+    {
+        var s = new StringBuilder("2 down A\n3 up A\n6 down Start\n7 up Start\n");
+        string[] ways = ["Up", "Right", "Down", "Left"];
+        for (int f = 40, i = 0; f < 8000; f += 30, i++) s.Append($"{f} down {ways[i % 4]}\n{f + 25} up {ways[i % 4]}\n");
+        return s.ToString();
+    }
+
+    private static void Press(HostSession session, KeyCode key)
+    {
+        var devices = new DeviceSnapshot();
+        devices.Keys[(int)key] = true;
+        session.Step(1f / 60f, devices);
+        session.Step(1f / 60f, new DeviceSnapshot());
+        session.Step(1f / 60f, new DeviceSnapshot());
+    }
+
+    /// <summary>Plays the scripted game to its end; returns the run kept and the frame the game ended at.</summary>
+    private static (string Run, int EndFrame) MakeBestScore(string dir, string data, string script)
+    {
+        using (var session = Open(ResumeRuns.PlayArgs(Game, script, data, "--frames", "8000")))
+        {
+            while (!session.Finished) session.Step(1f / 60f, null);
+            Assert.True(ApplicationManager.Instance!.IsGameOver);
+            session.Finish();
+        }
+        var run = Assert.Single(Directory.GetFiles(Path.Combine(data, BestRuns.Folder), "*.journal"));
+        var journal = ResumeJournal.Parse(File.ReadAllText(run));
+        Assert.False(journal.InPlay);
+        return (run, journal.Clock.FrameCount + journal.LastFrame + 1);
+    }
+
+    private static UIServicePage OpenBestScores(HostSession session)
+    {
+        for (int i = 0; i < 10; i++) session.Step(1f / 60f, null);
+        Press(session, KeyCode.K); // B on the start screen: the best scores
+        var page = session.Engine.Objects.FindByName(UIServicePages.LEADERBOARD_PAGE)!;
+        Assert.True(page.ActiveInHierarchy);
+        return page.GetComponentInChildren<UIServicePage>(true)!;
+    }
+
+    [Fact]
+    public void A_best_score_made_by_scripted_play_is_watched_from_its_page_to_the_same_end_screen_and_score()
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        var script = dir.File("play.txt");
+        File.WriteAllText(script, Script());
+        var (run, endFrame) = MakeBestScore(dir.Path, data, script);
+        string board = File.ReadAllText(Path.Combine(data, "leaderboard.json"));
+        string settings = File.ReadAllText(Path.Combine(data, "settings.json"));
+
+        using var session = Open("--headless", "--game", Game, "--data-dir", data);
+        var page = OpenBestScores(session);
+        Assert.Equal(UIServicePage.WATCH_HINT, page.WatchLine);
+        Assert.Equal(run, page.Run);
+
+        Press(session, KeyCode.J); // A: watch
+        Assert.True(session.Resume.IsWatching);
+        Assert.True(ApplicationManager.Instance!.IsReplay);
+        Assert.Equal(RunPlayback.MARKER, session.Engine.Objects.FindByName(UIServicePages.TOAST)!.GetComponentInChildren<Text>()!.Value);
+        for (int i = 0; i < 10_000 && !session.Resume.WatchedRunEnded; i++) session.Step(1f / 60f, null);
+        Assert.True(session.Resume.WatchedRunEnded);
+
+        // The end as it was when the score was made: same frame, time, objects, texts and pictures.
+        // Only the record over the field is today's: the run made it, so it shows what the run scored.
+        ResumeRuns.AssertSameGame(Game, ResumeRuns.Uninterrupted(Game, script, endFrame), SceneDump.ToJson(session.Engine), except: "/RecordText");
+        string score = Path.GetFileName(run).Split('-')[1];
+        Assert.Contains($"\"text\": \"score: {score}\"", SceneDump.ToJson(session.Engine));
+
+        Press(session, KeyCode.Return); // any key ends it: the page is back, over the game's start screen
+        Assert.False(session.Resume.IsWatching);
+        Assert.False(ApplicationManager.Instance!.IsReplay);
+        for (int i = 0; i < 5; i++) session.Step(1f / 60f, null);
+        Assert.True(session.Engine.Objects.FindByName(UIServicePages.LEADERBOARD_PAGE)!.ActiveInHierarchy);
+        Assert.NotNull(session.Engine.Objects.FindByName("StartScreen"));
+        session.Finish();
+
+        // A replay stores nothing: the board, the settings and the runs are as they were.
+        Assert.Equal(board, File.ReadAllText(Path.Combine(data, "leaderboard.json")));
+        Assert.Equal(settings, File.ReadAllText(Path.Combine(data, "settings.json")));
+        Assert.Equal([run], Directory.GetFiles(Path.Combine(data, BestRuns.Folder), "*.journal"));
+    }
+
+    [Fact]
+    public void A_run_from_another_version_is_marked_so_and_not_played()
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        var script = dir.File("play.txt");
+        File.WriteAllText(script, Script());
+        var (run, _) = MakeBestScore(dir.Path, data, script);
+        File.WriteAllText(run, File.ReadAllText(run).Replace($"version {ProductInfo.Version}\n", "version 0.9.0\n"));
+
+        using var session = Open("--headless", "--game", Game, "--data-dir", data);
+        var page = OpenBestScores(session);
+        Assert.Equal(BestRuns.OLDER_VERSION, page.WatchLine);
+        Assert.Null(page.Run);
+        Assert.True(File.Exists(run)); // kept as it is
+    }
+
+    [Fact]
+    public void A_damaged_run_file_shows_the_page_without_it()
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        var script = dir.File("play.txt");
+        File.WriteAllText(script, Script());
+        var (run, _) = MakeBestScore(dir.Path, data, script);
+        File.WriteAllText(run, "handheld-resume 1\nversion " + ProductInfo.Version + "\ngame WolfHoo");
+
+        using var session = Open("--headless", "--game", Game, "--data-dir", data);
+        var page = OpenBestScores(session);
+        Assert.Equal("", page.WatchLine);
+        Assert.Null(page.Run);
+        Assert.NotEqual("", page.Scores); // the board itself is all there
+        Assert.Single(Directory.GetFiles(Path.Combine(data, BestRuns.Folder), "*.corrupt-*"));
+
+        Press(session, KeyCode.J); // A only closes the page
+        Assert.False(session.Resume.IsWatching);
+    }
+}
