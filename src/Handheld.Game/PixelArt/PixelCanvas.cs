@@ -216,6 +216,44 @@ public sealed class PixelCanvas
         return r;
     }
 
+    /// <summary>
+    /// A copy at half the size, each 2 × 2 block one pixel: its most common opaque colour, the
+    /// darker on a tie so outlines hold; clear where fewer than two of the four are opaque.
+    /// </summary>
+    public PixelCanvas Halved()
+    {
+        var r = new PixelCanvas((Width + 1) / 2, (Height + 1) / 2);
+        Span<Color32> block = stackalloc Color32[4];
+        for (int y = 0; y < r.Height; y++)
+            for (int x = 0; x < r.Width; x++)
+            {
+                int n = 0;
+                for (int dy = 0; dy < 2; dy++)
+                    for (int dx = 0; dx < 2; dx++)
+                    {
+                        var c = Get(2 * x + dx, 2 * y + dy);
+                        if (c.A > 0) block[n++] = c;
+                    }
+                if (n < 2) continue;
+                Color32 best = block[0];
+                int bestCount = 0;
+                for (int i = 0; i < n; i++)
+                {
+                    int count = 0;
+                    for (int j = 0; j < n; j++) if (block[j].Equals(block[i])) count++;
+                    if (count > bestCount || (count == bestCount && Brightness(block[i]) < Brightness(best)))
+                    {
+                        best = block[i];
+                        bestCount = count;
+                    }
+                }
+                r.Pixels[y * r.Width + x] = best;
+            }
+        return r;
+    }
+
+    private static int Brightness(Color32 c) => c.R + c.G + c.B;
+
     public PixelCanvas Clone()
     {
         var c = new PixelCanvas(Width, Height);

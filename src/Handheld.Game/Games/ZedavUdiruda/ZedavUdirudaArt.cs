@@ -33,50 +33,68 @@ public static class ZedavUdirudaArt
 
     public static void RegisterAll(SpriteLibrary library)
     {
-        World(library, HeroIdle, HeroIdleRows, Feet);
-        World(library, HeroIdle2, Breathe(HeroIdleRows), Feet);
-        World(library, HeroRun1, HeroRun1Rows, Feet);
-        World(library, HeroRun2, HeroRun2Rows, Feet);
-        World(library, HeroRun3, HeroRun3Rows, Feet);
-        World(library, HeroJump, HeroJumpRows, Feet);
-        World(library, HeroFall, HeroFallRows, Feet);
-        World(library, HeroShoot, HeroShootRows, Feet);
-        World(library, HeroClimb1, HeroClimbRows, Feet);
-        World(library, HeroClimb2, Mirror(HeroClimbRows), Feet);
-        World(library, GroundTop, GroundTopRows, Centre);
-        World(library, GroundFill, GroundFillRows, Centre);
-        World(library, Platform, PlatformRows, Centre);
-        World(library, Ladder, LadderRows, Centre);
-        World(library, Spikes, SpikesRows, Centre);
-        World(library, Flag, FlagRows, Feet);
-        World(library, Bush, BushRows, Feet);
-        World(library, Cloud, CloudRows, Centre);
-        World(library, Coin, CoinRows, Centre);
-        World(library, Heart, HeartRows, Centre);
-        World(library, Shot, ShotRows, Centre);
-        World(library, EnemyShot, EnemyShotRows, Centre);
-        World(library, Guard1, GuardRows, Feet);
-        World(library, Guard2, Step(GuardRows), Feet);
-        World(library, GuardAttack, GuardAttackRows, Feet);
-        World(library, Brute1, BruteRows, Feet);
-        World(library, Brute2, Step(BruteRows), Feet);
-        World(library, BruteAttack, BruteAttackRows, Feet);
-        World(library, Bat1, BatUpRows, Centre);
-        World(library, Bat2, BatDownRows, Centre);
-        World(library, Scorpion1, ScorpionRows, Feet);
-        World(library, Scorpion2, Step(ScorpionRows), Feet);
-        World(library, Slime1, SlimeRows, Feet);
-        World(library, Slime2, SlimeFlatRows, Feet);
-        World(library, Bomb1, BombRows, Centre);
-        World(library, Bomb2, BombLitRows, Centre);
-        World(library, Blast1, BlastSmallRows, Centre);
-        World(library, Blast2, BlastRows, Centre);
-        World(library, Spark1, Spark1Rows, Feet);
-        World(library, Spark2, Spark2Rows, Feet);
-        World(library, Spark3, Spark3Rows, Feet);
+        foreach (var (name, picture) in WorldPictures.Value)
+            World(library, name, picture.Rows, picture.Pivot);
         library.Register(HudHeart, () => CharGrid.ToDisplaySprite(HudHeart, HudHeartRows, 5));
         library.Register(Title, () => BuildTitle().ToSprite(Title, 6));
     }
+
+    /// <summary>
+    /// A world picture as a canvas, one pixel a canvas pixel: the menu's vignette is painted from
+    /// these so it shows the very hero, foes and ground of the game.
+    /// </summary>
+    public static PixelCanvas Draw(string name) =>
+        WorldPictures.Value.TryGetValue(name, out var picture)
+            ? CharGrid.ToCanvas(picture.Rows, DisplayPalette.CharMap)
+            : throw new ArgumentException($"No world picture is named '{name}'.", nameof(name));
+
+    // Built on first use: the rows below are initialised after this field would be.
+    private static readonly Lazy<Dictionary<string, (string[] Rows, Vector2 Pivot)>> WorldPictures = new(ListWorldPictures);
+
+    private static Dictionary<string, (string[] Rows, Vector2 Pivot)> ListWorldPictures() => new()
+    {
+        [HeroIdle] = (HeroIdleRows, Feet),
+        [HeroIdle2] = (Breathe(HeroIdleRows), Feet),
+        [HeroRun1] = (HeroRun1Rows, Feet),
+        [HeroRun2] = (HeroRun2Rows, Feet),
+        [HeroRun3] = (HeroRun3Rows, Feet),
+        [HeroJump] = (HeroJumpRows, Feet),
+        [HeroFall] = (HeroFallRows, Feet),
+        [HeroShoot] = (HeroShootRows, Feet),
+        [HeroClimb1] = (HeroClimbRows, Feet),
+        [HeroClimb2] = (Mirror(HeroClimbRows), Feet),
+        [GroundTop] = (GroundTopRows, Centre),
+        [GroundFill] = (GroundFillRows, Centre),
+        [Platform] = (PlatformRows, Centre),
+        [Ladder] = (LadderRows, Centre),
+        [Spikes] = (SpikesRows, Centre),
+        [Flag] = (FlagRows, Feet),
+        [Bush] = (BushRows, Feet),
+        [Cloud] = (CloudRows, Centre),
+        [Coin] = (CoinRows, Centre),
+        [Heart] = (HeartRows, Centre),
+        [Shot] = (ShotRows, Centre),
+        [EnemyShot] = (EnemyShotRows, Centre),
+        [Guard1] = (GuardRows, Feet),
+        [Guard2] = (Step(GuardRows), Feet),
+        [GuardAttack] = (GuardAttackRows, Feet),
+        [Brute1] = (BruteRows, Feet),
+        [Brute2] = (Step(BruteRows), Feet),
+        [BruteAttack] = (BruteAttackRows, Feet),
+        [Bat1] = (BatUpRows, Centre),
+        [Bat2] = (BatDownRows, Centre),
+        [Scorpion1] = (ScorpionRows, Feet),
+        [Scorpion2] = (Step(ScorpionRows), Feet),
+        [Slime1] = (SlimeRows, Feet),
+        [Slime2] = (SlimeFlatRows, Feet),
+        [Bomb1] = (BombRows, Centre),
+        [Bomb2] = (BombLitRows, Centre),
+        [Blast1] = (BlastSmallRows, Centre),
+        [Blast2] = (BlastRows, Centre),
+        [Spark1] = (Spark1Rows, Feet),
+        [Spark2] = (Spark2Rows, Feet),
+        [Spark3] = (Spark3Rows, Feet),
+    };
 
     private static void World(SpriteLibrary library, string name, string[] rows, Vector2 pivot) =>
         library.Register(name, () =>
