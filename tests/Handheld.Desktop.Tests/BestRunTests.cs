@@ -106,6 +106,38 @@ public class BestRunTests
     }
 
     [Fact]
+    public void The_menus_attract_mode_plays_the_players_own_best_run_and_comes_back_to_the_menu_after_its_end()
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        var script = dir.File("play.txt");
+        File.WriteAllText(script, Script());
+        MakeBestScore(dir.Path, data, script);
+        string board = File.ReadAllText(Path.Combine(data, "leaderboard.json"));
+
+        using var session = Open("--headless", "--data-dir", data);
+        session.Step(1f / 60f, null);
+        var manager = ApplicationManager.Instance!;
+        for (int i = 0; i < 1200 && !manager.AppIsLoaded; i++) session.Step(1f / 60f, null);
+        var menu = InputController.Instance!.MainMenu!;
+        for (int i = 0; i < 12 && menu.SelectedSlot!.GameData!.Id != GameId.WolfHooligan; i++) Press(session, KeyCode.DownArrow);
+        Assert.Equal(GameId.WolfHooligan, menu.SelectedSlot!.GameData!.Id);
+
+        // Left alone for the attract mode's wait: the player's run, not the computer's.
+        for (int i = 0; i < 2400 && !session.Resume.IsWatching; i++) session.Step(1f / 60f, null);
+        Assert.True(session.Resume.IsWatching);
+        Assert.True(manager.IsReplay);
+        Assert.False(manager.IsDemo);
+        for (int i = 0; i < 20_000 && session.Resume.IsWatching; i++) session.Step(1f / 60f, null);
+        Assert.False(session.Resume.IsWatching);
+        session.Step(1f / 60f, null);
+        Assert.False(manager.InGame);
+        Assert.True(menu.GameObject.ActiveInHierarchy);
+        session.Finish();
+        Assert.Equal(board, File.ReadAllText(Path.Combine(data, "leaderboard.json")));
+    }
+
+    [Fact]
     public void A_run_from_another_version_is_marked_so_and_not_played()
     {
         using var dir = new TempDir();

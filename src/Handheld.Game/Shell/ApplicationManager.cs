@@ -32,6 +32,9 @@ public sealed class ApplicationManager : Behaviour
     /// <summary>A kept run the player asked to watch (its file), taken up by the host after the frame.</summary>
     public string? ReplayRequest { get; set; }
 
+    /// <summary>The run asked for is the menu's attract mode playing the player's own best: it goes back to the menu.</summary>
+    public bool ReplayForMenu { get; set; }
+
     /// <summary>
     /// Counts the plays begun: each launch of a game and each restart after a game over (never a
     /// demo's). A new number means a fresh scene, the start of a new run to keep for resuming.

@@ -93,6 +93,17 @@ public sealed class AttractMode : Behaviour
         if (index < 0 || index >= games.Count) index = 0;
         _demoIndex = index;
         DemoGame = games[index].Id;
+        // The player's own best run of the game, when one is kept, plays before the computer's.
+        if (Services.GameServicesManager.Instance?.GetBestScore(games[index].Id.ToString()) is long best
+            && Resume.BestRuns.Find(Engine, games[index].Id, best) is string run)
+        {
+            _idle = 0f;
+            _nextIndex = (index + 1) % games.Count;
+            _manager.ReplayRequest = run;
+            _manager.ReplayForMenu = true;
+            Engine.Log.Debug($"Demo: the player's best run of {games[index].Title} plays.");
+            return;
+        }
         _idle = _demoTime = _overTime = _startWait = 0f;
         _game = null;
         _pilot = null;

@@ -87,7 +87,7 @@ public sealed class ResumeKeeper : IDisposable
         watching?.End();
     }
 
-    private void StartWatching(ApplicationManager manager, string path)
+    private void StartWatching(ApplicationManager manager, string path, bool forMenu)
     {
         var file = new KeptJournal(path);
         string? text = file.ReadText(out string? problem);
@@ -100,7 +100,7 @@ public sealed class ResumeKeeper : IDisposable
             return;
         }
         if (_recording) Stop(keep: false);
-        _watching = new RunPlayback(_engine, manager, journal);
+        _watching = new RunPlayback(_engine, manager, journal, forMenu);
         _watching.Begin();
         _plays = manager.PlaysBegun;
     }
@@ -142,9 +142,12 @@ public sealed class ResumeKeeper : IDisposable
         if (manager.ReplayRequest is string request)
         {
             manager.ReplayRequest = null;
-            StartWatching(manager, request);
+            bool forMenu = manager.ReplayForMenu;
+            manager.ReplayForMenu = false;
+            StartWatching(manager, request, forMenu);
             return;
         }
+        if (_watching is { ForMenu: true, FramesPastEnd: >= RunPlayback.MENU_END_FRAMES }) StopWatching();
         if (_watching is not null) return; // a run played back is never kept
         if (_pendingText is not null && manager.AppIsLoaded)
         {

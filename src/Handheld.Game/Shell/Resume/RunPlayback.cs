@@ -9,7 +9,7 @@ namespace Handheld.Game.Shell.Resume;
 /// lengths and input, under a "REPLAY" line; the player's input only ends it. Like a demo, it
 /// stores nothing. When it ends the game opens fresh on its start screen with its best scores.
 /// </summary>
-public sealed class RunPlayback(GameEngine engine, ApplicationManager manager, ResumeJournal journal)
+public sealed class RunPlayback(GameEngine engine, ApplicationManager manager, ResumeJournal journal, bool forMenu = false)
 {
     public const string MARKER = "REPLAY - any key ends it";
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
@@ -19,6 +19,15 @@ public sealed class RunPlayback(GameEngine engine, ApplicationManager manager, R
     private bool _firstOpeningWas;
 
     public GameId Game => journal.Game;
+
+    /// <summary>How long the end of a run the attract mode plays stays on the display before the menu comes back.</summary>
+    public const int MENU_END_FRAMES = 180;
+
+    /// <summary>Played by the menu's attract mode: it ends by itself a while after the run's end, back at the menu.</summary>
+    public bool ForMenu => forMenu;
+
+    /// <summary>Frames run since the run's end.</summary>
+    public int FramesPastEnd => Math.Max(0, _frame - journal.LastFrame - 1);
 
     /// <summary>The run has played to its end (its end screen shows until a key).</summary>
     public bool Finished => _frame > journal.LastFrame;
@@ -66,6 +75,12 @@ public sealed class RunPlayback(GameEngine engine, ApplicationManager manager, R
         manager.IsGameOver = false;
         var toast = engine.Objects.FindByName(UIServicePages.TOAST);
         if (toast is not null) toast.SetActive(false);
+        if (forMenu)
+        {
+            // The attract mode's run: back to the menu as it was.
+            InputController.Instance?.MainMenu?.GameObject.SetActive(true);
+            return;
+        }
         manager.StartGame(journal.Game);
         GameServicesManager.Instance?.ShowLeaderboard(journal.Game.ToString());
     }
