@@ -264,10 +264,13 @@ public static class ZedavUdirudaScene
     /// <summary>The end windows' middle: under the title and the picture, where the start prompt stands.</summary>
     public const float EndWindowY = 150;
 
+    // The picture stands a little higher than on the start screen, so a NEW BEST! badge on
+    // the window's top edge keeps clear of its ground; the title comes after it, so the
+    // picture's empty sky never covers the title's foot.
     private static void EndScenery(Transform scenery, Vector2 size, SpriteLibrary art)
     {
+        GameScreens.Picture(scenery, "Picture", ZedavUdirudaIcon.Sprite, size.X / 2, 500);
         GameScreens.Picture(scenery, "Title", art.Get(ZedavUdirudaArt.Title), size.X / 2, 760);
-        GameScreens.Picture(scenery, "Picture", ZedavUdirudaIcon.Sprite, size.X / 2, 470);
     }
 
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
