@@ -75,6 +75,14 @@ public static class ShellTour
         run.Tap(KeyCode.Q); // any key ends it
         run.Until(() => !run.App.IsDemo && run.Panel.MainMenu!.GameObject.ActiveSelf, 5, "the menu after the demo");
         run.Step(10);
+
+        // The weekly reminder, fallen due while the console was off: asked for as at a start.
+        var services = GameServicesManager.Instance ?? throw new InvalidOperationException("gallery: no game services");
+        services.Platform.Notifications.Schedule(services.PrepareNotificationContent(), TimeSpan.Zero, GameServicesManager.REMINDER_PERIOD);
+        services.GetPendingLocalNotifications();
+        run.Step(10);
+        run.Shot("reminder");
+        run.Seconds(LocalNotifications.REMINDER_TOAST_SECONDS + 0.5f);
     }
 
     /// <summary>Moves the settings' highlight to the line of that name, wherever the list puts it.</summary>

@@ -16,6 +16,8 @@ public static class MartianAssaultArt
 
     public const string Gunner = "MartianAssault/Gunner";
     public const string GunnerRun = "MartianAssault/GunnerRun";
+    /// <summary>What the blast leaves of the gunner: a burnt carriage, its dome blown open.</summary>
+    public const string GunnerWreck = "MartianAssault/GunnerWreck";
     public const string Barrel = "MartianAssault/Barrel";
     public const string BarrelForward = "MartianAssault/BarrelForward";
     public const string BarrelUp = "MartianAssault/BarrelUp";
@@ -45,6 +47,7 @@ public static class MartianAssaultArt
     {
         library.Register(Gunner, () => World(Gunner, GunnerRows(false)));
         library.Register(GunnerRun, () => World(GunnerRun, GunnerRows(true)));
+        library.Register(GunnerWreck, () => World(GunnerWreck, GunnerWreckRows));
         library.Register(Barrel, () => World(Barrel, BarrelRows, new Vector2(0f, 0.5f)));
         // The barrel at each of its two aims, drawn at its own pixel scale about its breech, so
         // the gun is never turned on screen and its pixels stay on the grid.
@@ -149,6 +152,20 @@ public static class MartianAssaultArt
         run ? ".dld..dld..dld.." : ".ddd..ddd..ddd..",
         run ? "ddmdddmdddmdd..." : "dldddldddlddd...",
         run ? ".dld..dld..dld.." : ".ddd..ddd..ddd..",
+    };
+
+    // The carriage's own size and feet, so the wreck stands where the gunner stood.
+    private static readonly string[] GunnerWreckRows =
+    {
+        "......m....m....",
+        "...m..d..m...d..",
+        "....d.........m.",
+        "..dd.mdd.ddm.d..",
+        ".dmddmmdddmmdmd.",
+        "dddddddddddddddd",
+        ".ddd..ddd..ddd..",
+        "dmdddddddmddd...",
+        ".ddd..ddd..ddd..",
     };
 
     private static readonly string[] BarrelRows =

@@ -7,7 +7,8 @@ namespace Handheld.Game.Games.MartianAssault;
 /// Shows what the gunner's animation parameters ask for: the wheels turn while "isRun", the
 /// barrel and the gun point swing straight up while "dirY" is 1, and the gunner blinks during
 /// its invulnerability after a hit. Destroyed, the gunner is gone and a big blast plays where
-/// it stood (on real time when game time is stopped, so it is always seen to the end).
+/// it stood (on real time when game time is stopped, so it is always seen to the end); the
+/// blast clears on its wreck, which stays on the field under the end window.
 /// </summary>
 public class MartianAssaultGunnerView : Behaviour
 {
@@ -26,6 +27,7 @@ public class MartianAssaultGunnerView : Behaviour
     public Sprite? _barrelForward, _barrelUp;
     public SpriteRenderer? _deathBlast;
     public List<Sprite?> _deathFrames = new();
+    public SpriteRenderer? _wreck;
 
     public const float DEATH_FRAME_TIME = 0.12f;
 
@@ -76,6 +78,7 @@ public class MartianAssaultGunnerView : Behaviour
         if (_deathBlast is null) return;
         int frame = (int)((DeathClock - _diedAt) / DEATH_FRAME_TIME);
         _deathBlast.Sprite = frame < _deathFrames.Count ? _deathFrames[frame] : null;
+        if (_wreck is not null) _wreck.Enabled = frame >= _deathFrames.Count;
     }
 
     protected override void LateUpdate()

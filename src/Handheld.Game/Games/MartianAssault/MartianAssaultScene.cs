@@ -193,6 +193,11 @@ public static class MartianAssaultScene
         view._deathBlast = ExplosionRenderer(gunner.Transform, 2.4f);
         view._deathBlast.Transform.LocalPosition = new Vector2(0, 0.4f);
         view._deathFrames = Explosion(art);
+        var wreck = new GameObject("Wreck", gunner.Transform).AddComponent<SpriteRenderer>();
+        wreck.Sprite = art.Get(MartianAssaultArt.GunnerWreck);
+        wreck.SortingOrder = 3;
+        wreck.Enabled = false;
+        view._wreck = wreck;
         float aim = MartianAssaultGunnerView.AIM_FORWARD;
         gunPoint.Transform.LocalRotation = aim;
         gunPoint.Transform.LocalPosition = view._pivot + Mathf.Rotate(new Vector2(view._barrelLength, 0), aim);
