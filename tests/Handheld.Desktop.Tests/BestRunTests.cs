@@ -29,15 +29,6 @@ public class BestRunTests
         return s.ToString();
     }
 
-    private static void Press(HostSession session, KeyCode key)
-    {
-        var devices = new DeviceSnapshot();
-        devices.Keys[(int)key] = true;
-        session.Step(1f / 60f, devices);
-        session.Step(1f / 60f, new DeviceSnapshot());
-        session.Step(1f / 60f, new DeviceSnapshot());
-    }
-
     /// <summary>Plays the scripted game to its end; returns the run kept and the frame the game ended at.</summary>
     private static (string Run, int EndFrame) MakeBestScore(string dir, string data, string script)
     {
@@ -56,7 +47,7 @@ public class BestRunTests
     private static UIServicePage OpenBestScores(HostSession session)
     {
         for (int i = 0; i < 10; i++) session.Step(1f / 60f, null);
-        Press(session, KeyCode.K); // B on the start screen: the best scores
+        ResumeRuns.Press(session, KeyCode.K); // B on the start screen: the best scores
         var page = session.Engine.Objects.FindByName(UIServicePages.LEADERBOARD_PAGE)!;
         Assert.True(page.ActiveInHierarchy);
         return page.GetComponentInChildren<UIServicePage>(true)!;
@@ -78,7 +69,7 @@ public class BestRunTests
         Assert.Equal(UIServicePage.WATCH_HINT, page.WatchLine);
         Assert.Equal(run, page.Run);
 
-        Press(session, KeyCode.J); // A: watch
+        ResumeRuns.Press(session, KeyCode.J); // A: watch
         Assert.True(session.Resume.IsWatching);
         Assert.True(ApplicationManager.Instance!.IsReplay);
         Assert.Equal(RunPlayback.MARKER, session.Engine.Objects.FindByName(UIServicePages.TOAST)!.GetComponentInChildren<Text>()!.Value);
@@ -91,7 +82,7 @@ public class BestRunTests
         string score = Path.GetFileName(run).Split('-')[1];
         Assert.Contains($"\"text\": \"score: {score}\"", SceneDump.ToJson(session.Engine));
 
-        Press(session, KeyCode.Return); // any key ends it: the page is back, over the game's start screen
+        ResumeRuns.Press(session, KeyCode.Return); // any key ends it: the page is back, over the game's start screen
         Assert.False(session.Resume.IsWatching);
         Assert.False(ApplicationManager.Instance!.IsReplay);
         for (int i = 0; i < 5; i++) session.Step(1f / 60f, null);
@@ -120,7 +111,7 @@ public class BestRunTests
         var manager = ApplicationManager.Instance!;
         for (int i = 0; i < 1200 && !manager.AppIsLoaded; i++) session.Step(1f / 60f, null);
         var menu = InputController.Instance!.MainMenu!;
-        for (int i = 0; i < 12 && menu.SelectedSlot!.GameData!.Id != GameId.WolfHooligan; i++) Press(session, KeyCode.DownArrow);
+        for (int i = 0; i < 12 && menu.SelectedSlot!.GameData!.Id != GameId.WolfHooligan; i++) ResumeRuns.Press(session, KeyCode.DownArrow);
         Assert.Equal(GameId.WolfHooligan, menu.SelectedSlot!.GameData!.Id);
 
         // Left alone for the attract mode's wait: the player's run, not the computer's.
@@ -171,7 +162,7 @@ public class BestRunTests
         Assert.NotEqual("", page.Scores); // the board itself is all there
         Assert.Single(Directory.GetFiles(Path.Combine(data, BestRuns.Folder), "*.corrupt-*"));
 
-        Press(session, KeyCode.J); // A only closes the page
+        ResumeRuns.Press(session, KeyCode.J); // A only closes the page
         Assert.False(session.Resume.IsWatching);
     }
 }

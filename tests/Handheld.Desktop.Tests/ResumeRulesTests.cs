@@ -82,16 +82,6 @@ public class ResumeRulesTests
         Assert.Equal(settings, File.ReadAllText(Path.Combine(data, "settings.json"))); // nothing else is lost
     }
 
-    /// <summary>One press and release of a key through the device seam, as the window feeds it.</summary>
-    private static void Press(HostSession session, KeyCode key)
-    {
-        var devices = new DeviceSnapshot();
-        devices.Keys[(int)key] = true;
-        session.Step(1f / 60f, devices);
-        session.Step(1f / 60f, new DeviceSnapshot());
-        session.Step(1f / 60f, new DeviceSnapshot());
-    }
-
     [Fact]
     public void From_the_Resumed_window_Start_plays_on_and_a_later_pause_is_an_ordinary_one_and_Reset_leaves_to_the_menu()
     {
@@ -107,14 +97,14 @@ public class ResumeRulesTests
         Assert.Equal(LevelController.RESUMED_TITLE, title.Value);
         float time = session.Engine.Clock.Time;
 
-        Press(session, KeyCode.Return); // Start: play on
+        ResumeRuns.Press(session, KeyCode.Return); // Start: play on
         Assert.False(manager.IsPaused);
         Assert.True(session.Engine.Clock.Time > time);
-        Press(session, KeyCode.Return); // Start again: an ordinary pause
+        ResumeRuns.Press(session, KeyCode.Return); // Start again: an ordinary pause
         Assert.True(manager.IsPaused);
         Assert.Equal("Paused", title.Value);
 
-        Press(session, KeyCode.Backspace); // Reset: to the menu, and nothing is kept
+        ResumeRuns.Press(session, KeyCode.Backspace); // Reset: to the menu, and nothing is kept
         Assert.False(manager.InGame);
         Assert.True(InputController.Instance!.MainMenu!.GameObject.ActiveInHierarchy);
         session.Finish();
@@ -133,7 +123,7 @@ public class ResumeRulesTests
             for (int i = 0; i < 1200 && session.Resume.Outcome is null; i++) session.Step(1f / 60f, null);
             Assert.StartsWith("resumed ZedavUdiruda at frame 300 ", session.Resume.Outcome);
             first = SceneDump.ToJson(session.Engine);
-            Press(session, KeyCode.Return); // played on for a few frames, then the program ends
+            ResumeRuns.Press(session, KeyCode.Return); // played on for a few frames, then the program ends
             session.Step(1f / 60f, null);
             session.Finish();
         }

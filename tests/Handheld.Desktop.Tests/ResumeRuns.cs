@@ -135,4 +135,14 @@ internal static class ResumeRuns
         }
         return objects;
     }
+
+    /// <summary>One press and release of a key through the device seam, as the window feeds it.</summary>
+    public static void Press(HostSession session, KeyCode key)
+    {
+        var devices = new DeviceSnapshot();
+        devices.Keys[(int)key] = true;
+        session.Step(1f / 60f, devices);
+        session.Step(1f / 60f, new DeviceSnapshot());
+        session.Step(1f / 60f, new DeviceSnapshot());
+    }
 }

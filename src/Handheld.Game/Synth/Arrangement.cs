@@ -73,17 +73,8 @@ internal static class ChordName
 
     public static string Transposed(string chord, int semitones)
     {
-        int root = chord[0] switch
-        {
-            'C' => 0,
-            'D' => 2,
-            'E' => 4,
-            'F' => 5,
-            'G' => 7,
-            'A' => 9,
-            'B' => 11,
-            _ => throw new FormatException($"Not a chord: '{chord}'."),
-        };
+        int root = Pitch.LetterSemitone(chord[0]);
+        if (root < 0) throw new FormatException($"Not a chord: '{chord}'.");
         int rest = 1;
         if (chord.Length > 1 && chord[1] == '#') { root++; rest = 2; }
         else if (chord.Length > 1 && chord[1] == 'b') { root--; rest = 2; }

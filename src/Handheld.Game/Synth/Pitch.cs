@@ -18,17 +18,7 @@ public static class Pitch
     {
         midiNote = 0;
         if (token.Length < 2) return false;
-        int semitone = char.ToUpperInvariant(token[0]) switch
-        {
-            'C' => 0,
-            'D' => 2,
-            'E' => 4,
-            'F' => 5,
-            'G' => 7,
-            'A' => 9,
-            'B' => 11,
-            _ => -1,
-        };
+        int semitone = LetterSemitone(char.ToUpperInvariant(token[0]));
         if (semitone < 0) return false;
         int i = 1;
         if (token[i] == '#') { semitone++; i++; }
@@ -38,4 +28,17 @@ public static class Pitch
         midiNote = (octave + 1) * 12 + semitone;
         return true;
     }
+
+    /// <summary>The semitone above C of a note letter (upper case), or −1 for any other character.</summary>
+    public static int LetterSemitone(char letter) => letter switch
+    {
+        'C' => 0,
+        'D' => 2,
+        'E' => 4,
+        'F' => 5,
+        'G' => 7,
+        'A' => 9,
+        'B' => 11,
+        _ => -1,
+    };
 }

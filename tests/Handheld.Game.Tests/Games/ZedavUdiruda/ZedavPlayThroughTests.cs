@@ -25,7 +25,7 @@ public class ZedavPlayThroughTests
         stats._health = Spare;
         var atStart = new List<int> { f.Health };
         var atEnd = new List<int>();
-        var pilot = new Pilot();
+        var pilot = new ZedavRunner();
         bool wasLocked = false, broughtDown = false;
         int settle = 18;
         var hurt = new System.Text.StringBuilder();
@@ -107,41 +107,5 @@ public class ZedavPlayThroughTests
         Assert.False(f.Game.LevelIsCompleted, $"{what}: the new level counted as won");
         Assert.Equal(1, f.Game.LevelIndex);
         Assert.False(f.Game._gameOverWindow!.ActiveSelf);
-    }
-
-    /// <summary>Runs right and jumps at gaps, walls, spikes and foes ahead.</summary>
-    private sealed class Pilot
-    {
-        private int _cooldown;
-
-        public void Step(ZedavFixture f)
-        {
-            if (_cooldown > 0) { _cooldown--; return; }
-            var p = f.Player;
-            if (!p.IsGrounded) return;
-            var at = f.HeroAt;
-            var ground = Platformer_Layers.GroundMask;
-            bool gapAhead = Physics2D.OverlapPoint(at + new Vector2(1.0f, -0.2f), ground) is null
-                && Physics2D.OverlapPoint(at + new Vector2(1.6f, -0.2f), ground) is null;
-            bool wallAhead = Physics2D.OverlapPoint(at + new Vector2(0.8f, 0.5f), ground) is not null;
-            bool foeAhead = false;
-            foreach (var e in f.Engine.Objects.FindObjectsOfType<Platformer_Enemy>())
-            {
-                if (e.IsDead || !e.GameObject.ActiveInHierarchy) continue;
-                var d = e.Transform.Position - at;
-                if (d.X > 0 && d.X < 2.2f && MathF.Abs(d.Y) < 1.2f) foeAhead = true;
-            }
-            bool spikesAhead = false;
-            foreach (var spikes in f.Engine.Objects.FindObjectsOfType<DamageTrigger>())
-            {
-                var d = spikes.Transform.Position - at;
-                if (d.X > 0.4f && d.X < 1.6f && MathF.Abs(d.Y) < 1.2f) spikesAhead = true;
-            }
-            if (!gapAhead && !wallAhead && !foeAhead && !spikesAhead) return;
-            f.Shell.Host.Input.SetKey(KeyCode.J, true);
-            f.Shell.Step();
-            f.Shell.Host.Input.SetKey(KeyCode.J, false);
-            _cooldown = 10;
-        }
     }
 }
