@@ -95,8 +95,13 @@ public class Platformer_LevelController : LevelController
 
     protected override void OnDestroy()
     {
-        // Other games find the world as they left it.
-        if (GameEngine.HasCurrent) Physics2D.Gravity = _gravityBefore;
+        // Other games find the world as they left it, and a level kept under an end window
+        // leaves with the game however the game is left.
+        if (GameEngine.HasCurrent)
+        {
+            Physics2D.Gravity = _gravityBefore;
+            UnloadCurrentLevel(CurrentLevelName, null);
+        }
     }
 
     protected override void NewGame()
@@ -127,6 +132,14 @@ public class Platformer_LevelController : LevelController
     {
         base.OnResetButtonClicked();
         UnloadCurrentLevel(CurrentLevelName, null);
+    }
+
+    // The end window stands over the level where the game ended; playing again takes it away
+    // before the new game loads its first level.
+    protected override void OnStartButtonClicked()
+    {
+        if (_appManager is not null && _appManager.IsGameOver) UnloadCurrentLevel(CurrentLevelName, null);
+        base.OnStartButtonClicked();
     }
 
     protected override IEnumerator RoundLogic_Coroutine()
@@ -235,6 +248,5 @@ public class Platformer_LevelController : LevelController
         Engine.Clock.TimeScale = 0f;
         if (_appManager is not null) _appManager.IsGameOver = true;
         if (_round is not null) StopCoroutine(_round);
-        UnloadCurrentLevel(CurrentLevelName, null);
     }
 }

@@ -65,8 +65,8 @@ public static class ZedavUdirudaScene
 
         var level = GameWindow.Level(display, "Level: 1");
         // The level is gone once the game ends: the end windows stand over the game's own title picture.
-        var (victory, victoryScore) = EndWindow(display, "VictoryWindow", GameWindowKind.Win, "You Win", size, art);
-        var (gameOver, gameOverScore) = EndWindow(display, "GameOverWindow", GameWindowKind.Lose, "Game Over", size, art);
+        var (victory, victoryScore) = EndWindow(display, "VictoryWindow", GameWindowKind.Win, "You Win");
+        var (gameOver, gameOverScore) = EndWindow(display, "GameOverWindow", GameWindowKind.Lose, "Game Over");
         var startScreen = BuildStartScreen(display, size, art);
         var paused = GameScreens.PausedWindow(display);
         var tutorial = GameScreens.TutorialWindow(display, TutorialLines);
@@ -154,10 +154,10 @@ public static class ZedavUdirudaScene
         return (healthBar, scoreText);
     }
 
-    private static (GameObject window, Text score) EndWindow(Transform display, string name, GameWindowKind kind, string title, Vector2 size, SpriteLibrary art)
+    private static (GameObject window, Text score) EndWindow(Transform display, string name, GameWindowKind kind, string title)
     {
+        // No scenery of its own: the window stands over the level where the hero fell or finished.
         var window = GameWindow.Create(display, name, kind, title);
-        EndScenery(window.Scenery(), size, art);
         return window.EndOfRound(EndWindowY);
     }
 
@@ -261,17 +261,8 @@ public static class ZedavUdirudaScene
             return go;
         });
 
-    /// <summary>The end windows' middle: under the title and the picture, where the start prompt stands.</summary>
+    /// <summary>The end windows' middle, low on the display, so the level above shows how the game ended.</summary>
     public const float EndWindowY = 150;
-
-    // The picture stands a little higher than on the start screen, so a NEW BEST! badge on
-    // the window's top edge keeps clear of its ground; the title comes after it, so the
-    // picture's empty sky never covers the title's foot.
-    private static void EndScenery(Transform scenery, Vector2 size, SpriteLibrary art)
-    {
-        GameScreens.Picture(scenery, "Picture", ZedavUdirudaIcon.Sprite, size.X / 2, 500);
-        GameScreens.Picture(scenery, "Title", art.Get(ZedavUdirudaArt.Title), size.X / 2, 760);
-    }
 
     private static GameObject BuildStartScreen(Transform display, Vector2 size, SpriteLibrary art)
     {

@@ -2,7 +2,10 @@ using Handheld.Game.Games.ZedavUdiruda;
 
 namespace Handheld.Game.Tests.Games.ZedavUdiruda;
 
-/// <summary>The end window over the game's picture: its NEW BEST! badge stands clear of the art.</summary>
+/// <summary>
+/// The end windows stand over the level where the game ended, with no picture of their own;
+/// the level kept under them leaves with the game, however the game is left.
+/// </summary>
 public sealed class ZedavEndScreenTests
 {
     private static readonly string[] Corridor =
@@ -13,7 +16,35 @@ public sealed class ZedavEndScreenTests
     };
 
     [Fact]
-    public void A_new_best_badge_on_the_victory_window_stands_clear_of_the_games_picture_and_the_title_stays_whole()
+    public void The_victory_window_and_its_new_best_badge_stand_over_the_finished_level()
+    {
+        var f = Won();
+        bool badge = false, ground = false, picture = false;
+        foreach (var c in f.Engine.Rendering.DrawList.Items)
+        {
+            badge |= c.Kind == DrawKind.Text && c.Text == GameScreens.NEW_BEST_TEXT;
+            ground |= c.Kind == DrawKind.Sprite && c.Sprite?.Name == ZedavUdirudaArt.GroundTop;
+            picture |= c.Kind == DrawKind.Sprite && (c.Sprite?.Name == ZedavUdirudaArt.Title || c.Sprite?.Name == "Icon/ZedavUdiruda");
+        }
+        Assert.True(badge, "a first score says NEW BEST!");
+        Assert.True(ground, "the finished level shows under the window");
+        Assert.False(picture, "the title picture stands in for the level");
+    }
+
+    [Fact]
+    public void Leaving_from_the_end_window_without_Reset_takes_the_kept_level_with_the_game()
+    {
+        var f = Won();
+        Assert.True(f.LevelLoaded(1));
+        f.Engine.Log.Clear();
+        f.Shell.Manager.Quit(); // as a demo or a replay ends
+        f.Shell.Step(3);
+        Assert.False(f.Engine.Scenes.IsLoaded(ZedavUdirudaScene.NAME));
+        Assert.False(f.LevelLoaded(1), "the level outlived its game");
+        Assert.False(f.Engine.Log.Contains(Handheld.Engine.Logging.LogLevel.Warning, "nothing to unload"));
+    }
+
+    private static ZedavFixture Won()
     {
         var f = new ZedavFixture(Corridor);
         if (f.Shell.Panel.CurrentPopups.Count > 0) f.Tap("A");
@@ -21,26 +52,8 @@ public sealed class ZedavEndScreenTests
         f.WaitUntilPlayable();
         f.Hold("Right");
         Assert.True(f.StepUntil(() => f.Game._victoryWindow!.ActiveSelf, 8f), "no victory window");
+        f.Release("Right");
         f.Shell.Step(2);
-
-        DrawCommand? badge = null, picture = null, title = null;
-        int index = 0, pictureAt = -1, titleAt = -1;
-        foreach (var c in f.Engine.Rendering.DrawList.Items)
-        {
-            if (c.Kind == DrawKind.Text && c.Text == GameScreens.NEW_BEST_TEXT) badge = c;
-            if (c.Kind == DrawKind.Sprite && c.Sprite?.Name == "Icon/ZedavUdiruda") (picture, pictureAt) = (c, index);
-            if (c.Kind == DrawKind.Sprite && c.Sprite?.Name == ZedavUdirudaArt.Title) (title, titleAt) = (c, index);
-            index++;
-        }
-        Assert.NotNull(title);
-        Assert.NotNull(badge);
-        Assert.NotNull(picture);
-        // y up: the picture's foot above the top of the badge's rim (its text box is the whole badge).
-        float badgeTop = badge.Value.BoxMin.Y + badge.Value.Size.Y, pictureFoot = picture.Value.BoxMin.Y;
-        Assert.True(pictureFoot - badgeTop >= 12f,
-            $"the badge's top ({badgeTop}) stands within 12 units of the picture's foot ({pictureFoot})");
-        // The picture's sky is opaque ground: where it reaches the title, the title is drawn over it.
-        bool overlap = picture.Value.BoxMin.Y + picture.Value.Size.Y > title.Value.BoxMin.Y;
-        Assert.True(!overlap || titleAt > pictureAt, "the picture's sky covers the title's foot");
+        return f;
     }
 }

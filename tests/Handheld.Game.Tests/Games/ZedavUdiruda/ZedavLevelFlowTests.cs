@@ -48,7 +48,8 @@ public class ZedavLevelFlowTests
         Assert.Equal("score: 10", f.Game._victoryScoreText!.Value);
         Assert.True(f.Shell.Manager.IsGameOver);
         f.Shell.Step(2);
-        Assert.False(f.LevelLoaded(2));
+        Assert.True(f.LevelLoaded(2), "the window stands over the level the hero finished");
+        Assert.False(f.LevelLoaded(1));
         Assert.Equal(0f, f.Engine.Clock.TimeScale);
     }
 
@@ -75,19 +76,23 @@ public class ZedavLevelFlowTests
         Assert.False(f.Game._victoryWindow!.ActiveSelf);
         f.Release("Right");
         f.Shell.Step(2);
-        Assert.False(f.LevelLoaded(1), "the level leaves with the game over");
+        Assert.True(f.LevelLoaded(1), "the window stands over the level where the hero fell");
         Assert.True(f.Shell.Manager.IsGameOver);
-        // Not a bare screen: the window stands over the game's title picture, the HUD's lone score hidden under it.
+        // Not a bare screen: the window stands over the level's own ground, not over a title picture.
         var drawn = f.Engine.Rendering.DrawList.Items.ToArray();
-        Assert.Contains(drawn, c => c.Sprite?.Name == ZedavUdirudaArt.Title);
+        Assert.Contains(drawn, c => c.Sprite?.Name == ZedavUdirudaArt.GroundTop);
+        Assert.DoesNotContain(drawn, c => c.Sprite?.Name == ZedavUdirudaArt.Title);
         var seen = Handheld.Game.Tests.Panel.ScreenContrast.Read(f.Engine).Select(r => r.Text).ToList();
-        Assert.Equal(new[] { "Game Over", "score: 0", "START: play again   RESET: leave" }, seen);
+        // The HUD's score stays in sight over the level, as in play.
+        Assert.Equal(new[] { "0", "Game Over", "score: 0", "START: play again   RESET: leave" }, seen);
 
         // As the window says: a new game from the first level, no stop on the start screen.
         f.Tap("Start");
         f.Shell.Step(3);
         Assert.False(f.Game._startScreen!.ActiveSelf);
         Assert.True(f.StepUntil(() => f.LevelLoaded(1), 1f));
+        f.Shell.Step(2);
+        Assert.Equal(1, LevelsLoaded(f)); // the level the hero fell in left before the new one came
         Assert.Equal(3, f.Health);
         Assert.Equal(1f, f.Engine.Clock.TimeScale);
         Assert.False(f.Shell.Manager.IsGameOver);
@@ -126,6 +131,7 @@ public class ZedavLevelFlowTests
         f.Tap("Reset");
         f.Shell.Step(3);
         Assert.False(f.Engine.Scenes.IsLoaded(ZedavUdirudaScene.NAME));
+        Assert.Equal(0, LevelsLoaded(f)); // the level kept under the window leaves with the game
         Assert.False(f.Engine.Log.Contains(Handheld.Engine.Logging.LogLevel.Warning, "nothing to unload"));
         Assert.Equal(1f, f.Engine.Clock.TimeScale);
     }
@@ -225,5 +231,13 @@ public class ZedavLevelFlowTests
             f.Shell.Step(2);
             Assert.True(f.Game is not null && f.Game._startScreen!.ActiveSelf, "the game's start screen is not up");
         }
+    }
+
+    private static int LevelsLoaded(ZedavFixture f)
+    {
+        int n = 0;
+        foreach (var scene in f.Engine.Scenes.LoadedScenes)
+            if (scene.Name.StartsWith(ZedavFixture.TestLevelPrefix, StringComparison.Ordinal)) n++;
+        return n;
     }
 }
