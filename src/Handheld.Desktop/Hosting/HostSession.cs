@@ -225,12 +225,14 @@ public sealed class HostSession : IDisposable
 
     private static string Identity(string path)
     {
-        string full = Path.GetFullPath(path);
-        if (FileKinds.TryGetIdentity(full, out var file)) return $"{file.Device}:{file.Inode}";
-        string? parent = Path.GetDirectoryName(full);
-        if (parent is not null && FileKinds.TryGetIdentity(parent, out var folder))
-            return $"{folder.Device}:{folder.Inode}/{Path.GetFileName(full)}";
-        return Canonical(full);
+        // The system is asked with the path as given (made absolute, its ".." kept): the kernel
+        // takes ".." after following the link before it, where a tidied path would cut it.
+        string asGiven = Path.IsPathRooted(path) ? path : Path.Combine(Environment.CurrentDirectory, path);
+        if (FileKinds.TryGetIdentity(asGiven, out var file)) return $"{file.Device}:{file.Inode}";
+        int cut = asGiven.TrimEnd('/').LastIndexOf('/');
+        if (cut > 0 && FileKinds.TryGetIdentity(asGiven[..cut], out var folder))
+            return $"{folder.Device}:{folder.Inode}/{asGiven[(cut + 1)..].TrimEnd('/')}";
+        return Canonical(Path.GetFullPath(path));
     }
 
     // Where the system gives no identities: the path with its last link followed.
