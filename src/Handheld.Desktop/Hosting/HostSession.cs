@@ -62,10 +62,11 @@ public sealed class HostSession : IDisposable
         }
 
         // Every check of the named files comes before anything is made, the data folder included.
+        // Two names of one file first: a name that reaches the input through a link is that, whatever its text says.
+        CheckDistinctFiles(options);
         CheckOutputPath("--dump", options.DumpFile);
         CheckOutputPath("--screenshot", options.ScreenshotFile);
         CheckOutputPath("--window-shot", options.WindowShotFile);
-        CheckDistinctFiles(options);
         string dataDir = PrepareDataDirectory(options.DataDirectory);
 
         ControlScript? script = null;
