@@ -76,11 +76,32 @@ public sealed class InputController : Singleton<InputController>
     {
         if (CurrentPopups.Count == 0) return;
         var input = Engine.Input;
+        if (MovedSelectionOnPage(input)) return;
         if (input.AnyKeyDown || input.GetMouseButtonDown(0) || input.GetMouseButtonDown(1) || AnyTouchBegan(input))
         {
             CloseTopPopup();
             _popupClosedFrame = Engine.Clock.FrameCount;
         }
+    }
+
+    // On a best-scores page the joystick's up and down move the selected score line instead of
+    // closing the page, so that A can watch the run of any line, not only the best.
+    private bool MovedSelectionOnPage(InputSystem input)
+    {
+        var top = CurrentPopups[^1];
+        if (top is null || top.GetComponentInChildren<Handheld.Game.Services.UIServicePage>(true) is not { Rows: > 1 } page) return false;
+        var keys = PanelKeys.Of(Engine);
+        int by = (AnyDown(input, keys.KeysOf(PanelControl.Down)) ? 1 : 0) - (AnyDown(input, keys.KeysOf(PanelControl.Up)) ? 1 : 0);
+        if (by == 0) return false;
+        page.MoveSelection(by);
+        return true;
+    }
+
+    private static bool AnyDown(InputSystem input, IReadOnlyList<KeyCode> keys)
+    {
+        for (int i = 0; i < keys.Count; i++)
+            if (input.GetKeyDown(keys[i])) return true;
+        return false;
     }
 
     // Only a finger put down now closes a popup: one still held is the press that opened it

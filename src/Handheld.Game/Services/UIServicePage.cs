@@ -11,19 +11,54 @@ public sealed class UIServicePage : Behaviour
     internal Text[] _ranks = Array.Empty<Text>(), _names = Array.Empty<Text>(), _points = Array.Empty<Text>(), _days = Array.Empty<Text>();
     internal Text? _subtitle;
     internal Text? _watch;
+    internal GameObject? _highlight;
+    internal float _firstRowY, _rowStep;
     private int _openedFrame;
 
-    /// <summary>The kept run of the selected (best) score, which A plays back; null when it has none.</summary>
+    // Each score line's kept run (or none) and what the watch line says of it when it has none.
+    private string?[] _runs = Array.Empty<string?>();
+    private string[] _withouts = Array.Empty<string>();
+
+    /// <summary>The kept run of the selected score, which A plays back; null when it has none.</summary>
     public string? Run { get; private set; }
 
-    /// <summary>What the page's watch line says ("A: watch" when there is a run to play).</summary>
+    /// <summary>The score line the joystick has selected (0 is the best).</summary>
+    public int Selected { get; private set; }
+
+    /// <summary>How many score lines can be selected.</summary>
+    public int Rows => _runs.Length;
+
+    /// <summary>What the page's watch line says ("A: watch" when the selected score has a run to play).</summary>
     public string WatchLine => _watch?.Value ?? "";
 
-    /// <summary>The run A plays (or none), and what the line says when there is none.</summary>
-    public void SetRun(string? run, string without = "")
+    /// <summary>The run of a page with one line (or none), and what the line says when there is none.</summary>
+    public void SetRun(string? run, string without = "") => SetRuns([run], [without ?? ""]);
+
+    /// <summary>Each score line's run, and what the watch line says of a line without one; the best is selected.</summary>
+    public void SetRuns(string?[] runs, string[] withouts)
     {
-        Run = run;
-        if (_watch is not null) _watch.Value = run is null ? without : WATCH_HINT;
+        _runs = runs;
+        _withouts = withouts;
+        Select(0);
+    }
+
+    /// <summary>Moves the selection by whole lines, stopping at the first and the last.</summary>
+    public void MoveSelection(int by)
+    {
+        if (_runs.Length == 0) return;
+        Select(Math.Clamp(Selected + by, 0, _runs.Length - 1));
+    }
+
+    private void Select(int row)
+    {
+        Selected = row;
+        Run = row < _runs.Length ? _runs[row] : null;
+        if (_watch is not null) _watch.Value = Run is not null ? WATCH_HINT : row < _withouts.Length ? _withouts[row] : "";
+        if (_highlight is null) return;
+        // A single line needs no highlight: there is nothing to choose between.
+        _highlight.SetActive(_runs.Length > 1);
+        var rt = _highlight.RectTransform!;
+        rt.AnchoredPosition = new System.Numerics.Vector2(rt.AnchoredPosition.X, _firstRowY - row * _rowStep);
     }
 
     public const string WATCH_HINT = "A: watch";

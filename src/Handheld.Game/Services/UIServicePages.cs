@@ -4,6 +4,7 @@ using Handheld.Game.Panel;
 using Handheld.Game.PixelArt;
 using Handheld.Game.Shell;
 using Handheld.Game.Shell.Layouts;
+using Handheld.Game.Shell.Resume;
 
 namespace Handheld.Game.Services;
 
@@ -39,16 +40,32 @@ public static class UIServicePages
                 Column(entries, (e, i) => e.Name.Length > 12 ? e.Name[..12] : e.Name),
                 Column(entries, (e, i) => e.Score.ToString(CultureInfo.InvariantCulture)),
                 Column(entries, (e, i) => e.DateUtc.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)));
-        // The best score is the one selected: its run, when kept, can be watched.
-        bool older = false;
-        view.SetRun(entries.Count > 0 && Enum.TryParse<GameId>(board, out var game)
-            ? Handheld.Game.Shell.Resume.BestRuns.Find(engine, game, entries[0].Score, out older) : null,
-            older ? Handheld.Game.Shell.Resume.BestRuns.OLDER_VERSION : "");
+        SetRuns(engine, view, entries, board);
         page.Transform.SetAsLastSibling();
         page.SetActive(true);
         var panel = InputController.Instance;
         if (panel is not null && !panel.CurrentPopups.Contains(page)) panel.CurrentPopups.Add(page);
         return page;
+    }
+
+    // Every score line's kept run, and why a line has none; the best is selected first.
+    private static void SetRuns(GameEngine engine, UIServicePage view, IReadOnlyList<LeaderboardEntry> entries, string? board)
+    {
+        if (entries.Count == 0 || !Enum.TryParse<GameId>(board, out var game))
+        {
+            view.SetRun(null);
+            return;
+        }
+        var runs = new string?[entries.Count];
+        var withouts = new string[entries.Count];
+        for (int i = 0; i < entries.Count; i++)
+        {
+            runs[i] = BestRuns.Find(engine, game, entries[i].Score, out bool older);
+            withouts[i] = older ? BestRuns.OLDER_VERSION
+                : BestRuns.WasTooLong(engine, game, entries[i].Score) ? BestRuns.TOO_LONG
+                : entries.Count > 1 ? BestRuns.NO_RUN : "";
+        }
+        view.SetRuns(runs, withouts);
     }
 
     private static string Column(IReadOnlyList<LeaderboardEntry> entries, Func<LeaderboardEntry, int, string> cell)
@@ -124,6 +141,12 @@ public static class UIServicePages
             DisplayLook.LabelSize, DisplayLook.DarkInk);
         // Ten lines under the subtitle, each its own row: rank and name, score, and the date smaller.
         int rows = LocalLeaderboard.Capacity;
+        // The selected line's band, behind the rows (built first, so it is drawn under them).
+        view._rowStep = LeaderboardRowHeight;
+        view._firstRowY = top - 90 - LeaderboardRowHeight;
+        view._highlight = UiBuild.Box(face, "Selection", DisplayLook.Margin - 8, view._firstRowY, w + 16, LeaderboardRowHeight);
+        UiBuild.AddImage(view._highlight, DisplayLook.LightInk, 8);
+        view._highlight.SetActive(false);
         view._ranks = new Text[rows];
         view._names = new Text[rows];
         view._points = new Text[rows];

@@ -14,6 +14,36 @@ public static class BestRuns
     public const int MaxPerGame = 10;
     public const int MaxSeconds = 30 * 60;
 
+    /// <summary>What the page says of a score whose run was longer than the limit and so not kept.</summary>
+    public const string TOO_LONG = "its run was too long to keep";
+
+    /// <summary>What the page says of a score with no run at all (made before runs were kept, or with resume off).</summary>
+    public const string NO_RUN = "no run kept";
+
+    private const string TooLongMark = ".too-long";
+
+    /// <summary>Leaves a mark beside the runs that the run of this score was too long to keep, so its page can say why.</summary>
+    public static void MarkTooLong(GameEngine engine, GameId game, long score)
+    {
+        string dir = DirectoryOf(engine);
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(TooLongPath(dir, game, score), "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Warning($"Best runs: the mark for the long run of {game} ({score}) could not be written in {dir} ({e.Message}).");
+        }
+    }
+
+    /// <summary>Whether the run of that game and score was marked as too long to keep.</summary>
+    public static bool WasTooLong(GameEngine engine, GameId game, long score) =>
+        File.Exists(TooLongPath(DirectoryOf(engine), game, score));
+
+    private static string TooLongPath(string dir, GameId game, long score) =>
+        Path.Combine(dir, $"{game}-{score.ToString(CultureInfo.InvariantCulture)}{TooLongMark}");
+
     public static string DirectoryOf(GameEngine engine) => Path.Combine(engine.Storage.Directory, Folder);
 
     /// <summary>Keeps a run of <paramref name="game"/> that scored <paramref name="score"/>, then only the game's ten best.</summary>

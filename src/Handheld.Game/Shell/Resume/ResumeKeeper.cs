@@ -71,6 +71,9 @@ public sealed class ResumeKeeper : IDisposable
     public string FilePath => _file.FilePath;
 
     /// <summary>A kept best run is being played back: the host feeds its frames (<see cref="NextWatchedFrame"/>) instead of the player's input.</summary>
+    /// <summary>The longest run kept as a best run, in seconds; lowered only by tests, which cannot play half an hour.</summary>
+    internal double RunLimitSeconds { get; set; } = BestRuns.MaxSeconds;
+
     public bool IsWatching => _watching is not null;
 
     /// <summary>The run being watched has played to its end.</summary>
@@ -243,9 +246,10 @@ public sealed class ResumeKeeper : IDisposable
     private void KeepRun(ApplicationManager manager, long score)
     {
         var game = manager.ApplicationState.LastGameLaunched;
-        if (_engine.Clock.UnscaledTimeAsDouble - _startedAt > BestRuns.MaxSeconds)
+        if (_engine.Clock.UnscaledTimeAsDouble - _startedAt > RunLimitSeconds)
         {
-            _engine.Log.Info($"Best runs: the run of {game} that scored {score} is longer than {BestRuns.MaxSeconds / 60} minutes and is not kept.");
+            _engine.Log.Info($"Best runs: the run of {game} that scored {score} is longer than {RunLimitSeconds / 60:0.#} minutes and is not kept.");
+            BestRuns.MarkTooLong(_engine, game, score);
             return;
         }
         if (_file.ReadText(out _) is string text) BestRuns.Keep(_engine, game, score, text);
