@@ -98,7 +98,7 @@ public class BestRunSelectionTests
             (KeyCode.UpArrow, 2, BestRuns.TOO_LONG, null),
             (KeyCode.DownArrow, 3, UIServicePage.WATCH_HINT, run),
         ];
-        Assert.Equal((0, BestRuns.NO_RUN), (page.Selected, page.WatchLine));
+        Assert.Equal((0, BestRuns.NO_RUN, UIServicePage.CHOOSE_HINT), (page.Selected, page.WatchLine, page.CloseLine));
         foreach (var (key, row, line, expected) in steps)
         {
             ResumeRuns.Press(session, key);
@@ -129,6 +129,7 @@ public class BestRunSelectionTests
         var page = OpenBestScores(session);
         Assert.Contains(played.ToString(CultureInfo.InvariantCulture), page.Scores);
         Assert.Equal(BestRuns.TOO_LONG, page.WatchLine);
+        Assert.Equal("Any key closes", page.CloseLine); // one line: nothing to choose, any key closes
         Assert.Null(page.Run);
         ResumeRuns.Press(session, KeyCode.J); // A only closes the page
         Assert.False(session.Resume.IsWatching);

@@ -11,6 +11,7 @@ public sealed class UIServicePage : Behaviour
     internal Text[] _ranks = Array.Empty<Text>(), _names = Array.Empty<Text>(), _points = Array.Empty<Text>(), _days = Array.Empty<Text>();
     internal Text? _subtitle;
     internal Text? _watch;
+    internal Text? _close;
     internal GameObject? _highlight;
     internal float _firstRowY, _rowStep;
     private int _openedFrame;
@@ -54,6 +55,7 @@ public sealed class UIServicePage : Behaviour
         Selected = row;
         Run = row < _runs.Length ? _runs[row] : null;
         if (_watch is not null) _watch.Value = Run is not null ? WATCH_HINT : row < _withouts.Length ? _withouts[row] : "";
+        if (_close is not null) _close.Value = _runs.Length > 1 ? CHOOSE_HINT : Shell.ShellTexts.Get(Shell.ShellTexts.PopupClose);
         if (_highlight is null) return;
         // A single line needs no highlight: there is nothing to choose between.
         _highlight.SetActive(_runs.Length > 1);
@@ -62,6 +64,12 @@ public sealed class UIServicePage : Behaviour
     }
 
     public const string WATCH_HINT = "A: watch";
+
+    /// <summary>The page's foot when there are lines to choose between: the joystick no longer closes it.</summary>
+    public const string CHOOSE_HINT = "JOYSTICK: choose   other keys close";
+
+    /// <summary>What the page's foot says of closing it.</summary>
+    public string CloseLine => _close?.Value ?? "";
 
     /// <summary>Rank and name, a line per row (or the page's message).</summary>
     public string Body

@@ -165,7 +165,7 @@ public static class UIServicePages
                 DisplayLook.FinePrint, DisplayLook.MidInk, TextAlignment.MiddleRight);
         }
         view._watch = UiBuild.Label(face, "Watch", "", DisplayLook.Margin, 70, w, 50, DisplayLook.FinePrint, DisplayLook.DarkInk);
-        UiBuild.Label(face, "Close", ShellTexts.Get(ShellTexts.PopupClose), DisplayLook.Margin, 20, w, 50,
+        view._close = UiBuild.Label(face, "Close", ShellTexts.Get(ShellTexts.PopupClose), DisplayLook.Margin, 20, w, 50,
             DisplayLook.FinePrint, DisplayLook.MidInk);
         return page;
     }
