@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json.Nodes;
 using Handheld.Game.Shell.Resume;
 
@@ -12,33 +11,11 @@ namespace Handheld.Desktop.Tests;
 /// </summary>
 public class BestRunSelectionTests
 {
-    private const string Game = "WolfHooligan";
-
-    private static HostSession Open(params string[] args)
-    {
-        var session = HostSession.Open(CommandLineParser.Parse(args));
-        session.Engine.Log.ToStandardError = false;
-        return session;
-    }
-
-    /// <summary>Vize Divaravi with the wolf turning round the four ways until the game is over.</summary>
-    private static string Script()
-    {
-        var s = new StringBuilder("2 down A\n3 up A\n6 down Start\n7 up Start\n");
-        string[] ways = ["Up", "Right", "Down", "Left"];
-        for (int f = 40, i = 0; f < 8000; f += 30, i++) s.Append($"{f} down {ways[i % 4]}\n{f + 25} up {ways[i % 4]}\n");
-        return s.ToString();
-    }
-
     /// <summary>Plays the scripted game to its end, the keeper's run limit set as given; returns the game's score.</summary>
     private static long Play(string data, string script, double? runLimitSeconds = null)
     {
-        using var session = Open(ResumeRuns.PlayArgs(Game, script, data, "--frames", "8000"));
-        if (runLimitSeconds is double limit) session.Resume.RunLimitSeconds = limit;
-        while (!session.Finished) session.Step(1f / 60f, null);
-        Assert.True(ApplicationManager.Instance!.IsGameOver);
-        session.Finish();
-        var board = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "leaderboard.json")))!["Boards"]![Game]!.AsArray();
+        BestRunPlay.PlayToEnd(data, script, runLimitSeconds);
+        var board = JsonNode.Parse(File.ReadAllText(Path.Combine(data, "leaderboard.json")))!["Boards"]![BestRunPlay.Game]!.AsArray();
         return board[0]!["Score"]!.GetValue<long>();
     }
 
@@ -46,7 +23,7 @@ public class BestRunSelectionTests
     {
         string path = Path.Combine(data, "leaderboard.json");
         var root = JsonNode.Parse(File.ReadAllText(path))!;
-        var board = root["Boards"]![Game]!.AsArray();
+        var board = root["Boards"]![BestRunPlay.Game]!.AsArray();
         foreach (long score in scores)
             board.Add(new JsonObject { ["Name"] = "root", ["Score"] = score, ["DateUtc"] = "2027-01-01T10:00:00Z" });
         var sorted = board.Select(e => e!.DeepClone()).OrderByDescending(e => e["Score"]!.GetValue<long>()).ToList();
@@ -55,22 +32,13 @@ public class BestRunSelectionTests
         File.WriteAllText(path, root.ToJsonString());
     }
 
-    private static UIServicePage OpenBestScores(HostSession session)
-    {
-        for (int i = 0; i < 10; i++) session.Step(1f / 60f, null);
-        ResumeRuns.Press(session, KeyCode.K); // B on the start screen: the best scores
-        var page = session.Engine.Objects.FindByName(UIServicePages.LEADERBOARD_PAGE)!;
-        Assert.True(page.ActiveInHierarchy);
-        return page.GetComponentInChildren<UIServicePage>(true)!;
-    }
-
     [Fact]
     public void The_joystick_selects_a_score_line_each_says_why_it_has_no_run_and_A_watches_the_selected_line()
     {
         using var dir = new TempDir();
         var data = dir.File("data");
         var script = dir.File("play.txt");
-        File.WriteAllText(script, Script());
+        File.WriteAllText(script, BestRunPlay.Script());
         long played = Play(data, script);
         string runs = Path.Combine(data, BestRuns.Folder);
         string run = Assert.Single(Directory.GetFiles(runs, "*.journal"));
@@ -80,11 +48,11 @@ public class BestRunSelectionTests
         long none = played + 3000, older = played + 2000, tooLong = played + 1000;
         AddScores(data, none, older, tooLong);
         string text = File.ReadAllText(run).Replace($"version {ProductInfo.Version}\n", "version 0.9.0\n");
-        File.WriteAllText(Path.Combine(runs, $"{Game}-{older.ToString(CultureInfo.InvariantCulture)}-20270101-100000-000.journal"), text);
-        File.WriteAllText(Path.Combine(runs, $"{Game}-{tooLong.ToString(CultureInfo.InvariantCulture)}.too-long"), "");
+        File.WriteAllText(Path.Combine(runs, $"{BestRunPlay.Game}-{older.ToString(CultureInfo.InvariantCulture)}-20270101-100000-000.journal"), text);
+        File.WriteAllText(Path.Combine(runs, $"{BestRunPlay.Game}-{tooLong.ToString(CultureInfo.InvariantCulture)}.too-long"), "");
 
-        using var session = Open("--headless", "--game", Game, "--data-dir", data);
-        var page = OpenBestScores(session);
+        using var session = BestRunPlay.Open("--headless", "--game", BestRunPlay.Game, "--data-dir", data);
+        var page = BestRunPlay.OpenBestScores(session);
         var pageObject = session.Engine.Objects.FindByName(UIServicePages.LEADERBOARD_PAGE)!;
 
         // (key pressed, line selected after it, what the watch line says, the run A would play)
@@ -121,12 +89,12 @@ public class BestRunSelectionTests
         using var dir = new TempDir();
         var data = dir.File("data");
         var script = dir.File("play.txt");
-        File.WriteAllText(script, Script());
+        File.WriteAllText(script, BestRunPlay.Script());
         long played = Play(data, script, runLimitSeconds: 5);
         Assert.Empty(Directory.GetFiles(Path.Combine(data, BestRuns.Folder), "*.journal"));
 
-        using var session = Open("--headless", "--game", Game, "--data-dir", data);
-        var page = OpenBestScores(session);
+        using var session = BestRunPlay.Open("--headless", "--game", BestRunPlay.Game, "--data-dir", data);
+        var page = BestRunPlay.OpenBestScores(session);
         Assert.Contains(played.ToString(CultureInfo.InvariantCulture), page.Scores);
         Assert.Equal(BestRuns.TOO_LONG, page.WatchLine);
         Assert.Equal("Any key closes", page.CloseLine); // one line: nothing to choose, any key closes

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Handheld.Game.Shell.Resume;
 
@@ -11,46 +10,14 @@ namespace Handheld.Desktop.Tests;
 /// </summary>
 public class BestRunTests
 {
-    private const string Game = "WolfHooligan";
-
-    private static HostSession Open(params string[] args)
-    {
-        var session = HostSession.Open(CommandLineParser.Parse(args));
-        session.Engine.Log.ToStandardError = false;
-        return session;
-    }
-
-    /// <summary>Vize Divaravi with the wolf turning round the four ways: it catches a few eggs, then the game is over.</summary>
-    private static string Script()
-    {
-        var s = new StringBuilder("2 down A\n3 up A\n6 down Start\n7 up Start\n");
-        string[] ways = ["Up", "Right", "Down", "Left"];
-        for (int f = 40, i = 0; f < 8000; f += 30, i++) s.Append($"{f} down {ways[i % 4]}\n{f + 25} up {ways[i % 4]}\n");
-        return s.ToString();
-    }
-
     /// <summary>Plays the scripted game to its end; returns the run kept and the frame the game ended at.</summary>
     private static (string Run, int EndFrame) MakeBestScore(string dir, string data, string script)
     {
-        using (var session = Open(ResumeRuns.PlayArgs(Game, script, data, "--frames", "8000")))
-        {
-            while (!session.Finished) session.Step(1f / 60f, null);
-            Assert.True(ApplicationManager.Instance!.IsGameOver);
-            session.Finish();
-        }
+        BestRunPlay.PlayToEnd(data, script);
         var run = Assert.Single(Directory.GetFiles(Path.Combine(data, BestRuns.Folder), "*.journal"));
         var journal = ResumeJournal.Parse(File.ReadAllText(run));
         Assert.False(journal.InPlay);
         return (run, journal.Clock.FrameCount + journal.LastFrame + 1);
-    }
-
-    private static UIServicePage OpenBestScores(HostSession session)
-    {
-        for (int i = 0; i < 10; i++) session.Step(1f / 60f, null);
-        ResumeRuns.Press(session, KeyCode.K); // B on the start screen: the best scores
-        var page = session.Engine.Objects.FindByName(UIServicePages.LEADERBOARD_PAGE)!;
-        Assert.True(page.ActiveInHierarchy);
-        return page.GetComponentInChildren<UIServicePage>(true)!;
     }
 
     [Fact]
@@ -59,13 +26,13 @@ public class BestRunTests
         using var dir = new TempDir();
         var data = dir.File("data");
         var script = dir.File("play.txt");
-        File.WriteAllText(script, Script());
+        File.WriteAllText(script, BestRunPlay.Script());
         var (run, endFrame) = MakeBestScore(dir.Path, data, script);
         string board = File.ReadAllText(Path.Combine(data, "leaderboard.json"));
         string settings = File.ReadAllText(Path.Combine(data, "settings.json"));
 
-        using var session = Open("--headless", "--game", Game, "--data-dir", data);
-        var page = OpenBestScores(session);
+        using var session = BestRunPlay.Open("--headless", "--game", BestRunPlay.Game, "--data-dir", data);
+        var page = BestRunPlay.OpenBestScores(session);
         Assert.Equal(UIServicePage.WATCH_HINT, page.WatchLine);
         Assert.Equal(run, page.Run);
 
@@ -78,7 +45,7 @@ public class BestRunTests
 
         // The end as it was when the score was made: same frame, time, objects, texts and pictures.
         // Only the record over the field is today's: the run made it, so it shows what the run scored.
-        ResumeRuns.AssertSameGame(Game, ResumeRuns.Uninterrupted(Game, script, endFrame), SceneDump.ToJson(session.Engine), except: "/RecordText");
+        ResumeRuns.AssertSameGame(BestRunPlay.Game, ResumeRuns.Uninterrupted(BestRunPlay.Game, script, endFrame), SceneDump.ToJson(session.Engine), except: "/RecordText");
         string score = Path.GetFileName(run).Split('-')[1];
         Assert.Contains($"\"text\": \"score: {score}\"", SceneDump.ToJson(session.Engine));
 
@@ -102,11 +69,11 @@ public class BestRunTests
         using var dir = new TempDir();
         var data = dir.File("data");
         var script = dir.File("play.txt");
-        File.WriteAllText(script, Script());
+        File.WriteAllText(script, BestRunPlay.Script());
         MakeBestScore(dir.Path, data, script);
         string board = File.ReadAllText(Path.Combine(data, "leaderboard.json"));
 
-        using var session = Open("--headless", "--data-dir", data);
+        using var session = BestRunPlay.Open("--headless", "--data-dir", data);
         session.Step(1f / 60f, null);
         var manager = ApplicationManager.Instance!;
         for (int i = 0; i < 1200 && !manager.AppIsLoaded; i++) session.Step(1f / 60f, null);
@@ -134,12 +101,12 @@ public class BestRunTests
         using var dir = new TempDir();
         var data = dir.File("data");
         var script = dir.File("play.txt");
-        File.WriteAllText(script, Script());
+        File.WriteAllText(script, BestRunPlay.Script());
         var (run, _) = MakeBestScore(dir.Path, data, script);
         File.WriteAllText(run, File.ReadAllText(run).Replace($"version {ProductInfo.Version}\n", "version 0.9.0\n"));
 
-        using var session = Open("--headless", "--game", Game, "--data-dir", data);
-        var page = OpenBestScores(session);
+        using var session = BestRunPlay.Open("--headless", "--game", BestRunPlay.Game, "--data-dir", data);
+        var page = BestRunPlay.OpenBestScores(session);
         Assert.Equal(BestRuns.OLDER_VERSION, page.WatchLine);
         Assert.Null(page.Run);
         Assert.True(File.Exists(run)); // kept as it is
@@ -151,12 +118,12 @@ public class BestRunTests
         using var dir = new TempDir();
         var data = dir.File("data");
         var script = dir.File("play.txt");
-        File.WriteAllText(script, Script());
+        File.WriteAllText(script, BestRunPlay.Script());
         var (run, _) = MakeBestScore(dir.Path, data, script);
         File.WriteAllText(run, "handheld-resume 1\nversion " + ProductInfo.Version + "\ngame WolfHoo");
 
-        using var session = Open("--headless", "--game", Game, "--data-dir", data);
-        var page = OpenBestScores(session);
+        using var session = BestRunPlay.Open("--headless", "--game", BestRunPlay.Game, "--data-dir", data);
+        var page = BestRunPlay.OpenBestScores(session);
         Assert.Equal("", page.WatchLine);
         Assert.Null(page.Run);
         Assert.NotEqual("", page.Scores); // the board itself is all there
