@@ -85,7 +85,23 @@ public static class Program
         return 0;
     };
 
-    /// <summary>"window full" redraws the whole canvas every frame, as a reference; "window menu" measures the menu alone.</summary>
-    private static int Window(string[] rest) =>
-        WindowBench.Run(fullRedraw: rest.Contains("full"), menuOnly: rest.Contains("menu")) ? 0 : 1;
+    /// <summary>
+    /// "window full" redraws the whole canvas every frame, as a reference; "window menu" measures
+    /// the menu alone, "window shooter" (or another scene's word) that scene in play alone.
+    /// </summary>
+    private static int Window(string[] rest)
+    {
+        string? only = null;
+        foreach (var word in rest)
+        {
+            if (word is "full" or "menu") continue;
+            if (!WindowBench.SceneWords.Contains(word))
+            {
+                Console.Error.WriteLine($"window bench: no scene '{word}' (full, menu, {string.Join(", ", WindowBench.SceneWords)})");
+                return 2;
+            }
+            only = word;
+        }
+        return WindowBench.Run(fullRedraw: rest.Contains("full"), menuOnly: rest.Contains("menu"), only) ? 0 : 1;
+    }
 }
