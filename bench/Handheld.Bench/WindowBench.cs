@@ -70,7 +70,8 @@ public static class WindowBench
 
     /// <summary>
     /// Measures the menu and every scene in play; with <paramref name="menuOnly"/> the menu alone,
-    /// with <paramref name="only"/> (a word of <see cref="SceneWords"/>) that scene in play alone.
+    /// with <paramref name="only"/> (a word of <see cref="SceneWords"/>) that scene in play alone,
+    /// and nothing after its table.
     /// </summary>
     public static bool Run(bool fullRedraw, bool menuOnly = false, string? only = null)
     {
@@ -107,6 +108,8 @@ public static class WindowBench
             }
         }
 
+        // One scene picked is a look at its frames: the throttled menu and the memory are left out.
+        if (only is not null) return true;
         host.Throttle = true;
         Resize(host, WindowHost.DefaultWidth, WindowHost.DefaultHeight, () => host.Frame(session));
         int shownBefore = host.FramesShown, stepsBefore = session.Frame;

@@ -278,18 +278,21 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
     private const float GridPhase = 0.25f;
 
     /// <summary>The target pixel a box whose top left corner is at <paramref name="corner"/> (canvas units, y down) starts on, on the grid.</summary>
-    internal static Vector2 GridCorner(Vector2 corner, float sx, float sy) =>
+    private static Vector2 GridCorner(Vector2 corner, float sx, float sy) =>
         new(MathF.Round(corner.X * sx - GridPhase), MathF.Round(corner.Y * sy - GridPhase));
 
     /// <summary>
     /// Where the command lands: its position, or for a scrolling layer the target pixel its box
     /// starts on, so a layer that slid by less than a pixel is drawn as it was.
     /// </summary>
-    public Vector2 Placement(in DrawCommand c)
+    public Vector2 Placement(in DrawCommand c) => Placement(c, _sx, _sy);
+
+    /// <summary>Where the command lands in a target of <paramref name="sx"/> × <paramref name="sy"/> pixels per canvas unit (see <see cref="Placement(in DrawCommand)"/>).</summary>
+    public static Vector2 Placement(in DrawCommand c, float sx, float sy)
     {
         if (!OnGrid(c)) return c.Position;
         float w = MathF.Abs(c.Size.X), h = MathF.Abs(c.Size.Y);
-        return GridCorner(new Vector2(c.Position.X - c.Pivot.X * w, H - c.Position.Y - (1 - c.Pivot.Y) * h), _sx, _sy);
+        return GridCorner(new Vector2(c.Position.X - c.Pivot.X * w, H - c.Position.Y - (1 - c.Pivot.Y) * h), sx, sy);
     }
 
     private void DrawSprite(in DrawCommand c)
