@@ -20,7 +20,8 @@ public class GameTuneOnDemandTests
         public int Builds;
         public int BuilderThread;
 
-        public HeldTunes()
+        /// <summary>A tune whose making fails once <see cref="Gate"/> opens, when <paramref name="broken"/>.</summary>
+        public HeldTunes(bool broken = false)
         {
             Library.RegisterMusic(AudioClipNames.MUSIC_MENU_THEME, rate => Tone(rate, 2f, 330f));
             Library.RegisterMusic(GameTune, rate =>
@@ -28,7 +29,7 @@ public class GameTuneOnDemandTests
                 Interlocked.Increment(ref Builds);
                 BuilderThread = Environment.CurrentManagedThreadId;
                 Gate.Task.Wait(TimeSpan.FromSeconds(30));
-                return Tone(rate, GameTuneLength, 440f);
+                return broken ? throw new InvalidOperationException("the synthesiser broke") : Tone(rate, GameTuneLength, 440f);
             });
         }
 
@@ -151,5 +152,26 @@ public class GameTuneOnDemandTests
         }
 
         Assert.Equal(StartFrame(slow: false), StartFrame(slow: true));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tune_whose_making_fails_is_a_warning_and_the_menu_tune_plays_again_on_back(bool realTime)
+    {
+        var tunes = new HeldTunes(broken: true);
+        var (shell, audio) = MenuPlaying(tunes, realTime);
+        tunes.Gate.TrySetResult();
+        OpenFirstGame(shell);
+        shell.Step(120);
+        Assert.Equal(1, shell.Engine.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message == "Music could not be made: the synthesiser broke"));
+        Assert.Equal(AudioClipNames.MUSIC_MENU_THEME, audio.CurrentMusicClip);
+        Assert.Equal(0f, audio.MusicSource!.Volume);
+        Assert.True(shell.Manager.InGame);
+
+        shell.Tap("Reset");
+        shell.Step(90);
+        Assert.Equal(AudioClipNames.MUSIC_MENU_THEME, audio.CurrentMusicClip);
+        Assert.Equal(1f, audio.MusicSource.Volume);
     }
 }
