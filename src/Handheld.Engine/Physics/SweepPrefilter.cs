@@ -30,12 +30,16 @@ internal sealed class SweepPrefilter
 
     public SweepPrefilter(World world) => _world = world;
 
+    /// <summary>Off: the library sweeps every pair itself (for comparing the two).</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Pairs switched off by the last run (they would have been swept and missed).</summary>
     public int SkippedLastStep { get; private set; }
 
     public void Run()
     {
         SkippedLastStep = 0;
+        if (!Enabled) return;
         _swept.Clear();
         var head = _world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
