@@ -36,6 +36,9 @@ internal sealed class SweepPrefilter
     /// <summary>Pairs switched off by the last run (they would have been swept and missed).</summary>
     public int SkippedLastStep { get; private set; }
 
+    /// <summary>Steps so far in which a pair hit, so the library's pass ran as it is.</summary>
+    public int StepsWithHits { get; private set; }
+
     public void Run()
     {
         SkippedLastStep = 0;
@@ -49,7 +52,12 @@ internal sealed class SweepPrefilter
             var fb = c.FixtureB;
             // Chains have one corner copy per link; they are left to the library.
             if (fa.Shape.ChildCount != 1 || fb.Shape.ChildCount != 1) { _swept.Clear(); return; }
-            if (Hits(c, fa, fb)) { _swept.Clear(); return; }
+            if (Hits(c, fa, fb))
+            {
+                StepsWithHits++;
+                _swept.Clear();
+                return;
+            }
             _swept.Add(c);
         }
         for (int i = 0; i < _swept.Count; i++) _swept[i].Enabled = false;

@@ -12,25 +12,31 @@ public class GameTuneOnDemandTests
     private const string GameTune = "Snake music"; // the first game's tune in the test catalogue
     private const float GameTuneLength = 1.5f;
 
-    /// <summary>The menu's tune and a game tune that is not made until <see cref="Gate"/> opens.</summary>
-    private sealed class HeldTunes
+    /// <summary>
+    /// The menu's tune and a game tune that is not made until <see cref="Gate"/> opens; disposing
+    /// opens it, so a test that fails holds no pool thread back.
+    /// </summary>
+    private sealed class HeldTunes : IDisposable
     {
         public readonly ClipLibrary Library = new(8000);
         public readonly TaskCompletionSource Gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public int Builds;
         public int BuilderThread;
 
-        public HeldTunes()
+        /// <summary>A tune whose making fails once <see cref="Gate"/> opens, when <paramref name="broken"/>.</summary>
+        public HeldTunes(bool broken = false)
         {
             Library.RegisterMusic(AudioClipNames.MUSIC_MENU_THEME, rate => Tone(rate, 2f, 330f));
             Library.RegisterMusic(GameTune, rate =>
             {
-                Interlocked.Increment(ref Builds);
                 BuilderThread = Environment.CurrentManagedThreadId;
+                Interlocked.Increment(ref Builds);
                 Gate.Task.Wait(TimeSpan.FromSeconds(30));
-                return Tone(rate, GameTuneLength, 440f);
+                return broken ? throw new InvalidOperationException("the synthesiser broke") : Tone(rate, GameTuneLength, 440f);
             });
         }
+
+        public void Dispose() => Gate.TrySetResult();
 
         private static float[] Tone(int rate, float seconds, float hz)
         {
@@ -40,14 +46,37 @@ public class GameTuneOnDemandTests
         }
     }
 
+    /// <summary>The menu up with its tune playing; the menu's tune is made first, as start-up makes it.</summary>
     private static (ShellFixture Shell, AudioManager Audio) MenuPlaying(HeldTunes tunes, bool realTime)
     {
-        var shell = new ShellFixture(clips: tunes.Library).Loaded();
+        tunes.Library.Get(AudioClipNames.MUSIC_MENU_THEME);
+        var shell = new ShellFixture(clips: tunes.Library);
         shell.Engine.WaitsForContent = !realTime;
+        shell.Loaded();
         shell.Step(70);
         var audio = AudioManager.Instance!;
         Assert.Equal(AudioClipNames.MUSIC_MENU_THEME, audio.CurrentMusicClip);
         return (shell, audio);
+    }
+
+    /// <summary>
+    /// Steps frames until the condition holds, for at most 30 s of wall time: a tune is made on a
+    /// pool thread, which a busy test run may start late.
+    /// </summary>
+    private static TimeSpan StepUntil(ShellFixture shell, Func<bool> condition, string failure)
+    {
+        var longest = TimeSpan.Zero;
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), failure);
+            long start = Stopwatch.GetTimestamp();
+            shell.Step();
+            var took = Stopwatch.GetElapsedTime(start);
+            if (took > longest) longest = took;
+            Thread.Sleep(1);
+        }
+        return longest;
     }
 
     private static void OpenFirstGame(ShellFixture shell)
@@ -74,7 +103,7 @@ public class GameTuneOnDemandTests
     [Fact]
     public void In_real_time_the_game_tune_is_made_off_the_frame_and_starts_once_made_then_is_let_go_on_back_and_made_again()
     {
-        var tunes = new HeldTunes();
+        using var tunes = new HeldTunes();
         var (shell, audio) = MenuPlaying(tunes, realTime: true);
         Assert.False(tunes.Library.IsBuilt(GameTune));
 
@@ -82,6 +111,8 @@ public class GameTuneOnDemandTests
         // Three seconds of frames, the menu tune's fade-out included, while the tune is held back:
         // a frame that waited for it would take the builder's whole 30 s.
         var longest = LongestOf(shell, 180);
+        var untilMaking = StepUntil(shell, () => Volatile.Read(ref tunes.Builds) > 0, "the tune was never being made");
+        if (untilMaking > longest) longest = untilMaking;
         Assert.True(longest < TimeSpan.FromSeconds(5), $"a frame took {longest.TotalMilliseconds:0} ms");
         Assert.Equal(1, tunes.Builds);
         Assert.NotEqual(Environment.CurrentManagedThreadId, tunes.BuilderThread);
@@ -89,7 +120,7 @@ public class GameTuneOnDemandTests
         Assert.Equal(0f, audio.MusicSource!.Volume); // faded out, waiting
 
         tunes.Gate.TrySetResult();
-        Assert.True(shell.Host.StepUntil(() => audio.CurrentMusicClip == GameTune, 600), "the tune never started");
+        StepUntil(shell, () => audio.CurrentMusicClip == GameTune, "the tune never started");
         var first = audio.MusicSource.Clip!;
         Assert.Same(first, tunes.Library.GetIfBuilt(GameTune));
         Assert.True(audio.MusicSource.IsPlaying && audio.MusicSource.Loop);
@@ -101,7 +132,7 @@ public class GameTuneOnDemandTests
         Assert.True(tunes.Library.IsBuilt(AudioClipNames.MUSIC_MENU_THEME));
 
         OpenFirstGame(shell);
-        Assert.True(shell.Host.StepUntil(() => audio.CurrentMusicClip == GameTune, 600), "the tune never started again");
+        StepUntil(shell, () => audio.CurrentMusicClip == GameTune, "the tune never started again");
         var again = audio.MusicSource.Clip!;
         Assert.Equal(2, tunes.Builds);
         Assert.NotSame(first, again);
@@ -119,7 +150,7 @@ public class GameTuneOnDemandTests
     [InlineData(120)] // back while the faded-out music waits for the tune
     public void Going_back_before_the_tune_is_made_keeps_the_menu_tune_and_the_late_tune_never_starts(int framesInGame)
     {
-        var tunes = new HeldTunes();
+        using var tunes = new HeldTunes();
         var (shell, audio) = MenuPlaying(tunes, realTime: true);
         OpenFirstGame(shell);
         shell.Step(framesInGame);
@@ -139,7 +170,7 @@ public class GameTuneOnDemandTests
     {
         int StartFrame(bool slow)
         {
-            var tunes = new HeldTunes();
+            using var tunes = new HeldTunes();
             if (!slow) tunes.Gate.TrySetResult();
             var (shell, audio) = MenuPlaying(tunes, realTime: false);
             // Held back past the menu tune's fade-out, so the frame that starts the tune waits for it.
@@ -151,5 +182,29 @@ public class GameTuneOnDemandTests
         }
 
         Assert.Equal(StartFrame(slow: false), StartFrame(slow: true));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tune_whose_making_fails_is_a_warning_and_the_menu_tune_plays_again_on_back(bool realTime)
+    {
+        using var tunes = new HeldTunes(broken: true);
+        var (shell, audio) = MenuPlaying(tunes, realTime);
+        tunes.Gate.TrySetResult();
+        OpenFirstGame(shell);
+        const string warning = "Music could not be made: the synthesiser broke";
+        int Warned() => shell.Engine.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message == warning);
+        StepUntil(shell, () => Warned() > 0, "no warning");
+        shell.Step(60);
+        Assert.Equal(1, Warned());
+        Assert.Equal(AudioClipNames.MUSIC_MENU_THEME, audio.CurrentMusicClip);
+        Assert.Equal(0f, audio.MusicSource!.Volume);
+        Assert.True(shell.Manager.InGame);
+
+        shell.Tap("Reset");
+        shell.Step(90);
+        Assert.Equal(AudioClipNames.MUSIC_MENU_THEME, audio.CurrentMusicClip);
+        Assert.Equal(1f, audio.MusicSource.Volume);
     }
 }
