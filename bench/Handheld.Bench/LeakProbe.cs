@@ -20,7 +20,7 @@ public static class LeakProbe
     {
         if (args.Length == 0 || !int.TryParse(args[0], out int frames) || frames < 1)
         {
-            Console.Error.WriteLine("leaks FRAMES [window|real] [silent] [fixed] [untuned] [trim]");
+            Console.Error.WriteLine("leaks FRAMES [window|real] [silent] [fixed] [untuned] [trim] [natural]");
             return 2;
         }
         bool real = args.Contains("real"), window = real || args.Contains("window");
@@ -47,7 +47,8 @@ public static class LeakProbe
             if (f % (real ? 5000 : 20000) == 0)
             {
                 if (args.Contains("trim")) NativeHeap.Trim();
-                long live = GC.GetTotalMemory(true);
+                // `natural` leaves the collector to its own timing, as in the program: the heap then holds what is not yet collected.
+                long live = GC.GetTotalMemory(!args.Contains("natural"));
                 var mem = ProcessMemory.Current()!.Value;
                 var heap = NativeHeap.Stats();
                 var textures = window ? host.Renderer.Textures : null;
