@@ -86,7 +86,17 @@ public static class Program
         return 0;
     };
 
-    /// <summary>"window full" redraws the whole canvas every frame, as a reference; "window menu" measures the menu alone.</summary>
-    private static int Window(string[] rest) =>
-        WindowBench.Run(fullRedraw: rest.Contains("full"), menuOnly: rest.Contains("menu")) ? 0 : 1;
+    /// <summary>
+    /// "window full" redraws the whole canvas every frame, as a reference; "window menu" measures
+    /// the menu alone; "window memory" prints only the resident-memory line (its programs need a display too).
+    /// </summary>
+    private static int Window(string[] rest)
+    {
+        if (rest.Contains("memory"))
+        {
+            Processes.ResidentMemory.Print();
+            return 0;
+        }
+        return WindowBench.Run(fullRedraw: rest.Contains("full"), menuOnly: rest.Contains("menu")) ? 0 : 1;
+    }
 }

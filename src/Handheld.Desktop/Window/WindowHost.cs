@@ -205,6 +205,9 @@ public sealed unsafe class WindowHost : IDisposable
     public void Frame(HostSession session)
     {
         UpdatePresence();
+        // Stepped in real time, a frame never waits for a tune still being made: the tune starts
+        // when it is ready. A fixed delta keeps the run exact, waits included.
+        session.Engine.WaitsForContent = session.Options.FrameDelta is not null;
         // A window left for another, or minimized, pauses a game in play (the shell decides how).
         session.Engine.Platform.SetFocus(Presence.Shown && Presence.Focused);
         _placement?.Track();
