@@ -9,8 +9,11 @@ namespace Handheld.Bench;
 /// a full collection, the collector's committed memory, the resident memory, and in a window the
 /// renderer's uploaded textures and text buffers. `window` steps at a fixed 1/60 s and presents;
 /// `real` runs the window host's own frame (real-time steps, the audio device opened unless
-/// `silent`, a fixed step with `fixed`). Hours of play in minutes, to tell a managed leak from
-/// one on the window's side.
+/// `silent`, a fixed step with `fixed`). Beside them, what the C heap holds (glibc's totals), the
+/// textures uploaded and released so far, the bytes allocated, the collections and the scenes
+/// loaded. `untuned` leaves the C heap as glibc starts it, `trim` hands its free pages back at
+/// every print, `natural` leaves the collector to its own timing. Hours of play in minutes, to
+/// tell a managed leak from one on the window's side.
 /// </summary>
 public static class LeakProbe
 {

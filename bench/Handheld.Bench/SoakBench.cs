@@ -69,7 +69,7 @@ public static class SoakBench
                 if (ProcessMemory.Read(process.Id) is { } mem)
                 {
                     double minute = clock.Elapsed.TotalMinutes;
-                                        long heap = ProcessMemory.MainHeap(process.Id);
+                    long heap = ProcessMemory.MainHeap(process.Id);
                     samples.Add((minute, mem.Resident / ProcessMemory.MB, mem.Anonymous / ProcessMemory.MB, heap / ProcessMemory.MB));
                     Console.WriteLine($"  {minute,6:0.0}   {mem.Resident / ProcessMemory.MB,6:0.0} MB   {mem.Anonymous / ProcessMemory.MB,6:0.0} MB  {mem.PeakResident / ProcessMemory.MB,6:0.0} MB  " +
                         (heap >= 0 ? $"{heap / ProcessMemory.MB,6:0.0} MB" : "     -"));

@@ -38,9 +38,6 @@ public static class TextureChurnBench
         var list = new DrawList();
         Sprite? kept = null;
         Console.WriteLine("cycle   C heap held (main heap + mapped blocks)   textures made  dropped");
-        // The window's own start (its first frames, the driver's first shaders) before the baseline.
-        for (int f = 0; f < 3; f++) Show(host, list, f, null, []);
-        Print("start", host);
         for (int c = 0; c < cycles; c++)
         {
             var pictures = new Sprite[PicturesPerCycle];

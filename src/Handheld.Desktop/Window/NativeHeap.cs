@@ -41,12 +41,12 @@ public static partial class NativeHeap
 
     /// <summary>
     /// Keeps large blocks out of the arenas for the whole run. glibc raises its threshold for
-    /// blocks with pages of their own to the size of each such block freed, so once the first
-    /// texture (a picture's pixels in a software GL driver) has been released, every later
-    /// texture up to that size is cut from an arena instead; textures dropped and made again
-    /// as scenes come and go then leave holes the arenas keep, and resident memory climbs for
-    /// half an hour before it settles. A fixed threshold stops that rise. False where the C
-    /// library cannot be asked.
+    /// blocks with pages of their own to the size of each such block freed. So once the first
+    /// texture (a picture's pixels, in a software GL driver) has been released, every later
+    /// texture up to that size is cut from an arena instead. Textures released and made again
+    /// as scenes come and go then leave holes that the arena keeps resident. With a fixed
+    /// threshold each such block is unmapped when it is freed. False where the C library cannot
+    /// be asked.
     /// </summary>
     public static bool Configure()
     {
