@@ -218,7 +218,7 @@ public sealed unsafe class WindowHost : IDisposable
             _desktop?.TakeButtonPresses();
             session.Step(NextDelta(session), null);
             _audio?.Pump();
-            _pacer.Wait(HiddenRate);
+            if (!session.Finished) _pacer.Wait(HiddenRate);
             return;
         }
         var devices = PollDevices();
@@ -228,7 +228,8 @@ public sealed unsafe class WindowHost : IDisposable
         session.Step(NextDelta(session), devices);
         Present(session.Engine.Rendering.DrawList);
         if (screenshot) SaveScreenshotToDataDirectory(session);
-        if (_throttle) _pacer.Wait(ShownRate);
+        // The last frame of a run waits for no next one: the run ends as soon as it is shown.
+        if (_throttle && !session.Finished) _pacer.Wait(ShownRate);
     }
 
     private bool _fullscreenKeyShown, _screenshotKeyShown;
