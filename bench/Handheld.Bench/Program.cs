@@ -57,6 +57,7 @@ public static class Program
         if (name == "window") return Window(args[1..]);
         if (name == "soak") return SoakBench.Run(args[1..]);
         if (name == "leaks") return LeakProbe.Run(args[1..]);
+        if (name == "texture-churn") return TextureChurnBench.Run(args[1..]);
         // "random-play FRAMES FILE": the soak's input script, to replay a long run by hand.
         if (name == "random-play" && args.Length > 2 && int.TryParse(args[1], out int playFrames))
         {
