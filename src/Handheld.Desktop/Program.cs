@@ -27,6 +27,7 @@ public static class Program
                 return ExitOk;
             }
             if (options.DesktopEntryDirectory is string dir) return WriteDesktopEntry(dir);
+            StartupProfile.Start(options.DataDirectory ?? DataPaths.DefaultDataDirectory());
             session = HostSession.Open(options);
         }
         catch (CommandLineException e)
