@@ -57,6 +57,7 @@ public static class Program
         if (name == "window") return Window(args[1..]);
         if (name == "soak") return SoakBench.Run(args[1..]);
         if (name == "leaks") return LeakProbe.Run(args[1..]);
+        if (name == "texture-churn") return TextureChurnBench.Run(args[1..]);
         // "random-play FRAMES FILE": the soak's input script, to replay a long run by hand.
         if (name == "random-play" && args.Length > 2 && int.TryParse(args[1], out int playFrames))
         {
@@ -87,17 +88,23 @@ public static class Program
 
     /// <summary>
     /// "window full" redraws the whole canvas every frame, as a reference; "window menu" measures
-    /// the menu alone, "window shooter" (or another scene's word) that scene in play alone.
+    /// the menu alone, "window shooter" (or another scene's word) that scene in play alone;
+    /// "window memory" prints only the resident-memory line (its programs need a display too).
     /// </summary>
     private static int Window(string[] rest)
     {
+        if (rest.Contains("memory"))
+        {
+            Processes.ResidentMemory.Print();
+            return 0;
+        }
         string? only = null;
         foreach (var word in rest)
         {
             if (word is "full" or "menu") continue;
             if (!WindowBench.SceneWords.Contains(word))
             {
-                Console.Error.WriteLine($"window bench: no scene '{word}' (full, menu, {string.Join(", ", WindowBench.SceneWords)})");
+                Console.Error.WriteLine($"window bench: no scene '{word}' (full, menu, memory, {string.Join(", ", WindowBench.SceneWords)})");
                 return 2;
             }
             only = word;

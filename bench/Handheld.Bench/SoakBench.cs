@@ -58,8 +58,8 @@ public static class SoakBench
         process.BeginOutputReadLine();
 
         Console.WriteLine($"soak: {minutes:0.#} minutes of random play {(headless ? "headless, as fast as it runs" : "in a window")}, resident memory every {SampleEvery.TotalSeconds:0} s");
-        Console.WriteLine("  minute   resident   anonymous   peak");
-        var samples = new List<(double Minute, double Mb, double AnonMb)>();
+        Console.WriteLine("  minute   resident   anonymous   peak      C heap");
+        var samples = new List<(double Minute, double Mb, double AnonMb, double HeapMb)>();
         var clock = Stopwatch.StartNew();
         var next = TimeSpan.Zero;
         while (clock.Elapsed.TotalMinutes < minutes && !process.HasExited)
@@ -69,8 +69,10 @@ public static class SoakBench
                 if (ProcessMemory.Read(process.Id) is { } mem)
                 {
                     double minute = clock.Elapsed.TotalMinutes;
-                    samples.Add((minute, mem.Resident / ProcessMemory.MB, mem.Anonymous / ProcessMemory.MB));
-                    Console.WriteLine($"  {minute,6:0.0}   {mem.Resident / ProcessMemory.MB,6:0.0} MB   {mem.Anonymous / ProcessMemory.MB,6:0.0} MB  {mem.PeakResident / ProcessMemory.MB,6:0.0} MB");
+                    long heap = ProcessMemory.MainHeap(process.Id);
+                    samples.Add((minute, mem.Resident / ProcessMemory.MB, mem.Anonymous / ProcessMemory.MB, heap / ProcessMemory.MB));
+                    Console.WriteLine($"  {minute,6:0.0}   {mem.Resident / ProcessMemory.MB,6:0.0} MB   {mem.Anonymous / ProcessMemory.MB,6:0.0} MB  {mem.PeakResident / ProcessMemory.MB,6:0.0} MB  " +
+                        (heap >= 0 ? $"{heap / ProcessMemory.MB,6:0.0} MB" : "     -"));
                 }
                 next += SampleEvery;
             }
@@ -89,6 +91,7 @@ public static class SoakBench
         {
             Summary("resident", settled.ConvertAll(s => (s.Minute, s.Mb)));
             Summary("anonymous", settled.ConvertAll(s => (s.Minute, s.AnonMb)));
+            if (settled.TrueForAll(s => s.HeapMb >= 0)) Summary("C main heap", settled.ConvertAll(s => (s.Minute, s.HeapMb)));
         }
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         return endedEarly && process.ExitCode != 0 ? 1 : 0;

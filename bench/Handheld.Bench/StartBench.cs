@@ -22,7 +22,9 @@ public static class StartBench
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "handheld-start-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(dataDir);
-        string[] common = ["--frames", "1", "--seed", "7", "--data-dir", dataDir];
+        // Each program keeps its own data folder, as an installed one does: what one start leaves
+        // for the next (its settings, the runtime's start profile) is then that program's own.
+        string[] Common(string program) => ["--frames", "1", "--seed", "7", "--data-dir", Path.Combine(dataDir, program)];
         bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var published = BenchPrograms.Published();
         var (dotnet, dll) = BenchPrograms.FrameworkDependent;
@@ -31,14 +33,14 @@ public static class StartBench
         {
             var (f, a) = BenchPrograms.Bench(BareWindow.WindowMode);
             candidates.Add(new("bare raylib window", f, a, ""));
-            candidates.Add(new("dotnet Handheld.dll", dotnet, [.. dll, .. common], "bare raylib window"));
-            if (published is not null) candidates.Add(new("published Handheld", published, common, "bare raylib window"));
+            candidates.Add(new("dotnet Handheld.dll", dotnet, [.. dll, .. Common("dll")], "bare raylib window"));
+            if (published is not null) candidates.Add(new("published Handheld", published, Common("published"), "bare raylib window"));
         }
         else Console.WriteLine("no DISPLAY: the window rows are left out (run it under xvfb-run)");
         var (bf, ba) = BenchPrograms.Bench(BareWindow.StartMode);
         candidates.Add(new("bare .NET start", bf, ba, ""));
-        candidates.Add(new("dotnet Handheld.dll --headless", dotnet, [.. dll, "--headless", .. common], "bare .NET start"));
-        if (published is not null) candidates.Add(new("published Handheld --headless", published, ["--headless", .. common], "bare .NET start"));
+        candidates.Add(new("dotnet Handheld.dll --headless", dotnet, [.. dll, "--headless", .. Common("dll-headless")], "bare .NET start"));
+        if (published is not null) candidates.Add(new("published Handheld --headless", published, ["--headless", .. Common("published-headless")], "bare .NET start"));
 
         // One unmeasured run each: the first start after a build reads every file from disk.
         foreach (var c in candidates) ChildRun.Run(c.File, c.Args);

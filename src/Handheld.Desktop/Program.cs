@@ -7,6 +7,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before the window, its GL driver and the content build fill the C heap (see NativeHeap.Configure).
+        NativeHeap.Configure();
         // First of all: a signal during the start-up still ends the run cleanly.
         using var signals = StopSignals.Register();
         CommandLineOptions options;
@@ -25,6 +27,7 @@ public static class Program
                 return ExitOk;
             }
             if (options.DesktopEntryDirectory is string dir) return WriteDesktopEntry(dir);
+            StartupProfile.Start(options.DataDirectory ?? DataPaths.DefaultDataDirectory());
             session = HostSession.Open(options);
         }
         catch (CommandLineException e)

@@ -12,7 +12,8 @@ public sealed class ShellFixture
     /// <summary>Frames of real time the loading bar needs at 60 fps (1 / 0.15 s), with a little slack.</summary>
     public const int LoadingFrames = 405;
 
-    public ShellFixture(GameData[]? catalogue = null, string? dataDirectory = null, Action<SceneManager>? registerGames = null, GameId? startGame = null)
+    public ShellFixture(GameData[]? catalogue = null, string? dataDirectory = null, Action<SceneManager>? registerGames = null, GameId? startGame = null,
+        ClipLibrary? clips = null)
     {
         DataDirectory = dataDirectory ?? TestEngines.NewDataDirectory();
         Host = TestEngines.Create(DataDirectory);
@@ -20,7 +21,7 @@ public sealed class ShellFixture
         Catalogue = catalogue ?? TestEngines.TwoGames();
         var scenes = Engine.Scenes;
         var games = Catalogue;
-        scenes.Register(SceneNames.MAIN_MENU, () => MenuScene.Build(games));
+        scenes.Register(SceneNames.MAIN_MENU, () => MenuScene.Build(games, clips));
         if (registerGames is not null) registerGames(scenes);
         else
             foreach (var g in Catalogue)

@@ -19,6 +19,37 @@ public readonly record struct ProcessMemory(long Resident, long PeakResident, lo
         return resident < 0 ? null : new ProcessMemory(resident, Math.Max(peak, resident), anonymous);
     }
 
+    /// <summary>
+    /// The resident part of the C library's main heap (the [heap] mapping, what the allocator grew
+    /// with brk), from /proc/PID/smaps; -1 when it cannot be read. It tells the C heap apart from
+    /// the rest of the anonymous memory (the managed heap, blocks mapped on their own).
+    /// </summary>
+    public static long MainHeap(int pid)
+    {
+        try
+        {
+            bool inHeap = false;
+            foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+            {
+                if (IsMappingHeader(line)) inHeap = line.EndsWith("[heap]", StringComparison.Ordinal);
+                else if (inHeap && line.StartsWith("Rss:", StringComparison.Ordinal))
+                    return Field([line], "Rss:");
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return -1; }
+    }
+
+    // A mapping's first line starts with its address range (start-end, in hex); its fields start with a name.
+    private static bool IsMappingHeader(string line)
+    {
+        int space = line.IndexOf(' ', StringComparison.Ordinal), dash = line.IndexOf('-', StringComparison.Ordinal);
+        if (dash <= 0 || space <= dash + 1) return false;
+        for (int i = 0; i < space; i++)
+            if (i != dash && !char.IsAsciiHexDigit(line[i])) return false;
+        return true;
+    }
+
     /// <summary>This process's memory.</summary>
     public static ProcessMemory? Current() => Read(Environment.ProcessId);
 

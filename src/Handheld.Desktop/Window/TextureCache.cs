@@ -32,6 +32,11 @@ public sealed unsafe class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Textures uploaded anew, uploaded again in place (a changed version) and released, so far.</summary>
+    public long Uploads { get; private set; }
+    public long Updates { get; private set; }
+    public long Releases { get; private set; }
+
     public GpuTexture Get(EngineTexture texture)
     {
         if (_entries.TryGetValue(texture, out var e))
@@ -39,12 +44,14 @@ public sealed unsafe class TextureCache : IDisposable
             if (e.Version != texture.Version)
             {
                 fixed (Handheld.Engine.Numerics.Color32* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+                Updates++;
                 e.Version = texture.Version;
             }
             e.LastUsed = _frame;
             return e.Gpu;
         }
         var gpu = Upload(texture);
+        Uploads++;
         _entries[texture] = new Entry { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
         return gpu;
     }
@@ -100,9 +107,13 @@ public sealed unsafe class TextureCache : IDisposable
         foreach (var tex in _stale)
         {
             Raylib.UnloadTexture(_entries[tex].Gpu);
+            Releases++;
             _entries.Remove(tex);
             _opaque.Remove(tex);
         }
+        // A software GL driver keeps textures on the C heap, whose arenas hold on to the pages
+        // freed there: hand them back, or resident memory keeps what the textures left.
+        if (_stale.Count > 0) NativeHeap.Trim();
     }
 
     public void Dispose()

@@ -65,6 +65,9 @@ public sealed class WindowKeeper
     public void Save()
     {
         if (_windowed is null) return;
-        WindowPlacement.ToRemember(_stored, _fitted, _windowed with { Fullscreen = _fullscreen }).Save(_directory, _log);
+        var remember = WindowPlacement.ToRemember(_stored, _fitted, _windowed with { Fullscreen = _fullscreen });
+        // The file already says so: writing it again (flushed to disk, with its backup) would only slow the exit.
+        if (remember == _stored) return;
+        remember.Save(_directory, _log);
     }
 }

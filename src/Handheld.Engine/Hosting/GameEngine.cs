@@ -63,6 +63,14 @@ public sealed class GameEngine
     /// </summary>
     public bool SkipsDrawing { get; set; }
 
+    /// <summary>
+    /// Whether a frame that needs content still being made on another thread waits for it (the
+    /// default). Runs in fixed steps (headless, tests, scripted input) wait, so what a frame holds
+    /// never depends on thread timing; a window stepped in real time clears it, so a tune still
+    /// being made starts a few frames late instead of holding a frame up.
+    /// </summary>
+    public bool WaitsForContent { get; set; } = true;
+
     /// <summary>Makes this engine the one static accessors reach.</summary>
     public void MakeCurrent() => _current = this;
 

@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly GameEngine _engine;
     private readonly AWorld _world;
+    private readonly StepHookBroadPhase _broadPhase = new();
+    private readonly SweepPrefilter _sweeps;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Shape> _shapeBuffer = new(4);
@@ -32,7 +34,10 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(GameEngine engine)
     {
         _engine = engine;
-        _world = new AWorld(_gravity.ToAether());
+        _world = new AWorld(_broadPhase) { Gravity = _gravity.ToAether() };
+        _sweeps = new SweepPrefilter(_world);
+        _broadPhase.AfterSolve = _sweeps.Run;
+        _world.Add(_broadPhase.CreateArmingController());
         _world.ContactManager.ContactFilter = ShouldCollide;
         for (int i = 0; i < _layerCollisions.Length; i++) _layerCollisions[i] = -1;
         Contacts = new ContactTracker(this, engine);
@@ -43,6 +48,7 @@ public sealed partial class PhysicsWorld
     internal GameEngine Engine => _engine;
     internal AWorld Aether => _world;
     internal ContactTracker Contacts { get; }
+    internal SweepPrefilter Sweeps => _sweeps;
     internal List<Collider2D> Colliders => _colliders;
 
     /// <summary>Acceleration of every dynamic body, times its gravity scale.</summary>
@@ -124,6 +130,7 @@ public sealed partial class PhysicsWorld
         var audit = _engine.AllocationAudit;
         audit?.Mark(FramePhase.Physics);
         _world.Step(dt);
+        _broadPhase.Disarm();
         // What the library makes inside its step is counted apart from ours.
         audit?.Mark(FramePhase.PhysicsLibrary);
         FinishBodies();

@@ -32,6 +32,8 @@ public sealed class AudioManager : Singleton<AudioManager>
     private string? _currentMusicClip;
     private AudioSource? _musicSource;
     private Tween? _musicFadeTween;
+    private Coroutine? _musicWaiting;
+    internal string? _residentMusic;
 
     /// <summary>Raised shortly before each pass of the music clip ends, with that clip.</summary>
     public event Action<AudioClip>? OnMusicEnd;
@@ -84,13 +86,15 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     /// <summary>
     /// Fades the music out (or cuts it) and starts the named piece from its beginning; returns the
-    /// music source. An unknown name is a warning and changes nothing.
+    /// music source. An unknown name is a warning and changes nothing. A piece not made yet is
+    /// made on another thread while the old one fades out; in a window stepped in real time it
+    /// starts once made (a little late, never holding a frame up), otherwise the start waits for it.
     /// </summary>
     public AudioSource? PlayMusic(string clipName, bool loop, float delay, bool fadeOut, bool fadeIn, bool ignorePause)
     {
         if (string.IsNullOrEmpty(clipName)) return _musicSource;
-        var clip = _musicClipsData?.Find(clipName)?.clip;
-        if (clip is null)
+        var entry = _musicClipsData?.Find(clipName);
+        if (entry is null || !entry.HasClip)
         {
             Engine.Log.Warning("Music " + clipName + " not found.");
             return _musicSource;
@@ -99,11 +103,17 @@ public sealed class AudioManager : Singleton<AudioManager>
         if (source is null || source.IsDestroyed) return null;
 
         float fadeInDuration = fadeIn ? MUSIC_FADE_IN : 0f;
-        // Only one fade at a time: a piece whose fade-out is cut short never starts.
+        // Only one fade at a time: a piece whose fade-out is cut short never starts, nor does
+        // one still being made when another is asked for.
         _musicFadeTween.Kill();
         _musicFadeTween = null;
+        StopCoroutine(_musicWaiting);
+        _musicWaiting = null;
 
-        void StartPiece()
+        var ready = entry.ReadyClip;
+        var making = ready is null ? entry.BuildInBackground() : null;
+
+        void StartPiece(AudioClip clip)
         {
             _currentMusicClip = clip.Name;
             source.Loop = loop;
@@ -116,15 +126,63 @@ public sealed class AudioManager : Singleton<AudioManager>
                 source.Volume = 1f;
                 _musicFadeTween = null;
             }
+            ReleaseMusicExcept(clipName);
         }
 
-        if (fadeOut) _musicFadeTween = FadeVolume(source, 0f, MUSIC_FADE_OUT, UpdateClock.Game).OnComplete(StartPiece);
+        void StartWhenMade()
+        {
+            if (ready is not null) StartPiece(ready);
+            else if (making!.IsCompleted || Engine.WaitsForContent) StartMade(making, StartPiece);
+            else _musicWaiting = StartCoroutine(StartWhenMade_Coroutine(making, StartPiece));
+        }
+
+        if (fadeOut) _musicFadeTween = FadeVolume(source, 0f, MUSIC_FADE_OUT, UpdateClock.Game).OnComplete(StartWhenMade);
         else
         {
             source.Volume = 0f;
-            StartPiece();
+            StartWhenMade();
         }
         return source;
+    }
+
+    private IEnumerator StartWhenMade_Coroutine(Task<AudioClip?> making, Action<AudioClip> start)
+    {
+        int frames = 0;
+        while (!making.IsCompleted)
+        {
+            frames++;
+            yield return null;
+        }
+        _musicWaiting = null;
+        Engine.Log.Debug($"Music started {frames} frames late: it was still being made.");
+        StartMade(making, start);
+    }
+
+    // Waits for the build when it is not done (headless runs), and turns a builder's failure into a warning.
+    private void StartMade(Task<AudioClip?> making, Action<AudioClip> start)
+    {
+        AudioClip? clip;
+        try { clip = making.GetAwaiter().GetResult(); }
+        catch (Exception e)
+        {
+            Engine.Log.Warning("Music could not be made: " + e.GetBaseException().Message);
+            return;
+        }
+        if (clip is not null) start(clip);
+    }
+
+    // A tune is megabytes: once a piece plays, the library keeps only it and the tune the menu
+    // comes back to. The source keeps the clip it plays; a dropped tune is made again when asked for.
+    private void ReleaseMusicExcept(string playing)
+    {
+        var clips = _musicClipsData?.Clips;
+        if (clips is null) return;
+        for (int i = 0; i < clips.Length; i++)
+        {
+            var entry = clips[i];
+            if (entry is null || entry.clipName == playing || entry.clipName == _residentMusic) continue;
+            entry.Release();
+        }
     }
 
     /// <summary>The next piece of the playlist (wrapping round), cut in without fades.</summary>
@@ -159,8 +217,8 @@ public sealed class AudioManager : Singleton<AudioManager>
         if (clips is null) return;
         if (clipIndex >= clips.Length || clipIndex < 0) clipIndex = 0;
         _curMusicIndex = clipIndex;
-        if (clipIndex < clips.Length && clips[clipIndex]?.clip is { } clip)
-            PlayMusic(clip.Name, true, 0f, false, false, true);
+        if (clipIndex < clips.Length && clips[clipIndex] is { HasClip: true } entry)
+            PlayMusic(entry.clipName, true, 0f, false, false, true);
     }
 
     // Real time, for the whole run: raises OnMusicEnd a little before each pass of the clip ends.

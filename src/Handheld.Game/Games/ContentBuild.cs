@@ -9,11 +9,13 @@ namespace Handheld.Game.Games;
 /// Makes every picture and sound the console ships on other threads, in two parts. While the
 /// window opens: the console's own pictures (its body in both themes, the panel, the display,
 /// the menu's game pictures), which the first frame shows or lays out. Once the first frame has
-/// been drawn: the games' pictures and every sound, so that nothing competes with the first
-/// frame for the processor. Whatever a frame asks for before it is made is made then (or waited
-/// for, when another thread is making it), so nothing is ever missing; long before the loading
-/// screen has gone, everything is made. Making it leaves a good deal of scratch memory behind,
-/// so the heap is compacted once when all is made.
+/// been drawn: the games' pictures, every sound effect and the menu's tune (and the tune of the
+/// game asked for on the command line), so that nothing competes with the first frame for the
+/// processor. A game's tune is megabytes: it is made when the game starts playing it, while the
+/// menu's tune fades out, and let go when another piece starts. Whatever a frame asks for
+/// before it is made is made then (or waited for, when another thread is making it), so nothing
+/// is ever missing; long before the loading screen has gone, all of it is made. Making it leaves
+/// a good deal of scratch memory behind, so the heap is compacted once when all is made.
 /// </summary>
 public static class ContentBuild
 {
@@ -21,7 +23,7 @@ public static class ContentBuild
     private const int SoundsAtOnce = 4;
 
     /// <summary>
-    /// Starts making everything: the console's own pictures now, the rest once
+    /// Starts making the content: the console's own pictures now, the rest once
     /// <paramref name="firstFrame"/> has completed (at once when none is given). The game asked
     /// for on the command line (if any) has its tune made first.
     /// </summary>
@@ -40,13 +42,13 @@ public static class ContentBuild
                 {
                     if (first is GameId game && MusicOf(game) is string music) clips.Get(music);
                     clips.Get(ShellSounds.MenuMusic);
-                    clips.BuildAll(SoundsAtOnce);
+                    clips.Build(clips.SoundNames, SoundsAtOnce);
                 }));
             CompactHeap();
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    /// <summary>Makes everything now, on this thread and the pool, and returns when all is made.</summary>
+    /// <summary>Makes the start-up content now, on this thread and the pool, and returns when all is made.</summary>
     public static void BuildAll() => StartInBackground().GetAwaiter().GetResult();
 
     /// <summary>Gives back what making the content left behind: one full, compacting collection, the large objects too.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 
 namespace Handheld.Game.PixelArt;
 
@@ -97,6 +98,7 @@ public sealed class ConsoleTheme
 public static class PixelColor
 {
     /// <summary>Moves the colour toward black (amount &lt; 0) or white (amount &gt; 0), keeping alpha.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color32 Shade(Color32 c, float amount)
     {
         byte Ch(byte v) => amount >= 0
@@ -105,6 +107,7 @@ public static class PixelColor
         return new Color32(Ch(c.R), Ch(c.G), Ch(c.B), c.A);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color32 Lerp(Color32 a, Color32 b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
@@ -115,6 +118,7 @@ public static class PixelColor
     public static Color32 WithAlpha(Color32 c, byte a) => new(c.R, c.G, c.B, a);
 
     /// <summary>Source-over blending of <paramref name="top"/> onto <paramref name="under"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color32 Over(Color32 under, Color32 top)
     {
         if (top.A == 255 || under.A == 0) return top;

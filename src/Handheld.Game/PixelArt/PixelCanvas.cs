@@ -1,9 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Handheld.Game.PixelArt;
-
-/// <summary>A signed distance to a shape's edge, in pixels: negative inside.</summary>
-public delegate float ShapeDistance(float x, float y);
 
 /// <summary>
 /// A picture being drawn by code: RGBA pixels, row 0 at the bottom (y up, like textures).
@@ -46,57 +44,46 @@ public sealed class PixelCanvas
         return this;
     }
 
-    // ---- shapes as distance functions (pixel centres sit at +0.5) ----
+    // ---- shapes by signed distance (pixel centres sit at +0.5) ----
 
-    public static ShapeDistance RectShape(float x, float y, float w, float h) => RoundedRectShape(x, y, w, h, 0);
+    public static Shape RectShape(float x, float y, float w, float h) => RoundedRectShape(x, y, w, h, 0);
 
-    public static ShapeDistance RoundedRectShape(float x, float y, float w, float h, float radius)
-    {
-        float hx = w / 2, hy = h / 2, cx = x + hx, cy = y + hy;
-        float r = Math.Clamp(radius, 0, Math.Min(hx, hy));
-        return (px, py) =>
-        {
-            float qx = Math.Abs(px - cx) - (hx - r), qy = Math.Abs(py - cy) - (hy - r);
-            float outside = new Vector2(Math.Max(qx, 0), Math.Max(qy, 0)).Length();
-            return outside + Math.Min(Math.Max(qx, qy), 0) - r;
-        };
-    }
+    public static Shape RoundedRectShape(float x, float y, float w, float h, float radius) => new Shapes.RoundedRect(x, y, w, h, radius);
 
-    public static ShapeDistance CircleShape(float cx, float cy, float r) =>
-        (px, py) => new Vector2(px - cx, py - cy).Length() - r;
+    public static Shape CircleShape(float cx, float cy, float r) => new Shapes.Circle(cx, cy, r);
 
     /// <summary>A rod with round ends: every point within <paramref name="radius"/> of the segment.</summary>
-    public static ShapeDistance SegmentShape(float x0, float y0, float x1, float y1, float radius) => (px, py) =>
-    {
-        var a = new Vector2(x0, y0);
-        var ab = new Vector2(x1, y1) - a;
-        var ap = new Vector2(px, py) - a;
-        float t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0, 1) : 0;
-        return (ap - ab * t).Length() - radius;
-    };
+    public static Shape SegmentShape(float x0, float y0, float x1, float y1, float radius) => new Shapes.Segment(x0, y0, x1, y1, radius);
 
-    public static ShapeDistance RingShape(float cx, float cy, float outer, float inner) =>
-        (px, py) => Math.Abs(new Vector2(px - cx, py - cy).Length() - (outer + inner) / 2) - (outer - inner) / 2;
+    public static Shape RingShape(float cx, float cy, float outer, float inner) => new Shapes.Ring(cx, cy, outer, inner);
 
     /// <summary>A rectangle with fully round ends.</summary>
-    public static ShapeDistance PillShape(float x, float y, float w, float h) => RoundedRectShape(x, y, w, h, Math.Min(w, h) / 2);
+    public static Shape PillShape(float x, float y, float w, float h) => RoundedRectShape(x, y, w, h, Math.Min(w, h) / 2);
 
-    public static ShapeDistance Union(ShapeDistance a, ShapeDistance b) => (px, py) => Math.Min(a(px, py), b(px, py));
-    public static ShapeDistance Intersect(ShapeDistance a, ShapeDistance b) => (px, py) => Math.Max(a(px, py), b(px, py));
-    public static ShapeDistance Subtract(ShapeDistance a, ShapeDistance cut) => (px, py) => Math.Max(a(px, py), -cut(px, py));
-    public static ShapeDistance Offset(ShapeDistance a, float dx, float dy) => (px, py) => a(px - dx, py - dy);
+    /// <summary>A triangle with corners a, b and c, in either turning order.</summary>
+    public static Shape TriangleShape(Vector2 a, Vector2 b, Vector2 c) => new Shapes.Triangle(a, b, c);
+
+    public static Shape Union(Shape a, Shape b) => new Shapes.Union(a, b);
+    public static Shape Intersect(Shape a, Shape b) => new Shapes.Intersection(a, b);
+    public static Shape Subtract(Shape a, Shape cut) => new Shapes.Difference(a, cut);
+    public static Shape Offset(Shape a, float dx, float dy) => new Shapes.Moved(a, dx, dy);
+    /// <summary>The shape grown by <paramref name="by"/> pixels all round (shrunk when negative).</summary>
+    public static Shape Grow(Shape a, float by) => new Shapes.Grown(a, by);
 
     // ---- painting ----
 
     /// <summary>Paints every pixel whose centre lies inside the shape.</summary>
-    public PixelCanvas FillShape(ShapeDistance shape, Color32 c)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public PixelCanvas FillShape(Shape shape, Color32 c)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-                if (shape(x + 0.5f, y + 0.5f) <= 0) Blend(x, y, c);
+        var box = shape.Bounds.ClipTo(Width, Height);
+        for (int y = box.Y0; y < box.Y1; y++)
+            for (int x = box.X0; x < box.X1; x++)
+                if (shape.Distance(x + 0.5f, y + 0.5f) <= 0) Blend(x, y, c);
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelCanvas FillRect(int x, int y, int w, int h, Color32 c)
     {
         for (int j = Math.Max(y, 0); j < Math.Min(y + h, Height); j++)
@@ -111,26 +98,30 @@ public sealed class PixelCanvas
     public PixelCanvas FillPill(int x, int y, int w, int h, Color32 c) => FillShape(PillShape(x, y, w, h), c);
 
     /// <summary>Paints the shape's band of the given width just inside its edge.</summary>
-    public PixelCanvas OutlineShape(ShapeDistance shape, float width, Color32 c)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public PixelCanvas OutlineShape(Shape shape, float width, Color32 c)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        var box = shape.Bounds.ClipTo(Width, Height);
+        for (int y = box.Y0; y < box.Y1; y++)
+            for (int x = box.X0; x < box.X1; x++)
             {
-                float d = shape(x + 0.5f, y + 0.5f);
+                float d = shape.Distance(x + 0.5f, y + 0.5f);
                 if (d <= 0 && d > -width) Blend(x, y, c);
             }
         return this;
     }
 
     /// <summary>Fills the shape with a vertical gradient from <paramref name="bottom"/> to <paramref name="top"/> over rows y0..y1.</summary>
-    public PixelCanvas GradientShape(ShapeDistance shape, int y0, int y1, Color32 bottom, Color32 top)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public PixelCanvas GradientShape(Shape shape, int y0, int y1, Color32 bottom, Color32 top)
     {
         float span = Math.Max(1, y1 - y0);
-        for (int y = 0; y < Height; y++)
+        var box = shape.Bounds.ClipTo(Width, Height);
+        for (int y = box.Y0; y < box.Y1; y++)
         {
             var c = PixelColor.Lerp(bottom, top, (y - y0) / span);
-            for (int x = 0; x < Width; x++)
-                if (shape(x + 0.5f, y + 0.5f) <= 0) Blend(x, y, c);
+            for (int x = box.X0; x < box.X1; x++)
+                if (shape.Distance(x + 0.5f, y + 0.5f) <= 0) Blend(x, y, c);
         }
         return this;
     }
@@ -142,16 +133,18 @@ public sealed class PixelCanvas
     /// Moulded-plastic edge: inside the shape, within <paramref name="width"/> of the edge, pixels facing
     /// the upper left are lightened and those facing the lower right darkened, fading inward.
     /// </summary>
-    public PixelCanvas Bevel(ShapeDistance shape, float width, float strength)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public PixelCanvas Bevel(Shape shape, float width, float strength)
     {
         var light = Vector2.Normalize(new Vector2(-0.6f, 1f));
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        var box = shape.Bounds.ClipTo(Width, Height);
+        for (int y = box.Y0; y < box.Y1; y++)
+            for (int x = box.X0; x < box.X1; x++)
             {
                 float px = x + 0.5f, py = y + 0.5f;
-                float d = shape(px, py);
+                float d = shape.Distance(px, py);
                 if (d > 0 || d <= -width) continue;
-                var n = new Vector2(shape(px + 0.5f, py) - shape(px - 0.5f, py), shape(px, py + 0.5f) - shape(px, py - 0.5f));
+                var n = new Vector2(shape.Distance(px + 0.5f, py) - shape.Distance(px - 0.5f, py), shape.Distance(px, py + 0.5f) - shape.Distance(px, py - 0.5f));
                 if (n.LengthSquared() < 1e-6f) continue;
                 float facing = Vector2.Dot(Vector2.Normalize(n), light);
                 // Stepped rather than smooth, so the bevel reads as pixel art.
@@ -165,6 +158,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Paints clear pixels that touch an opaque one (4-neighbourhood) with the colour: a one-pixel outline.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelCanvas Outline(Color32 c)
     {
         var copy = (Color32[])Pixels.Clone();
@@ -177,6 +171,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Paints another canvas onto this one with its lower-left corner at (dx, dy).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public PixelCanvas Stamp(PixelCanvas source, int dx, int dy)
     {
         for (int y = 0; y < source.Height; y++)

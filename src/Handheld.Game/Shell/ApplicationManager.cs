@@ -82,7 +82,12 @@ public sealed class ApplicationManager : Behaviour
             var read = ApplicationStateReader.Read(text, _games);
             _applicationState = read.State;
             _saved = ApplicationStateMerge.Copy(_applicationState);
-            if (read.WasDamaged) KeepDamagedText(text, read.Problem);
+            if (read.WasDamaged)
+            {
+                KeepDamagedText(text, read.Problem);
+                // The repaired record replaces the damaged one at once, not at the next change.
+                SaveData();
+            }
             return;
         }
 

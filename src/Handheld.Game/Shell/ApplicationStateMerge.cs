@@ -41,8 +41,36 @@ public static class ApplicationStateMerge
         return Json.ToJson(into);
     }
 
-    /// <summary>A copy to compare later changes with.</summary>
-    public static ApplicationState Copy(ApplicationState state) => Json.FromJson<ApplicationState>(Json.ToJson(state));
+    /// <summary>
+    /// A copy to compare later changes with, sharing no list with the original. Made field by
+    /// field: the copy is taken before the first frame, where a trip through the serializer
+    /// would cost tens of milliseconds of its first use.
+    /// </summary>
+    public static ApplicationState Copy(ApplicationState state)
+    {
+        List<GameState>? games = null;
+        if (state.Games is not null)
+        {
+            games = new List<GameState>(state.Games.Count);
+            foreach (var game in state.Games)
+                games.Add(game is null ? null! : new GameState(game.GameId) { IsFirstLaunch = game.IsFirstLaunch });
+        }
+        return new ApplicationState
+        {
+            IsFirstLaunch = state.IsFirstLaunch,
+            IsFirstVictory = state.IsFirstVictory,
+            RatedTheGame = state.RatedTheGame,
+            ResumeGame = state.ResumeGame,
+            RestartGame = state.RestartGame,
+            MusicIsOn = state.MusicIsOn,
+            SoundIsOn = state.SoundIsOn,
+            ChoosenTheme = state.ChoosenTheme,
+            CurrentLanguageIndex = state.CurrentLanguageIndex,
+            LastGameLaunched = state.LastGameLaunched,
+            CompletedTutorials = state.CompletedTutorials is null ? null! : new List<int>(state.CompletedTutorials),
+            Games = games,
+        };
+    }
 
     private static GameState? Find(List<GameState>? games, GameId id)
     {

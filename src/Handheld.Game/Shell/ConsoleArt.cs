@@ -105,7 +105,7 @@ public static class ConsoleArt
     /// rounded corners, its bottom edge a shade darker. The bevel's light from the upper left
     /// would otherwise lift the lip where the left edge curves into the bottom, a square patch.
     /// </summary>
-    internal static void PaintLip(PixelCanvas c, ShapeDistance slab, ConsoleTheme t, int height)
+    internal static void PaintLip(PixelCanvas c, Shape slab, ConsoleTheme t, int height)
     {
         var lip = PixelCanvas.Intersect(slab, PixelCanvas.RectShape(-1, -1, c.Width + 2, height + 1));
         c.FillShape(lip, t.BodyLip);
@@ -189,6 +189,7 @@ public static class ConsoleArt
         float slant = MathF.Tan(20f * MathF.PI / 180f);
         // Keep the leaning ends inside the picture.
         float margin = 5 + (h / 2f - 4) * slant;
+        var upright = PixelCanvas.PillShape(-3.5f, 4, 7, h - 8);
         for (int i = 0; i < slots; i++)
         {
             float cx = margin + i * (w - 2 * margin) / (slots - 1);
@@ -196,7 +197,7 @@ public static class ConsoleArt
             ShapeDistance slot = (px, py) =>
             {
                 float sx = px - (cx + (py - h / 2f) * slant);
-                return PixelCanvas.PillShape(-3.5f, 4, 7, h - 8)(sx, py);
+                return upright.Distance(sx, py);
             };
             c.FillShape(PixelCanvas.Offset(slot, 1, -1), PixelColor.Shade(t.Body, 0.22f));
             c.FillShape(slot, t.Slot);
@@ -255,7 +256,7 @@ public static class ConsoleArt
         var shape = PixelCanvas.Union(face, square);
         var colour = pressed ? PixelColor.Shade(t.Pad, -0.3f) : t.Pad;
         if (t.PadRim != t.Pad) canvas.FillShape(shape, t.PadRim);
-        canvas.FillShape(t.PadRim != t.Pad ? Grow(shape, -2) : shape, colour);
+        canvas.FillShape(t.PadRim != t.Pad ? PixelCanvas.Grow(shape, -2) : shape, colour);
         canvas.Bevel(shape, 4, pressed ? 0.06f : 0.16f);
         // The arrow: a small triangle pointing outward, engraved (dark, with a light lower edge).
         float cx = w / 2f, cy = fy + fh / 2f;
@@ -267,7 +268,7 @@ public static class ConsoleArt
             _ => (1f, 0f),
         };
         float tipX = cx + ax * 8, tipY = cy + ay * 8;
-        var arrow = Triangle(new Vector2(tipX, tipY), new Vector2(cx - ay * 8 - ax * 4, cy + ax * 8 - ay * 4), new Vector2(cx + ay * 8 - ax * 4, cy - ax * 8 - ay * 4));
+        var arrow = PixelCanvas.TriangleShape(new Vector2(tipX, tipY), new Vector2(cx - ay * 8 - ax * 4, cy + ax * 8 - ay * 4), new Vector2(cx + ay * 8 - ax * 4, cy - ax * 8 - ay * 4));
         canvas.FillShape(PixelCanvas.Offset(arrow, 0, -1), PixelColor.Shade(colour, 0.22f));
         canvas.FillShape(arrow, PixelColor.Shade(colour, -0.45f));
         return canvas;
@@ -305,24 +306,5 @@ public static class ConsoleArt
         c.FillShape(inner, colour);
         c.Bevel(inner, 4, pressed ? 0.06f : 0.2f);
         return c;
-    }
-
-    private static ShapeDistance Grow(ShapeDistance s, float by) => (x, y) => s(x, y) - by;
-
-    private static ShapeDistance Triangle(Vector2 a, Vector2 b, Vector2 c)
-    {
-        // Negative inside: the largest signed distance to the three edges (exact enough for small icons).
-        return (px, py) =>
-        {
-            var p = new Vector2(px, py);
-            float Edge(Vector2 e0, Vector2 e1)
-            {
-                var e = e1 - e0;
-                var n = Vector2.Normalize(new Vector2(e.Y, -e.X));
-                return Vector2.Dot(p - e0, n);
-            }
-            float s = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0 ? 1 : -1;
-            return Math.Max(Math.Max(s * Edge(a, b), s * Edge(b, c)), s * Edge(c, a));
-        };
     }
 }

@@ -1,4 +1,5 @@
 using Handheld.Game.Shell.Layouts;
+using Handheld.Game.Synth;
 
 namespace Handheld.Game.Shell;
 
@@ -13,7 +14,8 @@ public static class MenuScene
     /// <summary>Sort order of the display's screens: above any game's own canvas.</summary>
     public const int DISPLAY_SORT_ORDER = 10;
 
-    public static void Build(IReadOnlyList<GameData> catalogue)
+    /// <summary>Builds the scene; its sounds come from <paramref name="clips"/> (the shipped library when null).</summary>
+    public static void Build(IReadOnlyList<GameData> catalogue, ClipLibrary? clips = null)
     {
         var managerObject = new GameObject("ApplicationManager");
         var manager = managerObject.AddComponent<ApplicationManager>();
@@ -46,7 +48,7 @@ public static class MenuScene
         panel.Panel.UISettings = settings;
         panel.Panel._about = welcome;
 
-        AudioLayout.Build();
+        AudioLayout.Build(null, clips);
         ServicesLayout.Build();
         // The system's source of global parameters for localized texts, registered while it is enabled.
         new GameObject("LocalizationGlobalParameters").AddComponent<LocalizationGlobalParameters>();

@@ -164,7 +164,7 @@ public static class ThemeArt
     private const int FaceX = 6, FaceY = 8, FaceW = 85, FaceH = 29;
     private const int PressDrop = 2, ShadowDrop = 3;
 
-    private static ShapeDistance WellShape => PixelCanvas.PillShape(FaceX - 4, FaceY - 6, FaceW + 8, FaceH + 10);
+    private static Shape WellShape => PixelCanvas.PillShape(FaceX - 4, FaceY - 6, FaceW + 8, FaceH + 10);
 
     private static PixelCanvas BuildPillInWell(ConsoleTheme t, bool pressed)
     {

@@ -39,7 +39,9 @@ public sealed class UIMainMenu : Behaviour
         _applicationManager = ApplicationManager.Instance;
         _inputController = InputController.Instance;
 
-        if (_applicationManager is not null)
+        // Only the first start has this to store: a later one would write the settings file again,
+        // flushed to disk, for nothing, before its first frame.
+        if (_applicationManager is not null && _applicationManager.ApplicationState.IsFirstLaunch)
         {
             _applicationManager.ApplicationState.IsFirstLaunch = false;
             _applicationManager.SaveData();

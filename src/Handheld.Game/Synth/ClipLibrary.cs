@@ -4,9 +4,11 @@ using Handheld.Game.Games;
 namespace Handheld.Game.Synth;
 
 /// <summary>
-/// Every synthesised clip by name: a registry of builders, each run once on first use (or all
-/// together at start-up with <see cref="BuildAll"/>) and cached. Clips never change once built,
-/// so one library serves every engine of the process. Adding a game's sounds: write a
+/// Every synthesised clip by name: a registry of builders, each run once on first use (or
+/// together with <see cref="Build"/>) and cached. Clips never change once built, so one library
+/// serves every engine of the process. A clip can be dropped (<see cref="Drop"/>) and is built
+/// again when next asked for: a tune is megabytes, and only the one playing needs to be kept.
+/// Adding a game's sounds: write a
 /// <c>Register(ClipLibrary)</c> next to the game's other designer data and list it in
 /// <see cref="GameContent"/>.
 /// </summary>
@@ -22,6 +24,7 @@ public sealed class ClipLibrary
     });
 
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Func<AudioClip>> _builders = new(StringComparer.Ordinal);
     private readonly List<string> _names = new();
     private readonly List<string> _musicNames = new();
     private readonly ConcurrentDictionary<string, SoundKind> _kinds = new(StringComparer.Ordinal);
@@ -57,8 +60,9 @@ public sealed class ClipLibrary
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(render);
         int rate = SampleRate;
-        var entry = new Lazy<AudioClip>(() => new AudioClip(name, render(rate), rate), LazyThreadSafetyMode.ExecutionAndPublication);
-        if (!_clips.TryAdd(name, entry)) throw new ArgumentException($"A clip named '{name}' is already registered.", nameof(name));
+        Func<AudioClip> build = () => new AudioClip(name, render(rate), rate);
+        if (!_builders.TryAdd(name, build)) throw new ArgumentException($"A clip named '{name}' is already registered.", nameof(name));
+        _clips[name] = NewEntry(build);
         if (kind is { } k) _kinds[name] = k;
         lock (_names) _names.Add(name);
     }
@@ -126,12 +130,46 @@ public sealed class ClipLibrary
         return clip is not null;
     }
 
-    /// <summary>Builds every clip not yet built, in parallel (at most <paramref name="atOnce"/> at a time when it is positive); returns them in registration order.</summary>
-    public AudioClip[] BuildAll(int atOnce = -1)
+    /// <summary>Whether the clip is built and kept (false for one not built yet, dropped, or not registered).</summary>
+    public bool IsBuilt(string name) => _clips.TryGetValue(name, out var entry) && entry.IsValueCreated;
+
+    /// <summary>The clip when it is built already, else null: never builds, never waits.</summary>
+    public AudioClip? GetIfBuilt(string name) =>
+        _clips.TryGetValue(name, out var entry) && entry.IsValueCreated ? entry.Value : null;
+
+    /// <summary>
+    /// Builds the clip on a pool thread (at once when it is built already); the task's result is
+    /// the clip, null when none is registered. Holding the result keeps the clip even if it is
+    /// dropped meanwhile.
+    /// </summary>
+    public Task<AudioClip?> BuildInBackground(string name)
     {
-        var names = Names;
+        if (!_clips.TryGetValue(name, out var entry)) return Task.FromResult<AudioClip?>(null);
+        if (entry.IsValueCreated) return Task.FromResult<AudioClip?>(entry.Value);
+        return Task.Run<AudioClip?>(() => entry.Value);
+    }
+
+    /// <summary>
+    /// Lets go of a clip: the library keeps it no longer (nor one being built now, once done) and
+    /// builds it afresh when next asked for. Whoever holds the clip (a source playing it, a
+    /// background build's task) keeps it as it is.
+    /// </summary>
+    public void Drop(string name)
+    {
+        if (_builders.TryGetValue(name, out var build)) _clips[name] = NewEntry(build);
+    }
+
+    /// <summary>Builds every clip not yet built, in parallel (at most <paramref name="atOnce"/> at a time when it is positive); returns them in registration order.</summary>
+    public AudioClip[] BuildAll(int atOnce = -1) => Build(Names, atOnce);
+
+    /// <summary>Builds the named clips not yet built, in parallel (at most <paramref name="atOnce"/> at a time when it is positive); returns them in the order given.</summary>
+    public AudioClip[] Build(IReadOnlyList<string> names, int atOnce = -1)
+    {
+        ArgumentNullException.ThrowIfNull(names);
         var clips = new AudioClip[names.Count];
         Parallel.For(0, names.Count, new ParallelOptions { MaxDegreeOfParallelism = atOnce }, i => clips[i] = _clips[names[i]].Value);
         return clips;
     }
+
+    private static Lazy<AudioClip> NewEntry(Func<AudioClip> build) => new(build, LazyThreadSafetyMode.ExecutionAndPublication);
 }

@@ -57,6 +57,42 @@ public class PlayAllocationTests
             + $"({(double)ours / MeasuredFrames:0.00} per frame; {Phases(audit)})");
     }
 
+    /// <summary>
+    /// The physics library allocates inside its step only when a moving body really hits
+    /// something (a landing, a bounce): standing, walking and gliding beside resting shapes, and
+    /// a ball flying between the walls, cost it nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("pingpong")]
+    [InlineData("martian")]
+    [InlineData("zedav")]
+    public void The_physics_library_allocates_only_in_frames_where_something_hits(string game)
+    {
+        var play = SteadyPlay.Start(game);
+        for (int i = 0; i < WarmUpFrames; i++) play.Frame();
+
+        var sweeps = play.Engine.Physics.Sweeps;
+        var audit = play.Engine.AllocationAudit = new AllocationAudit();
+        long inQuietFrames = 0;
+        int quietFrames = 0, sweptPairs = 0;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long library = audit[FramePhase.PhysicsLibrary];
+            int hits = sweeps.StepsWithHits;
+            play.Frame();
+            sweptPairs += sweeps.SkippedLastStep;
+            if (sweeps.StepsWithHits != hits) continue;
+            quietFrames++;
+            inQuietFrames += audit[FramePhase.PhysicsLibrary] - library;
+        }
+        play.Engine.AllocationAudit = null;
+
+        Assert.True(play.InPlay, $"{game} was no longer in play");
+        Assert.True(quietFrames > MeasuredFrames / 2, $"{game}: only {quietFrames} of {MeasuredFrames} frames without a hit");
+        Assert.True(sweptPairs > 0, $"{game}: no pair near a moving body was left out, so the play shows nothing");
+        Assert.True(inQuietFrames == 0, $"{game}: the physics library allocated {inQuietFrames} bytes in {quietFrames} frames where nothing hit");
+    }
+
     private static string Phases(AllocationAudit audit)
     {
         var parts = new List<string>();

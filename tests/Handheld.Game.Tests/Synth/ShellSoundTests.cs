@@ -105,7 +105,8 @@ public class ShellSoundTests
         var clips = library.BuildAll();
         watch.Stop();
         Assert.Equal(library.Names.Count, clips.Length);
-        // Every game's tune is made at start-up, so a slow synthesiser is a slow start. Typically
+        // Every effect is made at start-up and a game's tune while the menu's fades out, so a slow
+        // synthesiser is a slow start or a late tune. Typically
         // about a second; the bound only catches a real regression, not a busy machine.
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(15), $"built in {watch.Elapsed.TotalMilliseconds:0} ms");
     }

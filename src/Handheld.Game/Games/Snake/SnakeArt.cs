@@ -88,7 +88,7 @@ public static class SnakeArt
     private static bool HeadMask(float px, float py)
     {
         if (px > BandLeft && px < BandRight && py < 4) return true; // the neck meets the band
-        return PixelCanvas.RoundedRectShape(1, 2, 10, 9, 4)(px, py) <= 0;
+        return PixelCanvas.RoundedRectShape(1, 2, 10, 9, 4).Distance(px, py) <= 0;
     }
 
     private static void HeadDetails(PixelCanvas c)

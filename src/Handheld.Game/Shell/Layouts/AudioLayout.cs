@@ -43,6 +43,7 @@ public static class AudioLayout
         manager._soundMixerGroup = sounds;
         manager._musicClipsData = ClipList(library, library.MusicNames);
         manager._soundClipsData = ClipList(library, library.SoundNames);
+        manager._residentMusic = ShellSounds.MenuMusic;
         return manager;
     }
 
