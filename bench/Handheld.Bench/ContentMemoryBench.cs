@@ -31,11 +31,14 @@ public static class ContentMemoryBench
         long pixelBytes = 0;
         foreach (var t in textures) pixelBytes += t.Pixels.LongLength * 4;
 
+        var largest = textures.OrderByDescending(t => t.Pixels.LongLength).Take(8).ToArray();
+
         var info = GC.GetGCMemoryInfo(GCKind.Any);
         const double MB = 1024.0 * 1024.0;
         Console.WriteLine($"content: {kept} of {clips.Names.Count} clips kept, {clipBytes / MB:0.0} MB (music {musicBytes / MB:0.0} MB), " +
             $"{textures.Count} pictures {pixelBytes / MB:0.0} MB; heap after compaction {info.HeapSizeBytes / MB:0.0} MB " +
             $"({GC.GetTotalMemory(false) / MB:0.0} MB live, {info.FragmentedBytes / MB:0.0} MB free in it), committed {info.TotalCommittedBytes / MB:0.0} MB");
+        Console.WriteLine("largest pictures: " + string.Join(", ", largest.Select(t => $"{t.Name} {t.Width} x {t.Height} {t.Pixels.LongLength * 4 / MB:0.0} MB")));
         return 0;
     }
 }

@@ -2,12 +2,21 @@ using System.Diagnostics;
 
 namespace Handheld.Bench.Processes;
 
-/// <summary>What one run of another program took: wall time from its start to its exit, and its resident memory.</summary>
-public sealed record ChildRunResult(double Seconds, int ExitCode, long PeakResidentBytes, long LastResidentBytes, string ErrorText);
+/// <summary>
+/// What one run of another program took: wall time from its start to its exit, and its resident
+/// memory: the peak, the size it held over its last seconds (<see cref="EndResidentBytes"/>) and
+/// the last size seen before it ended (<see cref="LastResidentBytes"/>, often read while it was
+/// already letting go of its window and textures).
+/// </summary>
+public sealed record ChildRunResult(double Seconds, int ExitCode, long PeakResidentBytes, long LastResidentBytes, string ErrorText)
+{
+    public long EndResidentBytes { get; init; } = LastResidentBytes;
+}
 
 /// <summary>
 /// Runs another program to its end and reads its resident memory from /proc while it runs: the
-/// peak the kernel kept for it (VmHWM) and the last resident size seen before it ended.
+/// peak the kernel kept for it (VmHWM), the median of what it held over its last 2 s (so the few
+/// milliseconds of its exit, which release the window, do not count) and the last size seen.
 /// </summary>
 public static class ChildRun
 {
@@ -26,6 +35,7 @@ public static class ChildRun
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();
         long peak = 0, last = 0;
+        var samples = new List<(double Seconds, long Resident)>();
         var deadline = limit ?? TimeSpan.FromMinutes(2);
         while (!process.WaitForExit(5))
         {
@@ -33,6 +43,7 @@ public static class ChildRun
             {
                 peak = Math.Max(peak, m.PeakResident);
                 last = m.Resident;
+                samples.Add((clock.Elapsed.TotalSeconds, m.Resident));
             }
             whileRunning?.Invoke(process);
             if (clock.Elapsed > deadline)
@@ -44,6 +55,20 @@ public static class ChildRun
         process.WaitForExit();
         double seconds = clock.Elapsed.TotalSeconds;
         _ = stdout.Result;
-        return new ChildRunResult(seconds, process.ExitCode, peak, last, stderr.Result);
+        return new ChildRunResult(seconds, process.ExitCode, peak, last, stderr.Result) { EndResidentBytes = MedianOfLast(samples, EndSeconds, last) };
+    }
+
+    /// <summary>How long before its exit a run's resident memory is read as what it held at the end.</summary>
+    public const double EndSeconds = 2.0;
+
+    private static long MedianOfLast(List<(double Seconds, long Resident)> samples, double seconds, long fallback)
+    {
+        if (samples.Count == 0) return fallback;
+        double from = samples[^1].Seconds - seconds;
+        var end = new List<long>();
+        foreach (var (t, resident) in samples)
+            if (t >= from) end.Add(resident);
+        end.Sort();
+        return end[end.Count / 2];
     }
 }

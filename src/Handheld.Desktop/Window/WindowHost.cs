@@ -61,13 +61,35 @@ public sealed unsafe class WindowHost : IDisposable
     {
         get
         {
+            var canvas = CanvasTarget();
             if (_canvasStale && _lastList is not null)
             {
-                _renderer.Render(_canvas, _lastList, CanvasClear);
+                _renderer.Render(canvas, _lastList, CanvasClear);
                 _canvasStale = false;
             }
-            return _canvas;
+            return canvas;
         }
+    }
+
+    // The canvas is 8 MB of picture that a window drawing at its own scale (from half size up,
+    // not a whole scale) never draws into: it is made when first needed (another size, a
+    // screenshot) and let go when the window comes back to drawing at its own scale.
+    private RenderTexture2D CanvasTarget()
+    {
+        if (_canvas.Id == 0)
+        {
+            _canvas = ColorTarget.Load((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
+            Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
+            _canvasStale = true;
+        }
+        return _canvas;
+    }
+
+    private void ReleaseCanvas()
+    {
+        if (_canvas.Id != 0) Raylib.UnloadRenderTexture(_canvas);
+        _canvas = default;
+        _canvasStale = true;
     }
 
     /// <summary>Whether the window is seen and focused, as of the start of the current frame.</summary>
@@ -102,8 +124,6 @@ public sealed unsafe class WindowHost : IDisposable
         Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
         _throttle = throttle;
         _fullRedraw = fullRedraw;
-        _canvas = ColorTarget.Load((int)Letterbox.CanvasWidth, (int)Letterbox.CanvasHeight);
-        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
         _renderer = new DrawListRenderer();
         if (audioFor is not null) Attach(audioFor);
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -144,7 +164,8 @@ public sealed unsafe class WindowHost : IDisposable
         bool picture = _layer.Drawing == WindowDrawing.Picture;
         // What the damage was measured against is not what will be drawn into: start whole.
         if (refit || (!picture && _canvasStale)) _damage.Invalidate();
-        var target = picture ? _layer.Picture : _canvas;
+        if (refit && picture) ReleaseCanvas();
+        var target = picture ? _layer.Picture : CanvasTarget();
         var scale = picture ? DrawListRenderer.ScaleOf(target) : (1f, 1f);
 
         ReadOnlySpan<PixelRect> regions;
@@ -292,7 +313,7 @@ public sealed unsafe class WindowHost : IDisposable
         _renderer?.Dispose();
         _layer.Dispose();
         _desktop?.Dispose();
-        Raylib.UnloadRenderTexture(_canvas);
+        ReleaseCanvas();
         Raylib.CloseWindow();
     }
 

@@ -147,8 +147,14 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     private IEnumerator StartWhenMade_Coroutine(Task<AudioClip?> making, Action<AudioClip> start)
     {
-        while (!making.IsCompleted) yield return null;
+        int frames = 0;
+        while (!making.IsCompleted)
+        {
+            frames++;
+            yield return null;
+        }
         _musicWaiting = null;
+        Engine.Log.Debug($"Music started {frames} frames late: it was still being made.");
         StartMade(making, start);
     }
 
