@@ -24,15 +24,38 @@ public sealed class HostSession : IDisposable
     public string DataDirectory { get; }
     public ControlScript? Script { get; }
     public ControlRecorder? Recorder { get; }
-    public GameEngine Engine { get; private set; } = null!;
-    public FrameDriver Driver { get; private set; } = null!;
+    public GameEngine Engine => Started()._engine;
+    public FrameDriver Driver => Started()._driver;
+
+    private GameEngine _engine = null!;
+    private FrameDriver _driver = null!;
 
     private readonly PressWatcher _watcher = new();
     private FrameDriver _watchDriver = null!;
     private bool _stopWatching;
 
     /// <summary>Keeps the game in play for the next start, and brings back the one the last run kept.</summary>
-    public ResumeKeeper Resume { get; private set; } = null!;
+    public ResumeKeeper Resume => Started()._resume;
+
+    private ResumeKeeper _resume = null!;
+
+    // A window run makes its engine on another thread while the window opens (see Open).
+    private Task? _starting;
+
+    /// <summary>
+    /// The session with its engine made: the first use waits for the thread making it, and
+    /// makes the engine the current one of the thread that uses it, as making it here would.
+    /// </summary>
+    private HostSession Started()
+    {
+        if (_starting is Task starting)
+        {
+            _starting = null;
+            starting.GetAwaiter().GetResult();
+            _engine.MakeCurrent();
+        }
+        return this;
+    }
 
     /// <summary>Frames run so far; also the number of the next frame.</summary>
     public int Frame { get; private set; }
@@ -91,7 +114,10 @@ public sealed class HostSession : IDisposable
         }
 
         var session = new HostSession(options, dataDir, script, recorder);
-        session.StartEngine(game);
+        // Opening a window is the window library's work alone, a tenth of a second: the engine,
+        // its scenes and the menu's first load are made on another thread meanwhile.
+        if (options.Headless) session.StartEngine(game);
+        else session._starting = Task.Run(() => session.StartEngine(game));
         return session;
     }
 
@@ -101,32 +127,32 @@ public sealed class HostSession : IDisposable
         // screen runs; the first frame makes only what it shows (or waits for the one picture
         // another thread is making), and everything is made long before the loading screen ends.
         _contentBuild = ContentBuild.StartInBackground(game, _firstFrame.Task);
-        Engine = new GameEngine(new EngineOptions
+        _engine = new GameEngine(new EngineOptions
         {
             Seed = Options.Seed ?? Environment.TickCount,
             DataDirectory = DataDirectory,
             LogToStandardError = true,
         });
-        Engine.Log.StandardErrorLevel = Options.Verbose ? LogLevel.Debug : LogLevel.Info;
-        GameScenes.RegisterAll(Engine, new GameLaunchOptions { Game = game });
-        Engine.Scenes.LoadScene(GameScenes.Menu);
-        Driver = new FrameDriver(new EngineInputSink(Engine.Input), Script, Recorder, PanelKeys.Of(Engine));
-        _watchDriver = new FrameDriver(_watcher, Script, null, PanelKeys.Of(Engine));
+        _engine.Log.StandardErrorLevel = Options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        GameScenes.RegisterAll(_engine, new GameLaunchOptions { Game = game });
+        _engine.Scenes.LoadScene(GameScenes.Menu);
+        _driver = new FrameDriver(new EngineInputSink(_engine.Input), Script, Recorder, PanelKeys.Of(_engine));
+        _watchDriver = new FrameDriver(_watcher, Script, null, PanelKeys.Of(_engine));
         // Scripted runs stay exact and --game opens that game fresh: neither takes up a kept game.
-        Resume = new ResumeKeeper(Engine, resumeAtStart: Options.InputFile is null && game is null);
+        _resume = new ResumeKeeper(_engine, resumeAtStart: Options.InputFile is null && game is null);
     }
 
     private Task? _contentBuild;
     private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>Whether every picture and sound has been made (they are made on other threads from the start).</summary>
-    public bool ContentReady => _contentBuild is null || _contentBuild.IsCompleted;
+    public bool ContentReady => Started()._contentBuild is not Task build || build.IsCompleted;
 
     /// <summary>Waits until every picture and sound has been made (the part kept for after the first frame starts now).</summary>
     public void WaitForContent()
     {
         _firstFrame.TrySetResult();
-        _contentBuild?.Wait();
+        Started()._contentBuild?.Wait();
     }
 
     /// <summary>Runs one frame: this frame's input (devices may be null), then the engine's step.</summary>
@@ -192,7 +218,14 @@ public sealed class HostSession : IDisposable
     public void Dispose()
     {
         Recorder?.Dispose();
-        Resume?.Dispose();
+        // An engine still being made is waited for; one whose making failed (which its first use
+        // reported) left nothing to dispose.
+        if (_starting is Task starting)
+        {
+            try { starting.Wait(); }
+            catch (AggregateException) { return; }
+        }
+        _resume?.Dispose();
     }
 
     private static string PrepareDataDirectory(string? given)

@@ -125,15 +125,18 @@ public sealed unsafe class WindowHost : IDisposable
         _throttle = throttle;
         _fullRedraw = fullRedraw;
         _renderer = new DrawListRenderer();
-        if (audioFor is not null)
-        {
-            _audio = AudioOutput.TryOpen(audioFor.Audio, audioFor.Log);
-            _input.PanelKeys = PanelKeys.Of(audioFor);
-            audioFor.Platform.Clipboard = new DesktopClipboard();
-            audioFor.Platform.ScreenCapture = new WindowScreenCapture(this);
-        }
+        if (audioFor is not null) Attach(audioFor);
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return true;
+    }
+
+    /// <summary>Gives the engine the window's sound, panel keys, clipboard and screen capture.</summary>
+    public void Attach(GameEngine engine)
+    {
+        _audio = AudioOutput.TryOpen(engine.Audio, engine.Log);
+        _input.PanelKeys = PanelKeys.Of(engine);
+        engine.Platform.Clipboard = new DesktopClipboard();
+        engine.Platform.ScreenCapture = new WindowScreenCapture(this);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -320,13 +323,15 @@ public sealed unsafe class WindowHost : IDisposable
     public static void Run(HostSession session)
     {
         using var host = new WindowHost();
-        if (!host.Open(session.Engine, fullRedraw: session.Options.FullRedraw))
+        // The window first: the session's engine is being made on another thread meanwhile.
+        if (!host.Open(null, fullRedraw: session.Options.FullRedraw))
         {
             Console.Error.WriteLine("handheld: no window could be opened (is a display available? --headless runs without one)");
             session.StopRequested = true;
             session.Failed = true;
             return;
         }
+        host.Attach(session.Engine);
         host._placement = WindowKeeper.Restore(session.DataDirectory, session.Engine.Log, DefaultWidth, DefaultHeight,
             host._desktop?.WorkArea(), DefaultWidth / 4, DefaultHeight / 4);
         while (!session.Finished && !host.CloseRequested) host.Frame(session);

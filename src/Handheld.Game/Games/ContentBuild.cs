@@ -30,7 +30,9 @@ public static class ContentBuild
     public static Task StartInBackground(GameId? first = null, Task? firstFrame = null)
     {
         var shell = Task.WhenAll(
-            Task.Run(ThemeArt.Both),
+            // The two themes side by side: the first frame's menu lays out both.
+            Task.Run(() => ThemeArt.Classic),
+            Task.Run(() => ThemeArt.Midnight),
             Task.Run(() => GameCatalogue.Installed()),
             Task.Run(BuildShellPictures));
         return Task.WhenAll(shell, firstFrame ?? Task.CompletedTask).ContinueWith(_ =>
