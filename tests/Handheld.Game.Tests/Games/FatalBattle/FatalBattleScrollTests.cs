@@ -50,4 +50,25 @@ public class FatalBattleScrollTests
         }
         Assert.True(riderFrames > 1000, $"only {riderFrames} rider frames sampled");
     }
+
+    [Fact]
+    public void Only_the_scenery_goes_to_the_host_as_a_scrolling_layer()
+    {
+        // The host redraws a scrolling layer only when it slid onto other pixels, so the scenery
+        // must reach it marked; nothing else is one, as a layer is drawn on whole pixels.
+        var g = new FatalBattleFixture().Playing();
+        string strip = FatalBattleArt.Scenery(1);
+        for (int frame = 0; frame < 120; frame++)
+        {
+            g.Shell.Step();
+            int layers = 0;
+            foreach (var c in g.Engine.Rendering.DrawList.Items)
+            {
+                if (!c.ScrollingLayer) continue;
+                Assert.Equal(strip, c.Sprite?.Name);
+                layers++;
+            }
+            Assert.Equal(1, layers);
+        }
+    }
 }
