@@ -88,7 +88,8 @@ public static class Program
 
     /// <summary>
     /// "window full" redraws the whole canvas every frame, as a reference; "window menu" measures
-    /// the menu alone; "window memory" prints only the resident-memory line (its programs need a display too).
+    /// the menu alone, "window shooter" (or another scene's word) that scene in play alone;
+    /// "window memory" prints only the resident-memory line (its programs need a display too).
     /// </summary>
     private static int Window(string[] rest)
     {
@@ -97,6 +98,17 @@ public static class Program
             Processes.ResidentMemory.Print();
             return 0;
         }
-        return WindowBench.Run(fullRedraw: rest.Contains("full"), menuOnly: rest.Contains("menu")) ? 0 : 1;
+        string? only = null;
+        foreach (var word in rest)
+        {
+            if (word is "full" or "menu") continue;
+            if (!WindowBench.SceneWords.Contains(word))
+            {
+                Console.Error.WriteLine($"window bench: no scene '{word}' (full, menu, memory, {string.Join(", ", WindowBench.SceneWords)})");
+                return 2;
+            }
+            only = word;
+        }
+        return WindowBench.Run(fullRedraw: rest.Contains("full"), menuOnly: rest.Contains("menu"), only) ? 0 : 1;
     }
 }

@@ -56,7 +56,24 @@ public static class WindowBench
     private const int MenuWarmup = 600;
     public static readonly (int Width, int Height)[] Sizes = [(WindowHost.DefaultWidth, WindowHost.DefaultHeight), (1080, 1920)];
 
-    public static bool Run(bool fullRedraw, bool menuOnly = false)
+    /// <summary>The scenes in play, each with the word that picks it alone (<c>window shooter</c>).</summary>
+    private static readonly (string Word, string Scene, Func<(GameEngine, Action)> Start)[] Scenes =
+    [
+        ("checkers", "Checkers (board)", CheckersBench.Start),
+        ("snake", "Snake", SnakeBench.Start),
+        ("physics", "Zedav Udiruda (physics)", ZedavUdirudaBench.Start),
+        ("shooter", "Dedor Idedev (shooter)", FatalBattleBench.Start),
+    ];
+
+    /// <summary>The words that pick one scene in play.</summary>
+    public static IEnumerable<string> SceneWords => Scenes.Select(s => s.Word);
+
+    /// <summary>
+    /// Measures the menu and every scene in play; with <paramref name="menuOnly"/> the menu alone,
+    /// with <paramref name="only"/> (a word of <see cref="SceneWords"/>) that scene in play alone,
+    /// and nothing after its table.
+    /// </summary>
+    public static bool Run(bool fullRedraw, bool menuOnly = false, string? only = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "handheld-window-bench-" + Environment.ProcessId);
         using var session = HostSession.Open(new CommandLineOptions { Seed = 7, DataDirectory = dir });
@@ -72,14 +89,10 @@ public static class WindowBench
 
         var rows = new List<WindowBenchRow>();
         for (int i = 0; i < MenuWarmup; i++) MenuFrame(session, host);
-        Measure(rows, host, "menu", (session.Engine, () => MenuFrame(session, host)), menu: true);
+        if (only is null) Measure(rows, host, "menu", (session.Engine, () => MenuFrame(session, host)), menu: true);
         if (!menuOnly)
-        {
-            Measure(rows, host, "Checkers (board)", CheckersBench.Start());
-            Measure(rows, host, "Snake", SnakeBench.Start());
-            Measure(rows, host, "Zedav Udiruda (physics)", ZedavUdirudaBench.Start());
-            Measure(rows, host, "Dedor Idedev (shooter)", FatalBattleBench.Start());
-        }
+            foreach (var (word, scene, start) in Scenes)
+                if (only is null || only == word) Measure(rows, host, scene, start());
 
         Console.WriteLine($"window frame time, {Frames} frames each, unthrottled{(fullRedraw ? ", whole canvas redrawn every frame" : "")}:");
         foreach (var (w, h) in Sizes)
@@ -95,6 +108,8 @@ public static class WindowBench
             }
         }
 
+        // One scene picked is a look at its frames: the throttled menu and the memory are left out.
+        if (only is not null) return true;
         host.Throttle = true;
         Resize(host, WindowHost.DefaultWidth, WindowHost.DefaultHeight, () => host.Frame(session));
         int shownBefore = host.FramesShown, stepsBefore = session.Frame;

@@ -17,6 +17,13 @@ public sealed class CanvasDamageTests
 
     private static readonly BoxBounds Fixture = new();
 
+    /// <summary>The boxes, and where the renderer places each command when it draws into a target of that scale.</summary>
+    private sealed class ScaledBounds(float scale) : ICommandBounds
+    {
+        public PixelRect Bounds(in DrawCommand c) => Fixture.Bounds(c);
+        public Vector2 Placement(in DrawCommand c) => DrawListRenderer.Placement(c, scale, scale);
+    }
+
     private static DrawCommand Box(float x, float y, float w = 20, float h = 20, Sprite? sprite = null) => new()
     {
         Kind = sprite is null ? DrawKind.Rectangle : DrawKind.Sprite, Sprite = sprite,
@@ -132,5 +139,50 @@ public sealed class CanvasDamageTests
         for (int a = 0; a < regions.Length; a++)
             for (int b = a + 1; b < regions.Length; b++)
                 Assert.False(regions[a].Overlaps(regions[b]), $"{regions[a]} and {regions[b]}");
+    }
+
+    /// <summary>
+    /// A scenery strip taller than the display, its box's top left starting a quarter pixel past
+    /// a pixel's edge at the target's scale, slid up: by less than the rest of that pixel it lands
+    /// where it was; by a pixel, it is redrawn where it was and where it is. A plain picture is
+    /// redrawn for any slide.
+    /// </summary>
+    public static TheoryData<float, bool, float, float, bool> Slides => new()
+    {
+        // scale, a scrolling layer, y, slide (canvas units), redrawn
+        { 0.5f, true, 119.5f, 0.8f, false },
+        { 0.5f, true, 119.5f, -0.8f, false },
+        { 0.5f, true, 119.5f, 2f, true },
+        { 0.5f, true, 119.5f, 1.26f, true },
+        { 1f, true, 119.75f, 0.4f, false },
+        { 1f, true, 119.75f, 1f, true },
+        { 0.5f, false, 119.5f, 0.4f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Slides))]
+    public void A_scrolling_layer_that_slid_by_less_than_a_pixel_is_not_redrawn(float scale, bool layer, float y, float slide, bool redrawn)
+    {
+        var scenery = new Sprite("scenery", new Texture2D("scenery", 4, 4));
+        var picture = new Sprite("p", new Texture2D("p", 4, 4));
+        List<DrawCommand> Frame(float at)
+        {
+            var items = Scene(picture);
+            items.Insert(2, Box(80, at, 920, 3200, scenery) with { ScrollingLayer = layer });
+            return items;
+        }
+        var bounds = new ScaledBounds(scale);
+        var damage = new CanvasDamage();
+        var before = Frame(y);
+        damage.Compute(ListOf(before), bounds);
+        var after = Frame(y + slide);
+        var regions = damage.Compute(ListOf(after), bounds).ToArray();
+        if (!redrawn)
+        {
+            Assert.Empty(regions);
+            return;
+        }
+        var strip = Fixture.Bounds(after[2]).Union(Fixture.Bounds(before[2])).Intersect(DrawListRenderer.WholeCanvas);
+        Assert.True(Covers(regions, strip), $"{strip} is not redrawn ({string.Join(", ", regions)})");
     }
 }

@@ -39,8 +39,8 @@ public sealed class WindowDrawingTests
         """;
 
     /// <summary>
-    /// Scenes and window sizes: the default (half scale), a size just over half (the picture
-    /// drawn at an uneven scale) and one below half (the canvas filtered down). A stored size is
+    /// Scenes, how many frames, and window sizes: the default (half scale), a size just over half
+    /// (the picture drawn at an uneven scale) and one below half (the canvas filtered down). A stored size is
     /// restored a few frames into the run, so those runs also switch how frames are drawn.
     /// </summary>
     public static TheoryData<string, string[], string, int, int, int> Scenes => new()
@@ -49,6 +49,13 @@ public sealed class WindowDrawingTests
         { "menu", [], MenuScript, 560, 560, 996 },
         { "menu", [], MenuScript, 560, 405, 720 },
         { "shooter", ["--game", "FatalBattle"], ShooterScript, 760, 540, 960 },
+        // The scenery slides about two thirds of a window pixel a frame at half scale: of three
+        // frames in a row some leave it where it was on the window's pixels and some move it on.
+        { "shooter", ["--game", "FatalBattle"], ShooterScript, 761, 540, 960 },
+        { "shooter", ["--game", "FatalBattle"], ShooterScript, 762, 540, 960 },
+        { "shooter", ["--game", "FatalBattle"], ShooterScript, 1200, 540, 960 },
+        { "shooter", ["--game", "FatalBattle"], ShooterScript, 761, 560, 996 },
+        { "shooter", ["--game", "FatalBattle"], ShooterScript, 761, 405, 720 },
     };
 
     /// <summary>The last frame's canvas and the window's picture of it.</summary>

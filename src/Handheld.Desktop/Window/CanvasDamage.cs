@@ -1,3 +1,4 @@
+using System.Numerics;
 
 namespace Handheld.Desktop;
 
@@ -5,6 +6,9 @@ namespace Handheld.Desktop;
 public interface ICommandBounds
 {
     PixelRect Bounds(in DrawCommand c);
+
+    /// <summary>Where the command lands, compared from frame to frame (see <see cref="DrawListRenderer.Placement"/>).</summary>
+    Vector2 Placement(in DrawCommand c) => c.Position;
 }
 
 /// <summary>
@@ -29,6 +33,8 @@ public sealed class CanvasDamage
     private int[] _lastVersions = new int[256];
     private PixelRect[] _lastBounds = new PixelRect[256];
     private PixelRect[] _bounds = new PixelRect[256];
+    private Vector2[] _lastPlaces = new Vector2[256];
+    private Vector2[] _places = new Vector2[256];
     private int _lastCount;
     private bool _all = true;
 
@@ -44,7 +50,11 @@ public sealed class CanvasDamage
         var items = list.Items;
         int n = items.Length;
         Grow(n);
-        for (int i = 0; i < n; i++) _bounds[i] = renderer.Bounds(items[i]);
+        for (int i = 0; i < n; i++)
+        {
+            _bounds[i] = renderer.Bounds(items[i]);
+            _places[i] = renderer.Placement(items[i]);
+        }
 
         _regionCount = 0;
         if (_all) Add(DrawListRenderer.WholeCanvas);
@@ -54,6 +64,7 @@ public sealed class CanvasDamage
         items.CopyTo(_last);
         for (int i = 0; i < n; i++) _lastVersions[i] = items[i].Sprite?.Texture.Version ?? 0;
         Array.Copy(_bounds, _lastBounds, n);
+        Array.Copy(_places, _lastPlaces, n);
         _lastCount = n;
         _all = false;
 
@@ -71,16 +82,16 @@ public sealed class CanvasDamage
     {
         int n = items.Length, m = _lastCount, common = Math.Min(n, m);
         int head = 0;
-        while (head < common && Same(_last[head], _lastVersions[head], items[head])) head++;
+        while (head < common && Same(head, head, items[head])) head++;
         int tail = 0;
-        while (tail < common - head && Same(_last[m - 1 - tail], _lastVersions[m - 1 - tail], items[n - 1 - tail])) tail++;
+        while (tail < common - head && Same(m - 1 - tail, n - 1 - tail, items[n - 1 - tail])) tail++;
         int lastEnd = m - tail, end = n - tail;
         if (lastEnd == end)
         {
             // Same length in between: only the commands that differ, each where it was and where it is.
             for (int i = head; i < end; i++)
             {
-                if (Same(_last[i], _lastVersions[i], items[i])) continue;
+                if (Same(i, i, items[i])) continue;
                 Add(_lastBounds[i]);
                 Add(_bounds[i]);
             }
@@ -91,8 +102,12 @@ public sealed class CanvasDamage
         for (int i = head; i < end; i++) Add(_bounds[i]);
     }
 
-    private static bool Same(in DrawCommand a, int aVersion, in DrawCommand b) =>
-        a.Kind == b.Kind && ReferenceEquals(a.Sprite, b.Sprite) && a.Position == b.Position && a.Size == b.Size
+    /// <summary>Whether last frame's command <paramref name="last"/> draws what this frame's command <paramref name="now"/> (<paramref name="b"/>) does.</summary>
+    private bool Same(int last, int now, in DrawCommand b) =>
+        Same(_last[last], _lastVersions[last], _lastPlaces[last], b, _places[now]);
+
+    private static bool Same(in DrawCommand a, int aVersion, Vector2 aPlace, in DrawCommand b, Vector2 bPlace) =>
+        a.Kind == b.Kind && ReferenceEquals(a.Sprite, b.Sprite) && a.ScrollingLayer == b.ScrollingLayer && aPlace == bPlace && a.Size == b.Size
         && a.Pivot == b.Pivot && a.Rotation == b.Rotation && a.Color == b.Color && a.FlipX == b.FlipX && a.FlipY == b.FlipY
         && a.CornerRadius == b.CornerRadius && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.FontSize == b.FontSize
         && a.Alignment == b.Alignment && a.HasGradient == b.HasGradient && (!a.HasGradient || a.GradientBottom == b.GradientBottom)
@@ -138,5 +153,7 @@ public sealed class CanvasDamage
         Array.Resize(ref _lastVersions, size);
         Array.Resize(ref _lastBounds, size);
         Array.Resize(ref _bounds, size);
+        Array.Resize(ref _lastPlaces, size);
+        Array.Resize(ref _places, size);
     }
 }

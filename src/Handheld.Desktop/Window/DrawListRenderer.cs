@@ -48,6 +48,16 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
     private bool _scissorOn;
     private float _sx = 1, _sy = 1;
 
+    /// <summary>
+    /// Target pixels per canvas unit of the drawing to come: what <see cref="Bounds"/> and
+    /// <see cref="Placement"/> measure against. <see cref="Render(RenderTexture2D, DrawList, RColor, ReadOnlySpan{PixelRect}, ReadOnlySpan{PixelRect}, (float X, float Y))"/> sets it too.
+    /// </summary>
+    public (float X, float Y) Scale
+    {
+        get => (_sx, _sy);
+        set => (_sx, _sy) = value == default ? (1f, 1f) : value;
+    }
+
     /// <summary>Clears the target and draws the list into it.</summary>
     public void Render(RenderTexture2D target, DrawList list, RColor background) =>
         Render(target, list, background, Whole, default);
@@ -71,7 +81,7 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
     public void Render(RenderTexture2D target, DrawList list, RColor background, ReadOnlySpan<PixelRect> regions, ReadOnlySpan<PixelRect> bounds,
         (float X, float Y) scale = default)
     {
-        (_sx, _sy) = scale == default ? (1f, 1f) : scale;
+        Scale = scale;
         bool scaled = _sx != 1 || _sy != 1;
         var targetWhole = new PixelRect(0, 0, target.Texture.Width, target.Texture.Height);
         Raylib.BeginTextureMode(target);
@@ -241,14 +251,48 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
         (byte)Math.Round(Math.Clamp(c.R, 0f, 1f) * 255), (byte)Math.Round(Math.Clamp(c.G, 0f, 1f) * 255),
         (byte)Math.Round(Math.Clamp(c.B, 0f, 1f) * 255), (byte)Math.Round(Math.Clamp(c.A, 0f, 1f) * 255));
 
-    /// <summary>The pivot in drawing space, the box's absolute size, and the pivot's offset from the box's top left.</summary>
-    private static void Box(in DrawCommand c, out Vector2 at, out float w, out float h, out Vector2 origin, out bool mirrorX, out bool mirrorY)
+    /// <summary>
+    /// The pivot in drawing space, the box's absolute size, and the pivot's offset from the box's
+    /// top left. A scrolling layer's box starts on the target pixel <see cref="GridCorner"/> names.
+    /// </summary>
+    private void Box(in DrawCommand c, out Vector2 at, out float w, out float h, out Vector2 origin, out bool mirrorX, out bool mirrorY)
     {
         w = c.Size.X; h = c.Size.Y;
         mirrorX = w < 0; mirrorY = h < 0;
         w = MathF.Abs(w); h = MathF.Abs(h);
         at = new Vector2(c.Position.X, H - c.Position.Y);
         origin = new Vector2(c.Pivot.X * w, (1 - c.Pivot.Y) * h);
+        if (!OnGrid(c)) return;
+        var corner = GridCorner(at - origin, _sx, _sy);
+        at = new Vector2((corner.X + GridPhase) / _sx, (corner.Y + GridPhase) / _sy) + origin;
+    }
+
+    /// <summary>Whether the command is drawn on the target's pixel grid: an unturned scrolling layer.</summary>
+    private static bool OnGrid(in DrawCommand c) => c.ScrollingLayer && c.Kind == DrawKind.Sprite && c.Rotation == 0;
+
+    /// <summary>
+    /// A layer's box is placed this far (in target pixels) past a pixel's edge. Texel edges of
+    /// pictures whose texels are whole or half pixels then never fall on a pixel's centre, where
+    /// which texel the pixel reads would be left to rounding.
+    /// </summary>
+    private const float GridPhase = 0.25f;
+
+    /// <summary>The target pixel a box whose top left corner is at <paramref name="corner"/> (canvas units, y down) starts on, on the grid.</summary>
+    private static Vector2 GridCorner(Vector2 corner, float sx, float sy) =>
+        new(MathF.Round(corner.X * sx - GridPhase), MathF.Round(corner.Y * sy - GridPhase));
+
+    /// <summary>
+    /// Where the command lands: its position, or for a scrolling layer the target pixel its box
+    /// starts on, so a layer that slid by less than a pixel is drawn as it was.
+    /// </summary>
+    public Vector2 Placement(in DrawCommand c) => Placement(c, _sx, _sy);
+
+    /// <summary>Where the command lands in a target of <paramref name="sx"/> × <paramref name="sy"/> pixels per canvas unit (see <see cref="Placement(in DrawCommand)"/>).</summary>
+    public static Vector2 Placement(in DrawCommand c, float sx, float sy)
+    {
+        if (!OnGrid(c)) return c.Position;
+        float w = MathF.Abs(c.Size.X), h = MathF.Abs(c.Size.Y);
+        return GridCorner(new Vector2(c.Position.X - c.Pivot.X * w, H - c.Position.Y - (1 - c.Pivot.Y) * h), sx, sy);
     }
 
     private void DrawSprite(in DrawCommand c)

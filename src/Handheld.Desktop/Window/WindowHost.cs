@@ -176,6 +176,8 @@ public sealed unsafe class WindowHost : IDisposable
         }
         else
         {
+            // Measured at the scale it will be drawn at: a scrolling layer lands on that grid.
+            _renderer.Scale = scale;
             regions = _damage.Compute(list, _renderer);
             if (regions.Length > 0) _renderer.Render(target, list, CanvasClear, regions, _damage.Bounds, scale);
         }

@@ -34,6 +34,9 @@ public struct DrawCommand
     /// <summary>Sprite: mirror the picture inside its box. Pivot already describes the mirrored box.</summary>
     public bool FlipX, FlipY;
 
+    /// <summary>Sprite: a sliding layer (<see cref="SpriteRenderer.ScrollingLayer"/>), drawn with its box on the target's pixel grid.</summary>
+    public bool ScrollingLayer;
+
     /// <summary>Rectangle: corner radius in canvas units (0 for square corners).</summary>
     public float CornerRadius;
 

@@ -194,6 +194,7 @@ public sealed class RenderSystem
                 Color = r.Color,
                 FlipX = r.DrawFlipX,
                 FlipY = r.DrawFlipY,
+                ScrollingLayer = r.ScrollingLayer,
                 HasClip = true,
                 Clip = viewport,
             });

@@ -19,6 +19,13 @@ public class SpriteRenderer : Behaviour, IColorTarget
     /// <summary>Coarse order between groups of renderers: higher layers draw on top of lower ones.</summary>
     public int SortingLayer { get; set; }
 
+    /// <summary>
+    /// A layer that slides as a whole under everything else, such as a game's scenery. The host
+    /// draws it on whole pixels of what it draws into, so a slide of less than a pixel leaves the
+    /// screen as it was and needs nothing drawn again; only what moves over it does.
+    /// </summary>
+    public bool ScrollingLayer { get; set; }
+
     /// <summary>Seen by at least one active camera, as of this frame's visibility pass.</summary>
     public bool IsVisible { get; internal set; }
 

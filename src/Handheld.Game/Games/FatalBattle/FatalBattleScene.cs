@@ -228,6 +228,7 @@ public static class FatalBattleScene
         var strip = scenery.AddComponent<SpriteRenderer>();
         strip.Sprite = art.Get(FatalBattleArt.Scenery(artIndex + 1));
         strip.SortingOrder = SceneryOrder;
+        strip.ScrollingLayer = true;
 
         foreach (var wave in level.Waves)
         {
