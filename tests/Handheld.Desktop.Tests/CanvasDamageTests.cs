@@ -142,10 +142,11 @@ public sealed class CanvasDamageTests
     }
 
     /// <summary>
-    /// A scenery strip taller than the display, its box's top left starting a quarter pixel past
-    /// a pixel's edge at the target's scale, slid up: by less than the rest of that pixel it lands
-    /// where it was; by a pixel, it is redrawn where it was and where it is. A plain picture is
-    /// redrawn for any slide.
+    /// A scenery strip taller than the display, with texels of 5 canvas units, its box's top left
+    /// where it starts on the target's grid (a quarter pixel past a pixel's edge at half scale,
+    /// where its texels are two and a half pixels; on the edge at full scale), slid up: by less
+    /// than the rest of that pixel it lands where it was; by a pixel, it is redrawn where it was
+    /// and where it is. A plain picture is redrawn for any slide.
     /// </summary>
     public static TheoryData<float, bool, float, float, bool> Slides => new()
     {
@@ -154,8 +155,9 @@ public sealed class CanvasDamageTests
         { 0.5f, true, 119.5f, -0.8f, false },
         { 0.5f, true, 119.5f, 2f, true },
         { 0.5f, true, 119.5f, 1.26f, true },
-        { 1f, true, 119.75f, 0.4f, false },
-        { 1f, true, 119.75f, 1f, true },
+        { 1f, true, 120f, 0.4f, false },
+        { 1f, true, 120f, -0.4f, false },
+        { 1f, true, 120f, 1f, true },
         { 0.5f, false, 119.5f, 0.4f, true },
     };
 
@@ -163,7 +165,7 @@ public sealed class CanvasDamageTests
     [MemberData(nameof(Slides))]
     public void A_scrolling_layer_that_slid_by_less_than_a_pixel_is_not_redrawn(float scale, bool layer, float y, float slide, bool redrawn)
     {
-        var scenery = new Sprite("scenery", new Texture2D("scenery", 4, 4));
+        var scenery = new Sprite("scenery", new Texture2D("scenery", 184, 640));
         var picture = new Sprite("p", new Texture2D("p", 4, 4));
         List<DrawCommand> Frame(float at)
         {

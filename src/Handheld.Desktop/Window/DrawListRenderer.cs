@@ -253,7 +253,7 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
 
     /// <summary>
     /// The pivot in drawing space, the box's absolute size, and the pivot's offset from the box's
-    /// top left. A scrolling layer's box starts on the target pixel <see cref="GridCorner"/> names.
+    /// top left. A scrolling layer's box starts on the target's pixel grid (<see cref="Placement(in DrawCommand)"/>).
     /// </summary>
     private void Box(in DrawCommand c, out Vector2 at, out float w, out float h, out Vector2 origin, out bool mirrorX, out bool mirrorY)
     {
@@ -263,23 +263,32 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
         at = new Vector2(c.Position.X, H - c.Position.Y);
         origin = new Vector2(c.Pivot.X * w, (1 - c.Pivot.Y) * h);
         if (!OnGrid(c)) return;
-        var corner = GridCorner(at - origin, _sx, _sy);
-        at = new Vector2((corner.X + GridPhase) / _sx, (corner.Y + GridPhase) / _sy) + origin;
+        var phase = GridPhase(c, w, h, _sx, _sy);
+        var corner = GridCorner(at - origin, _sx, _sy, phase);
+        at = new Vector2((corner.X + phase.X) / _sx, (corner.Y + phase.Y) / _sy) + origin;
     }
 
     /// <summary>Whether the command is drawn on the target's pixel grid: an unturned scrolling layer.</summary>
-    private static bool OnGrid(in DrawCommand c) => c.ScrollingLayer && c.Kind == DrawKind.Sprite && c.Rotation == 0;
+    private static bool OnGrid(in DrawCommand c) => c.ScrollingLayer && c.Kind == DrawKind.Sprite && c.Sprite is not null && c.Rotation == 0;
 
     /// <summary>
-    /// A layer's box is placed this far (in target pixels) past a pixel's edge. Texel edges of
-    /// pictures whose texels are whole or half pixels then never fall on a pixel's centre, where
-    /// which texel the pixel reads would be left to rounding.
+    /// How far past a pixel's edge (in target pixels) a layer's box starts, along each axis. With
+    /// texels of whole pixels, on the edge: each pixel's centre lies inside one texel, and a box
+    /// on the grid is the cheapest for the GL to fill. Otherwise a quarter pixel past it: texel
+    /// edges of half-pixel texels would fall on pixels' centres, where which texel a pixel reads
+    /// is left to rounding, and a redrawn region could read another than the whole picture did.
     /// </summary>
-    private const float GridPhase = 0.25f;
+    private static Vector2 GridPhase(in DrawCommand c, float w, float h, float sx, float sy)
+    {
+        var r = c.Sprite!.Region;
+        return new Vector2(Phase(w / r.Width * sx), Phase(h / r.Height * sy));
+    }
+
+    private static float Phase(float texelPixels) => texelPixels == MathF.Round(texelPixels) ? 0f : 0.25f;
 
     /// <summary>The target pixel a box whose top left corner is at <paramref name="corner"/> (canvas units, y down) starts on, on the grid.</summary>
-    private static Vector2 GridCorner(Vector2 corner, float sx, float sy) =>
-        new(MathF.Round(corner.X * sx - GridPhase), MathF.Round(corner.Y * sy - GridPhase));
+    private static Vector2 GridCorner(Vector2 corner, float sx, float sy, Vector2 phase) =>
+        new(MathF.Round(corner.X * sx - phase.X), MathF.Round(corner.Y * sy - phase.Y));
 
     /// <summary>
     /// Where the command lands: its position, or for a scrolling layer the target pixel its box
@@ -292,7 +301,8 @@ public sealed unsafe class DrawListRenderer : IDisposable, ICommandBounds
     {
         if (!OnGrid(c)) return c.Position;
         float w = MathF.Abs(c.Size.X), h = MathF.Abs(c.Size.Y);
-        return GridCorner(new Vector2(c.Position.X - c.Pivot.X * w, H - c.Position.Y - (1 - c.Pivot.Y) * h), sx, sy);
+        var corner = new Vector2(c.Position.X - c.Pivot.X * w, H - c.Position.Y - (1 - c.Pivot.Y) * h);
+        return GridCorner(corner, sx, sy, GridPhase(c, w, h, sx, sy));
     }
 
     private void DrawSprite(in DrawCommand c)
