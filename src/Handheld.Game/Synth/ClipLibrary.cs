@@ -140,13 +140,22 @@ public sealed class ClipLibrary
     /// <summary>
     /// Builds the clip on a pool thread (at once when it is built already); the task's result is
     /// the clip, null when none is registered. Holding the result keeps the clip even if it is
-    /// dropped meanwhile.
+    /// dropped meanwhile. The heap is compacted once the clip is made.
     /// </summary>
     public Task<AudioClip?> BuildInBackground(string name)
     {
         if (!_clips.TryGetValue(name, out var entry)) return Task.FromResult<AudioClip?>(null);
         if (entry.IsValueCreated) return Task.FromResult<AudioClip?>(entry.Value);
-        return Task.Run<AudioClip?>(() => entry.Value);
+        return Task.Run<AudioClip?>(() =>
+        {
+            var clip = entry.Value;
+            // Making a tune leaves tens of megabytes of scratch behind. Left to the collector,
+            // the heap keeps that memory committed, and each game opened adds to what the run
+            // holds; one compacting collection gives it back, a pause of about ten milliseconds
+            // while the old piece fades out.
+            ContentBuild.CompactHeap();
+            return clip;
+        });
     }
 
     /// <summary>

@@ -66,4 +66,23 @@ public class ClipLibraryDropTests
         Assert.Same(built, await handed);
         Assert.Null(await library.BuildInBackground("no such clip"));
     }
+
+    [Fact]
+    public async Task A_clip_made_in_the_background_gives_its_scratch_back_with_a_compacting_collection()
+    {
+        var library = new ClipLibrary(8000);
+        // Megabytes of scratch, as a tune's voices leave behind.
+        library.Register("tune", rate =>
+        {
+            for (int i = 0; i < 8; i++) GC.KeepAlive(new float[1 << 20]);
+            return Ramp(rate);
+        });
+        long before = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+
+        Assert.NotNull(await library.BuildInBackground("tune"));
+
+        var after = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        Assert.True(after.Index > before, "no full collection followed the build");
+        Assert.True(after.Compacted, "the collection after the build did not compact");
+    }
 }
