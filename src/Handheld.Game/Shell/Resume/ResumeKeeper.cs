@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
+using Handheld.Game.Games;
 using Handheld.Game.Panel;
 
 namespace Handheld.Game.Shell.Resume;
@@ -87,7 +88,13 @@ public sealed class ResumeKeeper : IDisposable
     {
         var watching = _watching;
         _watching = null;
-        watching?.End();
+        if (watching is null) return;
+        watching.End();
+        // A watched run read and parsed its whole journal and rebuilt its game: megabytes of
+        // garbage, much of it large text the collector would keep committed for the rest of the
+        // run. The player has just pressed a key to leave, so a pause of a few milliseconds here
+        // is not seen.
+        ContentBuild.CompactHeap();
     }
 
     private void StartWatching(ApplicationManager manager, string path, bool forMenu)
