@@ -56,4 +56,29 @@ public sealed class StartupProfileTests
         Assert.Equal(reference, dump);
         Assert.DoesNotContain("error", run.StandardError, StringComparison.OrdinalIgnoreCase);
     }
+
+    public static TheoryData<string> NotFiles => ["fifo", "folder", "device link"];
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public void A_start_profile_that_is_no_file_is_left_alone_and_the_run_goes_on(string kind)
+    {
+        using var dir = new TempDir();
+        string data = dir.File("data"), profile = Path.Combine(data, StartupProfile.FileName);
+        Directory.CreateDirectory(data);
+        Run(dir, data, "first");
+        var (_, reference) = Run(dir, data, "second");
+        File.Delete(profile);
+        switch (kind)
+        {
+            case "fifo": ProgramFaultTests.Tool("mkfifo", profile); break;
+            case "folder": Directory.CreateDirectory(profile); break;
+            default: File.CreateSymbolicLink(profile, "/dev/zero"); break;
+        }
+
+        var (run, dump) = Run(dir, data, kind);
+
+        Assert.Equal(reference, dump);
+        Assert.DoesNotContain("error", run.StandardError, StringComparison.OrdinalIgnoreCase);
+    }
 }

@@ -17,6 +17,9 @@ public static class StartupProfile
     public static void Start(string dataDirectory)
     {
         if (!Directory.Exists(dataDirectory)) return;
+        // The runtime opens the record as it is: a FIFO there would hold the start for ever, and a
+        // device or folder is no record. Only a regular file (or none yet) is played back and kept.
+        if (FileKinds.Of(Path.Combine(dataDirectory, FileName)) == FileKind.Other) return;
         ProfileOptimization.SetProfileRoot(dataDirectory);
         ProfileOptimization.StartProfile(FileName);
     }
